@@ -30,7 +30,13 @@ public sealed class RandomSource
 /// <summary>The one optional seed every source derives from.</summary>
 public static class RandomSeeds
 {
-    public static int? Seed { get; set; }
+    [ThreadStatic] static int? seed;
+
+    public static int? Seed
+    {
+        get => seed;
+        set => seed = value;
+    }
 }
 
 /// <summary>

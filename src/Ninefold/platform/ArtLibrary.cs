@@ -1,0 +1,57 @@
+// Named vector art: pictures described as a few filled primitives in a unit box, built once by the
+// game's content and baked into textures by the renderer at start-up.
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+public enum ArtOpKind { Rect, RoundedRect, Circle, Ring, Polygon, Line, Star }
+
+/// <summary>
+/// One primitive. Coordinates are in the art's own box: x and y in 0..1 of its width and height,
+/// origin at the lower left, y up. Radii and thicknesses are fractions of the box width.
+/// </summary>
+public readonly record struct ArtOp(
+    ArtOpKind kind,
+    Color color,
+    Vector2 position,
+    Vector2 size = default,
+    float radius = 0f,
+    float thickness = 0f,
+    Vector2[]? points = null,
+    int count = 5,
+    float rotation = 0f);
+
+public sealed class VectorArt(string name, IReadOnlyList<ArtOp> ops, float aspect = 1f)
+{
+    public string name = name;
+
+    public IReadOnlyList<ArtOp> ops = ops;
+
+    /// <summary>Width over height of the art's box.</summary>
+    public float aspect = aspect;
+}
+
+/// <summary>All vector art by name. Registered once at start-up by the game's content.</summary>
+public static class ArtLibrary
+{
+    static readonly Dictionary<string, VectorArt> arts = [];
+    static readonly object gate = new();
+
+    public static void Register(VectorArt art)
+    {
+        lock (gate) arts[art.name] = art;
+    }
+
+    public static VectorArt? Get(string name)
+    {
+        lock (gate) return arts.TryGetValue(name, out var a) ? a : null;
+    }
+
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (gate) return arts.Keys.ToArray();
+        }
+    }
+}

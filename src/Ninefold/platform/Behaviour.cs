@@ -1,0 +1,97 @@
+// Behaviours: the scripted parts of nodes, with create / start / per-frame / fixed-step / destroy hooks.
+using System.Collections;
+
+namespace Ninefold.Platform;
+
+public abstract class Behaviour
+{
+    internal bool started;
+    internal bool awoken;
+    bool enabledFlag = true;
+
+    /// <summary>The node this behaviour belongs to; set when it is added.</summary>
+    public Node node { get; internal set; } = null!;
+
+    public Engine engine => node.Engine ?? Engine.Current ?? throw new InvalidOperationException("No engine.");
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (value) OnEnable();
+            else OnDisable();
+        }
+    }
+
+    /// <summary>Removed from its node, or its node was destroyed.</summary>
+    public bool IsDestroyed => IsRemoved || node == null || node.IsDestroyed;
+
+    internal bool IsRemoved { get; private set; }
+
+    /// <summary>Runs each frame: enabled, node active in the tree, and in a live screen.</summary>
+    public bool isActiveAndEnabled => enabledFlag && !IsDestroyed && node.activeInHierarchy;
+
+    /// <summary>The play clock of this behaviour's engine.</summary>
+    protected PlayClock Time => engine.Time;
+
+    internal void RunAwake()
+    {
+        if (awoken) return;
+        awoken = true;
+        Awake();
+    }
+
+    internal void RunStart()
+    {
+        if (started) return;
+        started = true;
+        Start();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsRemoved) return;
+        IsRemoved = true;
+        OnDestroy();
+    }
+
+    internal void OnActiveChanged()
+    {
+        if (!enabledFlag) return;
+        if (node.activeInHierarchy) OnEnable();
+        else OnDisable();
+    }
+
+    /// <summary>Removes this behaviour from its node at once.</summary>
+    public void Remove()
+    {
+        if (IsRemoved) return;
+        RunDestroy();
+        node.RemoveComponent(this);
+    }
+
+    protected virtual void Awake() { }
+
+    protected virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed sequence owned by this behaviour's node; it ends when the node is destroyed.</summary>
+    public Sequence StartSequence(IEnumerator routine) => engine.Sequences.Start(node, routine);
+
+    /// <summary>Stops every sequence owned by this behaviour's node.</summary>
+    public void StopAllSequences() => engine.Sequences.StopAll(node);
+}

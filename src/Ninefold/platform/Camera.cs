@@ -1,0 +1,32 @@
+// Maps screen pixels (origin bottom left, y up) to world units of the design canvas
+// (origin at the centre, y up) and back.
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+public sealed class Camera
+{
+    /// <summary>Width of the portrait design canvas in world units (9:16).</summary>
+    public const float CanvasWidth = 480f;
+
+    public const float CanvasHeight = 480f * 16f / 9f;
+
+    public int screenWidth = 540;
+    public int screenHeight = 960;
+
+    /// <summary>Pixels per world unit: the canvas fits the screen and is letterboxed.</summary>
+    public float PixelsPerUnit => Math.Min(screenWidth / CanvasWidth, screenHeight / CanvasHeight);
+
+    public Vector3 ScreenToWorldPoint(Vector2 pixel)
+    {
+        float k = PixelsPerUnit;
+        if (k <= 0) return Vector3.Zero;
+        return new Vector3((pixel.X - screenWidth * 0.5f) / k, (pixel.Y - screenHeight * 0.5f) / k, 0f);
+    }
+
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        float k = PixelsPerUnit;
+        return new Vector2(world.X * k + screenWidth * 0.5f, world.Y * k + screenHeight * 0.5f);
+    }
+}

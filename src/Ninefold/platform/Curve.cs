@@ -1,0 +1,63 @@
+// Designer curves: keyframes with tangents, evaluated with cubic Hermite segments.
+namespace Ninefold.Platform;
+
+public readonly record struct Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f);
+
+public sealed class Curve
+{
+    readonly Keyframe[] keys;
+
+    public Curve(params Keyframe[] keys)
+    {
+        if (keys.Length == 0) keys = [new Keyframe(0, 0), new Keyframe(1, 1, 1, 1)];
+        this.keys = (Keyframe[])keys.Clone();
+        Array.Sort(this.keys, static (x, y) => x.time.CompareTo(y.time));
+    }
+
+    public ReadOnlySpan<Keyframe> Keys => keys;
+
+    public float StartTime => keys[0].time;
+
+    public float EndTime => keys[^1].time;
+
+    /// <summary>Value at <paramref name="t"/>; outside the keys the end values hold.</summary>
+    public float Evaluate(float t)
+    {
+        if (float.IsNaN(t)) t = 0;
+        if (t <= keys[0].time) return keys[0].value;
+        if (t >= keys[^1].time) return keys[^1].value;
+        int i = 1;
+        while (keys[i].time < t) i++;
+        var k0 = keys[i - 1];
+        var k1 = keys[i];
+        float dt = k1.time - k0.time;
+        if (dt <= 0f) return k1.value;
+        float s = (t - k0.time) / dt;
+        float s2 = s * s, s3 = s2 * s;
+        float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
+        return h00 * k0.value + h10 * dt * k0.outTangent + h01 * k1.value + h11 * dt * k1.inTangent;
+    }
+
+    /// <summary>A curve whose value rises straight from 0 to 1.</summary>
+    public static readonly Curve Linear = new(new Keyframe(0, 0, 1, 1), new Keyframe(1, 1, 1, 1));
+
+    /// <summary>Slow start, fast end.</summary>
+    public static readonly Curve EaseIn = new(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 2, 2));
+
+    /// <summary>Fast start, gentle landing.</summary>
+    public static readonly Curve EaseOut = new(new Keyframe(0, 0, 2, 2), new Keyframe(1, 1, 0, 0));
+
+    public static readonly Curve EaseInOut = new(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 0, 0));
+
+    /// <summary>Overshoots to about 1.1 and settles back: pop-ins.</summary>
+    public static readonly Curve Overshoot = new(new Keyframe(0, 0, 3.2f, 3.2f), new Keyframe(0.7f, 1.1f, 0, 0), new Keyframe(1, 1, 0, 0));
+
+    /// <summary>A quick rise and a springy wobble around 1.</summary>
+    public static readonly Curve Bounce = new(
+        new Keyframe(0, 0, 4, 4), new Keyframe(0.45f, 1.15f, 0, 0), new Keyframe(0.7f, 0.95f, 0, 0), new Keyframe(0.86f, 1.03f, 0, 0), new Keyframe(1, 1, 0, 0));
+
+    /// <summary>Up to 1 at the middle and back to 0: pulses.</summary>
+    public static readonly Curve Pulse = new(new Keyframe(0, 0, 0, 0), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 0, 0, 0));
+
+    public static Curve Constant(float value) => new(new Keyframe(0, value), new Keyframe(1, value));
+}

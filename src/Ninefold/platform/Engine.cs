@@ -1,0 +1,410 @@
+// The application frame: one main loop that steps input, fixed steps, behaviours, sequences,
+// deferred destruction and screen changes, in that order, once per frame.
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+public sealed class Engine
+{
+    [ThreadStatic] static Engine? current;
+
+    /// <summary>The engine running on this thread (the last one created or stepped here).</summary>
+    public static Engine? Current => current;
+
+    readonly List<Behaviour> behaviours = [];
+    readonly List<Behaviour> newBehaviours = [];
+    readonly List<Node> destroyQueue = [];
+    readonly List<(Node node, float at)> delayedDestroys = [];
+    readonly List<(float at, Action action, Node? owner)> delayedCalls = [];
+    string? pendingScreen;
+    ScreenLoad? pendingLoad;
+
+    public Engine()
+    {
+        current = this;
+        Sequences = new SequenceRunner(this);
+        Input = new PointerInput();
+        Camera = new Camera();
+        Touches = new TouchDispatcher(this);
+        PersistentRoot = new Node("Persistent");
+        SceneRoot = new Node("Screen");
+    }
+
+    public PlayClock Time { get; } = new();
+
+    public PointerInput Input { get; }
+
+    public Camera Camera { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public TouchDispatcher Touches { get; }
+
+    public Screens Screens { get; } = new();
+
+    public Resources Resources { get; } = new();
+
+    /// <summary>Root of the objects that survive screen changes (the player data store).</summary>
+    public Node PersistentRoot { get; }
+
+    /// <summary>Root of the current screen's objects; replaced on every screen change.</summary>
+    public Node SceneRoot { get; private set; }
+
+    /// <summary>Name of the screen being shown.</summary>
+    public string ScreenName { get; private set; } = "";
+
+    /// <summary>Services the host provides (preference store, sound, clocks...), looked up by type.</summary>
+    public ServiceBox Services { get; } = new();
+
+    public int targetFrameRate = 60;
+
+    public bool neverSleep;
+
+    public bool QuitRequested { get; private set; }
+
+    public int ScreenWidth => Camera.screenWidth;
+
+    public int ScreenHeight => Camera.screenHeight;
+
+    public string DeviceId { get; set; } = "";
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount => Time.frameCount;
+
+    /// <summary>Called after each frame's logic (the desktop host draws then).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Called for the back key (Esc), after the topmost handler had its turn.</summary>
+    public event Action? BackPressed;
+
+    public void Quit() => QuitRequested = true;
+
+    public void SetScreenSize(int width, int height)
+    {
+        Camera.screenWidth = Math.Max(1, width);
+        Camera.screenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Makes this engine the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    // ---- Screens ----
+
+    /// <summary>Opens a screen by name at the end of this frame; the previous screen's objects are destroyed.</summary>
+    public void LoadScreen(string name)
+    {
+        if (!Screens.Has(name))
+        {
+            Log.Error($"No screen named \"{name}\".");
+            return;
+        }
+        pendingScreen = name;
+    }
+
+    /// <summary>Opens a screen in the background; its progress rises over a few frames.</summary>
+    public ScreenLoad LoadScreenAsync(string name)
+    {
+        var load = new ScreenLoad(name);
+        if (!Screens.Has(name))
+        {
+            Log.Error($"No screen named \"{name}\".");
+            load.progress = 1f;
+            load.isDone = true;
+            return load;
+        }
+        pendingLoad = load;
+        return load;
+    }
+
+    void SwitchScreen(string name)
+    {
+        var old = SceneRoot;
+        old.DestroyTree();
+        delayedCalls.RemoveAll(c => c.owner != null && !IsUnder(c.owner, PersistentRoot));
+        delayedDestroys.Clear();
+        SceneRoot = new Node("Screen");
+        ScreenName = name;
+        Touches.Reset();
+        Log.Write($"Opening screen {name}");
+        Screens.Build(name, this);
+    }
+
+    static bool IsUnder(Node n, Node root) => n.Root == root;
+
+    // ---- Behaviours ----
+
+    internal void Register(Behaviour b) => newBehaviours.Add(b);
+
+    /// <summary>True when the node is in the current screen or the persistent tree and active there.</summary>
+    public bool IsLive(Node node)
+    {
+        var n = node;
+        while (true)
+        {
+            if (!n.activeSelf || n.IsDestroyed) return false;
+            if (n.Parent == null) return n == SceneRoot || n == PersistentRoot;
+            n = n.Parent;
+        }
+    }
+
+    // ---- Destruction ----
+
+    internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.time + delay));
+
+    /// <summary>Calls an action once after a play-clock delay, unless its owner has been destroyed by then.</summary>
+    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.time + delay, action, owner));
+
+    // ---- The frame ----
+
+    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        current = this;
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+
+        AdoptNewBehaviours();
+
+        // Fixed steps first, as many as the play clock has accumulated (bounded after a stall).
+        int steps = 0;
+        while (Time.fixedAccumulator >= Time.fixedDeltaTime && steps < 10)
+        {
+            Time.fixedAccumulator -= Time.fixedDeltaTime;
+            steps++;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.started && b.enabled && !b.IsDestroyed && IsLive(b.node)) Safe(b, 2);
+            }
+        }
+        if (steps == 10) Time.fixedAccumulator = 0f;
+
+        Touches.Dispatch();
+
+        // Start and update. Behaviours added during the walk start next frame.
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.enabled && !b.IsDestroyed && IsLive(b.node))
+            {
+                if (!b.started) SafeStart(b);
+                if (!b.IsDestroyed && b.enabled) Safe(b, 0);
+            }
+        }
+
+        RunDelayedCalls();
+        Sequences.ResumeAll();
+
+        count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.enabled && !b.IsDestroyed && IsLive(b.node)) Safe(b, 1);
+        }
+
+        EndOfFrame();
+        FrameEnded?.Invoke();
+    }
+
+    void AdoptNewBehaviours()
+    {
+        if (newBehaviours.Count == 0) return;
+        behaviours.AddRange(newBehaviours);
+        newBehaviours.Clear();
+    }
+
+    void RunDelayedCalls()
+    {
+        if (delayedCalls.Count == 0) return;
+        float now = Time.time;
+        for (int i = 0; i < delayedCalls.Count; i++)
+        {
+            var (at, action, owner) = delayedCalls[i];
+            if (at > now) continue;
+            delayedCalls.RemoveAt(i--);
+            if (owner != null && owner.IsDestroyed) continue;
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A delayed call failed: {e}");
+            }
+        }
+    }
+
+    void EndOfFrame()
+    {
+        float now = Time.time;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].at <= now)
+            {
+                var n = delayedDestroys[i].node;
+                delayedDestroys.RemoveAt(i);
+                n.Destroy();
+            }
+        }
+        // Destroying may queue more (OnDestroy hooks destroying other nodes): drain until empty.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var n = destroyQueue[i];
+            n.DetachAfterDestroy();
+            n.DestroyTree();
+        }
+        destroyQueue.Clear();
+
+        if (pendingScreen != null)
+        {
+            var name = pendingScreen;
+            pendingScreen = null;
+            SwitchScreen(name);
+        }
+        else if (pendingLoad != null)
+        {
+            var load = pendingLoad;
+            load.progress = Math.Min(0.9f, load.progress + 0.3f);
+            if (load.progress >= 0.9f && load.allowSceneActivation)
+            {
+                pendingLoad = null;
+                load.progress = 1f;
+                SwitchScreen(load.name);
+                load.isDone = true;
+            }
+        }
+
+        // Drop behaviours that are gone, in place.
+        int w = 0;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.IsDestroyed) behaviours[w++] = b;
+        }
+        if (w < behaviours.Count) behaviours.RemoveRange(w, behaviours.Count - w);
+    }
+
+    /// <summary>
+    /// Delivers the back key to the topmost live back handler (highest layer, then order, then
+    /// latest in the tree); when there is none, to the <see cref="BackPressed"/> listeners.
+    /// </summary>
+    public void Back()
+    {
+        var target = TopmostBackHandler();
+        if (target != null) target.handleBack();
+        else BackPressed?.Invoke();
+    }
+
+    public IBackHandler? TopmostBackHandler()
+    {
+        IBackHandler? best = null;
+        long bestKey = long.MinValue;
+        long seq = 0;
+        FindBack(SceneRoot, 0, 0, ref best, ref bestKey, ref seq);
+        FindBack(PersistentRoot, 0, 0, ref best, ref bestKey, ref seq);
+        return best;
+    }
+
+    static void FindBack(Node n, int layer, int order, ref IBackHandler? best, ref long bestKey, ref long seq)
+    {
+        if (!n.activeSelf || n.IsDestroyPending) return;
+        if (n.sortingLayer != null) layer = RenderQueue.LayerIndex(n.sortingLayer);
+        if (n.sortingOrder.HasValue) order = n.sortingOrder.Value;
+        seq++;
+        foreach (var c in n.Components)
+        {
+            if (c is IBackHandler h && c.enabled && !c.IsDestroyed)
+            {
+                long key = ((long)layer << 48) + ((long)(order + 32768) << 32) + seq;
+                if (key >= bestKey)
+                {
+                    bestKey = key;
+                    best = h;
+                }
+            }
+        }
+        foreach (var child in n.Children) FindBack(child, layer, order, ref best, ref bestKey, ref seq);
+    }
+
+    static void SafeStart(Behaviour b)
+    {
+        try
+        {
+            b.RunStart();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name} on {b.node.name} failed to start: {e}");
+        }
+    }
+
+    static void Safe(Behaviour b, int hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case 0: b.Update(); break;
+                case 1: b.LateUpdate(); break;
+                default: b.FixedUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            // One faulty object must not stop the game: report it and switch it off.
+            Log.Error($"{b.GetType().Name} on {b.node.name} failed and was switched off: {e}");
+            b.enabled = false;
+        }
+    }
+
+    /// <summary>World point under a screen pixel.</summary>
+    public Vector3 ScreenToWorld(Vector2 pixel) => Camera.ScreenToWorldPoint(pixel);
+}
+
+/// <summary>A screen being opened in the background.</summary>
+public sealed class ScreenLoad(string name)
+{
+    public readonly string name = name;
+    public float progress;
+    public bool isDone;
+    public bool allowSceneActivation = true;
+}
+
+/// <summary>Screens by name: each a builder that fills the new screen root.</summary>
+public sealed class Screens
+{
+    readonly Dictionary<string, Action<Engine>> builders = [];
+
+    public void Register(string name, Action<Engine> build) => builders[name] = build;
+
+    public bool Has(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    internal void Build(string name, Engine engine)
+    {
+        try
+        {
+            builders[name](engine);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building screen {name} failed: {e}");
+        }
+    }
+}
+
+/// <summary>Services by type: the host puts them in, the game takes them out.</summary>
+public sealed class ServiceBox
+{
+    readonly Dictionary<Type, object> services = [];
+
+    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service.");
+}

@@ -1,0 +1,360 @@
+// Display nodes: the object tree every screen object lives in.
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+public class Node
+{
+    public string name;
+    readonly List<Node> children = [];
+    readonly List<Behaviour> components = [];
+    Node? parent;
+    bool activeFlag = true;
+    bool destroyPending;
+
+    /// <summary>Local position in the parent's space; z is kept for callers but not drawn.</summary>
+    public Vector3 localPosition;
+
+    public Vector3 localScale = Vector3.One;
+
+    /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
+    public float localRotation;
+
+    /// <summary>Alpha applied to this node and everything under it (multiplied down the tree).</summary>
+    public float alpha = 1f;
+
+    /// <summary>Drawing layer ("Default", "Layer1", "Layer2"); null inherits the parent's.</summary>
+    public string? sortingLayer;
+
+    /// <summary>Sorting order within the layer; null inherits the parent's.</summary>
+    public int? sortingOrder;
+
+    /// <summary>When set, children are clipped to this rectangle (local units, centred on the node).</summary>
+    public Vector2? clipSize;
+
+    public Node(string name = "Node")
+    {
+        this.name = name;
+        Engine = Engine.Current;
+    }
+
+    /// <summary>The engine the node was made in.</summary>
+    public Engine? Engine { get; }
+
+    public Node? Parent => parent;
+
+    public IReadOnlyList<Node> Children => children;
+
+    public IReadOnlyList<Behaviour> Components => components;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Destroy was asked for and takes effect at the end of the frame.</summary>
+    public bool IsDestroyPending => destroyPending || IsDestroyed;
+
+    public bool activeSelf => activeFlag;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var n = this; n != null; n = n.parent)
+                if (!n.activeFlag || n.IsDestroyed) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeFlag == value) return;
+        activeFlag = value;
+        for (int i = 0; i < components.Count; i++) components[i].OnActiveChanged();
+    }
+
+    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>The top of this node's tree.</summary>
+    public Node Root
+    {
+        get
+        {
+            var n = this;
+            while (n.parent != null) n = n.parent;
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Moves the node under a new parent. With <paramref name="keepWorldPosition"/> false the local
+    /// transform is kept (a template keeps its local position, scale and rotation); with true the
+    /// node stays where it is on screen.
+    /// </summary>
+    public void SetParent(Node? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == parent || newParent == this) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) return; // never make a cycle
+        Matrix3x2 world = keepWorldPosition ? WorldMatrix : default;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPosition) SetWorldMatrix(world);
+    }
+
+    public Node AddChild(string childName)
+    {
+        var child = new Node(childName);
+        child.SetParent(this);
+        return child;
+    }
+
+    public Node AddChild(Node child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Finds a descendant by a "/"-separated path of names.</summary>
+    public Node? Find(string path)
+    {
+        Node? n = this;
+        foreach (var part in path.Split('/'))
+        {
+            Node? next = null;
+            foreach (var c in n!.children)
+            {
+                if (c.name == part && !c.IsDestroyed)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null) return null;
+            n = next;
+        }
+        return n;
+    }
+
+    // ---- Transform ----
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+
+    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+
+    /// <summary>World position; z is the local z (the view ignores depth).</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var p = parent == null ? new Vector2(localPosition.X, localPosition.Y) : Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.WorldMatrix);
+            return new Vector3(p, localPosition.Z);
+        }
+        set
+        {
+            var local = parent == null ? new Vector2(value.X, value.Y) : parent.WorldToLocal(new Vector2(value.X, value.Y));
+            localPosition = new Vector3(local, value.Z);
+        }
+    }
+
+    /// <summary>The scale the node is drawn at, ignoring rotation.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    public float worldRotation
+    {
+        get
+        {
+            float r = localRotation;
+            for (var p = parent; p != null; p = p.parent) r += p.localRotation;
+            return r;
+        }
+    }
+
+    public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 WorldToLocal(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+
+    void SetWorldMatrix(Matrix3x2 world)
+    {
+        var local = world;
+        if (parent != null && Matrix3x2.Invert(parent.WorldMatrix, out var inv)) local = world * inv;
+        // Decompose translation, rotation and scale (no shear in this tree).
+        float sx = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
+        float sy = MathF.Sqrt(local.M21 * local.M21 + local.M22 * local.M22);
+        float det = local.M11 * local.M22 - local.M12 * local.M21;
+        if (det < 0) sy = -sy;
+        localRotation = MathF.Atan2(local.M12, local.M11) * 180f / MathF.PI;
+        localScale = new Vector3(sx, sy, localScale.Z);
+        localPosition = new Vector3(local.M31, local.M32, localPosition.Z);
+    }
+
+    /// <summary>Alpha multiplied down from the root.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float a = alpha;
+            for (var p = parent; p != null; p = p.parent) a *= p.alpha;
+            return a;
+        }
+    }
+
+    // ---- Components ----
+
+    public T AddComponent<T>() where T : Behaviour, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Attaches a behaviour built elsewhere (for behaviours with constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Behaviour
+    {
+        Attach(component);
+        return component;
+    }
+
+    void Attach(Behaviour c)
+    {
+        if (c.node != null) throw new InvalidOperationException("A behaviour belongs to one node.");
+        c.node = this;
+        components.Add(c);
+        (Engine ?? Engine.Current)?.Register(c);
+        c.RunAwake();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsRemoved) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var c in children)
+        {
+            var found = c.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T in this node and below, in tree order, into <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsRemoved) results.Add(t);
+        for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    internal void RemoveComponent(Behaviour c) => components.Remove(c);
+
+    // ---- Destruction ----
+
+    /// <summary>Destroys the node and everything under it at the end of the frame (or after a play-clock delay).</summary>
+    public void Destroy(float delay = 0f)
+    {
+        if (IsDestroyed || destroyPending) return;
+        var engine = Engine ?? Engine.Current;
+        if (engine == null)
+        {
+            DestroyImmediate();
+            return;
+        }
+        if (delay > 0f)
+        {
+            engine.DestroyLater(this, delay);
+            return;
+        }
+        destroyPending = true;
+        engine.QueueDestroy(this);
+    }
+
+    /// <summary>Destroys the node now: it leaves its parent and reports destroyed at once.</summary>
+    public void DestroyImmediate()
+    {
+        if (IsDestroyed) return;
+        parent?.children.Remove(this);
+        parent = null;
+        DestroyTree();
+    }
+
+    internal void DestroyTree()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        destroyPending = true;
+        for (int i = components.Count - 1; i >= 0; i--) components[i].RunDestroy();
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count) children[i].DestroyTree();
+        }
+        children.Clear();
+    }
+
+    internal void DetachAfterDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    public override string ToString() => IsDestroyed ? $"{name} (destroyed)" : name;
+}
+
+public static class NodeExtensions
+{
+    /// <summary>True when the reference points at a node that has not been destroyed.</summary>
+    public static bool Alive(this Node? node) => node != null && !node.IsDestroyed;
+
+    /// <summary>True when the behaviour exists and its node has not been destroyed.</summary>
+    public static bool Alive(this Behaviour? behaviour) => behaviour != null && !behaviour.IsDestroyed;
+}

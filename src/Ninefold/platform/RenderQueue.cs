@@ -1,0 +1,96 @@
+// The draw list: every active widget of the live trees in the order it is drawn, bottom first.
+// Order: sorting layer ("Default" < "Layer1" < "Layer2"), then sorting order, then depth, then tree order.
+// Hit-testing walks the same order from the top.
+using System.Numerics;
+
+namespace Ninefold.Platform;
+
+public struct DrawItem
+{
+    public Widget widget;
+    public Matrix3x2 world;
+    public float alpha;
+    public int layer;
+    public int order;
+    public int depth;
+    public int sequence;
+
+    /// <summary>World-space clip rectangle (min, max) when an ancestor clips, else null.</summary>
+    public Vector4? clip;
+}
+
+public sealed class RenderQueue
+{
+    public static readonly string[] Layers = ["Default", "Layer1", "Layer2"];
+
+    readonly List<DrawItem> items = new(512);
+    readonly DrawItemComparer comparer = new();
+
+    public IReadOnlyList<DrawItem> Items => items;
+
+    public static int LayerIndex(string? layer) => layer switch
+    {
+        "Layer1" => 1,
+        "Layer2" => 2,
+        _ => 0,
+    };
+
+    /// <summary>Rebuilds the list from the engine's live trees. Allocation-free once warmed up.</summary>
+    public void Build(Engine engine)
+    {
+        items.Clear();
+        int seq = 0;
+        Walk(engine.SceneRoot, Matrix3x2.Identity, 1f, 0, 0, null, ref seq);
+        Walk(engine.PersistentRoot, Matrix3x2.Identity, 1f, 0, 0, null, ref seq);
+        items.Sort(comparer);
+    }
+
+    void Walk(Node node, Matrix3x2 parentWorld, float parentAlpha, int layer, int order, Vector4? clip, ref int seq)
+    {
+        if (!node.activeSelf || node.IsDestroyed) return;
+        var world = node.LocalMatrix * parentWorld;
+        float alpha = parentAlpha * node.alpha;
+        if (node.sortingLayer != null) layer = LayerIndex(node.sortingLayer);
+        if (node.sortingOrder.HasValue) order = node.sortingOrder.Value;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Widget w && w.enabled && !w.IsRemoved)
+            {
+                items.Add(new DrawItem
+                {
+                    widget = w,
+                    world = world,
+                    alpha = alpha,
+                    layer = layer,
+                    order = order,
+                    depth = w.depth,
+                    sequence = seq++,
+                    clip = clip,
+                });
+            }
+        }
+        if (node.clipSize is Vector2 cs)
+        {
+            var a = Vector2.Transform(-cs / 2, world);
+            var b = Vector2.Transform(cs / 2, world);
+            var mine = new Vector4(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y));
+            clip = clip is Vector4 c ? new Vector4(Math.Max(c.X, mine.X), Math.Max(c.Y, mine.Y), Math.Min(c.Z, mine.Z), Math.Min(c.W, mine.W)) : mine;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, alpha, layer, order, clip, ref seq);
+    }
+
+    sealed class DrawItemComparer : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y)
+        {
+            int c = x.layer.CompareTo(y.layer);
+            if (c != 0) return c;
+            c = x.order.CompareTo(y.order);
+            if (c != 0) return c;
+            c = x.depth.CompareTo(y.depth);
+            return c != 0 ? c : x.sequence.CompareTo(y.sequence);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Ninefold.Platform;
+
+/// <summary>
+/// A template: a named builder that makes a fresh copy of a node tree. The copy comes out detached
+/// with its own local position, scale and rotation; the create-a-child helper puts it under a parent.
+/// </summary>
+public sealed class Template(string name, Func<Node> build)
+{
+    public string Name { get; } = name;
+
+    public Node Create()
+    {
+        var n = build();
+        return n;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>UI resources and text resources by path ("Levels/Tuts", "Tutorials/GoalReminder").</summary>
+public sealed class Resources
+{
+    readonly Dictionary<string, Template> templates = [];
+    readonly Dictionary<string, string> texts = [];
+
+    /// <summary>Folder that text resources are read from (the game's output folder by default).</summary>
+    public string BaseDirectory { get; set; } = AppContext.BaseDirectory;
+
+    public void Register(string path, Func<Node> build) => templates[path] = new Template(path, build);
+
+    public void Register(Template template) => templates[template.Name] = template;
+
+    public bool Has(string path) => templates.ContainsKey(path);
+
+    public Template? GetTemplate(string path) => templates.TryGetValue(path, out var t) ? t : null;
+
+    /// <summary>Builds the resource at a path, or logs and returns null when there is none.</summary>
+    public Node? Load(string path)
+    {
+        if (templates.TryGetValue(path, out var t)) return t.Create();
+        Log.Warn($"No resource at \"{path}\".");
+        return null;
+    }
+
+    /// <summary>Overrides a text resource (tests, the level editor).</summary>
+    public void SetText(string path, string content) => texts[path] = content;
+
+    /// <summary>
+    /// A text resource: a registered text, else the file path + ".json" or ".txt" under the base
+    /// directory. Null (with a log line) when there is none or it cannot be read.
+    /// </summary>
+    public string? LoadText(string path)
+    {
+        if (texts.TryGetValue(path, out var s)) return s;
+        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            Log.Warn($"Refusing text resource outside the game folder: \"{path}\".");
+            return null;
+        }
+        foreach (var ext in TextExtensions)
+        {
+            var file = Path.Combine(BaseDirectory, path + ext);
+            if (!File.Exists(file)) continue;
+            try
+            {
+                return File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Could not read {file}: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    static readonly string[] TextExtensions = [".json", ".txt", ""];
+}

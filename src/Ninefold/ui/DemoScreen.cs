@@ -1,0 +1,112 @@
+// A first screen that shows the engine end to end: a tweened title, a pressable button that
+// opens a small panel, and a draggable tile. Opened by name "Demo".
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public static class DemoScreen
+{
+    public const string Name = "Demo";
+
+    public static void Build(Engine engine)
+    {
+        var root = engine.SceneRoot;
+        var bg = root.AddChild("Background");
+        var bgImg = Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), Palette.BackgroundTop, -100);
+        bgImg.gradientBottom = Palette.BackgroundBottom;
+
+        var logo = root.AddChild("Logo");
+        logo.localPosition = new Vector3(0, 250, 0);
+        var title = Label.Add(logo, "Ninefold", 64, Palette.Ink, 10);
+        title.bold = true;
+        title.size = new Vector2(420, 90);
+        title.shadowColor = Palette.Shadow;
+        var bob = logo.AddComponent<TweenScale>();
+        bob.from = new Vector3(0.96f, 0.96f, 1);
+        bob.to = new Vector3(1.04f, 1.04f, 1);
+        bob.duration = 1.6f;
+        bob.curve = Curve.EaseInOut;
+        bob.style = TweenStyle.PingPong;
+
+        // A tile that can be dragged around: shows press, drag and release.
+        var tile = root.AddChild("DragTile");
+        tile.localPosition = new Vector3(0, -120, 0);
+        var tileImg = Image.Add(tile, ImageShape.RoundedRect, new Vector2(80, 80), Palette.SkyBlue, 5);
+        tileImg.cornerRadius = 14;
+        tile.AddComponent<DragTile>();
+        var area = tile.AddComponent<TouchArea>();
+        area.size = new Vector2(80, 80);
+
+        // A button that opens a panel.
+        var button = root.AddChild("OpenButton");
+        button.localPosition = new Vector3(0, 60, 0);
+        var bimg = Image.Add(button, ImageShape.RoundedRect, new Vector2(220, 70), Palette.Button, 20);
+        bimg.cornerRadius = 22;
+        Label.Add(button, "Play", 32, Color.White, 21).bold = true;
+        var barea = button.AddComponent<TouchArea>();
+        barea.size = new Vector2(220, 70);
+        barea.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.92f, 0.92f, 1) : Vector3.One);
+        barea.Clicked += () => OpenPanel(engine);
+    }
+
+    static void OpenPanel(Engine engine)
+    {
+        if (engine.SceneRoot.Find("DemoPanel") is { IsDestroyPending: false }) return;
+        var panel = engine.SceneRoot.AddChild("DemoPanel");
+        panel.sortingLayer = "Layer1";
+        var shade = Image.Add(panel, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), new Color(0, 0, 0, 0.45f), 0);
+        shade.shape = ImageShape.Rect;
+        var card = panel.AddChild("Card");
+        var cimg = Image.Add(card, ImageShape.RoundedRect, new Vector2(340, 240), Palette.Paper, 1);
+        cimg.cornerRadius = 28;
+        cimg.outlineColor = Palette.Accent;
+        var msg = card.AddChild("Message");
+        msg.localPosition = new Vector3(0, 40, 0);
+        Label.Add(msg, "Hello!", 40, Palette.Ink, 2).bold = true;
+        var close = card.AddChild("Close");
+        close.localPosition = new Vector3(0, -60, 0);
+        Image.Add(close, ImageShape.RoundedRect, new Vector2(160, 56), Palette.Orange, 3).cornerRadius = 18;
+        Label.Add(close, "Close", 26, Color.White, 4).bold = true;
+        var carea = close.AddComponent<TouchArea>();
+        carea.size = new Vector2(160, 56);
+        carea.Clicked += () => panel.Destroy();
+        card.localScale = new Vector3(0.5f, 0.5f, 1);
+        var pop = TweenScale.Begin(card, 0.3f, Vector3.One);
+        pop.curve = Curve.Overshoot;
+        // The shade swallows presses so the screen below does not react while the panel is open.
+        var block = panel.AddComponent<TouchArea>();
+        block.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        panel.AddComponent<DemoPanelBack>();
+    }
+}
+
+/// <summary>Follows the pointer while pressed and springs back to where it started when released.</summary>
+public sealed class DragTile : Behaviour, ITouchHandler
+{
+    Vector3 home;
+    bool held;
+
+    protected override void Start() => home = node.localPosition;
+
+    public void OnPress(bool pressed)
+    {
+        held = pressed;
+        TweenScale.Begin(node, 0.12f, pressed ? new Vector3(1.2f, 1.2f, 1) : Vector3.One).curve = Curve.EaseOut;
+        if (!pressed) TweenPosition.Begin(node, 0.35f, home).curve = Curve.Overshoot;
+    }
+
+    public void OnDrag(Vector2 delta)
+    {
+        if (!held) return;
+        var p = node.position;
+        node.position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+    }
+}
+
+/// <summary>Esc closes the demo panel.</summary>
+public sealed class DemoPanelBack : Behaviour, IBackHandler
+{
+    public void handleBack() => node.Destroy();
+}
