@@ -24,7 +24,8 @@ public sealed class RenderQueue
     public static readonly string[] Layers = ["Default", "Layer1", "Layer2"];
 
     readonly List<DrawItem> items = new(512);
-    readonly DrawItemComparer comparer = new();
+    // A cached delegate: List.Sort(IComparer) would make a new delegate on every call.
+    static readonly Comparison<DrawItem> comparison = Compare;
 
     public IReadOnlyList<DrawItem> Items => items;
 
@@ -42,7 +43,7 @@ public sealed class RenderQueue
         int seq = 0;
         Walk(engine.SceneRoot, Matrix3x2.Identity, 1f, 0, 0, null, ref seq);
         Walk(engine.PersistentRoot, Matrix3x2.Identity, 1f, 0, 0, null, ref seq);
-        items.Sort(comparer);
+        items.Sort(comparison);
     }
 
     void Walk(Node node, Matrix3x2 parentWorld, float parentAlpha, int layer, int order, Vector4? clip, ref int seq)
@@ -81,16 +82,13 @@ public sealed class RenderQueue
         for (int i = 0; i < children.Count; i++) Walk(children[i], world, alpha, layer, order, clip, ref seq);
     }
 
-    sealed class DrawItemComparer : IComparer<DrawItem>
+    static int Compare(DrawItem x, DrawItem y)
     {
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            int c = x.layer.CompareTo(y.layer);
-            if (c != 0) return c;
-            c = x.order.CompareTo(y.order);
-            if (c != 0) return c;
-            c = x.depth.CompareTo(y.depth);
-            return c != 0 ? c : x.sequence.CompareTo(y.sequence);
-        }
+        int c = x.layer.CompareTo(y.layer);
+        if (c != 0) return c;
+        c = x.order.CompareTo(y.order);
+        if (c != 0) return c;
+        c = x.depth.CompareTo(y.depth);
+        return c != 0 ? c : x.sequence.CompareTo(y.sequence);
     }
 }
