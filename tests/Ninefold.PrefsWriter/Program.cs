@@ -23,7 +23,8 @@ public static class Program
         }
         var stdout = Console.Out;
         int start = prefs.GetInt("WRITER_STEP");
-        for (int i = start + 1; i <= start + steps && i > 0; i++)
+        long end = Math.Min(int.MaxValue, (long)start + steps);
+        for (int i = start + 1; i <= end; i++)
         {
             prefs.SetInt("PLAYER_COIN_COUNT", i);
             prefs.SetString("lost_energy", (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
