@@ -1,0 +1,49 @@
+// Where the player's files live: preferences, the device id and the log.
+namespace Ninefold.Platform;
+
+public static class DataDirectory
+{
+    /// <summary>
+    /// The data directory, created if missing: the --data-dir override when given, else the
+    /// usual per-user place of the operating system.
+    /// </summary>
+    public static string Resolve(string? overrideDir)
+    {
+        var os = OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;
+        string dir = Locate(overrideDir, os, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The stores opened there report their own failure and the game runs without saving.
+            Log.Error($"Could not create the data directory {dir}: {e.Message}");
+        }
+        return dir;
+    }
+
+    public static string PreferencesPath(string dir) => Path.Combine(dir, "prefs.db");
+
+    public static string LogPath(string dir) => Path.Combine(dir, "ninefold.log");
+
+    internal static string Locate(string? overrideDir, HostOs os, Func<string, string?> getEnv, string home, string appData)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        switch (os)
+        {
+            case HostOs.Windows:
+                return Path.Combine(appData, "Ninefold");
+            case HostOs.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Ninefold");
+            default:
+                // A relative XDG_DATA_HOME is invalid and is to be ignored.
+                string? xdg = getEnv("XDG_DATA_HOME");
+                return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                    ? Path.Combine(xdg, "ninefold")
+                    : Path.Combine(home, ".local", "share", "ninefold");
+        }
+    }
+}

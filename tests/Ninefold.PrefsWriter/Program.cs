@@ -1,0 +1,39 @@
+// Writes increasing values to the preference store until it is killed; the crash test's victim.
+// Prints each step number once all of that step's writes have returned.
+using System.Globalization;
+using Ninefold.Platform;
+
+namespace Ninefold.PrefsWriter;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: Ninefold.PrefsWriter <data dir> [steps]");
+            return 2;
+        }
+        int steps = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
+        using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(args[0]));
+        if (!prefs.IsPersistent)
+        {
+            Console.Error.WriteLine("store did not open");
+            return 1;
+        }
+        var stdout = Console.Out;
+        int start = prefs.GetInt("WRITER_STEP");
+        long end = Math.Min(int.MaxValue, (long)start + steps);
+        for (int i = start + 1; i <= end; i++)
+        {
+            prefs.SetInt("PLAYER_COIN_COUNT", i);
+            prefs.SetString("lost_energy", (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
+            prefs.SetFloat("WRITER_PROGRESS", i * 0.5f);
+            prefs.SetInt("WRITER_STEP", i);
+            // One write call per line, so a kill never leaves half a number.
+            stdout.Write(i.ToString(CultureInfo.InvariantCulture) + "\n");
+            stdout.Flush();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.Platform;
+
+/// <summary>
+/// A separate process writes increasing values and is killed at random moments; every reopen must
+/// find a healthy database holding at least the last step the writer reported as done.
+/// </summary>
+public sealed class PreferencesKillTests : IDisposable
+{
+    const int ROUNDS = 15;
+    static readonly TimeSpan roundLimit = TimeSpan.FromSeconds(5);
+
+    readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void KilledWriterNeverLosesACompletedWrite()
+    {
+        string writer = Path.Combine(AppContext.BaseDirectory, "Ninefold.PrefsWriter.dll");
+        Assert.True(File.Exists(writer), "the writer should be built beside the tests: " + writer);
+        var random = new Random(20261223);
+        int done = 0;
+        int killsMidBurst = 0;
+
+        for (int round = 0; round < ROUNDS; round++)
+        {
+            // Some rounds die during start-up or while the database is being opened or created.
+            bool early = round % 4 == 0;
+            int reported = RunAndKill(writer, early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 120));
+            if (reported > done) killsMidBurst++;
+            done = Math.Max(done, reported);
+
+            using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(dir.Path));
+            Assert.True(prefs.IsPersistent);
+            Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+
+            // The writer stores coins, then the timestamp, then the progress, then the step.
+            int step = prefs.GetInt("WRITER_STEP");
+            int coins = prefs.GetInt("PLAYER_COIN_COUNT");
+            long energy = prefs.HasKey("lost_energy") ? long.Parse(prefs.GetString("lost_energy"), CultureInfo.InvariantCulture) : 0;
+            float progress = prefs.GetFloat("WRITER_PROGRESS");
+            Assert.True(step >= done, $"round {round}: stored step {step}, but the writer finished step {done}");
+            Assert.InRange(coins, step, step + 1);
+            Assert.Equal(0, energy % 10_000_000L);
+            long energyStep = energy / 10_000_000L;
+            Assert.InRange(energyStep, step, coins);
+            Assert.InRange((long)(progress * 2f), step, energyStep);
+            done = step;
+        }
+        Assert.True(killsMidBurst >= ROUNDS / 2, "most rounds should kill the writer while it writes");
+    }
+
+    /// <summary>
+    /// Starts the writer and kills it after a delay, or once it has reported the given number of steps;
+    /// returns the last step it reported.
+    /// </summary>
+    int RunAndKill(string writer, int delayMs, int stepsBeforeKill)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(writer);
+        info.ArgumentList.Add(dir.Path);
+
+        int last = 0;
+        int count = 0;
+        using var enough = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (!int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out int step)) return;
+            Volatile.Write(ref last, Math.Max(Volatile.Read(ref last), step));
+            if (Interlocked.Increment(ref count) >= stepsBeforeKill && stepsBeforeKill > 0) enough.Set();
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        bool reached = delayMs >= 0 ? !enough.Wait(delayMs) : enough.Wait(roundLimit);
+        bool exitedEarly = process.HasExited;
+        try { process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        // Also drains what the writer printed before it died: those steps finished too.
+        process.WaitForExit();
+
+        Assert.False(exitedEarly, $"the writer stopped by itself (exit {process.ExitCode}): {errors}");
+        Assert.True(reached, $"the writer reported only {count} steps in {roundLimit.TotalSeconds} s: {errors}");
+        return Volatile.Read(ref last);
+    }
+}
