@@ -26,8 +26,27 @@ public static class NinefoldGame
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
     }
 
+    /// <summary>
+    /// Puts in the services a host did not provide: the preference store in the data directory
+    /// (in memory when there is none), the local clock and the device identifier.
+    /// </summary>
+    public static void ProvideServices(Engine engine, GameOptions options)
+    {
+        if (engine.Services.Get<IPreferences>() == null)
+        {
+            IPreferences prefs = options.DataDirectory != null
+                ? new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory))
+                : new MemoryPreferences();
+            engine.Services.Set(prefs);
+        }
+        if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
+        if (string.IsNullOrEmpty(engine.DeviceId))
+            engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
+    }
+
     public static void Start(Engine engine, GameOptions options)
     {
+        ProvideServices(engine, options);
         Register(engine);
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
