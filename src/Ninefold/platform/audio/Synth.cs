@@ -69,22 +69,42 @@ public static class Synth
         if (n <= 0 || freq <= 0f) return;
         if (freqEnd <= 0f) freqEnd = freq;
         float ratio = MathF.Pow(freqEnd / freq, 1f / n);
+        bool sweep = freqEnd != freq;
         float decay = MathF.Exp(-1f / (tau * sampleRate));
         int attackN = Math.Max(1, (int)(attack * sampleRate));
         float amp = gain;
-        float phase = 0f;
         float f = freq;
-        float inv = 1f / sampleRate;
+        // A rotating phasor instead of a sine per sample; the step is refreshed while sweeping
+        // and the phasor renormalised now and then against rounding drift.
+        float re = 1f, im = 0f;
+        float w = TwoPi * f / sampleRate;
+        float cw = MathF.Cos(w), sw = MathF.Sin(w);
         for (int k = 0; k < n; k++)
         {
             int i = Index(start + k, buf.Length, wrap);
             if (i < 0) break;
             float a = k < attackN ? (float)k / attackN : 1f;
-            buf[i] += MathF.Sin(TwoPi * phase) * amp * a;
+            buf[i] += im * amp * a;
             amp *= decay;
-            phase += f * inv;
-            phase -= MathF.Floor(phase);
-            f *= ratio;
+            float nre = re * cw - im * sw;
+            im = re * sw + im * cw;
+            re = nre;
+            if (sweep)
+            {
+                f *= ratio;
+                if ((k & 31) == 31)
+                {
+                    w = TwoPi * f / sampleRate;
+                    cw = MathF.Cos(w);
+                    sw = MathF.Sin(w);
+                }
+            }
+            if ((k & 1023) == 1023)
+            {
+                float norm = 1f / MathF.Sqrt(re * re + im * im);
+                re *= norm;
+                im *= norm;
+            }
         }
     }
 
