@@ -1,6 +1,8 @@
 // Start-up of the game on an engine: registers the screens and content, then opens the first screen.
 // The desktop host and the headless test host both come through here.
+using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Platform.Audio;
 using Ninefold.UI;
 
 namespace Ninefold;
@@ -17,18 +19,20 @@ public sealed class GameOptions
 public static class NinefoldGame
 {
     /// <summary>The screen a normal run opens first.</summary>
-    public const string FirstScreen = DemoScreen.Name;
+    public const string FirstScreen = MainClassicScreen.Name;
 
     public static void Register(Engine engine)
     {
         engine.targetFrameRate = 60;
         engine.neverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
+        engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
     }
 
     /// <summary>
     /// Puts in the services a host did not provide: the preference store in the data directory
-    /// (in memory when there is none), the local clock and the device identifier.
+    /// (in memory when there is none), the local clock, a silent sound library and the device identifier.
+    /// The desktop host sets a sound library on a real device before calling this.
     /// </summary>
     public static void ProvideServices(Engine engine, GameOptions options)
     {
@@ -40,6 +44,8 @@ public static class NinefoldGame
             engine.Services.Set(prefs);
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
+        if (engine.Services.Get<SoundLibrary>() == null)
+            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), RandomSource.Create(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
     }

@@ -65,14 +65,27 @@ public static class SoundDesign
         return b;
     }
 
-    /// <summary>The engine's sound library over <paramref name="backend"/>, its sounds rendering in the background.</summary>
+    /// <summary>The engine's sound library over <paramref name="backend"/>, its sounds rendering in the background.
+    /// The background-rendered bank is made once per process and shared: its PCM never changes
+    /// after rendering, and a run of tests should not render every sound once per engine.</summary>
     public static SoundLibrary CreateLibrary(IAudioBackend backend, RandomSource random, bool renderInBackground = true)
     {
-        var bank = CreateBank();
-        if (renderInBackground) bank.StartRendering();
-        else bank.RenderNow();
+        SoundBank bank;
+        if (renderInBackground) bank = SharedBank.Value;
+        else
+        {
+            bank = CreateBank();
+            bank.RenderNow();
+        }
         return new SoundLibrary(backend, bank, random);
     }
+
+    static readonly Lazy<SoundBank> SharedBank = new(() =>
+    {
+        var b = CreateBank();
+        b.StartRendering();
+        return b;
+    });
 
     static float[] Buf(float seconds) => Synth.Buffer(seconds);
     static int T(float seconds) => Synth.At(seconds);
