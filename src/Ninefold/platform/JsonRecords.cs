@@ -1,5 +1,6 @@
 // JSON for the game's plain records: public fields become keys in declared order, written
-// without white space. Properties stay out unless a record opts one in with [JsonInclude].
+// without white space. Properties stay out unless a record opts one in with [JsonInclude];
+// those come after the fields.
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -73,8 +74,10 @@ public static class JsonRecords
         for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
         {
             var provider = typeInfo.Properties[i].AttributeProvider;
-            if (provider is PropertyInfo property && !property.IsDefined(typeof(JsonIncludeAttribute), true))
-                typeInfo.Properties.RemoveAt(i);
+            if (provider is not PropertyInfo property) continue;
+            if (!property.IsDefined(typeof(JsonIncludeAttribute), true)) typeInfo.Properties.RemoveAt(i);
+            else if (typeInfo.Properties[i].Order == 0) typeInfo.Properties[i].Order = 1; // after the fields
+
         }
     }
 }
