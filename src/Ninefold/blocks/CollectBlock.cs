@@ -27,7 +27,11 @@ public class CollectBlock : BlockControl
             if (fx != null) fx.localPosition = node.localPosition;
         }
         GameUtils.RestartTween(backingFade);
-        if (collectSound.Length > 0) SoundControl.PlaySound(collectSound, collectDelay);
+        if (collectSound.Length > 0)
+        {
+            var sound = collectSound;
+            GameUtils.CallAfterDelay(collectDelay, () => SoundControl.PlaySound(sound), gc?.node);
+        }
         var innerTween = blockImage?.node.GetComponent<TweenScale>();
         GameUtils.RestartTween(innerTween);
         bool taken = gc?.goalControl != null && gc.goalControl.ReceiveBlock(this, blockTypeId, new Vector2(xPos, yPos), 0f, null, null, true);

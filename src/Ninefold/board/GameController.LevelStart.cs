@@ -45,6 +45,9 @@ public partial class GameController
     string? loadedFile;
     Node? tutBackingInst;
     bool tutsJustRun;
+
+    /// <summary>The multi-lesson launcher was started after a level; the next build leaves the level inactive.</summary>
+    public void SetTutsJustRun(bool value) => tutsJustRun = value;
     bool changeShapeShrunk;
 
     /// <summary>The type whose lesson this build asked for (0: none).</summary>
@@ -71,25 +74,6 @@ public partial class GameController
     int upgradeSet => Prefs.GetInt(PLAYER_UPGRADE_SET, 0);
 
     // ---- Screen creation and start ----
-
-    /// <summary>At creation: scales the board to the screen's aspect, so narrow and wide screens both fit.</summary>
-    public void ApplyAspectScaling()
-    {
-        gameController = this;
-        float ratio = (float)engine.ScreenWidth / engine.ScreenHeight;
-        Log.Write("Screenratio = " + ratio.ToString(CultureInfo.InvariantCulture));
-        float s = AspectScale(ratio);
-        Log.Write("Y = " + s.ToString(CultureInfo.InvariantCulture));
-        var scaler = boardScaler ?? boardParent?.Parent;
-        if (scaler != null) scaler.localScale = new Vector3(s, s, s);
-    }
-
-    /// <summary>The board scale for a width-over-height ratio: 1.095 on 9:16, 1.14 at 0.6 and wider.</summary>
-    public static float AspectScale(float ratio)
-    {
-        if (ratio > 0.6f) ratio = 0.6f;
-        return (ratio - 0.45f) * 6f / 5f + 0.96f;
-    }
 
     /// <summary>The first frame of the story screen.</summary>
     public void ScreenStart()
@@ -123,8 +107,7 @@ public partial class GameController
     // ---- Level files ----
 
     /// <summary>The file a story level lives in: "Level-" + level / 100; tutorial levels are in "Tuts".</summary>
-    public static string LevelFileName(int level) =>
-        level < 0 ? "Tuts" : "Level-" + (level / 100).ToString(CultureInfo.InvariantCulture);
+    public static string LevelFileName(int level) => LevelLookup.FileNameFor(level);
 
     public void LoadLevelCoreGame(int levelToLoad, bool retry)
     {
@@ -165,7 +148,7 @@ public partial class GameController
     void LoadLevelFileInternal(string jsonString, string file)
     {
         levelDataDict = [];
-        currentLevelSet = LevelFiles.Parse(jsonString, "Levels/" + file);
+        currentLevelSet = LevelFiles.ParseSet(jsonString, "Levels/" + file);
         FillLevelDict();
     }
 

@@ -19,7 +19,10 @@ public static class BlockArt
         lock (gate)
         {
             if (registered) return;
-            foreach (var row in PieceTable.Rows) ArtLibrary.Register(Build(row));
+            // The plain block's picture is the board's own ("Block/Plain").
+            BoardContent.RegisterArt();
+            foreach (var row in PieceTable.Rows)
+                if (row.glyph != "plain") ArtLibrary.Register(Build(row));
             registered = true;
         }
     }

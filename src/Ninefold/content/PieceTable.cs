@@ -23,8 +23,8 @@ public static class PieceTable
 
     public static readonly PieceDesign[] Rows =
     [
-        new(0, "PlainPoints", BlockKind.Standard, Palette.SkyBlue, "plain"),
-        new(1, "Plain", BlockKind.Standard, Palette.SkyBlue, "plain") { canBeGoal = true, levelGoalSetterRank = 0 },
+        new(0, "PlainPoints", BlockKind.Standard, Palette.PlainBlockTop, "plain"),
+        new(1, "Plain", BlockKind.Standard, Palette.PlainBlockTop, "plain") { canBeGoal = true, levelGoalSetterRank = 0 },
         new(2, "Bomb", BlockKind.Bomb, Palette.Vermillion, "bomb") { canBeGoal = true, levelGoalSetterRank = 10, canSpawnBlock = true, spawnsOverStandardBlock = false },
         new(3, "TNT", BlockKind.TNT, Palette.Vermillion, "tnt") { canBeGoal = true, levelGoalSetterRank = 11, requiredBreakCount = 3 },
         new(4, "RocketRow", BlockKind.Rocket, Palette.Blue, "arrowsRow") { canBeGoal = true, levelGoalSetterRank = 12, canSpawnBlock = true },

@@ -114,8 +114,8 @@ public sealed class GoalControl : Behaviour
                 if (pointTarget == 0) pointTarget = count;
                 continue;
             }
-            var piece = gcon?.GetPiece(id);
-            if (piece != null && piece.finalType != 0) id = piece.finalType;
+            int final = gcon?.GetPieceFinalType(id) ?? 0;
+            if (final != 0) id = final;
             if (itemDict.ContainsKey(id))
             {
                 Log.Warn($"Level {ld.levelNo}: two goals for block type {id}; the second is ignored.");
