@@ -27,6 +27,7 @@ public static class NinefoldGame
         engine.neverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
+        engine.Screens.Register(MainScreen.Name, MainScreen.Build);
     }
 
     /// <summary>
