@@ -19,13 +19,14 @@ public sealed class GameOptions
 public static class NinefoldGame
 {
     /// <summary>The screen a normal run opens first.</summary>
-    public const string FirstScreen = DemoScreen.Name;
+    public const string FirstScreen = MainClassicScreen.Name;
 
     public static void Register(Engine engine)
     {
         engine.targetFrameRate = 60;
         engine.neverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
+        engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
     }
 
     /// <summary>
