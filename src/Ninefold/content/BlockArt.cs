@@ -1,8 +1,9 @@
 // The pictures of the block kinds, as vector art: a rounded tile with a soft shadow and a light
 // bevel in the kind's colour, and the kind's glyph on top. Registered once; the same art is the
 // block's picture, its goal icon and its level-editor picture.
-// Art boxes are 0..1 with the origin at the lower left; rectangles are given by their lower-left
-// corner and size, circles and rings by their centre and radius; polygons are kept convex.
+// Art boxes are 0..1 with the origin at the lower left. The helpers below take rectangles by their
+// lower-left corner and size (easier to lay out) and hand the art their centre; circles and rings
+// go by centre and radius; polygons are kept convex.
 using System.Numerics;
 using Ninefold.Platform;
 
@@ -36,15 +37,15 @@ public static class BlockArt
         if (row.floor)
         {
             // Floor tiles lie flat under blocks: a low, flatter tile with an outline feel.
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(-0.35f), new Vector2(0.02f, 0.02f), new Vector2(0.96f, 0.96f), radius: 0.12f));
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, new Vector2(0.07f, 0.07f), new Vector2(0.86f, 0.86f), radius: 0.1f));
+            Round(ops, c.Shade(-0.35f), 0.02f, 0.02f, 0.96f, 0.96f, 0.12f);
+            Round(ops, c, 0.07f, 0.07f, 0.86f, 0.86f, 0.1f);
         }
         else
         {
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, Palette.Shadow, new Vector2(0.05f, 0.0f), new Vector2(0.94f, 0.93f), radius: 0.16f));
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(-0.25f), new Vector2(0.02f, 0.04f), new Vector2(0.94f, 0.94f), radius: 0.16f));
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, new Vector2(0.02f, 0.09f), new Vector2(0.94f, 0.89f), radius: 0.15f));
-            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(0.28f), new Vector2(0.1f, 0.62f), new Vector2(0.78f, 0.28f), radius: 0.1f));
+            Round(ops, Palette.Shadow, 0.05f, 0.0f, 0.94f, 0.93f, 0.16f);
+            Round(ops, c.Shade(-0.25f), 0.02f, 0.04f, 0.94f, 0.94f, 0.16f);
+            Round(ops, c, 0.02f, 0.09f, 0.94f, 0.89f, 0.15f);
+            Round(ops, c.Shade(0.28f), 0.1f, 0.62f, 0.78f, 0.28f, 0.1f);
         }
         Glyph(ops, row.glyph, ink, c);
         return new VectorArt(row.Art, ops);
@@ -53,10 +54,10 @@ public static class BlockArt
     static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
 
     static void Rect(List<ArtOp> ops, Color col, float x, float y, float w, float h) =>
-        ops.Add(new ArtOp(ArtOpKind.Rect, col, new Vector2(x, y), new Vector2(w, h)));
+        ops.Add(new ArtOp(ArtOpKind.Rect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h)));
 
     static void Round(List<ArtOp> ops, Color col, float x, float y, float w, float h, float r) =>
-        ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x, y), new Vector2(w, h), radius: r));
+        ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h), radius: r));
 
     static void Circle(List<ArtOp> ops, Color col, float x, float y, float r) =>
         ops.Add(new ArtOp(ArtOpKind.Circle, col, new Vector2(x, y), radius: r));

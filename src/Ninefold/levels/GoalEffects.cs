@@ -38,7 +38,7 @@ public static class GoalEffects
                 new ArtOp(ArtOpKind.Circle, Palette.Orange.Shade(-0.3f), new Vector2(0.5f, 0.46f), radius: 0.46f),
                 new ArtOp(ArtOpKind.Circle, Palette.Orange, new Vector2(0.5f, 0.52f), radius: 0.44f),
                 new ArtOp(ArtOpKind.Ring, Palette.Yellow, new Vector2(0.5f, 0.52f), radius: 0.32f, thickness: 0.06f),
-                new ArtOp(ArtOpKind.Rect, Palette.Yellow, new Vector2(0.45f, 0.36f), new Vector2(0.1f, 0.32f)),
+                new ArtOp(ArtOpKind.Rect, Palette.Yellow, new Vector2(0.5f, 0.52f), new Vector2(0.1f, 0.32f)),
             ]));
         }
     }
