@@ -1,5 +1,7 @@
 // Start-up of the game on an engine: registers the screens and content, then opens the first screen.
 // The desktop host and the headless test host both come through here.
+using Ninefold.Content;
+using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.UI;
 
@@ -17,13 +19,17 @@ public sealed class GameOptions
 public static class NinefoldGame
 {
     /// <summary>The screen a normal run opens first.</summary>
-    public const string FirstScreen = DemoScreen.Name;
+    public const string FirstScreen = ScreenNames.Start;
 
     public static void Register(Engine engine)
     {
         engine.targetFrameRate = 60;
         engine.neverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
+        engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
+        engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
+        engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);
+        OutcomeResources.Register(engine.Resources);
     }
 
     /// <summary>
