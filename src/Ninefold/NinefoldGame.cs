@@ -3,6 +3,7 @@
 using Ninefold.Content;
 using Ninefold.House;
 using Ninefold.Platform;
+using Ninefold.Platform.Audio;
 using Ninefold.UI;
 
 namespace Ninefold;
@@ -34,7 +35,8 @@ public static class NinefoldGame
 
     /// <summary>
     /// Puts in the services a host did not provide: the preference store in the data directory
-    /// (in memory when there is none), the local clock and the device identifier.
+    /// (in memory when there is none), the local clock, a silent sound library and the device identifier.
+    /// The desktop host sets a sound library on a real device before calling this.
     /// </summary>
     public static void ProvideServices(Engine engine, GameOptions options)
     {
@@ -46,6 +48,8 @@ public static class NinefoldGame
             engine.Services.Set(prefs);
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
+        if (engine.Services.Get<SoundLibrary>() == null)
+            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), RandomSource.Create(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
     }

@@ -206,6 +206,7 @@ public sealed class Engine
         }
 
         EndOfFrame();
+        Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
         FrameEnded?.Invoke();
     }
 

@@ -1,0 +1,31 @@
+// The audio device as the sound library sees it: clips uploaded once, effects fired and forgotten,
+// music played through handles. The desktop host implements it over Raylib; tests and machines
+// without a sound card use the silent back-end.
+namespace Ninefold.Platform.Audio;
+
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>False when there is no device; everything else is then a quiet no-op.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Uploads PCM (interleaved when <paramref name="channels"/> is 2, values in -1..1) and returns a clip id, or -1.</summary>
+    int CreateClip(float[] samples, int channels, int sampleRate);
+
+    /// <summary>Fires a clip once. Volume 0..1, pitch as a rate (1 = as rendered), pan -1 (left) .. 1 (right).</summary>
+    void PlayEffect(int clip, float volume, float pitch, float pan);
+
+    /// <summary>Starts a clip as music and returns a handle for it, or -1.</summary>
+    int PlayMusic(int clip, float volume, bool loop);
+
+    void SetMusicVolume(int handle, float volume);
+
+    void StopMusic(int handle);
+
+    /// <summary>Pauses every music handle; effects are short and left alone.</summary>
+    void PauseMusic();
+
+    void ResumeMusic();
+
+    /// <summary>Called once per frame, for streaming.</summary>
+    void Update();
+}

@@ -1,0 +1,136 @@
+// Every sound group and music clip of the game, rendered to PCM. Rendering runs in the background
+// so the first frame is not held up; each sound library polls for finished sounds, uploads them
+// to its device, and plays nothing for a group that is not ready yet.
+namespace Ninefold.Platform.Audio;
+
+public sealed class SoundBank
+{
+    readonly List<SoundGroupDefinition> groups = new();
+    readonly List<MusicClipDefinition> music = new();
+    readonly Dictionary<string, int> groupIndex = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> musicIndex = new(StringComparer.Ordinal);
+    PcmClip?[][] groupPcm = Array.Empty<PcmClip?[]>();
+    PcmClip?[] musicPcm = Array.Empty<PcmClip?>();
+    Task? rendering;
+    volatile bool complete;
+    int started;
+
+    public IReadOnlyList<SoundGroupDefinition> Groups => groups;
+    public IReadOnlyList<MusicClipDefinition> Music => music;
+
+    /// <summary>True once every group and clip has been rendered.</summary>
+    public bool IsComplete => complete;
+
+    /// <summary>Wall time the last full render took.</summary>
+    public TimeSpan RenderTime { get; private set; }
+
+    public void AddGroup(string name, int variations, Func<int, float[]> render, float pitchJitter = 0.03f, float gain = 1f)
+    {
+        if (started != 0 || string.IsNullOrEmpty(name) || groupIndex.ContainsKey(name))
+        {
+            Log.Warn($"Sound group \"{name}\" not added (empty, duplicate, or the bank is already rendering)");
+            return;
+        }
+        groupIndex[name] = groups.Count;
+        groups.Add(new SoundGroupDefinition(name, variations, render, pitchJitter, gain));
+    }
+
+    public void AddMusic(string name, Func<PcmClip> render, float gain = 1f)
+    {
+        if (started != 0 || string.IsNullOrEmpty(name) || musicIndex.ContainsKey(name))
+        {
+            Log.Warn($"Music clip \"{name}\" not added (empty, duplicate, or the bank is already rendering)");
+            return;
+        }
+        musicIndex[name] = music.Count;
+        music.Add(new MusicClipDefinition(name, render, gain));
+    }
+
+    public int GroupIndex(string name) => name != null && groupIndex.TryGetValue(name, out int i) ? i : -1;
+
+    public int MusicIndex(string name) => name != null && musicIndex.TryGetValue(name, out int i) ? i : -1;
+
+    /// <summary>Renders everything on a worker thread; calling it again returns the same task.</summary>
+    public Task StartRendering()
+    {
+        if (Interlocked.Exchange(ref started, 1) == 0)
+        {
+            Prepare();
+            rendering = Task.Run(RenderEverything);
+        }
+        return rendering ?? Task.CompletedTask;
+    }
+
+    /// <summary>Renders everything on the calling thread (tests, tools).</summary>
+    public void RenderNow()
+    {
+        if (Interlocked.Exchange(ref started, 1) == 0)
+        {
+            Prepare();
+            RenderEverything();
+        }
+        else rendering?.Wait();
+    }
+
+    void Prepare()
+    {
+        groupPcm = new PcmClip?[groups.Count][];
+        for (int g = 0; g < groups.Count; g++) groupPcm[g] = new PcmClip?[groups[g].Variations];
+        musicPcm = new PcmClip?[music.Count];
+    }
+
+    void RenderEverything()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Effects first: they are short and wanted from the first click on.
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var def = groups[g];
+            for (int v = 0; v < def.Variations; v++)
+            {
+                float[]? pcm = null;
+                try
+                {
+                    pcm = def.Render(v);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Sound group \"{def.Name}\" variation {v} failed to render: {e.Message}");
+                }
+                if (pcm == null || pcm.Length == 0) continue;
+                Volatile.Write(ref groupPcm[g][v], new PcmClip(pcm, 1, Synth.SampleRate));
+            }
+        }
+        for (int m = 0; m < music.Count; m++)
+        {
+            PcmClip? clip = null;
+            try
+            {
+                clip = music[m].Render();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Music clip \"{music[m].Name}\" failed to render: {e.Message}");
+            }
+            if (clip == null || clip.Samples.Length == 0) continue;
+            Volatile.Write(ref musicPcm[m], clip);
+        }
+        RenderTime = watch.Elapsed;
+        complete = true;
+        Log.Write($"Sounds rendered in {RenderTime.TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>The rendered PCM of one variation of a group, or null while it is not ready.</summary>
+    public PcmClip? GroupVariation(int group, int variation)
+    {
+        if (group < 0 || group >= groupPcm.Length) return null;
+        var row = groupPcm[group];
+        return variation < 0 || variation >= row.Length ? null : Volatile.Read(ref row[variation]);
+    }
+
+    public PcmClip? GroupVariation(string group, int variation) => GroupVariation(GroupIndex(group), variation);
+
+    public PcmClip? MusicClip(int index) => index < 0 || index >= musicPcm.Length ? null : Volatile.Read(ref musicPcm[index]);
+
+    public PcmClip? MusicClip(string name) => MusicClip(MusicIndex(name));
+}

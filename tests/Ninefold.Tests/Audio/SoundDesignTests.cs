@@ -1,0 +1,100 @@
+using Ninefold.Content;
+using Ninefold.Platform.Audio;
+
+namespace Ninefold.Tests.Audio;
+
+[Collection(RenderedSoundsCollection.Name)]
+public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
+{
+    // Every group the game plays by name, and the playlist clips.
+    public static TheoryData<string> GameGroups => new()
+    {
+        "AllComplete", "BigHammer", "BlockClear", "BlockPlace", "BombExplode", "BottleBreak", "BubbleBlockPop",
+        "ButtonPop", "CannonSound", "ChestOpen", "ChestReveal", "CoinForm", "CoinReceive", "FailSound", "Firework",
+        "FireworkHoming", "FireworkImpact", "GemAppear", "GlueSound", "GrassHit", "JarBreak", "MenuWhoosh",
+        "Plumvale", "PowerupHit", "RakeDrag", "ReceiveItem", "TickWhip", "RockBreak", "RocketLaunch", "RocketSpin",
+        "SoapPops", "StarHit", "SuccessLong", "TickSound", "TNTExplode", "VaultHit", "VaultDestroy", "WoodBreak",
+        "WrapperOpen",
+    };
+
+    public static TheoryData<string> AllDesignedGroups()
+    {
+        var data = new TheoryData<string>();
+        foreach (var g in SoundDesign.CreateBank().Groups) data.Add(g.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GameGroups))]
+    public void Every_group_the_game_plays_is_designed(string name)
+    {
+        Assert.True(sounds.Bank.GroupIndex(name) >= 0, $"no design for \"{name}\"");
+    }
+
+    [Fact]
+    public void The_drop_sound_has_enough_variations_not_to_tire()
+    {
+        var place = sounds.Bank.Groups[sounds.Bank.GroupIndex("BlockPlace")];
+        Assert.True(place.Variations >= 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllDesignedGroups))]
+    public void Every_variation_is_audible_unclipped_and_distinct(string name)
+    {
+        var def = sounds.Bank.Groups[sounds.Bank.GroupIndex(name)];
+        var rendered = new List<float[]>();
+        for (int v = 0; v < def.Variations; v++)
+        {
+            var clip = sounds.Bank.GroupVariation(name, v);
+            Assert.NotNull(clip);
+            var s = clip.Samples;
+            Assert.InRange(clip.DurationSeconds, 0.03f, 6f);
+            Assert.All(s, x => Assert.True(float.IsFinite(x)));
+            Assert.InRange(Synth.Peak(s), 0.3f, 1f);
+            Assert.True(Synth.Rms(s) > 0.03f, $"{name} variation {v} is nearly silent (RMS {Synth.Rms(s):F4})");
+            // One-shots start and end quietly, so they never click.
+            Assert.True(MathF.Abs(s[0]) < 0.05f && MathF.Abs(s[^1]) < 0.05f, $"{name} variation {v} starts or ends with a jump");
+            rendered.Add(s);
+        }
+        for (int a = 0; a < rendered.Count; a++)
+            for (int b = a + 1; b < rendered.Count; b++)
+                Assert.False(rendered[a].AsSpan().SequenceEqual(rendered[b]), $"{name} variations {a} and {b} are identical");
+    }
+
+    [Theory]
+    [InlineData("StrollRoll")]
+    [InlineData("Just_so_happy")]
+    [InlineData("Tiny_footsteps")]
+    public void Music_clips_are_half_minute_stereo_loops_without_a_seam(string name)
+    {
+        var clip = sounds.Bank.MusicClip(name);
+        Assert.NotNull(clip);
+        Assert.Equal(2, clip.Channels);
+        Assert.InRange(clip.DurationSeconds, 20f, 40f);
+        var s = clip.Samples;
+        Assert.True(Synth.Peak(s) <= 1f);
+        Assert.True(Synth.Rms(s) > 0.05f);
+        for (int ch = 0; ch < 2; ch++)
+        {
+            // The jump from the last frame back to the first is no bigger than an ordinary step.
+            double meanStep = 0;
+            for (int i = ch + 2; i < s.Length; i += 2) meanStep += MathF.Abs(s[i] - s[i - 2]);
+            meanStep /= s.Length / 2;
+            float seam = MathF.Abs(s[s.Length - 2 + ch] - s[ch]);
+            Assert.True(seam <= Math.Max(4 * meanStep, 0.01), $"{name} channel {ch}: seam jump {seam:F4} vs mean step {meanStep:F4}");
+        }
+        // Playing right through the seam: no fade-out at the end nor fade-in at the start.
+        int half = clip.SampleRate;
+        Assert.True(Synth.Rms(s[^half..]) > 0.03f && Synth.Rms(s[..half]) > 0.03f);
+    }
+
+    [Fact]
+    public void The_three_pieces_differ_in_length_and_material()
+    {
+        var a = sounds.Bank.MusicClip("StrollRoll")!;
+        var b = sounds.Bank.MusicClip("Just_so_happy")!;
+        var c = sounds.Bank.MusicClip("Tiny_footsteps")!;
+        Assert.Equal(3, new[] { a.Frames, b.Frames, c.Frames }.Distinct().Count());
+    }
+}
