@@ -1,0 +1,6 @@
+namespace Ninefold.UI;
+
+public static class SoundControl
+{
+    public static void PlaySound(string soundName, float delay = 0f) { }
+}
