@@ -16,7 +16,7 @@ public static class StartScreen
 
     static void Build(Engine engine, bool classicStart)
     {
-        GameData.getGameData();
+        GameData.Create(engine);
         var root = engine.SceneRoot;
         var bg = root.AddChild("Background");
         Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), Palette.BackgroundTop, -100).gradientBottom = Palette.BackgroundBottom;

@@ -85,6 +85,11 @@ public static class PanelKit
         var area = n.AddComponent<TouchArea>();
         area.size = size;
         area.depth = 9;
+        var squash = n.AddComponent<TweenScale>();
+        squash.from = Vector3.One;
+        squash.to = new Vector3(0.9f, 0.9f, 1);
+        squash.duration = 0.08f;
+        squash.enabled = false;
         var button = n.AddComponent<BounceButton>();
         button.onClick.Add(onClick);
         return button;
