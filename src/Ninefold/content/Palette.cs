@@ -18,6 +18,12 @@ public static class Palette
     public static readonly Color ButtonDark = Color.FromHex("#00785A");
     public static readonly Color Shadow = new(0.12f, 0.08f, 0.15f, 0.25f);
 
+    // The plain block: warm amber on the cool board, light against dark in greyscale too.
+    public static readonly Color PlainBlockTop = Color.FromHex("#FFC870");
+    public static readonly Color PlainBlockBottom = Color.FromHex("#EE9A3A");
+    public static readonly Color PlainBlockEdge = Color.FromHex("#B96A1E");
+    public static readonly Color Hint = Color.FromHex("#FFF3B0");
+
     // Okabe–Ito
     public static readonly Color Orange = Color.FromHex("#E69F00");
     public static readonly Color SkyBlue = Color.FromHex("#56B4E9");

@@ -1,4 +1,4 @@
-// Stand-in until level records land.
+// Temporary stand-in until the level records land.
 namespace Ninefold.Levels;
 
 public sealed class LevelData
@@ -16,8 +16,10 @@ public sealed class LevelData
     public void SetDiffAndChallenge()
     {
         if (string.IsNullOrEmpty(difficulty) || !difficulty.Contains(':')) difficulty = "0:10";
-        var p = difficulty.Split(':');
-        int.TryParse(p[0], out challenge);
-        int.TryParse(p[1], out diff);
+        var parts = difficulty.Split(':');
+        int.TryParse(parts[0], out challenge);
+        int.TryParse(parts[1], out diff);
     }
+
+    public int GetDifficulty() => diff;
 }

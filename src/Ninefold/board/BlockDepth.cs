@@ -1,0 +1,20 @@
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+/// <summary>Moves every picture under a node up or down in drawing depth.</summary>
+public static class BlockDepth
+{
+    [ThreadStatic] static List<Widget>? scratch;
+
+    public static void Shift(Node? node, int amount)
+    {
+        if (node == null || amount == 0) return;
+        var list = scratch ??= [];
+        list.Clear();
+        node.GetComponentsInChildren(list, true);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is not TouchArea) list[i].depth += amount;
+        list.Clear();
+    }
+}

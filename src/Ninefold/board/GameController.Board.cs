@@ -1,0 +1,97 @@
+// The board model: the cells, their containers and the registration of blocks on them.
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public partial class GameController
+{
+    /// <summary>Holds every block, board effect and highlight.</summary>
+    public Node? boardParent;
+
+    /// <summary>Block templates by type id; empty slots are types this screen has no block for.</summary>
+    public Template?[] pieces = [];
+
+    public Template? piecePopPref;
+    public Template? standardBlockCollectSparkle;
+    public List<BoardReactive> reactiveBlocks = [];
+    public Dictionary<Vector2, TileContainer> mainGrid = [];
+    public Dictionary<int, List<TileContainer>> goalMap = [];
+    public float holdTime;
+
+    public static bool CheckBounds(int x, int y) => x >= -4 && x <= 4 && y >= -4 && y <= 4;
+
+    public TileContainer? GetValidTileContainer(int xPos, int yPos)
+    {
+        if (!CheckBounds(xPos, yPos)) return null;
+        return mainGrid.TryGetValue(new Vector2(xPos, yPos), out var c) ? c : null;
+    }
+
+    public void AddToGrid(Vector2 pos, Node? block, bool ignoreOnPlace, bool initialBuild)
+    {
+        var bc = block?.GetComponent<BlockControl>();
+        if (bc == null)
+        {
+            Log.Warn($"AddToGrid at {pos.X} {pos.Y} got an object without a block.");
+            return;
+        }
+        if (!mainGrid.TryGetValue(pos, out var container))
+        {
+            container = new TileContainer();
+            container.Init(pos);
+            mainGrid[pos] = container;
+        }
+        container.AddBlock(bc, ignoreOnPlace);
+        if (bc.bigBlock && !bc.GetLinkDone())
+        {
+            bc.SetLinkDone();
+            int x = (int)pos.X, y = (int)pos.Y;
+            for (int i = 0; i < bc.linkSpots.Length; i++)
+            {
+                var o = bc.linkSpots[i];
+                AddAndLinkBlock(x + (int)o.X, y + (int)o.Y, bc, pos, block);
+            }
+        }
+        var reactive = block!.GetComponent<BoardReactive>();
+        if (reactive != null) reactiveBlocks.Add(reactive);
+        if (!initialBuild) AddToGoalMap(bc, container);
+    }
+
+    public void AddAndLinkBlock(int x, int y, BlockControl bc, Vector2 linkSpot, Node? linkBlock)
+    {
+        AddToGrid(new Vector2(x, y), bc.node, false, false);
+        bc.SetBigBlockLink(linkSpot, linkBlock);
+    }
+
+    public void SwitchBlocks(int oldX, int oldY, int newX, int newY, BlockControl bc)
+    {
+        if (mainGrid.TryGetValue(new Vector2(oldX, oldY), out var old)) old.blockList.Remove(bc);
+        AddToGrid(new Vector2(newX, newY), bc.node, false, false);
+    }
+
+    public void RunReactiveCheck()
+    {
+        // Entries added during the walk are visited too.
+        for (int i = 0; i < reactiveBlocks.Count; i++)
+        {
+            var r = reactiveBlocks[i];
+            if (r is Behaviour b && b.IsDestroyed) continue;
+            r?.OnBoardChange();
+        }
+    }
+
+    public Template? GetPiece(int index) => index >= 0 && index < pieces.Length ? pieces[index] : null;
+
+    /// <summary>The art shown for a block type on goal indicators, or null when the slot is empty.</summary>
+    public string? GetPieceImage(int index)
+    {
+        var t = GetPiece(index);
+        if (t == null) return null;
+        var probe = t.Create();
+        var art = probe.GetComponent<BlockControl>()?.displayTexture;
+        probe.DestroyImmediate();
+        return art;
+    }
+
+    public void AddHoldTime(float newTime) => holdTime = Math.Max(holdTime, newTime);
+}

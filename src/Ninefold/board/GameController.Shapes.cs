@@ -1,0 +1,166 @@
+// The held shape: the per-frame pointer step, landing checks as the anchor moves, and the drop.
+using System.Numerics;
+using Ninefold.Platform;
+using Ninefold.Shapes;
+
+namespace Ninefold.Board;
+
+public partial class GameController
+{
+    /// <summary>Landing marker shown under each cell of a held shape.</summary>
+    public Template? highlightTile;
+
+    public ShapeGenerator? shapeGenerator;
+
+    /// <summary>Effect at each cell where a block lands.</summary>
+    public Template? slamEffect;
+
+    bool validSpot;
+    Vector2 lastPos;
+
+    // Pointer state of an armed powerup; the powerups drive these.
+    public Vector3 powerupSpot;
+    public bool powerupSpotSet;
+    public bool powerupReleased;
+    public Node? powerupPositioner;
+    public bool powerupTutRunning;
+    public Node? powerupTutInst;
+    public Action? onPowerupLaunchNotify;
+    public bool powerupSet;
+    public int powerupType;
+
+    /// <summary>Parent of the tray shapes while they can be dragged; shares origin and scale with the board node.</summary>
+    public Node? activePieceParent;
+
+    public ShapeMaker? currentShape;
+    public bool touchActive = true;
+
+    /// <summary>The level accepts play.</summary>
+    public bool levelActive;
+
+    public bool ValidSpot => validSpot;
+
+    public Vector2 LastPos => lastPos;
+
+    /// <summary>The pointer step, once per frame.</summary>
+    public void FrameStep()
+    {
+        if (!touchActive) return;
+        if (!(powerupTutRunning || (levelActive && !PowerupFiring()))) return;
+        var input = engine.Input;
+        bool pointerDown = input.GetMouseButton(0) || input.touchCount == 1;
+        bool held = currentShape.Alive();
+        if ((powerupSet && !powerupSpotSet) || (pointerDown && held))
+        {
+            if (input.touchCount == 1) PointerHeld(input.GetTouch(0).position);
+        }
+        else if (powerupSet && powerupSpotSet)
+        {
+            FireOrCancelPowerup();
+        }
+        else if (!validSpot)
+        {
+            if (held) currentShape!.ResetShapeMaker();
+            currentShape = null;
+        }
+        else if (held)
+        {
+            DropShape(currentShape!);
+        }
+        if (input.touchCount == 0 && powerupSet) powerupReleased = true;
+    }
+
+    void PointerHeld(Vector2 p)
+    {
+        if (powerupSet)
+        {
+            powerupSpot = engine.ScreenToWorld(p);
+            if (powerupTutRunning)
+            {
+                AimPowerupTutorial();
+                return;
+            }
+            if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
+            return;
+        }
+        var target = engine.ScreenToWorld(DragTargetPixel(p, engine.ScreenHeight));
+        var shape = currentShape!;
+        shape.SetShapePos(target);
+        var anchor = AnchorCell(shape);
+        if (anchor != lastPos)
+        {
+            HighlightSquares((int)anchor.X, (int)anchor.Y);
+            lastPos = anchor;
+        }
+        FadeTutorialHand();
+    }
+
+    /// <summary>The drag target: a twelfth of the screen height (whole pixels) above the pointer.</summary>
+    public static Vector2 DragTargetPixel(Vector2 pointer, int screenHeight) => new(pointer.X, pointer.Y + screenHeight / 12);
+
+    /// <summary>The board cell under the shape's offset (0, 0).</summary>
+    public static Vector2 AnchorCell(ShapeMaker shape)
+    {
+        var s = shape.node.localPosition;
+        var c = shape.coreShift != null ? shape.coreShift.localPosition : Vector3.Zero;
+        return new Vector2(MathF.Round((s.X + c.X) / TILE_WIDTH), MathF.Round((s.Y + c.Y) / TILE_HEIGHT));
+    }
+
+    void DropShape(ShapeMaker shape)
+    {
+        int cells = shape.blockPlacements.Length;
+        score += cells;
+        if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(cells);
+        UpdateGoalScore(score);
+
+        shape.LockInShape();
+
+        validSpot = false;
+        shape.node.DestroyImmediate();
+
+        ClearHighlighters();
+        if (TutorialShown()) ClearTutorialHighlights();
+        if (!TutorialShown() && spinFillBar != null) spinFillBar.AddToFill();
+
+        bool trayEmpty = shapeGenerator == null || shapeGenerator.CheckShapesEmpty();
+        int counter = shapeGenerator?.spawnCounter ?? 0;
+        if (classicMode && trayEmpty && counter % 15 == 0 && EffectChooserAvailable())
+        {
+            spinBlock = true;
+            StartSequence(CheckBlocksToClearInternal(true, true));
+            currentShape = null;
+            touchActive = false;
+            TellTipPanelBlockPlaced();
+            OpenEffectChooser();
+            return;
+        }
+        if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
+        StartSequence(CheckBlocksToClearInternal(true, false));
+        currentShape = null;
+        TellTipPanelBlockPlaced();
+    }
+
+    public void HighlightSquares(int xPos, int yPos)
+    {
+        var shape = currentShape;
+        if (!shape.Alive()) return;
+        shape!.ClearHighlights();
+        if (TutorialShown())
+        {
+            validSpot = CheckLocationPermissible(xPos, yPos, shape.blockPlacements);
+            if (validSpot) shape.HighlightShape(xPos, yPos);
+            else ClearHighlighters();
+            return;
+        }
+        if (EvaluateShapePosition(xPos, yPos, shape.blockPlacements))
+        {
+            shape.HighlightShape(xPos, yPos);
+            validSpot = true;
+        }
+        else
+        {
+            ClearHighlighters();
+            validSpot = false;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+// The play controller of a play screen: the board, the held shape, the clear sequence and the
+// round flow. Its concerns live in the folders they belong to (GameController.*.cs).
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public partial class GameController : Behaviour
+{
+    [ThreadStatic] static GameController? gameController;
+
+    public const float TILE_WIDTH = 43.5f;
+    public const float TILE_HEIGHT = 43.3f;
+
+    /// <summary>The play controller of the running play screen, or null.</summary>
+    public static GameController? getGameController() => gameController is { IsDestroyed: false } gc ? gc : null;
+
+    /// <summary>Lets tests and screens drop the controller of a finished screen.</summary>
+    public static void ClearGameController() => gameController = null;
+
+    protected override void Awake()
+    {
+        gameController = this;
+        holdPassed = () => engine.Time.time >= holdTime;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameController == this) gameController = null;
+    }
+
+    /// <summary>Root of the screen's panels and popups.</summary>
+    public Node? uiRoot;
+
+    /// <summary>The node whose scale follows the screen's aspect (the board node's parent).</summary>
+    public Node? boardScaler;
+
+    /// <summary>Start the game when the screen's first frame runs (set by the screen).</summary>
+    public bool startOnFirstFrame;
+
+    protected override void Start()
+    {
+        if (!startOnFirstFrame) return;
+        if (classicMode) LoadClassicLevel();
+    }
+
+    protected internal override void Update() => FrameStep();
+}

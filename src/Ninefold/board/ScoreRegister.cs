@@ -1,0 +1,63 @@
+// The classic score display: the running game's score and the best classic score ever.
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public sealed class ScoreRegister : Behaviour
+{
+    public const string BEST_KEY = "BEST_CLASSIC_SCORE_EVER";
+
+    public Label? currentScore;
+    public Label? bestScore;
+    public Node? bestEverParent;
+    int currentScoreVal;
+    int bestScoreVal;
+    public Template? magicDustPref;
+    public Node? magicDustInst;
+
+    protected override void Start() => ResetScores();
+
+    public void ResetScores()
+    {
+        var store = BestScoreStore.For(engine);
+        if (store.HasKey(BEST_KEY)) bestScoreVal = store.GetInt(BEST_KEY);
+        if (magicDustInst.Alive()) magicDustInst!.Destroy();
+        magicDustInst = null;
+        currentScoreVal = 0;
+        SetText();
+    }
+
+    public void AddScore(int val)
+    {
+        currentScoreVal += val;
+        if (currentScoreVal >= bestScoreVal)
+        {
+            bestScoreVal = currentScoreVal;
+            BestScoreStore.For(engine).SetInt(BEST_KEY, bestScoreVal);
+            if (!magicDustInst.Alive()) magicDustInst = GameUtils.AddUIChildToParent(bestEverParent, magicDustPref);
+        }
+        SetText();
+        GameController.getGameController()?.CheckTrophyAnnounce();
+    }
+
+    int shownCurrent = -1, shownBest = -1;
+
+    public void SetText()
+    {
+        // Format only when a value changed: the texts are read every frame by the renderer.
+        if (currentScore != null && shownCurrent != currentScoreVal)
+        {
+            currentScore.text = currentScoreVal.ToString("N0");
+            shownCurrent = currentScoreVal;
+        }
+        if (bestScore != null && shownBest != bestScoreVal)
+        {
+            bestScore.text = bestScoreVal.ToString("N0");
+            shownBest = bestScoreVal;
+        }
+    }
+
+    public int GetBestScore() => bestScoreVal;
+
+    public int GetCurrentScore() => currentScoreVal;
+}

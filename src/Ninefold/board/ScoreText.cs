@@ -1,0 +1,18 @@
+// The floating score popup: takes one of its colours at random when it appears.
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public sealed class ScoreText : Behaviour
+{
+    public Label? label;
+    public Color[] colors = [];
+
+    protected override void Start()
+    {
+        if (label == null || colors.Length == 0) return;
+        var c = colors[GlobalRandom.Range(0, colors.Length)];
+        c.a = 1f;
+        label.color = c;
+    }
+}

@@ -1,0 +1,217 @@
+// One shape on screen: builds its tiles from a definition, waits in the tray, follows the pointer
+// while held, shows where it would land and turns into board blocks on a valid drop.
+using System.Numerics;
+using Ninefold.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Board;
+
+public sealed class ShapeMaker : Behaviour, ITouchHandler
+{
+    public Vector2[] blockPlacements = [];
+    public List<Node> tileList = [];
+    public List<Node> highlightList = [];
+    public List<Vector2> highlightPositions = [];
+
+    /// <summary>Inner node holding the tiles, offset so the shape is centred on its object.</summary>
+    public Node? coreShift;
+
+    public int shapeIndex;
+    public Vector3 initialPos;
+    public Vector3 initialScale = Vector3.One;
+    public Dictionary<Node, Node> overSpawnDict = [];
+    public TweenScale? tweener;
+    public bool elevated;
+
+    /// <summary>The touch area that picks the shape up; off while the shape is unusable.</summary>
+    public TouchArea? touchArea;
+
+    readonly Dictionary<Vector2, Node> testingPositions = [];
+    TweenPosition? flyBack;
+
+    static GameController? Controller => GameController.getGameController();
+
+    public void Init(Vector2[] shapeDefinition, int shapeIndex, List<int> bonusTypes)
+    {
+        var cells = new List<Vector2>(shapeDefinition);
+        GlobalRandom.Shuffle(cells);
+        blockPlacements = [.. cells];
+        tileList = [];
+        this.shapeIndex = shapeIndex;
+        FormShape(bonusTypes);
+    }
+
+    public void FormShape(List<int> bonusCounts)
+    {
+        var gc = Controller;
+        float minX = 0, maxX = 0, minY = 0, maxY = 0;
+        for (int i = 0; i < blockPlacements.Length; i++)
+        {
+            int type = bonusCounts != null && i < bonusCounts.Count ? bonusCounts[i] : 1;
+            var tile = CreateTile(blockPlacements, i, gc?.GetPiece(type), type);
+            if (tile == null) continue;
+            var p = tile.localPosition;
+            minX = Math.Min(minX, p.X);
+            maxX = Math.Max(maxX, p.X);
+            minY = Math.Min(minY, p.Y);
+            maxY = Math.Max(maxY, p.Y);
+            gc?.AddToSpawnCount(type);
+        }
+        if (coreShift != null) coreShift.localPosition -= new Vector3((minX + maxX) / 2f, (minY + maxY) / 2f, 0);
+    }
+
+    public Node? CreateTile(Vector2[] vecs, int i, Template? template, int prefType)
+    {
+        if (template == null)
+        {
+            Log.Warn($"No block template for type {prefType}; the shape uses a plain block there.");
+            template = Controller?.GetPiece(1);
+            prefType = 1;
+            if (template == null) return null;
+        }
+        var tile = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
+        var bc = tile.GetComponent<BlockControl>();
+        bool overPlain = bc != null && bc.spawnsOverStandardBlock;
+        bc?.InitBlock(prefType, vecs[i]);
+        tile.localPosition = new Vector3(vecs[i].X * GameController.TILE_WIDTH, vecs[i].Y * GameController.TILE_HEIGHT, 0);
+        if (overPlain && prefType != 1)
+        {
+            BlockDepth.Shift(tile, 1);
+            var plain = CreateTile(vecs, i, Controller?.GetPiece(1), 1);
+            if (plain != null) overSpawnDict[plain] = tile;
+            return plain;
+        }
+        tileList.Add(tile);
+        return tile;
+    }
+
+    public void SetInitialVals()
+    {
+        initialPos = node.localPosition;
+        initialScale = node.localScale;
+    }
+
+    public void OnPress(bool pressed)
+    {
+        var gc = Controller;
+        if (gc == null || !gc.levelActive || !gc.touchActive || gc.currentShape.Alive()) return;
+        if (touchArea != null && !touchArea.enabled) return;
+        gc.currentShape = this;
+        if (flyBack != null && flyBack.enabled) flyBack.Stop();
+        tweener = TweenScale.Begin(node, 0.3f, Vector3.One);
+        tweener.curve = Curve.EaseOut;
+        if (!elevated)
+        {
+            for (int i = 0; i < tileList.Count; i++) BlockDepth.Shift(tileList[i], 1);
+            foreach (var special in overSpawnDict.Values) BlockDepth.Shift(special, 1);
+            elevated = true;
+        }
+    }
+
+    /// <summary>One smoothing step of the world position toward <paramref name="nPos"/>.</summary>
+    public void SetShapePos(Vector3 nPos)
+    {
+        var p = node.position;
+        float k = Math.Clamp(Time.deltaTime * 20f, 0f, 1f);
+        var q = p + (nPos - p) * k;
+        node.position = new Vector3(q.X, q.Y, 0);
+    }
+
+    public void HighlightShape(int xPos, int yPos)
+    {
+        var gc = Controller;
+        if (gc == null) return;
+        ClearHighlights();
+        highlightPositions.Clear();
+        testingPositions.Clear();
+        for (int j = 0; j < blockPlacements.Length && j < tileList.Count; j++)
+        {
+            var off = blockPlacements[j];
+            var marker = GameUtils.AddUIChildToParent(gc.boardParent, gc.highlightTile);
+            if (marker != null)
+            {
+                marker.localPosition = new Vector3((off.X + xPos) * GameController.TILE_WIDTH, (off.Y + yPos) * GameController.TILE_HEIGHT, 0);
+                highlightList.Add(marker);
+            }
+            var cell = off + new Vector2(xPos, yPos);
+            highlightPositions.Add(cell);
+            testingPositions[cell] = tileList[j];
+        }
+        gc.HighlightSolution(testingPositions);
+    }
+
+    public void ClearHighlights()
+    {
+        for (int i = 0; i < highlightList.Count; i++)
+            if (highlightList[i].Alive()) highlightList[i].Destroy();
+        highlightList.Clear();
+    }
+
+    public void LockInShape()
+    {
+        var gc = Controller;
+        if (gc == null) return;
+        node.localScale = Vector3.One;
+        for (int j = 0; j < highlightPositions.Count && j < tileList.Count; j++)
+        {
+            var tile = tileList[j];
+            var cell = highlightPositions[j];
+            var bc = tile.GetComponent<BlockControl>();
+            int type = bc?.GetOriginalSpawnId() ?? 1;
+            var target = new Vector2(cell.X * GameController.TILE_WIDTH, cell.Y * GameController.TILE_HEIGHT);
+            var current = new Vector2(tile.localPosition.X, tile.localPosition.Y);
+            LockInTile(gc.GetPiece(type), target, current, cell, type, 151);
+            if (overSpawnDict.TryGetValue(tile, out var special))
+            {
+                var sb = special.GetComponent<BlockControl>();
+                if (sb != null) LockInTile(gc.GetPiece(sb.blockTypeId), target, current, cell, sb.blockTypeId, 150);
+            }
+        }
+        SoundControl.PlaySound("BlockPlace");
+        ClearHighlights();
+    }
+
+    public void LockInTile(Template? template, Vector2 pos, Vector2 currentPos, Vector2 highlightPosition, int blockTypeId, int depthMinus)
+    {
+        var gc = Controller;
+        if (gc == null || template == null) return;
+        Log.Write("Locking in from " + currentPos + " to " + pos);
+        var block = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
+        block.GetComponent<BlockControl>()?.InitBlock(blockTypeId, highlightPosition);
+        block.localPosition = new Vector3(currentPos, 0);
+        block.SetParent(gc.boardParent, true);
+        var target = new Vector3(pos, 0);
+        TweenPosition.Begin(block, 0.06f, target);
+        var slam = GameUtils.AddUIChildToParent(gc.boardParent, gc.slamEffect);
+        if (slam != null) slam.localPosition = target;
+        gc.AddToGrid(highlightPosition, block, false, false);
+        BlockDepth.Shift(block, -depthMinus);
+    }
+
+    /// <summary>Back to the tray place and size; the pieces fly home rather than jump.</summary>
+    public void ResetShapeMaker()
+    {
+        if (tweener != null && !tweener.IsDestroyed && tweener.enabled) tweener.Finish();
+        var from = node.localPosition;
+        node.localPosition = initialPos;
+        node.localScale = initialScale;
+        if (elevated)
+        {
+            for (int i = 0; i < tileList.Count; i++) BlockDepth.Shift(tileList[i], -1);
+            foreach (var special in overSpawnDict.Values) BlockDepth.Shift(special, -1);
+            elevated = false;
+        }
+        // The state above is final at once; the flight is only how it looks.
+        if (from != initialPos)
+        {
+            node.localPosition = from;
+            flyBack = TweenPosition.Begin(node, 0.15f, initialPos);
+            flyBack.curve = Curve.EaseOut;
+        }
+    }
+
+    /// <summary>Dims (0.4) or restores (1) the whole shape.</summary>
+    public void SetOpacity(float a) => node.alpha = a;
+
+    public int CellCount => blockPlacements.Length;
+}

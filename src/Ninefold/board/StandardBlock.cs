@@ -1,0 +1,47 @@
+// The plain matchable block, and the base of many kinds: pops and vanishes when hit.
+using System.Collections;
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public class StandardBlock : BlockControl
+{
+    /// <summary>Effect template used by kinds built on the plain block.</summary>
+    public Template? sparkleEffect;
+
+    /// <summary>A position tween the kinds play when something lands on them.</summary>
+    public TweenPosition? bouncer;
+
+    public StandardBlock()
+    {
+        matchable = true;
+    }
+
+    public override void HandleMatch(int xPos, int yPos, bool corePieceCleared, int direction, bool specialClear)
+    {
+        if (blockDestroyed) return;
+        blockDestroyed = true;
+        StartSequence(Vanish());
+    }
+
+    IEnumerator Vanish()
+    {
+        var gc = GameController.getGameController();
+        if (gc != null && gc.ReceiveGoalBlock(node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 3f, true)) yield break;
+        if (gc != null)
+        {
+            var pop = GameUtils.AddUIChildToParent(gc.boardParent, gc.piecePopPref);
+            if (pop != null) pop.localPosition = node.localPosition;
+        }
+        TweenScale.Begin(node, 0.1f, Vector3.Zero);
+        yield return Wait.Seconds(0.2f);
+        node.Destroy();
+    }
+
+    public override Node GetParentBlock() => node;
+
+    public override Node? GetInnerBlock() => blockImage?.node;
+
+    public override void OnBlockPlace(int xPos, int yPos) { }
+}

@@ -1,0 +1,266 @@
+// Design data of the board: the block templates, the markers and effects around a drop, the shape
+// template, the score texts and the simple end text. Built in code; every template is a builder.
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Platform;
+
+namespace Ninefold.Content;
+
+public static class BoardContent
+{
+    // Drawing depths on the board, bottom to top. Blocks lower their own depths as they land
+    // (by 50 when initialised, 150 more on the board), so pieces on the board sit near -200 and
+    // shapes in the tray or in hand near -50.
+    public const int BoardFrameDepth = -1100;
+    public const int BoardSquareDepth = -1050;
+    public const int BoardWellDepth = -1040;
+    public const int LandingMarkerDepth = -300;
+    public const int LowerHintDepth = -190;
+    public const int PopDepth = -150;
+    public const int SlamDepth = -140;
+    public const int SparkleDepth = -100;
+    public const int ShapeHintDepth = -40;
+
+    public const float BlockSize = 40f;
+
+    /// <summary>Pop-in of generated blocks and dealt shapes: a quick rise past full size and back.</summary>
+    public static readonly Curve BounceAnim = new(
+        new Keyframe(0f, 0f, 3.6f, 3.6f), new Keyframe(0.6f, 1.12f, 0f, 0f), new Keyframe(0.82f, 0.97f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
+
+    public static void RegisterArt()
+    {
+        ArtLibrary.Register(new VectorArt("Block/Plain",
+        [
+            new ArtOp(ArtOpKind.RoundedRect, Palette.Shadow, new Vector2(0.06f, 0f), new Vector2(0.94f, 0.92f), radius: 0.2f),
+            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockEdge, new Vector2(0f, 0.06f), new Vector2(0.94f, 0.94f), radius: 0.2f),
+            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockBottom, new Vector2(0.04f, 0.1f), new Vector2(0.86f, 0.86f), radius: 0.17f),
+            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockTop, new Vector2(0.1f, 0.5f), new Vector2(0.74f, 0.4f), radius: 0.14f),
+        ]));
+    }
+
+    /// <summary>The block templates by type id; only the plain block (1) exists so far.</summary>
+    public static Template?[] Pieces()
+    {
+        var pieces = new Template?[32];
+        pieces[1] = new Template("Block1", PlainBlock);
+        return pieces;
+    }
+
+    static Node PlainBlock()
+    {
+        var n = new Node("Block1");
+        var shadow = n.AddChild("Shadow");
+        shadow.localPosition = new Vector3(1.5f, -2.5f, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Shadow, 0).cornerRadius = 8;
+        var body = n.AddChild("Body");
+        var img = Image.Add(body, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, 1);
+        img.cornerRadius = 8;
+        img.gradientBottom = Palette.PlainBlockBottom;
+        img.outlineColor = Palette.PlainBlockEdge;
+        img.lineWidth = 1.5f;
+        var bevel = n.AddChild("Bevel");
+        bevel.localPosition = new Vector3(0, 12, 0);
+        Image.Add(bevel, ImageShape.RoundedRect, new Vector2(BlockSize - 10, 9), new Color(1, 1, 1, 0.38f), 2).cornerRadius = 4.5f;
+        var block = n.AddComponent<StandardBlock>();
+        block.blockImage = img;
+        block.displayTexture = "Block/Plain";
+        block.levelGenBlockImage = "Block/Plain";
+        return n;
+    }
+
+    /// <summary>The pop where a plain block vanishes: a ring bursting outwards.</summary>
+    public static Node PiecePop()
+    {
+        var n = new Node("PiecePop");
+        var ring = Image.Add(n, ImageShape.Ring, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, PopDepth);
+        ring.lineWidth = 4;
+        Grow(n, 0.6f, 1.5f, 0.28f);
+        Fade(n, 1f, 0f, 0.28f);
+        n.Destroy(0.3f);
+        return n;
+    }
+
+    /// <summary>A twinkle on a cleared cell.</summary>
+    public static Node CollectSparkle()
+    {
+        var n = new Node("Sparkle");
+        for (int k = 0; k < 2; k++)
+        {
+            var ray = n.AddChild("Ray");
+            ray.localRotation = 45f + 90f * k;
+            Image.Add(ray, ImageShape.RoundedRect, new Vector2(5, 30), Color.White, SparkleDepth).cornerRadius = 2.5f;
+        }
+        Image.Add(n.AddChild("Core"), ImageShape.Circle, new Vector2(12, 12), Palette.Hint, SparkleDepth + 1);
+        Grow(n, 0.4f, 1.3f, 0.35f);
+        var spin = n.AddComponent<TweenRotation>();
+        spin.from = 0;
+        spin.to = 90;
+        spin.duration = 0.4f;
+        Fade(n, 1f, 0f, 0.4f);
+        n.Destroy(0.42f);
+        return n;
+    }
+
+    /// <summary>Landing marker under each cell of a held shape.</summary>
+    public static Node HighlightTile()
+    {
+        var n = new Node("HighlightTile");
+        var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.26f), LandingMarkerDepth);
+        img.cornerRadius = 8;
+        img.outlineColor = new Color(1, 1, 1, 0.55f);
+        img.lineWidth = 2;
+        return n;
+    }
+
+    /// <summary>Hint marker on a cell of the held shape that would complete a line.</summary>
+    public static Node SolveHighlighter()
+    {
+        var n = new Node("SolveHighlighter");
+        var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.42f), ShapeHintDepth);
+        img.cornerRadius = 8;
+        img.outlineColor = Palette.Hint;
+        img.lineWidth = 2.5f;
+        return n;
+    }
+
+    /// <summary>Hint marker on a board block that the drop would clear.</summary>
+    public static Node LowerSolveHighlighter()
+    {
+        var n = new Node("LowerSolveHighlighter");
+        var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Hint.WithAlpha(0.5f), LowerHintDepth);
+        img.cornerRadius = 8;
+        img.outlineColor = Color.White;
+        img.lineWidth = 2.5f;
+        var pulse = n.AddComponent<TweenAlpha>();
+        pulse.from = 1f;
+        pulse.to = 0.6f;
+        pulse.duration = 0.45f;
+        pulse.style = TweenStyle.PingPong;
+        pulse.curve = Curve.EaseInOut;
+        return n;
+    }
+
+    /// <summary>The thump where a block lands: a ring that widens and fades.</summary>
+    public static Node SlamEffect()
+    {
+        var n = new Node("SlamEffect");
+        var ring = Image.Add(n, ImageShape.Ring, new Vector2(BlockSize + 6, BlockSize + 6), new Color(1, 1, 1, 0.85f), SlamDepth);
+        ring.lineWidth = 3;
+        Grow(n, 0.95f, 1.3f, 0.22f);
+        Fade(n, 1f, 0f, 0.22f);
+        n.Destroy(0.25f);
+        return n;
+    }
+
+    /// <summary>A shape: the pick-up area on the object, the tiles under its centring node.</summary>
+    public static Node ShapeMakerPref()
+    {
+        var n = new Node("Shape");
+        var core = n.AddChild("CoreShift");
+        var shape = n.AddComponent<ShapeMaker>();
+        shape.coreShift = core;
+        var area = n.AddComponent<TouchArea>();
+        // About a tray slot: easy to pick up with a mouse even for a single cell.
+        area.size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
+        shape.touchArea = area;
+        return n;
+    }
+
+    /// <summary>The floating score for a broken special block.</summary>
+    public static Node ScoreTextPref()
+    {
+        var n = new Node("ScoreText");
+        var label = Label.Add(n, "", 30, Color.White, 50);
+        label.bold = true;
+        label.outlineColor = Palette.Ink;
+        var st = n.AddComponent<ScoreText>();
+        st.label = label;
+        st.colors = [Palette.Orange, Palette.SkyBlue, Palette.BluishGreen, Palette.ReddishPurple];
+        var rise = n.AddComponent<TweenPosition>();
+        rise.from = Vector3.Zero;
+        rise.to = new Vector3(0, 40, 0);
+        rise.duration = 0.8f;
+        rise.curve = Curve.EaseOut;
+        Fade(n, 1f, 0f, 0.8f).delay = 0.3f;
+        n.Destroy(1.2f);
+        return n;
+    }
+
+    /// <summary>Twinkles around the best score once the running game reaches it.</summary>
+    public static Node MagicDust()
+    {
+        var n = new Node("MagicDust");
+        ReadOnlySpan<Vector2> spots = [new(-46, 10), new(-30, -14), new(40, 12), new(52, -10), new(0, 20)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var d = n.AddChild("Dust");
+            d.localPosition = new Vector3(spots[i], 0);
+            Image.Add(d, ImageShape.Circle, new Vector2(7, 7), Palette.Yellow, 60);
+            var tw = d.AddComponent<TweenScale>();
+            tw.from = new Vector3(0.3f, 0.3f, 1);
+            tw.to = new Vector3(1.2f, 1.2f, 1);
+            tw.duration = 0.5f + 0.13f * i;
+            tw.style = TweenStyle.PingPong;
+            tw.curve = Curve.EaseInOut;
+        }
+        return n;
+    }
+
+    /// <summary>The end of a lost game: a card with the scores and a restart button.</summary>
+    public static Node RoundEnd()
+    {
+        var n = new Node("RoundEnd") { sortingLayer = "Layer1" };
+        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), new Color(0, 0, 0, 0.45f), 0);
+        var swallow = n.AddComponent<TouchArea>();
+        swallow.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        var card = n.AddChild("Card");
+        var cimg = Image.Add(card, ImageShape.RoundedRect, new Vector2(360, 250), Palette.Paper, 1);
+        cimg.cornerRadius = 28;
+        cimg.outlineColor = Palette.Accent;
+        var title = card.AddChild("Title");
+        title.localPosition = new Vector3(0, 70, 0);
+        var tl = Label.Add(title, "No more room!", 38, Palette.Ink, 2);
+        tl.bold = true;
+        tl.size = new Vector2(330, 50);
+        var scores = card.AddChild("Scores");
+        scores.localPosition = new Vector3(0, 15, 0);
+        var sl = Label.Add(scores, "", 24, Palette.Ink, 2);
+        sl.size = new Vector2(330, 34);
+        var button = card.AddChild("Restart");
+        button.localPosition = new Vector3(0, -65, 0);
+        Image.Add(button, ImageShape.RoundedRect, new Vector2(200, 62), Palette.Button, 3).cornerRadius = 20;
+        Label.Add(button, "Play again", 28, Color.White, 4).bold = true;
+        var area = button.AddComponent<TouchArea>();
+        area.size = new Vector2(200, 62);
+        area.depth = 10;
+        area.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.93f, 0.93f, 1) : Vector3.One);
+        var end = n.AddComponent<RoundEndText>();
+        end.title = tl;
+        end.scoreLabel = sl;
+        end.restartButton = area;
+        card.localScale = new Vector3(0.6f, 0.6f, 1);
+        TweenScale.Begin(card, 0.35f, Vector3.One).curve = Curve.Overshoot;
+        return n;
+    }
+
+    static TweenScale Grow(Node n, float from, float to, float duration)
+    {
+        var t = n.AddComponent<TweenScale>();
+        t.from = new Vector3(from, from, 1);
+        t.to = new Vector3(to, to, 1);
+        t.duration = duration;
+        t.curve = Curve.EaseOut;
+        n.localScale = t.from;
+        return t;
+    }
+
+    static TweenAlpha Fade(Node n, float from, float to, float duration)
+    {
+        var t = n.AddComponent<TweenAlpha>();
+        t.from = from;
+        t.to = to;
+        t.duration = duration;
+        n.alpha = from;
+        return t;
+    }
+}
