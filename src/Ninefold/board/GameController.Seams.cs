@@ -19,9 +19,6 @@ public partial class GameController
     /// <summary>Goal tracking shows the level score.</summary>
     public void UpdateGoalScore(int value) { }
 
-    /// <summary>The level's goal is met (and the win flow has been started once). No goal, no win.</summary>
-    public bool CheckSuccess() => false;
-
     // ---- Goal-block spawning ----
 
     public void AddToGoalMap(BlockControl bc, TileContainer container) { }
@@ -71,9 +68,4 @@ public partial class GameController
     public void RegisterBlockAdd(int count) { }
 
     public void ResetExpressions() { }
-
-    // ---- The won level's coins ----
-
-    /// <summary>Makes the coin a cleared cell turns into at the end of a won level.</summary>
-    public void PopCashCoin(Template? cashCoin, Vector3 localPosition) { }
 }
