@@ -41,8 +41,6 @@ public partial class GameController
 
     static GameData? Data => GameData.getGameData();
 
-    IPreferences? Prefs => engine.Services.Get<IPreferences>();
-
     /// <summary>True once the goal is met; the first time it also starts the win.</summary>
     public bool CheckSuccess()
     {
@@ -296,7 +294,6 @@ public partial class GameController
     void DeleteSavedLevel()
     {
         var prefs = Prefs;
-        if (prefs == null) return;
         prefs.DeleteKey(CURRENT_LEVEL_ACTIVE_KEY);
         prefs.DeleteKey(ACTIVE_LEVEL_JSON_KEY);
     }

@@ -38,15 +38,10 @@ public static class BoardContent
         ]));
     }
 
-    /// <summary>The block templates by type id; only the plain block (1) exists so far.</summary>
-    public static Template?[] Pieces()
-    {
-        var pieces = new Template?[32];
-        pieces[1] = new Template("Block1", PlainBlock);
-        return pieces;
-    }
+    /// <summary>The block templates by type id (the whole table is BlockTemplates').</summary>
+    public static Template?[] Pieces() => BlockTemplates.Pieces();
 
-    static Node PlainBlock()
+    public static Node PlainBlock()
     {
         var n = new Node("Block1");
         var shadow = n.AddChild("Shadow");

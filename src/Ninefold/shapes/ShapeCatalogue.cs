@@ -23,6 +23,9 @@ public sealed class ShapeCatalogue
     /// <summary>The curve's value for a level record: the curve at <c>diff</c> / 100.</summary>
     public static float DifficultyFor(LevelData ld, DifficultyCurve curve) => curve.Evaluate(ld.diff / 100f);
 
+    /// <summary>The same with a designer curve of the engine.</summary>
+    public static float DifficultyFor(LevelData ld, Ninefold.Platform.Curve curve) => curve.Evaluate(ld.diff / 100f);
+
     /// <summary>
     /// The story catalogue: 41 shapes, or 43 (with the two lines of 5) while the play controller is in classic play.
     /// </summary>

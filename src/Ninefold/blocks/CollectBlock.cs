@@ -1,0 +1,46 @@
+// A collectable: taken when hit, with its own effect and sound, and flown to its goal indicator.
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Blocks;
+
+public class CollectBlock : BlockControl
+{
+    public Template? destroyEffect;
+    public Tween? backingFade;
+    public string collectSound = "";
+    public float collectDelay;
+
+    /// <summary>A bounce played when a shape lands on the cell.</summary>
+    public Tween? bouncer;
+
+    public override void HandleMatch(int xPos, int yPos, bool corePieceCleared, int direction, bool specialClear)
+    {
+        if (blockDestroyed) return;
+        blockDestroyed = true;
+        var gc = GameController.getGameController();
+        if (destroyEffect != null && gc != null)
+        {
+            var fx = GameUtils.AddUIChildToParent(gc.boardParent, destroyEffect);
+            if (fx != null) fx.localPosition = node.localPosition;
+        }
+        GameUtils.RestartTween(backingFade);
+        if (collectSound.Length > 0)
+        {
+            var sound = collectSound;
+            GameUtils.CallAfterDelay(collectDelay, () => SoundControl.PlaySound(sound), gc?.node);
+        }
+        var innerTween = blockImage?.node.GetComponent<TweenScale>();
+        GameUtils.RestartTween(innerTween);
+        bool taken = gc?.goalControl != null && gc.goalControl.ReceiveBlock(this, blockTypeId, new Vector2(xPos, yPos), 0f, null, null, true);
+        if (!taken) node.Destroy();
+    }
+
+    public override Node GetParentBlock() => node;
+
+    public override Node? GetInnerBlock() => blockImage?.node;
+
+    public override void OnBlockPlace(int xPos, int yPos) => GameUtils.RestartTween(bouncer);
+}

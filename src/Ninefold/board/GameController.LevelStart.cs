@@ -1,0 +1,455 @@
+// Level start and board build of the story screen: aspect scaling at creation, the screen start,
+// the level-file lookup, the block-by-block build of a record, board reset, retry and the hand-over
+// to the house screen. Steps that belong to lessons, panels and powerups call seams
+// (GameController.LevelSeams.cs) that do nothing until those land.
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Levels;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public partial class GameController
+{
+    public const string CLASSIC_MODE_INTRO_DONE = "CLASSIC_MODE_INTRO_DONE";
+    public const string NEW_MECHANIC_TUT = "NEW_MECHANIC_TUT";
+    public const string CURRENT_LEVEL_ACTIVE = "CURRENT_LEVEL_ACTIVE";
+    public const string PLAYER_CURRENT_LEVEL = "PLAYER_CURRENT_LEVEL";
+    public const string PLAYER_UPGRADE_SET = "PLAYER_UPGRADE_SET";
+
+    /// <summary>Score display of the story screen; hidden when a level is built.</summary>
+    public Node? scoreParent;
+
+    public GoalControl? goalControl;
+
+    /// <summary>The play background chosen by the house area.</summary>
+    public Node? backgroundInst;
+
+    /// <summary>The powerup bar's node and the content it hides on the first levels.</summary>
+    public Node? powerupBar;
+    public Node? powerupCoreContent;
+
+    /// <summary>The change-shapes button and the tray node (design data of the screen).</summary>
+    public Node? changeShapeButton;
+    public Node? trayNode;
+
+    Node? howToPlayButton;
+    Node? tipPanel;
+
+    public LevelSet? currentLevelSet;
+    public Dictionary<int, LevelData> levelDataDict = [];
+
+    /// <summary>The tutorial shown on this level, or null.</summary>
+    public Node? currentTutorial;
+
+    string? loadedFile;
+    Node? tutBackingInst;
+    bool tutsJustRun;
+
+    /// <summary>The multi-lesson launcher was started after a level; the next build leaves the level inactive.</summary>
+    public void SetTutsJustRun(bool value) => tutsJustRun = value;
+    bool changeShapeShrunk;
+
+    /// <summary>The type whose lesson this build asked for (0: none).</summary>
+    public int newMechanicFound;
+
+    IPreferences Prefs => engine.Services.Get<IPreferences>() ?? fallbackPrefs;
+    readonly MemoryPreferences fallbackPrefs = new();
+
+    /// <summary>The player's story level: -3 to -1 the tutorial levels, 0 the hand-over, then 1, 2 ...</summary>
+    public int currentLevel
+    {
+        get => Prefs.GetInt(PLAYER_CURRENT_LEVEL, -3);
+        set => Prefs.SetInt(PLAYER_CURRENT_LEVEL, value);
+    }
+
+    /// <summary>The player chose the classic game.</summary>
+    public bool classicModeEnabled;
+
+    /// <summary>The level editor is running.</summary>
+    public bool inGeneratorScene;
+
+    public bool hasBeenInGameScene;
+
+    int upgradeSet => Prefs.GetInt(PLAYER_UPGRADE_SET, 0);
+
+    // ---- Screen creation and start ----
+
+    /// <summary>The first frame of the story screen.</summary>
+    public void ScreenStart()
+    {
+        classicMode = classicModeEnabled;
+        backgroundInst = CreateIfPresent(uiRoot, "GameplayBackgrounds/" + upgradeSet.ToString(CultureInfo.InvariantCulture));
+        if (!inGeneratorScene)
+        {
+            ShowLevelEditorPlayContent();
+            if (classicMode) LoadClassicLevel();
+            else LoadLevelCoreGame(currentLevel, false);
+        }
+        GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
+        hasBeenInGameScene = true;
+        int level = currentLevel;
+        if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
+        if (classicMode) return;
+        if (level >= 0 && level <= 2)
+        {
+            powerupCoreContent?.SetActive(false);
+            if (!howToPlayButton.Alive())
+                howToPlayButton = CreateIfPresent(powerupBar, classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+            if (!tipPanel.Alive()) tipPanel = CreateIfPresent(uiRoot, "TipPanel");
+        }
+    }
+
+    /// <summary>Makes a named resource under a parent when the game has it; lessons and panels arrive later.</summary>
+    Node? CreateIfPresent(Node? parent, string path) =>
+        engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
+
+    // ---- Level files ----
+
+    /// <summary>The file a story level lives in: "Level-" + level / 100; tutorial levels are in "Tuts".</summary>
+    public static string LevelFileName(int level) => LevelLookup.FileNameFor(level);
+
+    public void LoadLevelCoreGame(int levelToLoad, bool retry)
+    {
+        bool tutLevel;
+        int level = currentLevel;
+        if (levelToLoad < 0)
+        {
+            LoadFile("Tuts");
+            tutLevel = true;
+        }
+        else
+        {
+            LoadFile(LevelFileName(level));
+            tutLevel = false;
+        }
+        if (retry && howToPlayButton.Alive()) CreateIfPresent(howToPlayButton, "HowToPlaySparkle");
+        if (!Prefs.HasKey(CURRENT_LEVEL_ACTIVE)) LoadLevel(level, null, tutLevel, retry);
+        else ResumeSavedLevel(tutLevel, retry);
+    }
+
+    public void LoadFile(string file)
+    {
+        if (file == loadedFile) return;
+        loadedFile = file;
+        var text = engine.Resources.LoadText("Levels/" + file);
+        if (text == null)
+        {
+            Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
+            currentLevelSet = null;
+            levelDataDict = [];
+            return;
+        }
+        LoadLevelFileInternal(text, file);
+    }
+
+    public void LoadLevelFileInternal(string jsonString) => LoadLevelFileInternal(jsonString, "(text)");
+
+    void LoadLevelFileInternal(string jsonString, string file)
+    {
+        levelDataDict = [];
+        currentLevelSet = LevelFiles.ParseSet(jsonString, "Levels/" + file);
+        FillLevelDict();
+    }
+
+    public void LoadLevelSetFromBuilder(LevelSet? lSet)
+    {
+        if (lSet != null) currentLevelSet = lSet;
+        levelDataDict = [];
+        FillLevelDict();
+    }
+
+    void FillLevelDict()
+    {
+        var levels = currentLevelSet?.leveDat;
+        if (levels == null) return;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var ld = levels[i];
+            if (ld == null) continue;
+            if (levelDataDict.ContainsKey(ld.levelNo))
+                Log.Warn($"Level file \"{loadedFile}\" holds level {ld.levelNo} twice; the later entry counts.");
+            levelDataDict[ld.levelNo] = ld;
+        }
+    }
+
+    // ---- The build ----
+
+    /// <summary>Two decimal integers joined by ":" ("2:-3", blanks allowed) as a vector; (0, 0) when unreadable.</summary>
+    public static Vector2 ProcessDictString(string toProcess)
+    {
+        TryProcessDictString(toProcess, out var v);
+        return v;
+    }
+
+    public static bool TryProcessDictString(string? toProcess, out Vector2 value)
+    {
+        value = default;
+        if (toProcess == null) return false;
+        int colon = toProcess.IndexOf(':');
+        if (colon < 0) return false;
+        if (!int.TryParse(toProcess.AsSpan(0, colon).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int x)) return false;
+        if (!int.TryParse(toProcess.AsSpan(colon + 1).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int y)) return false;
+        value = new Vector2(x, y);
+        return true;
+    }
+
+    public void LoadLevel(int levelToLoad, LevelData? savedLevelData, bool tutLevel, bool retry)
+    {
+        spinFillBar?.Reset();
+        int level = currentLevel;
+        if (level == 0 && !classicMode && !Prefs.HasKey(CLASSIC_MODE_INTRO_DONE))
+        {
+            classicMode = true;
+            Prefs.SetInt(CLASSIC_MODE_INTRO_DONE, 1);
+            LoadClassicLevel();
+            return;
+        }
+        touchActive = true;
+        currentShape = null;
+        shapeGenerator?.ResetShapes(true);
+        ResetExpressions();
+        collectableCounts = [];
+        if (levelToLoad < 0 && !classicMode)
+        {
+            levelToLoad += 3;
+            tutLevel = true;
+        }
+        Log.Write("Level to load =" + levelToLoad);
+        bool fresh = savedLevelData == null;
+        var record = savedLevelData;
+        if (record == null && !levelDataDict.TryGetValue(levelToLoad, out record))
+        {
+            Log.Warn($"Level file \"{loadedFile}\" has no level {levelToLoad}: no further level.");
+            levelActive = false;
+            currentLevelData = null;
+            return;
+        }
+        record!.SetDiffAndChallenge();
+        currentLevelData = record;
+        if (shapeGenerator != null)
+        {
+            shapeGenerator.currentLevel = level;
+            shapeGenerator.classicModeEnabled = classicModeEnabled;
+        }
+
+        newMechanicFound = 0;
+        bool mechanicChosen = false;
+        var positions = record.positions ?? [];
+        var types = record.types ?? [];
+        if (positions.Length != types.Length)
+            Log.Warn($"Level {record.levelNo}: {positions.Length} positions but {types.Length} type entries; the extra ones are ignored.");
+        int n = Math.Min(positions.Length, types.Length);
+        for (int i = 0; i < n; i++)
+        {
+            if (!TryProcessDictString(positions[i], out var cell))
+            {
+                Log.Warn($"Level {record.levelNo}: position \"{positions[i]}\" is not \"x:y\"; skipped.");
+                continue;
+            }
+            int x = (int)cell.X, y = (int)cell.Y;
+            if (!CheckBounds(x, y))
+            {
+                Log.Warn($"Level {record.levelNo}: position \"{positions[i]}\" is off the board; skipped.");
+                continue;
+            }
+            var parts = (types[i] ?? "").Split(':');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (!int.TryParse(parts[p].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                {
+                    Log.Warn($"Level {record.levelNo}: type \"{parts[p]}\" on {positions[i]} is not a number; skipped.");
+                    continue;
+                }
+                if (id <= 0) continue;
+                var bc = GenerateBlock(id, record, x, y, true, null, true, false);
+                if (bc == null || mechanicChosen || id <= 1) continue;
+                string key = NEW_MECHANIC_TUT + bc.blockTypeId.ToString(CultureInfo.InvariantCulture);
+                if (Prefs.HasKey(key)) continue;
+                mechanicChosen = true;
+                newMechanicFound = bc.blockTypeId;
+                Prefs.SetInt(key, 1);
+            }
+        }
+        RunReactiveCheck();
+        if (!tutsJustRun || retry) levelActive = true;
+
+        Log.Write("Level no " + record.levelNo);
+        switch (record.levelNo)
+        {
+            case 11: SetupPowerupTut("hammer", 0); break;
+            case 14: SetupPowerupTut("rake", 1); break;
+            case 17: SetupPowerupTut("cannon", 2); break;
+            case 21: SetupPowerupTut("glue", 3); break;
+            default:
+                if (newMechanicFound != 0) SetupMechanicTut(newMechanicFound);
+                break;
+        }
+
+        goalControl?.InitGoalControl(record, collectableCounts);
+        SetSpawnCadence(record.spawnRates);
+        foreach (var kv in mainGrid)
+        {
+            var list = kv.Value.blockList;
+            for (int i = 0; i < list.Count; i++)
+                if (BlockControl.Present(list[i])) AddToGoalMap(list[i]!, kv.Value);
+        }
+        scoreParent?.SetActive(false);
+
+        if (tutLevel)
+        {
+            currentTutorial = CreateIfPresent(uiRoot, "Tutorials/" + levelToLoad.ToString(CultureInfo.InvariantCulture));
+            if (!tutBackingInst.Alive())
+            {
+                tutBackingInst = CreateIfPresent(uiRoot, "Tutorials/TutBacking");
+                MoveCharacterLayer("Layer2", 1);
+            }
+        }
+        else if (tutBackingInst.Alive())
+        {
+            tutBackingInst!.Destroy();
+            tutBackingInst = null;
+            MoveCharacterLayer("Default", null);
+        }
+
+        if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
+
+        if (!classicMode)
+        {
+            if (level == 0) CreateIfPresent(uiRoot, "Level2Intro");
+            if (level == 5) ShowGoalReminder();
+        }
+
+        bool showSwitch = level > 2 && !classicModeEnabled;
+        changeShapeButton?.SetActive(showSwitch);
+        ResetChangeShapes();
+        var scaler = boardScaler ?? boardParent?.Parent;
+        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.localScale.X > 0.9f)
+        {
+            // Once per screen: a retry builds again but must not shrink the button again.
+            changeShapeShrunk = true;
+            changeShapeButton.localScale *= 0.92f;
+            changeShapeButton.localPosition += new Vector3(0, 5, 0);
+        }
+        if (!classicMode && level == 3) ShowChangeShapesLesson();
+        if (level == -3 || level > 0) StartRandomMusic();
+    }
+
+    void ShowGoalReminder()
+    {
+        var panel = goalControl?.node;
+        var reminder = CreateIfPresent(panel, "Tutorials/GoalReminder");
+        if (reminder == null || panel == null) return;
+        GameUtils.SetLayerRecursive(panel, "Layer2");
+        StartSequence(WhenGone(reminder, () => GameUtils.SetLayerRecursive(panel, "Default")));
+    }
+
+    void ShowChangeShapesLesson()
+    {
+        var lesson = CreateIfPresent(trayNode, "Tutorials/ChangeShapes");
+        if (lesson == null || trayNode == null) return;
+        SetTrayShapesShown(false);
+        GameUtils.SetLayerRecursive(trayNode, "Layer2");
+        SetChangeShapesCollider(false);
+        SetChangeShapesFree();
+        StartSequence(WhenGone(lesson, () =>
+        {
+            GameUtils.SetLayerRecursive(trayNode, "Layer1");
+            SetTrayShapesShown(true);
+            SetChangeShapesCollider(true);
+        }));
+    }
+
+    static System.Collections.IEnumerator WhenGone(Node n, Action then)
+    {
+        while (n.Alive() && !n.IsDestroyPending) yield return null;
+        then();
+    }
+
+    void SetTrayShapesShown(bool shown)
+    {
+        var shapes = shapeGenerator?.shapes;
+        if (shapes == null) return;
+        for (int i = 0; i < shapes.Length; i++)
+            if (shapes[i].Alive()) shapes[i]!.node.SetActive(shown);
+    }
+
+    public BlockControl? GenerateBlock(int type, LevelData? levDat, int x, int y, bool addToGrid, Template? templateOverride, bool initialBuild, bool ignoreOnPlace)
+    {
+        var cell = new Vector2(x, y);
+        if (type == 10 && mainGrid.TryGetValue(cell, out var existing) && existing.HasType(10))
+        {
+            goalControl?.ReceiveSimple(10);
+            return null;
+        }
+        var template = templateOverride ?? GetPiece(type);
+        var block = GameUtils.AddUIChildToParent(boardParent, template);
+        var bc = block?.GetComponent<BlockControl>();
+        if (bc == null)
+        {
+            Log.Warn($"No block template for type {type}.");
+            block?.DestroyImmediate();
+            return null;
+        }
+        collectableCounts[type] = collectableCounts.GetValueOrDefault(type) + 1;
+        block!.localPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
+        if (levDat != null && levDat.goalType == GoalControl.GOAL_TYPE_POINTS && type == 1) type = 0;
+        bc.InitBlock(type, cell);
+        if (!ignoreOnPlace)
+        {
+            var full = block.localScale;
+            block.localScale = Vector3.Zero;
+            TweenScale.Begin(block, 0.3f, full).curve = bounceAnim;
+        }
+        if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
+        if (bc.matchable) RegisterBlockAdd(1);
+        BlockDepth.Shift(block, -150);
+        if (!initialBuild) block.GetComponent<BoardReactive>()?.OnBoardChange();
+        return bc;
+    }
+
+    public void ResetBoard()
+    {
+        score = 0;
+        if (scoreText != null) scoreText.text = "0";
+        foreach (var c in mainGrid.Values) c.ClearTiles();
+        mainGrid = [];
+        goalMap = [];
+        reactiveBlocks = [];
+        shapeGenerator?.ResetShapes(true);
+    }
+
+    public void RetryLevel()
+    {
+        ResetBoard();
+        spinFillBar?.Reset();
+        HideRoundEnd();
+        if (classicMode)
+        {
+            touchActive = levelActive = true;
+            howToPlayButton?.SetActive(false);
+            LoadClassicLevel();
+        }
+        else if (inGeneratorScene)
+        {
+            LoadLevel(currentLevel, null, false, false);
+        }
+        else
+        {
+            LoadLevelCoreGame(currentLevel, true);
+        }
+    }
+
+    /// <summary>Leaves the level towards the house screen behind a sky transition.</summary>
+    public void HideAllAndPrepHouse()
+    {
+        HideTopBarInstant();
+        var sky = CreateIfPresent(uiRoot, "SkyTransition");
+        if (sky != null)
+        {
+            var tweens = sky.GetComponentsInChildren<TweenPosition>(true);
+            for (int i = 0; i < tweens.Count; i++) tweens[i].Toggle();
+        }
+        GameUtils.CallAfterDelay(1.15f, () => engine.LoadScreen("BuildScene"), node);
+    }
+}

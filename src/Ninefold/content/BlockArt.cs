@@ -1,0 +1,272 @@
+// The pictures of the block kinds, as vector art: a rounded tile with a soft shadow and a light
+// bevel in the kind's colour, and the kind's glyph on top. Registered once; the same art is the
+// block's picture, its goal icon and its level-editor picture.
+// Art boxes are 0..1 with the origin at the lower left; rectangles are given by their lower-left
+// corner and size, circles and rings by their centre and radius; polygons are kept convex.
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Content;
+
+public static class BlockArt
+{
+    static readonly object gate = new();
+    static bool registered;
+
+    /// <summary>Registers the art of every row of the template table (once per process).</summary>
+    public static void RegisterAll()
+    {
+        lock (gate)
+        {
+            if (registered) return;
+            // The plain block's picture is the board's own ("Block/Plain").
+            BoardContent.RegisterArt();
+            foreach (var row in PieceTable.Rows)
+                if (row.glyph != "plain") ArtLibrary.Register(Build(row));
+            registered = true;
+        }
+    }
+
+    public static VectorArt Build(PieceDesign row)
+    {
+        var ops = new List<ArtOp>();
+        var c = row.color;
+        // Glyphs on light tiles are drawn dark, on dark tiles light, so the board reads in greyscale.
+        var ink = Luma(c) > 0.55f ? Palette.Ink : Palette.Paper;
+        if (row.floor)
+        {
+            // Floor tiles lie flat under blocks: a low, flatter tile with an outline feel.
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(-0.35f), new Vector2(0.02f, 0.02f), new Vector2(0.96f, 0.96f), radius: 0.12f));
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, new Vector2(0.07f, 0.07f), new Vector2(0.86f, 0.86f), radius: 0.1f));
+        }
+        else
+        {
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, Palette.Shadow, new Vector2(0.05f, 0.0f), new Vector2(0.94f, 0.93f), radius: 0.16f));
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(-0.25f), new Vector2(0.02f, 0.04f), new Vector2(0.94f, 0.94f), radius: 0.16f));
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, new Vector2(0.02f, 0.09f), new Vector2(0.94f, 0.89f), radius: 0.15f));
+            ops.Add(new ArtOp(ArtOpKind.RoundedRect, c.Shade(0.28f), new Vector2(0.1f, 0.62f), new Vector2(0.78f, 0.28f), radius: 0.1f));
+        }
+        Glyph(ops, row.glyph, ink, c);
+        return new VectorArt(row.Art, ops);
+    }
+
+    static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+
+    static void Rect(List<ArtOp> ops, Color col, float x, float y, float w, float h) =>
+        ops.Add(new ArtOp(ArtOpKind.Rect, col, new Vector2(x, y), new Vector2(w, h)));
+
+    static void Round(List<ArtOp> ops, Color col, float x, float y, float w, float h, float r) =>
+        ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x, y), new Vector2(w, h), radius: r));
+
+    static void Circle(List<ArtOp> ops, Color col, float x, float y, float r) =>
+        ops.Add(new ArtOp(ArtOpKind.Circle, col, new Vector2(x, y), radius: r));
+
+    static void Ring(List<ArtOp> ops, Color col, float x, float y, float r, float t) =>
+        ops.Add(new ArtOp(ArtOpKind.Ring, col, new Vector2(x, y), radius: r, thickness: t));
+
+    static void Poly(List<ArtOp> ops, Color col, params Vector2[] pts) =>
+        ops.Add(new ArtOp(ArtOpKind.Polygon, col, pts[0], points: pts));
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>A star made of convex pieces: a centre polygon and one triangle per point.</summary>
+    static void StarShape(List<ArtOp> ops, Color col, float cx, float cy, float outer, float inner, int points)
+    {
+        var innerPts = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.PI / 2 + (i + 0.5f) * 2 * MathF.PI / points;
+            innerPts[i] = V(cx + inner * MathF.Cos(a), cy + inner * MathF.Sin(a));
+        }
+        Poly(ops, col, innerPts);
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.PI / 2 + i * 2 * MathF.PI / points;
+            var tip = V(cx + outer * MathF.Cos(a), cy + outer * MathF.Sin(a));
+            Poly(ops, col, innerPts[(i + points - 1) % points], tip, innerPts[i]);
+        }
+    }
+
+    static void Glyph(List<ArtOp> ops, string glyph, Color ink, Color baseColor)
+    {
+        var dark = baseColor.Shade(-0.45f);
+        switch (glyph)
+        {
+            case "plain":
+                Circle(ops, baseColor.Shade(0.55f), 0.25f, 0.78f, 0.05f);
+                break;
+            case "bomb":
+                Circle(ops, ink, 0.47f, 0.42f, 0.25f);
+                Rect(ops, ink, 0.56f, 0.6f, 0.1f, 0.13f);
+                StarShape(ops, Palette.Yellow, 0.7f, 0.78f, 0.1f, 0.04f, 5);
+                break;
+            case "tnt":
+                Rect(ops, ink, 0.2f, 0.2f, 0.16f, 0.55f);
+                Rect(ops, ink, 0.42f, 0.2f, 0.16f, 0.55f);
+                Rect(ops, ink, 0.64f, 0.2f, 0.16f, 0.55f);
+                Rect(ops, dark, 0.16f, 0.4f, 0.68f, 0.1f);
+                break;
+            case "arrowsRow":
+                Rect(ops, ink, 0.3f, 0.45f, 0.4f, 0.1f);
+                Poly(ops, ink, V(0.12f, 0.5f), V(0.32f, 0.33f), V(0.32f, 0.67f));
+                Poly(ops, ink, V(0.88f, 0.5f), V(0.68f, 0.67f), V(0.68f, 0.33f));
+                break;
+            case "arrowsColumn":
+                Rect(ops, ink, 0.45f, 0.3f, 0.1f, 0.4f);
+                Poly(ops, ink, V(0.5f, 0.88f), V(0.33f, 0.68f), V(0.67f, 0.68f));
+                Poly(ops, ink, V(0.5f, 0.12f), V(0.67f, 0.32f), V(0.33f, 0.32f));
+                break;
+            case "burst":
+                StarShape(ops, ink, 0.5f, 0.48f, 0.34f, 0.12f, 8);
+                Circle(ops, baseColor, 0.5f, 0.48f, 0.07f);
+                break;
+            case "stone":
+                Poly(ops, ink, V(0.18f, 0.3f), V(0.32f, 0.18f), V(0.7f, 0.18f), V(0.84f, 0.4f), V(0.7f, 0.74f), V(0.38f, 0.8f), V(0.18f, 0.6f));
+                Poly(ops, dark, V(0.45f, 0.8f), V(0.5f, 0.8f), V(0.52f, 0.5f), V(0.47f, 0.5f));
+                Poly(ops, dark, V(0.47f, 0.5f), V(0.52f, 0.5f), V(0.66f, 0.32f), V(0.62f, 0.3f));
+                break;
+            case "diamond":
+                Poly(ops, ink, V(0.2f, 0.58f), V(0.34f, 0.76f), V(0.66f, 0.76f), V(0.8f, 0.58f), V(0.5f, 0.16f));
+                Poly(ops, baseColor.Shade(0.5f), V(0.34f, 0.58f), V(0.42f, 0.7f), V(0.58f, 0.7f), V(0.66f, 0.58f), V(0.5f, 0.32f));
+                break;
+            case "star":
+                StarShape(ops, ink, 0.5f, 0.47f, 0.36f, 0.15f, 5);
+                break;
+            case "bubble":
+                Ring(ops, ink, 0.5f, 0.48f, 0.3f, 0.07f);
+                Circle(ops, ink, 0.4f, 0.6f, 0.07f);
+                break;
+            case "brick":
+                Rect(ops, ink, 0.14f, 0.58f, 0.34f, 0.16f);
+                Rect(ops, ink, 0.52f, 0.58f, 0.34f, 0.16f);
+                Rect(ops, ink, 0.14f, 0.38f, 0.16f, 0.16f);
+                Rect(ops, ink, 0.34f, 0.38f, 0.34f, 0.16f);
+                Rect(ops, ink, 0.72f, 0.38f, 0.14f, 0.16f);
+                Rect(ops, ink, 0.14f, 0.18f, 0.34f, 0.16f);
+                Rect(ops, ink, 0.52f, 0.18f, 0.34f, 0.16f);
+                break;
+            case "crate":
+                Rect(ops, ink, 0.16f, 0.16f, 0.68f, 0.1f);
+                Rect(ops, ink, 0.16f, 0.7f, 0.68f, 0.1f);
+                Rect(ops, ink, 0.16f, 0.16f, 0.1f, 0.64f);
+                Rect(ops, ink, 0.74f, 0.16f, 0.1f, 0.64f);
+                Poly(ops, ink, V(0.26f, 0.26f), V(0.34f, 0.26f), V(0.74f, 0.64f), V(0.74f, 0.7f), V(0.66f, 0.7f), V(0.26f, 0.32f));
+                break;
+            case "grass":
+                Poly(ops, ink, V(0.16f, 0.2f), V(0.3f, 0.2f), V(0.2f, 0.62f));
+                Poly(ops, ink, V(0.32f, 0.2f), V(0.48f, 0.2f), V(0.42f, 0.78f));
+                Poly(ops, ink, V(0.5f, 0.2f), V(0.66f, 0.2f), V(0.62f, 0.7f));
+                Poly(ops, ink, V(0.68f, 0.2f), V(0.84f, 0.2f), V(0.82f, 0.56f));
+                break;
+            case "key":
+                Ring(ops, ink, 0.32f, 0.6f, 0.15f, 0.06f);
+                Rect(ops, ink, 0.42f, 0.56f, 0.42f, 0.08f);
+                Rect(ops, ink, 0.66f, 0.42f, 0.07f, 0.14f);
+                Rect(ops, ink, 0.77f, 0.45f, 0.07f, 0.11f);
+                break;
+            case "lock":
+                Ring(ops, ink, 0.5f, 0.58f, 0.17f, 0.06f);
+                Round(ops, ink, 0.24f, 0.16f, 0.52f, 0.42f, 0.06f);
+                Circle(ops, baseColor, 0.5f, 0.4f, 0.06f);
+                Rect(ops, baseColor, 0.47f, 0.24f, 0.06f, 0.14f);
+                break;
+            case "jelly":
+                Circle(ops, ink, 0.36f, 0.46f, 0.16f);
+                Circle(ops, ink, 0.6f, 0.5f, 0.2f);
+                Circle(ops, ink, 0.48f, 0.3f, 0.14f);
+                Circle(ops, baseColor.Shade(0.5f), 0.56f, 0.6f, 0.05f);
+                break;
+            case "coin":
+                Circle(ops, ink, 0.5f, 0.48f, 0.32f);
+                Ring(ops, baseColor, 0.5f, 0.48f, 0.22f, 0.05f);
+                Rect(ops, baseColor, 0.46f, 0.36f, 0.08f, 0.24f);
+                break;
+            case "soap":
+                Round(ops, ink, 0.16f, 0.2f, 0.5f, 0.32f, 0.1f);
+                Ring(ops, ink, 0.7f, 0.66f, 0.12f, 0.05f);
+                Ring(ops, ink, 0.45f, 0.72f, 0.08f, 0.04f);
+                break;
+            case "wand":
+                Ring(ops, ink, 0.58f, 0.62f, 0.2f, 0.07f);
+                Poly(ops, ink, V(0.18f, 0.16f), V(0.26f, 0.12f), V(0.47f, 0.46f), V(0.42f, 0.5f));
+                break;
+            case "plus":
+                Ring(ops, ink, 0.5f, 0.48f, 0.32f, 0.05f);
+                Rect(ops, ink, 0.44f, 0.26f, 0.12f, 0.44f);
+                Rect(ops, ink, 0.28f, 0.42f, 0.44f, 0.12f);
+                break;
+            case "zone":
+                Rect(ops, ink, 0.14f, 0.14f, 0.22f, 0.07f);
+                Rect(ops, ink, 0.64f, 0.14f, 0.22f, 0.07f);
+                Rect(ops, ink, 0.14f, 0.79f, 0.22f, 0.07f);
+                Rect(ops, ink, 0.64f, 0.79f, 0.22f, 0.07f);
+                Rect(ops, ink, 0.14f, 0.14f, 0.07f, 0.22f);
+                Rect(ops, ink, 0.79f, 0.14f, 0.07f, 0.22f);
+                Rect(ops, ink, 0.14f, 0.64f, 0.07f, 0.22f);
+                Rect(ops, ink, 0.79f, 0.64f, 0.07f, 0.22f);
+                Circle(ops, ink, 0.5f, 0.5f, 0.1f);
+                break;
+            case "vending":
+                Round(ops, ink, 0.2f, 0.12f, 0.6f, 0.72f, 0.06f);
+                Rect(ops, baseColor, 0.28f, 0.46f, 0.3f, 0.3f);
+                Rect(ops, baseColor, 0.64f, 0.5f, 0.08f, 0.2f);
+                Rect(ops, baseColor, 0.28f, 0.2f, 0.44f, 0.12f);
+                break;
+            case "spout":
+                Round(ops, ink, 0.16f, 0.16f, 0.44f, 0.4f, 0.06f);
+                Poly(ops, ink, V(0.56f, 0.5f), V(0.84f, 0.78f), V(0.72f, 0.84f), V(0.48f, 0.56f));
+                StarShape(ops, Palette.Yellow, 0.38f, 0.36f, 0.13f, 0.05f, 5);
+                break;
+            case "bottle":
+                Round(ops, ink, 0.32f, 0.14f, 0.36f, 0.46f, 0.1f);
+                Rect(ops, ink, 0.43f, 0.58f, 0.14f, 0.18f);
+                Rect(ops, dark, 0.41f, 0.74f, 0.18f, 0.06f);
+                break;
+            case "shell":
+                Poly(ops, ink, V(0.5f, 0.18f), V(0.2f, 0.46f), V(0.26f, 0.68f), V(0.4f, 0.8f), V(0.6f, 0.8f), V(0.74f, 0.68f), V(0.8f, 0.46f));
+                Poly(ops, baseColor, V(0.5f, 0.22f), V(0.47f, 0.74f), V(0.53f, 0.74f));
+                Poly(ops, baseColor, V(0.5f, 0.22f), V(0.3f, 0.62f), V(0.35f, 0.66f));
+                Poly(ops, baseColor, V(0.5f, 0.22f), V(0.65f, 0.66f), V(0.7f, 0.62f));
+                break;
+            case "balloon":
+                Circle(ops, ink, 0.5f, 0.56f, 0.26f);
+                Poly(ops, ink, V(0.5f, 0.3f), V(0.42f, 0.22f), V(0.58f, 0.22f));
+                Rect(ops, ink, 0.48f, 0.08f, 0.04f, 0.15f);
+                Circle(ops, baseColor.Shade(0.5f), 0.42f, 0.64f, 0.06f);
+                break;
+            case "hedge":
+                Circle(ops, ink, 0.3f, 0.4f, 0.18f);
+                Circle(ops, ink, 0.5f, 0.56f, 0.22f);
+                Circle(ops, ink, 0.7f, 0.4f, 0.18f);
+                Rect(ops, ink, 0.14f, 0.2f, 0.72f, 0.2f);
+                Circle(ops, Palette.ReddishPurple, 0.42f, 0.6f, 0.05f);
+                Circle(ops, Palette.Yellow, 0.62f, 0.48f, 0.05f);
+                break;
+            case "vault":
+                Round(ops, ink, 0.14f, 0.14f, 0.72f, 0.7f, 0.08f);
+                Ring(ops, baseColor, 0.5f, 0.49f, 0.2f, 0.05f);
+                Rect(ops, baseColor, 0.47f, 0.34f, 0.06f, 0.3f);
+                Rect(ops, baseColor, 0.35f, 0.46f, 0.3f, 0.06f);
+                break;
+            case "box":
+                Round(ops, ink, 0.12f, 0.14f, 0.76f, 0.56f, 0.06f);
+                Rect(ops, dark, 0.12f, 0.4f, 0.76f, 0.06f);
+                Round(ops, baseColor.Shade(0.4f), 0.24f, 0.62f, 0.12f, 0.22f, 0.04f);
+                Round(ops, baseColor.Shade(0.4f), 0.44f, 0.62f, 0.12f, 0.22f, 0.04f);
+                Round(ops, baseColor.Shade(0.4f), 0.64f, 0.62f, 0.12f, 0.22f, 0.04f);
+                break;
+            case "jar":
+                Round(ops, ink, 0.24f, 0.14f, 0.52f, 0.52f, 0.14f);
+                Round(ops, dark, 0.3f, 0.64f, 0.4f, 0.14f, 0.04f);
+                Circle(ops, baseColor.Shade(0.4f), 0.4f, 0.44f, 0.06f);
+                break;
+            case "crown":
+                Poly(ops, ink, V(0.18f, 0.24f), V(0.82f, 0.24f), V(0.82f, 0.5f), V(0.18f, 0.5f));
+                Poly(ops, ink, V(0.18f, 0.48f), V(0.18f, 0.78f), V(0.36f, 0.48f));
+                Poly(ops, ink, V(0.36f, 0.48f), V(0.5f, 0.82f), V(0.64f, 0.48f));
+                Poly(ops, ink, V(0.64f, 0.48f), V(0.82f, 0.78f), V(0.82f, 0.48f));
+                Circle(ops, baseColor, 0.5f, 0.37f, 0.06f);
+                break;
+        }
+    }
+}

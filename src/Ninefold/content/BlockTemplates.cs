@@ -1,0 +1,94 @@
+// Builds the play controller's block templates (`pieces`, index = block type id) from the rows of
+// the template table: the kind's class with its flags, and its picture.
+using System.Numerics;
+using Ninefold.Blocks;
+using Ninefold.Board;
+using Ninefold.Platform;
+
+namespace Ninefold.Content;
+
+public static class BlockTemplates
+{
+    /// <summary>Drawing depth of a floor tile's picture, under the blocks standing on it.</summary>
+    public const int FloorDepth = -6;
+
+    /// <summary>Drawing depth of a special block's picture, over a plain block of the same cell.</summary>
+    public const int SpecialDepth = 4;
+
+    public static Template?[] Pieces()
+    {
+        BlockArt.RegisterAll();
+        var pieces = new Template?[PieceTable.Rows.Length];
+        foreach (var row in PieceTable.Rows)
+        {
+            var r = row;
+            pieces[r.id] = new Template("Block" + r.id, () => Build(r));
+        }
+        return pieces;
+    }
+
+    public static Node Build(PieceDesign row)
+    {
+        Node n;
+        BlockControl bc;
+        if (row.glyph == "plain")
+        {
+            n = BoardContent.PlainBlock();
+            n.name = "Block" + row.id;
+            bc = n.GetComponent<BlockControl>()!;
+        }
+        else
+        {
+            n = new Node("Block" + row.id);
+            var body = n.AddChild("Body");
+            const float tw = GameController.TILE_WIDTH, th = GameController.TILE_HEIGHT;
+            var size = new Vector2(BoardContent.BlockSize + 2, BoardContent.BlockSize + 2);
+            if (row.bigBlock)
+            {
+                // Covers its own cell and the link spots (right and below): centre the picture on them.
+                body.localPosition = new Vector3(tw / 2, -th / 2, 0);
+                size = new Vector2(2 * tw - 2, 2 * th - 2);
+            }
+            var img = Image.AddArt(body, row.Art, size, row.floor ? FloorDepth : SpecialDepth);
+            bc = AddKind(n, row.kind);
+            bc.blockImage = img;
+        }
+        bc.displayTexture = bc.levelGenBlockImage = row.glyph == "plain" ? "Block/Plain" : row.Art;
+        bc.canBeGoal = row.canBeGoal;
+        bc.levelGoalSetterRank = row.levelGoalSetterRank;
+        bc.canSpawnBlock = row.canSpawnBlock;
+        bc.spawnsOverStandardBlock = row.spawnsOverStandardBlock;
+        bc.preventsPlacementEffect = row.preventsPlacementEffect;
+        bc.bigBlock = row.bigBlock;
+        bc.bigX = bc.bigY = row.bigBlock ? 2f : 1f;
+        bc.requiredBreakCount = row.requiredBreakCount;
+        bc.linkSpots = row.linkSpots;
+        bc.matchable = row.matchable;
+        bc.finalType = row.finalType;
+        bc.collectInPlace = row.collectInPlace;
+        bc.blockOthers = row.blockOthers;
+        bc.blockPriority = row.blockPriority;
+        bc.keyUnlock = row.keyUnlock;
+        bc.generator = row.generator;
+        bc.boardReactive = row.boardReactive;
+        bc.collectPauseTime = row.collectPauseTime;
+        bc.claimCurveIndex = row.claimCurveIndex;
+        bc.lateHandleMatch = row.lateHandleMatch;
+        bc.preventBasicSparkle = row.preventBasicSparkle;
+        if (bc is CollectBlock cb)
+        {
+            cb.collectSound = row.collectSound;
+            cb.collectDelay = row.collectDelay;
+            cb.destroyEffect = new Template("CollectSparkle", BoardContent.CollectSparkle);
+        }
+        return n;
+    }
+
+    /// <summary>The class of a kind; kinds whose behaviour is still to come stand on their base class.</summary>
+    static BlockControl AddKind(Node n, BlockKind kind) => kind switch
+    {
+        BlockKind.Collect or BlockKind.Bubble => n.AddComponent<CollectBlock>(),
+        BlockKind.Jelly => n.AddComponent<JellyBlock>(),
+        _ => n.AddComponent<StandardBlock>(),
+    };
+}

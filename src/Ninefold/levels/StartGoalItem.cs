@@ -1,0 +1,17 @@
+using System.Globalization;
+using Ninefold.Platform;
+
+namespace Ninefold.Levels;
+
+/// <summary>A goal as the start panel shows it: the icon and the count, nothing more.</summary>
+public sealed class StartGoalItem : Behaviour
+{
+    public Image? goalItemMainTex;
+    public Label? goalItemCount;
+
+    public void InitGoalItem(int index, int req, string? tex)
+    {
+        if (goalItemMainTex != null) goalItemMainTex.sprite = tex;
+        if (goalItemCount != null) goalItemCount.text = req.ToString(CultureInfo.InvariantCulture);
+    }
+}
