@@ -1,4 +1,5 @@
-// The record of the level the house screen's play button starts.
+// The record of the level the house screen's play button starts, read from the level files the
+// same way the play screen reads them. Null when there is no further level.
 using Ninefold.Levels;
 using Ninefold.Platform;
 
@@ -8,8 +9,23 @@ public static class NextLevelRecord
 {
     public static LevelData? Find(Engine engine, int level)
     {
-        var ld = new LevelData { levelNo = level };
-        ld.SetDiffAndChallenge();
-        return ld;
+        string path = LevelLookup.ResourcePathFor(level);
+        var text = engine.Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Write("No level file " + path + ": no further level.");
+            return null;
+        }
+        var set = LevelFiles.ParseSet(text, path);
+        if (set == null) return null;
+        int entry = LevelLookup.EntryFor(level);
+        foreach (var ld in set.leveDat)
+        {
+            if (ld.levelNo != entry) continue;
+            ld.SetDiffAndChallenge();
+            return ld;
+        }
+        Log.Warn("Level file " + path + " has no entry " + entry + " for level " + level + ".");
+        return null;
     }
 }
