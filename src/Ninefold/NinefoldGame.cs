@@ -28,6 +28,7 @@ public static class NinefoldGame
         engine.neverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
+        engine.Screens.Register(MainScreen.Name, MainScreen.Build);
         engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
         engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);

@@ -96,7 +96,7 @@ public static class MainClassicScreen
     }
 
     /// <summary>The board: a frame, nine squares in two tones and a well for every cell.</summary>
-    static void BuildBoardBack(Node back)
+    internal static void BuildBoardBack(Node back)
     {
         const float tw = GameController.TILE_WIDTH, th = GameController.TILE_HEIGHT;
         var shadow = back.AddChild("Shadow");

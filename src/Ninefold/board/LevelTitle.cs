@@ -1,0 +1,21 @@
+using System.Globalization;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+/// <summary>Shows the number of the level being played; the text is made only when the level changes.</summary>
+public sealed class LevelTitle : Behaviour
+{
+    public GameController? controller;
+    public Label? label;
+    int shown = int.MinValue;
+
+    protected internal override void Update()
+    {
+        if (controller == null || label == null) return;
+        int level = controller.currentLevel;
+        if (level == shown) return;
+        shown = level;
+        label.text = level < 0 ? "Tutorial" : "Level " + level.ToString(CultureInfo.InvariantCulture);
+    }
+}

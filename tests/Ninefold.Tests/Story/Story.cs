@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Levels;
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.Story;
+
+/// <summary>The story screen in the headless host, on a chosen level, with an in-memory player store.</summary>
+public sealed class Story
+{
+    public readonly HeadlessHost host;
+    public readonly MemoryPreferences prefs = new();
+    public readonly GameController gc;
+
+    public GoalControl goals => gc.goalControl!;
+
+    Story(int level, Dictionary<string, string>? files, Action<MemoryPreferences>? setup, int seed)
+    {
+        host = new HeadlessHost(540, 960, seed);
+        prefs.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
+        prefs.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
+        setup?.Invoke(prefs);
+        host.Engine.Services.Set<IPreferences>(prefs);
+        if (files != null)
+            foreach (var kv in files) host.Engine.Resources.SetText("Levels/" + kv.Key, kv.Value);
+        MainScreen.Build(host.Engine);
+        gc = GameController.getGameController()!;
+        host.AdvanceFrame();
+    }
+
+    public static Story Open(int level, Dictionary<string, string>? files = null, Action<MemoryPreferences>? setup = null, int seed = 1) =>
+        new(level, files, setup, seed);
+
+    /// <summary>A story file "Level-0" holding one level, made of the given record fields.</summary>
+    public static Story OpenRecord(string levelJson, int level = 7, Action<MemoryPreferences>? setup = null) =>
+        Open(level, new() { ["Level-0"] = "{\"leveDat\":[" + levelJson + "]}" }, setup);
+
+    public TileContainer? At(int x, int y) => gc.GetValidTileContainer(x, y);
+
+    public Vector2 CellWorld(int x, int y) =>
+        gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
+
+    /// <summary>Drags a tray shape so that its anchor lands on a cell, with the finger a twelfth of the screen below.</summary>
+    public void DragShapeTo(int slot, int x, int y)
+    {
+        var shape = gc.shapeGenerator!.shapes[slot]!;
+        var p = shape.node.position;
+        host.PointerDown(new Vector2(p.X, p.Y));
+        var core = shape.coreShift!.localPosition;
+        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        float k = host.Engine.Camera.PixelsPerUnit;
+        var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
+        host.PointerMove(pointer, 12);
+        for (int i = 0; i < 40; i++) host.PointerMove(pointer, 1);
+        host.PointerUp();
+    }
+}

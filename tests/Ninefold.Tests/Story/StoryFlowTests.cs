@@ -1,0 +1,36 @@
+namespace Ninefold.Tests.Story;
+
+public class StoryFlowTests
+{
+    [Fact]
+    public void A_row_cleared_on_the_first_tutorial_level_flies_its_blocks_home_and_wins()
+    {
+        // Tutorial level -3 is entry 0 of the shipped "Tuts": a row with a gap on (0, 0), goal 1:9.
+        var s = Story.Open(-3);
+        Assert.Equal(0, s.gc.currentLevelData!.levelNo);
+        var goal = s.goals.goalList.Single();
+        Assert.Equal((1, 9, "9"), (goal.goalTypeIndex, goal.goalReq, goal.goalCounter!.text));
+        Assert.False(s.goals.CheckSuccess());
+
+        // The opening tray deals the upright pair (shape 8): anchored on (0, 0) it closes the row.
+        int slot = Array.FindIndex(s.gc.shapeGenerator!.shapes, m => m != null && m.shapeIndex == 8);
+        Assert.True(slot >= 0);
+        s.DragShapeTo(slot, 0, 0);
+
+        // Counted at the hand-over, while the blocks are still on their way.
+        s.host.AdvanceFrames(2);
+        Assert.Equal(9, goal.innerCount);
+        Assert.True(goal.received < 9);
+        Assert.True(s.goals.higherPanel!.Children.Count > 0);
+
+        Assert.True(s.host.AdvanceUntil(() => goal.received == 9, 5f));
+        Assert.Equal("", goal.goalCounter.text);
+        Assert.True(goal.tickDone);
+        Assert.True(s.goals.CheckSuccess());
+        s.host.AdvanceSeconds(1f);
+        Assert.False(s.gc.levelActive);
+        // The pair's lower cell stays; the completed row is gone.
+        Assert.NotNull(s.At(0, -1)?.HasMatchableBlock());
+        Assert.Null(s.At(-4, 0));
+    }
+}
