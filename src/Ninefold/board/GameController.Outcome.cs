@@ -39,7 +39,9 @@ public partial class GameController
     /// <summary>The complete panel once it has opened (tests and the flow read it).</summary>
     public Node? CompletePanelInstance => compPanelInst.Alive() ? compPanelInst : null;
 
-    static GameData? Data => GameData.getGameData();
+    // The play screen normally finds the player data made by the first screen; a screen opened
+    // on its own (tests, --screen) makes it.
+    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
 
     /// <summary>True once the goal is met; the first time it also starts the win.</summary>
     public bool CheckSuccess()
@@ -61,10 +63,10 @@ public partial class GameController
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
         {
-            gd?.RegisterLevelComplete();
+            gd.RegisterLevelComplete();
             DeleteSavedLevel();
         }
-        if (gd != null && gd.currentLevel > 0 && !classicMode && !gd.classicModeEnabled) gd.AddStars(1);
+        if (gd.currentLevel > 0 && !classicMode && !gd.classicModeEnabled) gd.AddStars(1);
 
         if (currentTutorial.Alive())
         {
@@ -94,11 +96,8 @@ public partial class GameController
             if (c.HasMatchableBlock() != null) matchableCells++;
         int coins = matchableCells + InitialCoins();
         var gd = Data;
-        if (gd != null)
-        {
-            gd.AddCoins(coins, false);
-            gd.coinsToGive = coins;
-        }
+        gd.AddCoins(coins, false);
+        gd.coinsToGive = coins;
 
         var announce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
         shapeGenerator?.HideShowShapes(false);
@@ -123,8 +122,7 @@ public partial class GameController
 
     public IEnumerator RunCashPop()
     {
-        var gd = Data;
-        if (gd != null && gd.currentLevel > 2)
+        if (Data.currentLevel > 2)
         {
             interruptCashPop = false;
             interrupter = GameUtils.AddUIChildToParent(uiRoot, Interrupter.ResourcePath);
@@ -185,10 +183,10 @@ public partial class GameController
             return;
         }
         DeleteSavedLevel();
-        Data?.UseEnergy(Data.currentLevel);
+        Data.UseEnergy(Data.currentLevel);
         StartSequence(FailInternal());
         changeShapeButton?.SetActive(false);
-        Log.Write("Level failed: " + (Data?.currentLevel ?? 0));
+        Log.Write("Level failed: " + Data.currentLevel);
     }
 
     public IEnumerator FailInternal()
@@ -200,7 +198,7 @@ public partial class GameController
         {
             drop.onFinished.AddOneShot(() =>
             {
-                if ((Data?.currentLevel ?? 0) > 10) ShowContinuePanel();
+                if (Data.currentLevel > 10) ShowContinuePanel();
                 else ShowStartPanel();
             });
         }
@@ -243,7 +241,7 @@ public partial class GameController
         // Interstitial adverts are not part of this build, so none is ever due.
         yield return null;
         GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
-        Data?.LogClassicComplete();
+        Data.LogClassicComplete();
     }
 
     /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
