@@ -227,11 +227,7 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
-        if (shapeGenerator != null)
-        {
-            shapeGenerator.currentLevel = level;
-            shapeGenerator.classicModeEnabled = classicModeEnabled;
-        }
+        if (shapeGenerator != null) shapeGenerator.currentLevel = level;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;

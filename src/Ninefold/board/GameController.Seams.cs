@@ -1,5 +1,5 @@
-// Where the play loop calls into concerns that are not built yet: tutorials, powerups, the character's face, locks and the coin claim. Each hook does
-// nothing (or reports that nothing is there) until its concern replaces it.
+// Where the play loop calls into concerns that are not built yet: tutorials, powerups, the
+// character's face, locks and the coin claim. Each hook does nothing (or reports that nothing is there) until its concern replaces it.
 using System.Numerics;
 using Ninefold.Platform;
 

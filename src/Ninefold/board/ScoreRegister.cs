@@ -17,9 +17,21 @@ public sealed class ScoreRegister : Behaviour
 
     protected override void Start() => ResetScores();
 
+    /// <summary>The preference store; a screen run without one keeps the best score in memory.</summary>
+    IPreferences Prefs()
+    {
+        var prefs = engine.Services.Get<IPreferences>();
+        if (prefs == null)
+        {
+            prefs = new MemoryPreferences();
+            engine.Services.Set(prefs);
+        }
+        return prefs;
+    }
+
     public void ResetScores()
     {
-        var store = BestScoreStore.For(engine);
+        var store = Prefs();
         if (store.HasKey(BEST_KEY)) bestScoreVal = store.GetInt(BEST_KEY);
         if (magicDustInst.Alive()) magicDustInst!.Destroy();
         magicDustInst = null;
@@ -33,7 +45,7 @@ public sealed class ScoreRegister : Behaviour
         if (currentScoreVal >= bestScoreVal)
         {
             bestScoreVal = currentScoreVal;
-            BestScoreStore.For(engine).SetInt(BEST_KEY, bestScoreVal);
+            Prefs().SetInt(BEST_KEY, bestScoreVal);
             if (!magicDustInst.Alive()) magicDustInst = GameUtils.AddUIChildToParent(bestEverParent, magicDustPref);
         }
         SetText();

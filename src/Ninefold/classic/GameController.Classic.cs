@@ -13,16 +13,7 @@ public partial class GameController
     public int classicFrequency;
 
     /// <summary>The record every classic game is played on.</summary>
-    public static LevelData ClassicLevelData() => new()
-    {
-        levelNo = -1000,
-        positions = [],
-        types = [],
-        goalReqs = [],
-        spawnRates = [],
-        goalType = "items",
-        difficulty = "0:90",
-    };
+    public static LevelData ClassicLevelData() => LevelData.CreateClassic();
 
     public void LoadClassicLevel()
     {

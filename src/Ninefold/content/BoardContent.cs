@@ -38,7 +38,7 @@ public static class BoardContent
         ]));
     }
 
-    /// <summary>The block templates by type id (the whole table is BlockTemplates').</summary>
+    /// <summary>The block templates by type id; only the plain block (1) exists so far.</summary>
     public static Template?[] Pieces() => BlockTemplates.Pieces();
 
     public static Node PlainBlock()

@@ -1,0 +1,25 @@
+namespace Ninefold.Tests.Board;
+
+public class DragAllocationTests
+{
+    [Fact]
+    public void SteadyFrameWhileDraggingAllocatesNothing()
+    {
+        var b = Board.Classic(seed: 3);
+        // A row that the held shape would complete, so hint markers are up and pulsing.
+        for (int x = -4; x <= 4; x++)
+            if (x < -1 || x > 1) b.Put("1", x, 0);
+        var start = b.SlotWorld(0);
+        b.host.PointerDown(start);
+        b.host.PointerMove(b.CellWorld(0, -1), 10);
+        b.host.PointerMove(b.CellWorld(0, -1), 60); // settle and warm up
+        Assert.NotNull(b.gc.currentShape);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) b.host.PointerMove(b.CellWorld(0, -1), 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(b.gc.currentShape);
+        Assert.Equal(0, allocated);
+    }
+}
