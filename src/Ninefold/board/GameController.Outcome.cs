@@ -78,6 +78,12 @@ public partial class GameController
                 GameUtils.AddUIChildToParent(uiRoot, "MultiTuts/MultiTutLauncher");
                 tutsJustRun = true;
             }
+            if (gd.currentLevel is >= 0 and <= 2)
+            {
+                powerupCoreContent?.SetActive(false);
+                if (!howToPlayButton.Alive())
+                    howToPlayButton = CreateIfPresent(powerupBar, gd.classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+            }
             return;
         }
         StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
