@@ -1,6 +1,7 @@
 // Start-up of the game on an engine: registers the screens and content, then opens the first screen.
 // The desktop host and the headless test host both come through here.
 using Ninefold.Content;
+using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
 using Ninefold.UI;
@@ -19,7 +20,7 @@ public sealed class GameOptions
 public static class NinefoldGame
 {
     /// <summary>The screen a normal run opens first.</summary>
-    public const string FirstScreen = MainClassicScreen.Name;
+    public const string FirstScreen = ScreenNames.Start;
 
     public static void Register(Engine engine)
     {
@@ -28,6 +29,10 @@ public static class NinefoldGame
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
         engine.Screens.Register(MainScreen.Name, MainScreen.Build);
+        engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
+        engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
+        engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);
+        OutcomeResources.Register(engine.Resources);
     }
 
     /// <summary>

@@ -1,23 +1,290 @@
-// The end of a lost game, kept simple until the round-over flow exists: the level stops, an end
-// text with the score and a restart button appear.
+// The end of a round: a met goal wins the level (announcement, coins, the board turning into coins,
+// the complete panel); a board where nothing fits loses it (fail announcement, a life, the start
+// panel with retry). A classic game ends with the round-end text until the classic flow exists.
+using System.Collections;
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
+using Ninefold.UI;
 
 namespace Ninefold.Board;
 
 public partial class GameController
 {
-    /// <summary>Builds the end text under the UI root; set by the screen's design data.</summary>
+    public const string CURRENT_LEVEL_ACTIVE_KEY = "CURRENT_LEVEL_ACTIVE";
+    public const string ACTIVE_LEVEL_JSON_KEY = "ACTIVE_LEVEL_JSON";
+
+    Node? failAnnounce;
+    // Set by the continue offer once it exists (it comes with the powerups).
+    Node? continuePanInst = null;
+    Node? compPanelInst;
+
+    /// <summary>The coin each cell turns into at the end of a won level.</summary>
+    public Template? cashCoin = OutcomeEffects.CashCoin;
+
+    /// <summary>The burst where a cell turns into a coin.</summary>
+    public Template? bombExplode = OutcomeEffects.CoinBurst;
+
+    bool interruptCashPop;
+    Node? interrupter;
+    public BackingFader? backingFaderInst;
+
+    /// <summary>Builds the classic round-end text under the UI root; set by the screen's design data.</summary>
     public Template? roundEndPref;
 
     Node? roundEndInst;
 
-    /// <summary>The round is lost: no tray shape fits.</summary>
+    /// <summary>The complete panel once it has opened (tests and the flow read it).</summary>
+    public Node? CompletePanelInstance => compPanelInst.Alive() ? compPanelInst : null;
+
+    // The play screen normally finds the player data made by the first screen; a screen opened
+    // on its own (tests, --screen) makes it.
+    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
+
+    /// <summary>True once the goal is met; the first time it also starts the win.</summary>
+    public bool CheckSuccess()
+    {
+        if (classicMode || goalControl == null || !goalControl.CheckSuccess()) return false;
+        if (levelActive)
+        {
+            RunLevelComplete();
+            levelActive = false;
+        }
+        return true;
+    }
+
+    public void RunLevelComplete()
+    {
+        if (compPanelInst.Alive() || !levelActive) return;
+        var gd = Data;
+        changeShapeButton?.SetActive(false);
+        shapeGenerator?.HideShowShapes(false);
+        if (!classicMode)
+        {
+            gd.RegisterLevelComplete();
+            DeleteSavedLevel();
+        }
+        if (gd.currentLevel > 0 && !classicMode && !gd.classicModeEnabled) gd.AddStars(1);
+
+        if (currentTutorial.Alive())
+        {
+            // The tutorial takes the player on to the next level by itself.
+            currentTutorial!.Destroy();
+            currentTutorial = null;
+            if (currentLevelData?.levelNo == 2)
+            {
+                GameUtils.AddUIChildToParent(uiRoot, "MultiTuts/MultiTutLauncher");
+                tutsJustRun = true;
+            }
+            if (gd.currentLevel is >= 0 and <= 2)
+            {
+                powerupCoreContent?.SetActive(false);
+                if (!howToPlayButton.Alive())
+                    howToPlayButton = CreateIfPresent(powerupBar, gd.classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+            }
+            return;
+        }
+        StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
+        if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
+        if (tipPanel.Alive()) tipPanel!.SetActive(false);
+    }
+
+    public IEnumerator DelayedCompletePanOpen(bool pointLevel)
+    {
+        yield return Wait.Seconds(pointLevel ? 0.5f : 0.85f);
+        SoundControl.PlaySound("Firework");
+        SoundControl.PlaySound("Plumvale");
+
+        int matchableCells = 0;
+        foreach (var c in mainGrid.Values)
+            if (c.HasMatchableBlock() != null) matchableCells++;
+        int coins = matchableCells + InitialCoins();
+        var gd = Data;
+        gd.AddCoins(coins, false);
+        gd.coinsToGive = coins;
+
+        var announce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
+        shapeGenerator?.HideShowShapes(false);
+        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(2f);
+
+        yield return StartSequence(RunCashPop());
+
+        if (interrupter.Alive()) interrupter!.Destroy();
+        SoundControl.PlaySound("SuccessLong");
+        compPanelInst = GameUtils.AddUIChildToParent(uiRoot, CompletePanel.ResourcePath);
+        var panel = compPanelInst?.GetComponent<CompletePanel>();
+        panel?.InitCompletePanel();
+        if (announce.Alive() && compPanelInst != null) announce!.SetParent(panel?.card ?? compPanelInst, true);
+
+        yield return Wait.Seconds(2f);
+        // The music would stop after its current song here; the sound layer has no playlists yet.
+    }
+
+    /// <summary>The level's base coin award by its challenge rating.</summary>
+    int InitialCoins() => GameData.GetInitialCoinVals(currentLevelData?.challenge ?? 0);
+
+    public IEnumerator RunCashPop()
+    {
+        if (Data.currentLevel > 2)
+        {
+            interruptCashPop = false;
+            interrupter = GameUtils.AddUIChildToParent(uiRoot, Interrupter.ResourcePath);
+            var catcher = interrupter?.GetComponentInChildren<Interrupter>();
+            if (catcher != null) catcher.OnPressInterrupt = () => interruptCashPop = true;
+        }
+        goalControl?.SwitchToReward(InitialCoins());
+        foreach (var c in mainGrid.Values) c.ClearAllNonCash();
+
+        // The walk waits between cells, so it walks a copy: the board may change under it.
+        var cells = new List<TileContainer>(mainGrid.Values);
+        bool interrupted = false;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].RunCashPop(cashCoin)) yield return Wait.Seconds(0.1f);
+            if (interruptCashPop)
+            {
+                ResetBoard();
+                interrupted = true;
+                break;
+            }
+        }
+        if (!interrupted) yield return Wait.Seconds(1.2f);
+    }
+
+    /// <summary>The coin a cell turns into: it bursts out of the cell and flies into the goal panel's counter.</summary>
+    public void PopCashCoin(Template? coinTemplate, Vector3 localPosition)
+    {
+        var coin = GameUtils.AddUIChildToParent(boardParent, coinTemplate);
+        var burst = GameUtils.AddUIChildToParent(boardParent, bombExplode);
+        if (burst != null) burst.localPosition = localPosition;
+        if (coin == null) return;
+        coin.localPosition = localPosition;
+        var target = goalControl?.target;
+        if (target.Alive()) coin.SetParent(target, true);
+        var claimer = coin.GetComponent<ItemClaimer>() ?? coin.AddComponent<ItemClaimer>();
+        claimer.ClaimItem(1.2f, () =>
+        {
+            SoundControl.PlaySound("CoinReceive");
+            goalControl?.AddToCoinReward(1);
+            coin.Destroy();
+        });
+        SoundControl.PlaySound("CoinForm");
+    }
+
+    /// <summary>The round is lost: no tray shape fits anywhere.</summary>
     public void RunFail()
     {
+        if (!levelActive) return;
         levelActive = false;
-        Log.Write("Round over");
-        if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
-        roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
+        if (classicMode)
+        {
+            // The classic game's own end sequence comes with classic mode; until then the end text.
+            Log.Write("Round over");
+            if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
+            roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
+            changeShapeButton?.SetActive(false);
+            return;
+        }
+        DeleteSavedLevel();
+        Data.UseEnergy(Data.currentLevel);
+        StartSequence(FailInternal());
+        changeShapeButton?.SetActive(false);
+        Log.Write("Level failed: " + Data.currentLevel);
+    }
+
+    public IEnumerator FailInternal()
+    {
+        yield return Wait.Seconds(1.5f);
+        failAnnounce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.FailPath);
+        var drop = failAnnounce?.GetComponent<RoundAnnounce>()?.positionTween;
+        if (drop != null)
+        {
+            drop.onFinished.AddOneShot(() =>
+            {
+                if (Data.currentLevel > 10) ShowContinuePanel();
+                else ShowStartPanel();
+            });
+        }
+        else
+        {
+            ShowStartPanel();
+        }
+        SoundControl.PlaySound("MenuWhoosh");
+        yield return Wait.Seconds(0.4f);
+    }
+
+    /// <summary>
+    /// The continue offer of levels above 10. The offer ("ContinuePanel2") comes with the powerups;
+    /// until then the player goes on to the start panel, as after declining the offer.
+    /// </summary>
+    public void ShowContinuePanel()
+    {
+        if (continuePanInst.Alive() && !continuePanInst!.IsDestroyPending) return;
+        ShowStartPanel();
+    }
+
+    public void ShowStartPanel()
+    {
+        if (failAnnounce.Alive()) failAnnounce!.Destroy();
+        failAnnounce = null;
+        var panel = GameUtils.AddUIChildToParent(uiRoot, StartPanel.ResourcePath);
+        panel?.GetComponent<StartPanel>()?.SetupStartPanel(currentLevelData, true);
+        SoundControl.PlaySound("FailSound");
+    }
+
+    /// <summary>The classic round-over screen; called by the classic end sequence when its banner is done.</summary>
+    public void ShowRoundOver()
+    {
+        StartSequence(RunShowRoundOverInternal());
+        if (failAnnounce.Alive()) failAnnounce!.Destroy();
+    }
+
+    public IEnumerator RunShowRoundOverInternal()
+    {
+        // Interstitial adverts are not part of this build, so none is ever due.
+        yield return null;
+        GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
+        Data.LogClassicComplete();
+    }
+
+    /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
+    public void ElevateBoard()
+    {
+        if (powerupTutRunning && powerupType == 0) return;
+        var parent = boardParent?.Parent ?? boardParent;
+        var fader = GameUtils.AddUIChildToParent(parent, "BackingFadeInOut");
+        backingFaderInst = fader?.GetComponent<BackingFader>();
+        backingFaderInst?.RunBackingFader(0.1f, 0.2f);
+        shapeGenerator?.HideShowShapes(false);
+    }
+
+    public void LowerBoard()
+    {
+        if (powerupTutRunning && powerupType == 0) return;
+        if (!backingFaderInst.Alive()) return;
+        backingFaderInst!.HideBackingFader();
+        backingFaderInst = null;
+        shapeGenerator?.HideShowShapes(true);
+    }
+
+    /// <summary>A short shake of the board (bombs, TNT and the strong powerups).</summary>
+    public void RockBoard()
+    {
+        if (!boardParent.Alive()) return;
+        var shake = boardParent!.GetComponent<TweenPosition>();
+        if (shake == null)
+        {
+            shake = boardParent.AddComponent<TweenPosition>();
+            shake.from = boardParent.localPosition;
+            shake.to = boardParent.localPosition + new Vector3(7, -5, 0);
+            shake.duration = 0.22f;
+            shake.curve = OutcomeEffects.ShakeCurve;
+            shake.enabled = false;
+        }
+        GameUtils.RestartTween(shake);
     }
 
     public bool RoundEndShown => roundEndInst.Alive() && !roundEndInst!.IsDestroyPending;
@@ -26,5 +293,12 @@ public partial class GameController
     {
         if (roundEndInst.Alive()) roundEndInst!.Destroy();
         roundEndInst = null;
+    }
+
+    void DeleteSavedLevel()
+    {
+        var prefs = Prefs;
+        prefs.DeleteKey(CURRENT_LEVEL_ACTIVE_KEY);
+        prefs.DeleteKey(ACTIVE_LEVEL_JSON_KEY);
     }
 }

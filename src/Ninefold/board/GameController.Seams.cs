@@ -45,9 +45,4 @@ public partial class GameController
     public void RegisterBlockAdd(int count) { }
 
     public void ResetExpressions() { }
-
-    // ---- The won level's coins ----
-
-    /// <summary>Makes the coin a cleared cell turns into at the end of a won level.</summary>
-    public void PopCashCoin(Template? cashCoin, Vector3 localPosition) { }
 }

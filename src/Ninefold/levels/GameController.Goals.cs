@@ -17,23 +17,7 @@ public partial class GameController
     /// <summary>Goal tracking shows the level score.</summary>
     public void UpdateGoalScore(int value) => goalControl?.UpdateScore(value);
 
-    /// <summary>
-    /// The goal is met: completes the level once (while it is active) and answers true. Always false
-    /// in the classic game, which has no goal.
-    /// </summary>
-    public bool CheckSuccess()
-    {
-        if (classicMode || goalControl == null || !goalControl.CheckSuccess()) return false;
-        if (levelActive)
-        {
-            RunLevelComplete();
-            levelActive = false;
-        }
-        return true;
-    }
-
-    /// <summary>The win flow; until it is built, the level simply stops taking input.</summary>
-    void RunLevelComplete() => Log.Write("Level complete: " + (currentLevelData?.levelNo ?? -1));
+    // The goal check of the clear sequence (CheckSuccess) and the win flow live in board/GameController.Outcome.cs.
 
     /// <summary>Shows a classic block-break bonus where the block was and adds it to the score register.</summary>
     public void ShowClassicBonus(object? block, Vector2 cell, int value)

@@ -11,9 +11,9 @@ public static class SoundControl
 
     public static string? LastPlayed => lastGroup;
 
-    public static void PlaySound(string group)
+    public static void PlaySound(string soundName, float delay = 0f)
     {
-        lastGroup = group;
-        Engine.Current?.Services.Get<SoundLibrary>()?.PlayGroup(group);
+        lastGroup = soundName;
+        Engine.Current?.Services.Get<SoundLibrary>()?.PlayGroup(soundName);
     }
 }

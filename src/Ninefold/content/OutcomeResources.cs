@@ -1,0 +1,22 @@
+// The panels and banners of the round outcome and the start screen, registered by resource name.
+using Ninefold.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Content;
+
+public static class OutcomeResources
+{
+    public static void Register(Resources resources)
+    {
+        resources.Register(PrivacyPanel.ResourcePath, PrivacyPanel.Build);
+        resources.Register(MessagePanel.PrivacyFullPath, MessagePanel.BuildPrivacyFull);
+        resources.Register(MessagePanel.MorePointsPath, MessagePanel.BuildMorePoints);
+        resources.Register(StartPanel.ResourcePath, StartPanel.Build);
+        resources.Register(CompletePanel.ResourcePath, CompletePanel.Build);
+        resources.Register(FailPanel.ResourcePath, FailPanel.Build);
+        resources.Register(Interrupter.ResourcePath, Interrupter.Build);
+        resources.Register(TapNotifier.ResourcePath, TapNotifier.Build);
+        resources.Register(RoundAnnounce.CompletePath, RoundAnnounce.BuildComplete);
+        resources.Register(RoundAnnounce.FailPath, RoundAnnounce.BuildFail);
+    }
+}

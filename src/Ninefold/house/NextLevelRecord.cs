@@ -1,0 +1,31 @@
+// The record of the level the house screen's play button starts, read from the level files the
+// same way the play screen reads them. Null when there is no further level.
+using Ninefold.Levels;
+using Ninefold.Platform;
+
+namespace Ninefold.House;
+
+public static class NextLevelRecord
+{
+    public static LevelData? Find(Engine engine, int level)
+    {
+        string path = LevelLookup.ResourcePathFor(level);
+        var text = engine.Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Write("No level file " + path + ": no further level.");
+            return null;
+        }
+        var set = LevelFiles.ParseSet(text, path);
+        if (set == null) return null;
+        int entry = LevelLookup.EntryFor(level);
+        foreach (var ld in set.leveDat)
+        {
+            if (ld.levelNo != entry) continue;
+            ld.SetDiffAndChallenge();
+            return ld;
+        }
+        Log.Warn("Level file " + path + " has no entry " + entry + " for level " + level + ".");
+        return null;
+    }
+}

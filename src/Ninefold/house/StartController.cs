@@ -1,0 +1,134 @@
+// The start screen: the loading bar, the privacy note on the first start, and the choice between the
+// classic game and story mode (story mode stays locked until the player has proved themselves).
+using System.Collections;
+using System.Globalization;
+using Ninefold.Platform;
+using Ninefold.Progress;
+using Ninefold.UI;
+
+namespace Ninefold.House;
+
+public sealed class StartController : Behaviour
+{
+    public Node UIRoot = null!;
+    public bool classicStart;
+    public Node? storyPadLock;
+    public Label? storyModeProgressText;
+    public Label? classicBestText;
+    public Image? filler;
+    public Node? barParent;
+    public Node? classicButton;
+    public Node? storyButton;
+
+    IPreferences? Prefs => engine.Services.Get<IPreferences>();
+
+    protected override void Start()
+    {
+        var gd = GameData.getGameData();
+        if (classicStart) ShowModeButtons();
+        else StartSequence(RunLoading());
+        if (CheckStoryOpen()) storyPadLock?.SetActive(false);
+        if (gd != null && gd.currentLevel > 1 && storyModeProgressText != null)
+            storyModeProgressText.text = "Level: " + gd.currentLevel.ToString(CultureInfo.InvariantCulture);
+        // Read without establishing the key: its presence is what tells a returning player apart.
+        var best = StoredBest();
+        if (best > 10 && classicBestText != null) classicBestText.text = "Best: " + best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public bool CheckStoryOpen()
+    {
+        var gd = GameData.getGameData();
+        if (gd != null && gd.GetUpgradeCount() > 0) return true;
+        return StoredBest() >= GameData.CLASSIC_BEST_TARGET;
+    }
+
+    int StoredBest()
+    {
+        var prefs = Prefs;
+        return prefs != null && prefs.HasKey(BestKey) ? prefs.GetInt(BestKey) : 0;
+    }
+
+    const string BestKey = "BEST_CLASSIC_SCORE_EVER";
+
+    public IEnumerator RunLoading()
+    {
+        barParent?.SetActive(true);
+        yield return RunBarFill(0, 54);
+        yield return Wait.Seconds(0.4f);
+        yield return RunBarFill(54, 100);
+        yield return Wait.Seconds(0.1f);
+        var prefs = Prefs;
+        if (prefs == null || !prefs.HasKey(PrivacyPanel.PRIVACY_ACCEPTED))
+        {
+            var note = GameUtils.AddUIChildToParent(UIRoot, PrivacyPanel.ResourcePath);
+            var panel = note?.GetComponent<BackHandleClosePanel>();
+            if (panel != null) panel.onComplete = GoToClassic;
+            else GoToClassic();
+            yield break;
+        }
+        if (CheckStoryOpen() || prefs.HasKey(BestKey))
+        {
+            barParent?.SetActive(false);
+            ShowModeButtons();
+        }
+        else
+        {
+            GoToClassic();
+        }
+    }
+
+    public IEnumerator RunBarFill(int from, int to)
+    {
+        float start = Time.time;
+        while (true)
+        {
+            float t = Math.Clamp((Time.time - start) / 0.5f, 0f, 1f);
+            if (filler != null) filler.fillAmount = (from + (to - from) * t) / 100f;
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+
+    void ShowModeButtons()
+    {
+        ShowButton(classicButton, 0f);
+        ShowButton(storyButton, 0.12f);
+    }
+
+    static void ShowButton(Node? button, float delay)
+    {
+        if (button == null) return;
+        button.SetActive(true);
+        button.localScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        var pop = TweenScale.Begin(button, 0.4f, System.Numerics.Vector3.One);
+        pop.delay = delay;
+        pop.curve = Curve.Overshoot;
+    }
+
+    public void GoToClassic()
+    {
+        var gd = GameData.getGameData();
+        if (gd != null) gd.classicModeEnabled = true;
+        engine.LoadScreen(ScreenNames.MainClassic);
+    }
+
+    public void GoToStoryMode()
+    {
+        if (!CheckStoryOpen())
+        {
+            if (UIRoot.Find(MessagePanel.MorePointsPath) is { IsDestroyPending: false }) return;
+            GameUtils.AddUIChildToParent(UIRoot, MessagePanel.MorePointsPath);
+            return;
+        }
+        var gd = GameData.getGameData();
+        if (gd != null) gd.classicModeEnabled = false;
+        engine.LoadScreen(gd != null && gd.currentLevel == 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+    }
+
+    public void LoadScene()
+    {
+        var gd = GameData.getGameData();
+        if (gd != null) gd.classicModeEnabled = false;
+        engine.LoadScreen(gd != null && gd.currentLevel <= 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+    }
+}

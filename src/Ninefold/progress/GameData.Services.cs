@@ -1,0 +1,50 @@
+// Where the player data hands over to the outside services (attribution, push tags, the social
+// SDK, remote configuration, analytics). Those services are not in the game yet: each hook below
+// is the one place that will call them, and does nothing for now.
+namespace Ninefold.Progress;
+
+public sealed partial class GameData
+{
+    /// <summary>Push tags the player data sets.</summary>
+    enum PushTag
+    {
+        LEVEL = 0,
+        COIN_COUNT = 3,
+        LOW_EN = 5,
+    }
+
+    bool pushLoaded;
+
+    // Start-up, in this order.
+    void SetupAdjust() { }
+
+    /// <summary>The push service starts once the player is past the tutorial levels.</summary>
+    void SetupOneSignal()
+    {
+        if (currentLevel >= 0 && !IsPushLoaded()) LoadPush();
+    }
+
+    void SetupSocialDefaults() { }
+
+    void SetupRemoteConfigDefaults() { }
+
+    void SetupFirebase() { }
+
+    bool IsPushLoaded() => pushLoaded;
+
+    void LoadPush() => pushLoaded = true;
+
+    static void SetPushTag(PushTag tag, int value) { }
+
+    static void DeletePushTag(PushTag tag) { }
+
+    static void SendLevelCompleteEvent(int level) { }
+
+    static void SendLevelMilestone(int level) { }
+
+    static void SendAreaComplete(int area) { }
+
+    static void SendPowerupUsed(int type) { }
+
+    static void SendClassicMilestones(int completed) { }
+}

@@ -1,0 +1,112 @@
+// The game's pressable button: squashes on press with a pop sound, and runs its click list when
+// released (or pressed again) while still pressed. Dragging off the button loses the click.
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class BounceButton : Behaviour, ITouchHandler
+{
+    /// <summary>Kept for the resources; the press sound always plays.</summary>
+    public bool noAudio;
+
+    /// <summary>A world object driven by raw pointer down and up (<see cref="OnPointerDown"/>, <see cref="OnPointerUp"/>).</summary>
+    public bool nonUI;
+
+    /// <summary>The squash; the scale tween on the same node when not set.</summary>
+    public TweenScale? tween;
+
+    public Curve fromCurve = Curve.EaseOut;
+
+    public Curve toCurve = Curve.Overshoot;
+
+    /// <summary>Picture tinted while pressed; may be absent.</summary>
+    public Image? tex;
+
+    public Color pressedCol = new(0.8f, 0.8f, 0.8f, 1f);
+
+    public bool pressed;
+
+    /// <summary>Run in order on every click.</summary>
+    public readonly CallbackList onClick = new();
+
+    /// <summary>Game time of the last press event.</summary>
+    public float lastPress;
+
+    bool movementLock;
+
+    public bool IsLocked => movementLock;
+
+    protected override void Awake()
+    {
+        tween ??= node.GetComponent<TweenScale>();
+    }
+
+    protected override void Start()
+    {
+        tween ??= node.GetComponent<TweenScale>();
+    }
+
+    /// <summary>A press event of the UI: down (true) or up (false).</summary>
+    public void OnPress(bool down)
+    {
+        if (nonUI) return;
+        HandlePress(down);
+    }
+
+    public void OnPointerDown()
+    {
+        if (nonUI) HandlePress(true);
+    }
+
+    public void OnPointerUp()
+    {
+        if (nonUI) HandlePress(false);
+    }
+
+    /// <summary>The pointer left the button while pressed: the click is lost.</summary>
+    public void OnDragOut()
+    {
+        if (pressed) unPress();
+    }
+
+    /// <summary>The pointer left the object.</summary>
+    public void OnPointerExit() => unPress();
+
+    void HandlePress(bool down)
+    {
+        if (movementLock || IsDestroyed || Time.timeScale == 0f) return;
+        lastPress = Time.time;
+        if (down && !pressed)
+        {
+            SoundControl.PlaySound("ButtonPop");
+            tween ??= node.GetComponent<TweenScale>();
+            if (tween != null)
+            {
+                tween.curve = fromCurve;
+                tween.PlayForward();
+            }
+            if (tex != null) tex.color = pressedCol;
+            pressed = true;
+            return;
+        }
+        if (pressed)
+        {
+            unPress();
+            onClick.Invoke();
+        }
+    }
+
+    public void unPress()
+    {
+        if (tex != null) tex.color = Color.White;
+        pressed = false;
+        tween ??= node.GetComponent<TweenScale>();
+        if (tween != null)
+        {
+            tween.curve = toCurve;
+            tween.PlayReverse();
+        }
+    }
+
+    public void setLock(bool applyLock) => movementLock = applyLock;
+}

@@ -1,0 +1,66 @@
+// The level-complete panel: the level reached, the coins just earned, and the way on to the house.
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Platform;
+using Ninefold.Progress;
+
+namespace Ninefold.UI;
+
+public sealed class CompletePanel : BackHandleClosePanel
+{
+    public const string ResourcePath = "CompletePanel";
+
+    public Label? levelText;
+    public Label? coinText;
+    public Node? pointGoalText, grid, completeGridItem, pointGoalParent;
+    public Node? card;
+    public bool nextLevelPressed;
+
+    public void InitCompletePanel()
+    {
+        var gd = GameData.getGameData();
+        if (gd == null) return;
+        if (levelText != null) levelText.text = "Level " + gd.currentLevel.ToString("N0", CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.text = "+" + gd.coinsToGive.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    public void NextLevel()
+    {
+        if (nextLevelPressed) return;
+        var gd = GameData.getGameData();
+        if (gd != null && gd.inGeneratorScene)
+        {
+            // The level editor's play-test returns to building; it is not part of this game build yet.
+            node.Destroy();
+            return;
+        }
+        GameController.getGameController()?.HideAllAndPrepHouse();
+        node.SetActive(false);
+    }
+
+    public override void handleBack() => NextLevel();
+
+    public static Node Build()
+    {
+        var root = PanelKit.Root(ResourcePath, 0.35f);
+        var panel = root.AddComponent<CompletePanel>();
+        panel.card = PanelKit.Card(root, new Vector2(400, 360), new Vector2(0, -90), out panel.tween);
+        panel.alphaTween = PanelKit.FadeIn(root);
+        panel.levelText = PanelKit.Text(panel.card, "LevelText", "Level", 40, Palette.Ink, new Vector2(0, 110));
+        PanelKit.Text(panel.card, "Cheer", "Great job!", 26, Palette.ButtonDark, new Vector2(0, 62));
+        var coins = panel.card.AddChild("Coins");
+        coins.localPosition = new Vector3(0, -5, 0);
+        var pill = Image.Add(coins, ImageShape.RoundedRect, new Vector2(200, 64), Color.FromHex("#FFF1C9"), 3);
+        pill.cornerRadius = 32;
+        pill.outlineColor = Palette.Accent;
+        var icon = coins.AddChild("CoinIcon");
+        icon.localPosition = new Vector3(-62, 0, 0);
+        Image.Add(icon, ImageShape.Circle, new Vector2(44, 44), Palette.Yellow, 4).outlineColor = Palette.Orange;
+        PanelKit.Text(icon, "Mark", "$", 24, Palette.Orange, Vector2.Zero, 5);
+        panel.coinText = PanelKit.Text(coins, "Count", "+0", 32, Palette.Ink, new Vector2(24, 0));
+        PanelKit.Button(panel.card, "Next", "Continue", new Vector2(0, -110), new Vector2(240, 72), Palette.Button, panel.NextLevel, 30);
+        return root;
+    }
+}

@@ -1,0 +1,42 @@
+// The retry panel: one press resets the board and starts the level again.
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class FailPanel : BackHandleClosePanel
+{
+    public const string ResourcePath = "FailPanel";
+
+    public bool retryHit;
+
+    public void Retry()
+    {
+        if (retryHit) return;
+        retryHit = true;
+        if (tween != null) tween.delay = 0f;
+        if (alphaTween != null)
+        {
+            alphaTween.delay = 0f;
+            alphaTween.duration = 0.5f;
+        }
+        var gc = GameController.getGameController();
+        gc?.ResetBoard();
+        gc?.RetryLevel();
+        close();
+    }
+
+    public static Node Build()
+    {
+        var root = PanelKit.Root(ResourcePath);
+        var panel = root.AddComponent<FailPanel>();
+        var card = PanelKit.Card(root, new Vector2(380, 300), Vector2.Zero, out panel.tween);
+        panel.alphaTween = PanelKit.FadeIn(root);
+        PanelKit.Text(card, "Title", "So close!", 38, Palette.Ink, new Vector2(0, 85));
+        PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 25)).bold = false;
+        PanelKit.Button(card, "Retry", "Try again", new Vector2(0, -80), new Vector2(230, 70), Palette.Orange, panel.Retry);
+        return root;
+    }
+}

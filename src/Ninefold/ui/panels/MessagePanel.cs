@@ -1,0 +1,36 @@
+// A small notice with a title, a few lines and one button that closes it: the locked story note
+// and the full privacy text are made from it.
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class MessagePanel : BackHandleClosePanel
+{
+    public const string MorePointsPath = "MorePointsForStory";
+    public const string PrivacyFullPath = "PrivacyFull";
+
+    public Label? titleText;
+    public Label? bodyText;
+
+    public static Node Build(string name, string title, string body, string buttonText, Color accent)
+    {
+        var root = PanelKit.Root(name);
+        var panel = root.AddComponent<MessagePanel>();
+        var card = PanelKit.Card(root, new Vector2(400, 380), Vector2.Zero, out panel.tween);
+        panel.alphaTween = PanelKit.FadeIn(root);
+        panel.titleText = PanelKit.Text(card, "Title", title, 34, Palette.Ink, new Vector2(0, 130));
+        panel.bodyText = PanelKit.Text(card, "Body", body, 22, Palette.Ink, new Vector2(0, 30));
+        panel.bodyText.bold = false;
+        panel.bodyText.size = new Vector2(360, 150);
+        PanelKit.Button(card, "Ok", buttonText, new Vector2(0, -125), new Vector2(220, 66), accent, panel.close);
+        return root;
+    }
+
+    public static Node BuildMorePoints() => Build(MorePointsPath, "Story Mode is locked",
+        "Reach " + Progress.GameData.CLASSIC_BEST_TARGET + " points or more\nin Classic to unlock\nStory Mode!", "Got it", Palette.Orange);
+
+    public static Node BuildPrivacyFull() => Build(PrivacyFullPath, "Your privacy",
+        "Ninefold keeps your coins, stars,\nlevels and settings on this device.\nNothing is sent anywhere.", "Close", Palette.SkyBlue);
+}

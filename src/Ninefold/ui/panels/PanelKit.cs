@@ -1,0 +1,100 @@
+// Building blocks of the round and menu panels: a dimming shade that swallows presses, a rounded card
+// that pops in with an overshoot, friendly rounded buttons and text. Every panel here is built from these.
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public static class PanelKit
+{
+    public const string PanelLayer = "Layer2";
+
+    /// <summary>A panel's root: on the top layer, a full-screen shade that fades in and catches presses.</summary>
+    public static Node Root(string name, float shadeAlpha = 0.5f)
+    {
+        var root = new Node(name) { sortingLayer = PanelLayer, sortingOrder = 10 };
+        var shade = root.AddChild("Shade");
+        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), new Color(0.16f, 0.10f, 0.14f, shadeAlpha), 0);
+        var block = shade.AddComponent<TouchArea>();
+        block.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        block.depth = 0;
+        return root;
+    }
+
+    /// <summary>A rounded card that pops in from small with an overshoot; returns the card's scale tween.</summary>
+    public static Node Card(Node parent, Vector2 size, Vector2 position, out TweenScale pop, Color? color = null)
+    {
+        var card = parent.AddChild("Card");
+        card.localPosition = new Vector3(position, 0);
+        var back = card.AddChild("Backing");
+        back.localPosition = new Vector3(0, -6, 0);
+        Image.Add(back, ImageShape.RoundedRect, size, Palette.Shadow, 1).cornerRadius = 34;
+        var img = Image.Add(card, ImageShape.RoundedRect, size, color ?? Palette.Paper, 2);
+        img.cornerRadius = 34;
+        img.gradientBottom = Color.FromHex("#FCE6CC");
+        img.outlineColor = Palette.Accent;
+        img.lineWidth = 4;
+        pop = card.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.55f, 0.55f, 1);
+        pop.to = Vector3.One;
+        pop.duration = 0.35f;
+        pop.curve = Curve.Overshoot;
+        card.localScale = pop.from;
+        return card;
+    }
+
+    /// <summary>Fades a node in from clear; returns the tween (the panel's alpha tween).</summary>
+    public static TweenAlpha FadeIn(Node node, float duration = 0.2f)
+    {
+        var fade = node.AddComponent<TweenAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = duration;
+        node.alpha = 0f;
+        return fade;
+    }
+
+    public static Label Text(Node parent, string name, string text, float size, Color color, Vector2 position, int depth = 5)
+    {
+        var n = parent.AddChild(name);
+        n.localPosition = new Vector3(position, 0);
+        var l = Label.Add(n, text, size, color, depth);
+        l.bold = true;
+        return l;
+    }
+
+    /// <summary>A rounded, squashy button with a label; its clicks run <paramref name="onClick"/>.</summary>
+    public static BounceButton Button(Node parent, string name, string text, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 28)
+    {
+        var n = parent.AddChild(name);
+        n.localPosition = new Vector3(position, 0);
+        var shadow = n.AddChild("Shadow");
+        shadow.localPosition = new Vector3(0, -5, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, size, color.Shade(-0.35f), 6).cornerRadius = size.Y * 0.4f;
+        var img = Image.Add(n, ImageShape.RoundedRect, size, color, 7);
+        img.cornerRadius = size.Y * 0.4f;
+        img.gradientBottom = color.Shade(-0.12f);
+        var label = n.AddChild("Label");
+        label.localPosition = new Vector3(0, 2, 0);
+        var l = Label.Add(label, text, fontSize, Color.White, 8);
+        l.bold = true;
+        l.shadowColor = Palette.Shadow;
+        l.size = new Vector2(size.X - 16, size.Y);
+        l.shrinkToFit = true;
+        var area = n.AddComponent<TouchArea>();
+        area.size = size;
+        area.depth = 9;
+        var squash = n.AddComponent<TweenScale>();
+        squash.from = Vector3.One;
+        squash.to = new Vector3(0.9f, 0.9f, 1);
+        squash.duration = 0.08f;
+        squash.enabled = false;
+        var button = n.AddComponent<BounceButton>();
+        button.onClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Label? ButtonLabel(BounceButton b) => b.node.Find("Label")?.GetComponent<Label>();
+}

@@ -1,0 +1,44 @@
+// The privacy note shown once on the first start; accepting it is stored so it is never asked again.
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class PrivacyPanel : BackHandleClosePanel
+{
+    public const string PRIVACY_ACCEPTED = "PRIVACY_ACCEPTED";
+    public const string ResourcePath = "PrivacyNote";
+
+    public void AcceptPrivacy()
+    {
+        var prefs = engine.Services.Get<IPreferences>();
+        prefs?.SetInt(PRIVACY_ACCEPTED, 1);
+        prefs?.Flush();
+        close();
+    }
+
+    public void ShowFullPrivacyPolicy()
+    {
+        var root = node.Parent ?? engine.SceneRoot;
+        GameUtils.AddUIChildToParent(root, MessagePanel.PrivacyFullPath);
+    }
+
+    // Leaving the note by the back key is not an answer: it stays until accepted.
+    public override void handleBack() { }
+
+    public static Node Build()
+    {
+        var root = PanelKit.Root(ResourcePath);
+        var panel = root.AddComponent<PrivacyPanel>();
+        var card = PanelKit.Card(root, new Vector2(400, 420), new Vector2(0, 20), out panel.tween);
+        panel.alphaTween = PanelKit.FadeIn(root);
+        PanelKit.Text(card, "Title", "Before we start", 36, Palette.Ink, new Vector2(0, 150));
+        var body = PanelKit.Text(card, "Body", "Your progress stays on this device.\nWe use it only to keep your game\ngoing between visits.", 21, Palette.Ink, new Vector2(0, 50));
+        body.bold = false;
+        body.size = new Vector2(360, 120);
+        PanelKit.Button(card, "Accept", "Sounds good!", new Vector2(0, -75), new Vector2(260, 70), Palette.Button, panel.AcceptPrivacy);
+        PanelKit.Button(card, "MoreInfo", "Read more", new Vector2(0, -160), new Vector2(200, 52), Palette.SkyBlue, panel.ShowFullPrivacyPolicy, 22);
+        return root;
+    }
+}

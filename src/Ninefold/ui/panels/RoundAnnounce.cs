@@ -1,0 +1,85 @@
+// The banners that tell the player a level is won ("CompleteAnnounce") or lost ("FailAnnounce"):
+// a ribbon that drops in from the top with an overshoot, then breathes gently. Openers hook the end
+// of the drop through positionTween.
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+
+namespace Ninefold.UI;
+
+public sealed class RoundAnnounce : Behaviour
+{
+    public const string CompletePath = "CompleteAnnounce";
+    public const string FailPath = "FailAnnounce";
+
+    public TweenPosition positionTween = null!;
+    public Label? title;
+
+    protected override void Start()
+    {
+        // Once the drop has landed, a slow pulse keeps it alive.
+        positionTween.onFinished.AddOneShot(() =>
+        {
+            var ribbon = node.Find("Ribbon");
+            if (ribbon == null) return;
+            var pulse = ribbon.AddComponent<TweenScale>();
+            pulse.from = Vector3.One;
+            pulse.to = new Vector3(1.05f, 1.05f, 1);
+            pulse.duration = 0.9f;
+            pulse.curve = Curve.EaseInOut;
+            pulse.style = TweenStyle.PingPong;
+        });
+    }
+
+    public static Node BuildComplete() => Build(CompletePath, "Level Complete!", Palette.Button, true);
+
+    public static Node BuildFail() => Build(FailPath, "Out of Space!", Palette.Vermillion, false);
+
+    static Node Build(string name, string text, Color color, bool stars)
+    {
+        var root = new Node(name) { sortingLayer = PanelKit.PanelLayer, sortingOrder = 20 };
+        root.localPosition = new Vector3(0, 620, 0);
+        var a = root.AddComponent<RoundAnnounce>();
+        var ribbon = root.AddChild("Ribbon");
+        var tailL = ribbon.AddChild("TailLeft");
+        tailL.localPosition = new Vector3(-190, -14, 0);
+        Image.Add(tailL, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).cornerRadius = 10;
+        var tailR = ribbon.AddChild("TailRight");
+        tailR.localPosition = new Vector3(190, -14, 0);
+        Image.Add(tailR, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).cornerRadius = 10;
+        var band = Image.Add(ribbon, ImageShape.RoundedRect, new Vector2(380, 84), color, 2);
+        band.cornerRadius = 26;
+        band.gradientBottom = color.Shade(-0.15f);
+        band.outlineColor = Color.White;
+        band.lineWidth = 4;
+        var label = ribbon.AddChild("Title");
+        label.localPosition = new Vector3(0, 2, 0);
+        a.title = Label.Add(label, text, 40, Color.White, 3);
+        a.title.bold = true;
+        a.title.shadowColor = Palette.Shadow;
+        a.title.size = new Vector2(350, 70);
+        a.title.shrinkToFit = true;
+        if (stars)
+        {
+            for (int i = -1; i <= 1; i++)
+            {
+                var s = ribbon.AddChild("Star" + (i + 1));
+                s.localPosition = new Vector3(i * 70, 78 + (i == 0 ? 14 : 0), 0);
+                Image.Add(s, ImageShape.Circle, new Vector2(i == 0 ? 54 : 42, i == 0 ? 54 : 42), Palette.Yellow, 4).outlineColor = Palette.Orange;
+                var pop = s.AddComponent<TweenScale>();
+                pop.from = Vector3.Zero;
+                pop.to = Vector3.One;
+                pop.delay = 0.45f + 0.12f * (i + 1);
+                pop.duration = 0.3f;
+                pop.curve = Curve.Overshoot;
+                s.localScale = Vector3.Zero;
+            }
+        }
+        a.positionTween = root.AddComponent<TweenPosition>();
+        a.positionTween.from = root.localPosition;
+        a.positionTween.to = new Vector3(0, 150, 0);
+        a.positionTween.duration = 0.6f;
+        a.positionTween.curve = Curve.Overshoot;
+        return root;
+    }
+}

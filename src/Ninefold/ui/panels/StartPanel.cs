@@ -1,0 +1,210 @@
+// The start panel of a story level: its number, goals and difficulty before it is played, and the
+// retry offer after a loss (then it is opened on the play screen with inGame set).
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Levels;
+using Ninefold.Platform;
+using Ninefold.Progress;
+
+namespace Ninefold.UI;
+
+public sealed class StartPanel : BackHandleClosePanel
+{
+    public const string ResourcePath = "StartPanel";
+    public const string OutOfLivesPath = "OutOfLivesPanel";
+
+    public GridLayout? grid;
+    public Template? goalItemPref;
+    public Label? levelText;
+    public Image? backgroundUITex, bannerUITex;
+    public Color[] backingTex = [Palette.Orange.Shade(0.55f), Palette.ReddishPurple.Shade(0.5f)];
+    public Color[] bannerTex = [Palette.Orange, Palette.Vermillion];
+    public Node?[] hardBackings = [];
+    public Label? hardSuperHardText;
+    public Label? buttonText;
+    public Node? failContent;
+    public bool inGame;
+    public bool moveToMainDone;
+    public bool startGamePressed;
+
+    public void SetupStartPanel(LevelData? ld, bool inGameScene)
+    {
+        inGame = inGameScene;
+        if (inGame)
+        {
+            if (buttonText != null) buttonText.text = "Retry";
+            failContent?.SetActive(true);
+        }
+        var gd = GameData.getGameData();
+        int level = gd?.currentLevel ?? 0;
+        if (levelText != null) levelText.text = "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+        if (ld == null)
+        {
+            Log.Warn("Start panel opened without a level record.");
+            return;
+        }
+        if (grid != null)
+        {
+            int n = ld.goalReqs?.Length ?? 0;
+            float scale = 1.5f - 0.1f * n;
+            for (int i = 0; i < n; i++)
+            {
+                if (!TryParseGoal(ld.goalReqs![i], out int type, out int count))
+                {
+                    Log.Warn($"Level {ld.levelNo}: goal \"{ld.goalReqs[i]}\" is not \"type:count\"; left out of the start panel.");
+                    continue;
+                }
+                var item = GameUtils.AddUIChildToParent(grid.node, goalItemPref ?? DefaultGoalItem);
+                if (item == null) continue;
+                item.localScale = new Vector3(scale, scale, 1);
+                SetGoalItem(item, type, count, ld.goalType);
+            }
+        }
+        int idx = ld.challenge == 1 ? 0 : ld.challenge == 2 ? 1 : -1;
+        if (hardSuperHardText != null) hardSuperHardText.text = idx == 0 ? "Hard Level" : idx == 1 ? "Super Hard" : "";
+        for (int i = 0; i < hardBackings.Length; i++) hardBackings[i]?.SetActive(i == idx);
+        if (idx >= 0)
+        {
+            if (backgroundUITex != null && idx < backingTex.Length) backgroundUITex.color = backingTex[idx];
+            if (bannerUITex != null && idx < bannerTex.Length) bannerUITex.color = bannerTex[idx];
+        }
+        grid?.Reposition();
+    }
+
+    public void MoveToMainGame()
+    {
+        var gd = GameData.getGameData();
+        if (gd != null && gd.getEnergyNew() <= 0)
+        {
+            var outOfLives = GameUtils.AddUIChildToParent(node.Parent, OutOfLivesPath);
+            // Without the out-of-lives panel the start panel stays, so the player is never left with nothing.
+            if (outOfLives != null) node.SetActive(false);
+            return;
+        }
+        if (moveToMainDone) return;
+        if (inGame)
+        {
+            StartGame();
+            close();
+            return;
+        }
+        if (gd != null) gd.classicModeEnabled = false;
+        engine.LoadScreenAsync(ScreenNames.Main);
+        moveToMainDone = true;
+    }
+
+    public void StartGame()
+    {
+        if (startGamePressed) return;
+        startGamePressed = true;
+        GameController.getGameController()?.RetryLevel();
+    }
+
+    public void ClosePanel()
+    {
+        if (!inGame)
+        {
+            close();
+            return;
+        }
+        GameController.getGameController()?.HideAllAndPrepHouse();
+        node.SetActive(false);
+    }
+
+    public override void handleBack() => ClosePanel();
+
+    static bool TryParseGoal(string? s, out int type, out int count)
+    {
+        type = count = 0;
+        if (s == null) return false;
+        int c = s.IndexOf(':');
+        return c > 0
+            && int.TryParse(s.AsSpan(0, c).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out type)
+            && int.TryParse(s.AsSpan(c + 1).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out count);
+    }
+
+    static void SetGoalItem(Node item, int type, int count, string goalType)
+    {
+        var icon = item.Find("Icon")?.GetComponent<Image>();
+        if (icon != null) icon.color = GoalColour(type, goalType);
+        var label = item.Find("Count")?.GetComponent<Label>();
+        if (label != null) label.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static Color GoalColour(int type, string goalType)
+    {
+        if (goalType == "points") return Palette.Yellow;
+        return (type % 6) switch
+        {
+            0 => Palette.SkyBlue,
+            1 => Palette.Orange,
+            2 => Palette.BluishGreen,
+            3 => Palette.ReddishPurple,
+            4 => Palette.Blue,
+            _ => Palette.Vermillion,
+        };
+    }
+
+    static readonly Template DefaultGoalItem = new("StartGoalItem", () =>
+    {
+        var n = new Node("GoalItem");
+        var icon = n.AddChild("Icon");
+        Image.Add(icon, ImageShape.RoundedRect, new Vector2(44, 44), Palette.Orange, 6).cornerRadius = 10;
+        var count = n.AddChild("Count");
+        count.localPosition = new Vector3(0, -34, 0);
+        Label.Add(count, "0", 20, Palette.Ink, 7).bold = true;
+        return n;
+    });
+
+    public static Node Build()
+    {
+        var root = PanelKit.Root(ResourcePath);
+        var panel = root.AddComponent<StartPanel>();
+        var card = PanelKit.Card(root, new Vector2(410, 470), new Vector2(0, -10), out panel.tween);
+        panel.alphaTween = PanelKit.FadeIn(root);
+        panel.backgroundUITex = card.GetComponent<Image>();
+
+        var banner = card.AddChild("Banner");
+        banner.localPosition = new Vector3(0, 205, 0);
+        panel.bannerUITex = Image.Add(banner, ImageShape.RoundedRect, new Vector2(300, 76), Palette.Button, 4);
+        panel.bannerUITex.cornerRadius = 24;
+        panel.bannerUITex.outlineColor = Color.White;
+        panel.levelText = PanelKit.Text(banner, "LevelText", "Level 1", 36, Color.White, new Vector2(0, 2), 6);
+        panel.levelText.shadowColor = Palette.Shadow;
+
+        var hard = card.AddChild("Hard");
+        hard.localPosition = new Vector3(0, 140, 0);
+        panel.hardSuperHardText = PanelKit.Text(hard, "Text", "", 24, Palette.Vermillion, Vector2.Zero, 7);
+        var hardA = hard.AddChild("HardBacking");
+        Image.Add(hardA, ImageShape.RoundedRect, new Vector2(190, 40), Palette.Orange.Shade(0.6f), 5).cornerRadius = 20;
+        var hardB = hard.AddChild("SuperHardBacking");
+        var hb = Image.Add(hardB, ImageShape.RoundedRect, new Vector2(190, 40), Palette.Vermillion.Shade(0.6f), 5);
+        hb.cornerRadius = 20;
+        hb.outlineColor = Palette.Vermillion;
+        hardA.SetActive(false);
+        hardB.SetActive(false);
+        panel.hardBackings = [hardA, hardB];
+
+        PanelKit.Text(card, "GoalTitle", "Goals", 26, Palette.Ink, new Vector2(0, 95));
+        var goals = card.AddChild("Goals");
+        goals.localPosition = new Vector3(0, 25, 0);
+        panel.grid = goals.AddComponent<GridLayout>();
+        panel.grid.cellSize = new Vector2(78, 90);
+        panel.grid.maxPerLine = 4;
+
+        panel.failContent = card.AddChild("FailContent");
+        panel.failContent.localPosition = new Vector3(0, -60, 0);
+        var fail = PanelKit.Text(panel.failContent, "Text", "No room left! Give it another go?", 20, Palette.Vermillion, Vector2.Zero);
+        fail.size = new Vector2(360, 30);
+        fail.shrinkToFit = true;
+        panel.failContent.SetActive(false);
+
+        var play = PanelKit.Button(card, "Play", "Play", new Vector2(0, -155), new Vector2(240, 78), Palette.Button, panel.MoveToMainGame, 34);
+        panel.buttonText = PanelKit.ButtonLabel(play);
+        var close = PanelKit.Button(card, "Close", "X", new Vector2(170, 205), new Vector2(56, 56), Palette.Vermillion, panel.ClosePanel, 26);
+        close.node.localScale = Vector3.One;
+        return root;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.Outcome;
+
+/// <summary>The game on a headless host with an in-memory store; screens not built yet open as blanks.</summary>
+sealed class GameHost
+{
+    public readonly HeadlessHost host;
+    public readonly MemoryPreferences prefs = new();
+
+    public GameHost(Action<MemoryPreferences>? setup = null, params string[] blankScreens)
+    {
+        host = new HeadlessHost(seed: 7);
+        setup?.Invoke(prefs);
+        Engine.Services.Set<IPreferences>(prefs);
+        NinefoldGame.ProvideServices(Engine, new GameOptions());
+        NinefoldGame.Register(Engine);
+        foreach (var name in blankScreens)
+            if (!Engine.Screens.Has(name)) Engine.Screens.Register(name, _ => { });
+    }
+
+    public Engine Engine => host.Engine;
+
+    public string Screen => Engine.ScreenName;
+
+    public void Open(string screen) => host.OpenScreen(screen);
+
+    public Node? Find(string path) => Engine.SceneRoot.Find(path);
+
+    /// <summary>Finds a live node by name anywhere in the screen.</summary>
+    public Node? FindAnywhere(string name) => FindIn(Engine.SceneRoot, name);
+
+    static Node? FindIn(Node n, string name)
+    {
+        foreach (var c in n.Children)
+        {
+            if (c.IsDestroyPending) continue;
+            if (c.name == name) return c;
+            var f = FindIn(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Clicks the middle of a node (its world position).</summary>
+    public void Click(Node node)
+    {
+        var p = node.position;
+        host.Click(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Lets panels finish popping in so their buttons sit where the player sees them.</summary>
+    public void Settle(float seconds = 0.6f) => host.AdvanceSeconds(seconds);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.House;
+using Ninefold.Platform;
+using Ninefold.Progress;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Outcome;
+
+public class StoryFlowTests
+{
+    // Level 0 is won by any drop (one point); level 1 is a plain level that the test loses.
+    const string Levels = """
+        {"leveDat":[
+          {"levelNo":0,"positions":[],"types":[],"goalType":"points","goalReqs":["0:1"],"spawnRates":[],"difficulty":"0:20"},
+          {"levelNo":1,"positions":["0:0"],"types":["1"],"goalType":"items","goalReqs":["1:30"],"spawnRates":[],"difficulty":"2:40"}
+        ]}
+        """;
+
+    [Fact]
+    public void Start_screen_to_a_story_level_won_the_house_the_next_level_lost_and_retried()
+    {
+        var g = new GameHost(p =>
+        {
+            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
+            p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
+            p.SetInt("PLAYER_CURRENT_LEVEL", 0);
+            p.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+        });
+        g.Engine.Resources.SetText("Levels/Level-0", Levels);
+
+        // The start screen loads and offers both modes; story level 0 goes straight to play.
+        g.Open(NinefoldGame.FirstScreen);
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("StoryButton") is { activeSelf: true }, 3f));
+        g.Settle();
+        g.Click(g.FindAnywhere("StoryButton")!);
+        g.host.AdvanceFrame();
+        Assert.Equal(ScreenNames.Main, g.Screen);
+        var gc = GameController.getGameController()!;
+        Assert.Equal(0, gc.currentLevelData!.levelNo);
+        Assert.True(gc.levelActive);
+
+        // One drop wins: the coins, the banner, the pops and the complete panel.
+        int coins = GameData.getGameData()!.GetCoinCount();
+        DragShapeTo(g, gc, 0, 0);
+        Assert.True(g.host.AdvanceUntil(() => gc.CompletePanelInstance != null, 8f));
+        var data = GameData.getGameData()!;
+        Assert.Equal(1, data.currentLevel);
+        Assert.Equal(1, data.starCount);
+        Assert.True(data.GetCoinCount() > coins);
+        var complete = gc.CompletePanelInstance!;
+        Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.text);
+        Assert.NotNull(complete.Find("Card/" + RoundAnnounce.CompletePath));
+
+        // Continue leads to the house screen after the sky transition's time.
+        g.Settle();
+        g.Click(complete.Find("Card/Next")!);
+        Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.BuildScene, 2f));
+
+        // The play button names the next level and opens its start panel.
+        var play = g.FindAnywhere("PlayButton")!;
+        Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.text);
+        Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.text);
+        g.Settle();
+        g.Click(play);
+        var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
+        Assert.Equal("Level 2", start.levelText!.text);
+        Assert.Equal("Super Hard", start.hardSuperHardText!.text);
+        Assert.Equal("Play", start.buttonText!.text);
+        Assert.Single(start.grid!.node.Children);
+        g.Settle();
+        g.Click(start.node.Find("Card/Play")!);
+        Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.Main, 1f));
+        g.host.AdvanceFrame();
+        gc = GameController.getGameController()!;
+        Assert.Equal(1, gc.currentLevelData!.levelNo);
+
+        // Nothing fits any more: a life goes, the fail banner drops, the start panel offers a retry.
+        int lives = data.getEnergyNew();
+        gc.RunFail();
+        Assert.Equal(lives - 1, data.getEnergyNew());
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(StartPanel.ResourcePath) != null, 4f));
+        var retry = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
+        Assert.Equal("Retry", retry.buttonText!.text);
+        Assert.Null(g.FindAnywhere(RoundAnnounce.FailPath));
+        g.Settle();
+        g.Click(retry.node.Find("Card/Play")!);
+        g.host.AdvanceFrame();
+        Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
+        Assert.Equal(ScreenNames.Main, g.Screen);
+        Assert.Same(gc, GameController.getGameController());
+        Assert.True(gc.levelActive);
+        Assert.Equal(1, gc.currentLevelData!.levelNo);
+        Assert.NotNull(gc.GetValidTileContainer(0, 0)?.HasMatchableBlock());
+        Assert.Equal(lives - 1, data.getEnergyNew());
+    }
+
+    /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
+    static void DragShapeTo(GameHost g, GameController gc, int x, int y)
+    {
+        var host = g.host;
+        var shape = gc.shapeGenerator!.shapes.First(s => s != null)!;
+        var p = shape.node.position;
+        host.PointerDown(new Vector2(p.X, p.Y));
+        var core = shape.coreShift!.localPosition;
+        var cell = gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
+        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        float k = host.Engine.Camera.PixelsPerUnit;
+        var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
+        host.PointerMove(pointer, 12);
+        for (int i = 0; i < 40; i++) host.PointerMove(pointer, 1);
+        host.PointerUp();
+    }
+}
