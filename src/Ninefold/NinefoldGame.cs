@@ -4,6 +4,7 @@ using Ninefold.Content;
 using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold;
@@ -33,6 +34,19 @@ public static class NinefoldGame
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
         engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);
         OutcomeResources.Register(engine.Resources);
+        UiKit.RegisterArt();
+        LifeDisplayDesign.Register(engine.Resources);
+        DemoSettingsPanelDesign.Register(engine.Resources);
+    }
+
+    /// <summary>
+    /// The long-lived objects: the player data (which also starts the outside services) and the
+    /// sound object that applies the stored music and effects switches. Both survive screen changes.
+    /// </summary>
+    public static void CreateLongLived(Engine engine)
+    {
+        GameData.Create(engine, DeveloperReset.Create());
+        if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
     }
 
     /// <summary>
@@ -60,6 +74,7 @@ public static class NinefoldGame
     {
         ProvideServices(engine, options);
         Register(engine);
+        CreateLongLived(engine);
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
         {

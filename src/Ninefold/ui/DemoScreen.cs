@@ -1,5 +1,5 @@
-// A first screen that shows the engine end to end: a tweened title, a pressable button that
-// opens a small panel, and a draggable tile. Opened by name "Demo".
+// A first screen that shows the engine end to end: a tweened title, a bounce button that opens a
+// small panel, a draggable tile, the settings panel and the lives display. Opened by name "Demo".
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
@@ -40,15 +40,9 @@ public static class DemoScreen
         area.size = new Vector2(80, 80);
 
         // A button that opens a panel.
-        var button = root.AddChild("OpenButton");
-        button.localPosition = new Vector3(0, 60, 0);
-        var bimg = Image.Add(button, ImageShape.RoundedRect, new Vector2(220, 70), Palette.Button, 20);
-        bimg.cornerRadius = 22;
-        Label.Add(button, "Play", 32, Color.White, 21).bold = true;
-        var barea = button.AddComponent<TouchArea>();
-        barea.size = new Vector2(220, 70);
-        barea.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.92f, 0.92f, 1) : Vector3.One);
-        barea.Clicked += () => OpenPanel(engine);
+        UiKit.Button(root, "OpenButton", "Play", new Vector2(220, 70), Palette.Button, new Vector3(0, 60, 0), () => OpenPanel(engine), 20, 32);
+
+        DemoSettings.AddTo(engine, root);
     }
 
     static void OpenPanel(Engine engine)
@@ -65,13 +59,7 @@ public static class DemoScreen
         var msg = card.AddChild("Message");
         msg.localPosition = new Vector3(0, 40, 0);
         Label.Add(msg, "Hello!", 40, Palette.Ink, 2).bold = true;
-        var close = card.AddChild("Close");
-        close.localPosition = new Vector3(0, -60, 0);
-        Image.Add(close, ImageShape.RoundedRect, new Vector2(160, 56), Palette.Orange, 3).cornerRadius = 18;
-        Label.Add(close, "Close", 26, Color.White, 4).bold = true;
-        var carea = close.AddComponent<TouchArea>();
-        carea.size = new Vector2(160, 56);
-        carea.Clicked += () => panel.Destroy();
+        UiKit.Button(card, "Close", "Close", new Vector2(160, 56), Palette.Orange, new Vector3(0, -60, 0), () => panel.Destroy(), 3, 26);
         card.localScale = new Vector3(0.5f, 0.5f, 1);
         var pop = TweenScale.Begin(card, 0.3f, Vector3.One);
         pop.curve = Curve.Overshoot;

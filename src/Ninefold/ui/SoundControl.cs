@@ -1,19 +1,213 @@
-// A minimal sound facade: plays a named sound group on the engine's sound library, when there is one.
-// The last requested group is kept so flows can see what was asked for.
+// The one way the game makes sound: groups by name, the background music, and the player's music
+// and effects switches ("MUSIC_ON", "EFFECTS_ON": 1 on, 0 off), kept in the preference store.
+// The library is the engine's SoundLibrary service; with none, every call is quiet.
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
-public static class SoundControl
+public sealed class SoundControl : Behaviour
 {
+    public const string MUSIC_ON = "MUSIC_ON";
+    public const string EFFECTS_ON = "EFFECTS_ON";
+
+    // Per engine: a new engine on the same thread (a new test) starts fresh.
+    [ThreadStatic] static Engine? stateEngine;
+    [ThreadStatic] static RandomSource? randValField;
+    [ThreadStatic] static string? cachedStringField;
+    [ThreadStatic] static bool hasBeenPlayedField;
+
+    /// <summary>Picks the background music.</summary>
+    public static RandomSource randVal
+    {
+        get
+        {
+            EnsureState();
+            return randValField ??= RandomSource.Create(977);
+        }
+    }
+
+    /// <summary>The last playlist clip asked for, kept while music is off.</summary>
+    public static string cachedString
+    {
+        get
+        {
+            EnsureState();
+            return cachedStringField ?? "";
+        }
+    }
+
+    /// <summary>A playlist clip has been started in this run.</summary>
+    public static bool hasBeenPlayed
+    {
+        get
+        {
+            EnsureState();
+            return hasBeenPlayedField;
+        }
+    }
+
+    static void EnsureState()
+    {
+        var e = Engine.Current;
+        if (e == stateEngine) return;
+        stateEngine = e;
+        randValField = null;
+        cachedStringField = null;
+        hasBeenPlayedField = false;
+    }
+
     [ThreadStatic] static string? lastGroup;
 
+    /// <summary>The last group asked for on this thread (played or not), so flows and tests can see it.</summary>
     public static string? LastPlayed => lastGroup;
 
+    static SoundLibrary? Library => Engine.Current?.Services.Get<SoundLibrary>();
+
+    static IPreferences? Prefs => GameData.gameData?.Prefs ?? Engine.Current?.Services.Get<IPreferences>();
+
+    static bool MusicSwitchedOff
+    {
+        get
+        {
+            var p = Prefs;
+            return p != null && p.HasKey(MUSIC_ON) && p.GetInt(MUSIC_ON) == 0;
+        }
+    }
+
+    /// <summary>Makes the sound object on the persistent root; it applies the stored switches.</summary>
+    public static SoundControl Create(Engine engine)
+    {
+        engine.MakeCurrent();
+        var n = engine.PersistentRoot.AddChild("SoundControl");
+        return n.AddComponent<SoundControl>();
+    }
+
+    protected override void Awake()
+    {
+        EnsureState();
+        randValField = RandomSource.Create(977);
+        var p = Prefs;
+        if (p == null) return;
+        if (p.HasKey(MUSIC_ON))
+        {
+            if (p.GetInt(MUSIC_ON) == 1) TurnMusicOn(true);
+            else TurnMusicOff();
+        }
+        if (p.HasKey(EFFECTS_ON))
+        {
+            if (p.GetInt(EFFECTS_ON) == 1) TurnEffectsOn();
+            else TurnEffectsOff();
+        }
+    }
+
+    /// <summary>Plays a sound group after <paramref name="delay"/> seconds, unless effects are off.</summary>
     public static void PlaySound(string soundName, float delay = 0f)
     {
         lastGroup = soundName;
-        Engine.Current?.Services.Get<SoundLibrary>()?.PlayGroup(soundName);
+        var lib = Library;
+        if (lib == null || lib.EffectsVolume == 0f) return;
+        try
+        {
+            lib.PlayGroup(soundName, 1f, delay);
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Sound \"{soundName}\" failed: {e.Message}");
+        }
+    }
+
+    /// <summary>Puts the playlist on a clip; while music is off the clip is only remembered.</summary>
+    public static void TriggerPlaylistClip(string clipName)
+    {
+        EnsureState();
+        cachedStringField = clipName;
+        if (MusicSwitchedOff) return;
+        hasBeenPlayedField = true;
+        var lib = Library;
+        if (lib == null || string.IsNullOrEmpty(clipName)) return;
+        try
+        {
+            lib.PlayClip(clipName);
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Music \"{clipName}\" failed: {e.Message}");
+        }
+    }
+
+    public static void PlayRandomMusic() =>
+        TriggerPlaylistClip(randVal.Range(0, 2) == 0 ? "Just_so_happy" : "Tiny_footsteps");
+
+    public static void TurnMusicOff()
+    {
+        EnsureState();
+        var lib = Library;
+        if (lib != null)
+        {
+            if (hasBeenPlayedField) lib.PausePlaylist();
+            lib.PlaylistVolume = 0f;
+        }
+        Prefs?.SetInt(MUSIC_ON, 0);
+    }
+
+    /// <summary>Music on; unless <paramref name="start"/> (start-up), the music comes back.</summary>
+    public static void TurnMusicOn(bool start)
+    {
+        EnsureState();
+        var lib = Library;
+        if (lib != null) lib.PlaylistVolume = 1f;
+        Prefs?.SetInt(MUSIC_ON, 1);
+        if (start) return;
+        var wanted = cachedStringField ?? "";
+        // Resume what was paused, unless another clip was asked for while music was off.
+        if (hasBeenPlayedField && lib != null && (wanted.Length == 0 || lib.CurrentClip == wanted)) lib.ResumePlaylist();
+        else if (wanted.Length > 0) TriggerPlaylistClip(wanted);
+    }
+
+    public static void TurnEffectsOff()
+    {
+        var lib = Library;
+        if (lib != null) lib.EffectsVolume = 0f;
+        Prefs?.SetInt(EFFECTS_ON, 0);
+    }
+
+    public static void TurnEffectsOn()
+    {
+        var lib = Library;
+        if (lib != null) lib.EffectsVolume = 1f;
+        Prefs?.SetInt(EFFECTS_ON, 1);
+    }
+
+    /// <summary>The playlist master volume (without a library: the stored switch).</summary>
+    public static float GetMusicVolume() => Library?.PlaylistVolume ?? (MusicSwitchedOff ? 0f : 1f);
+
+    /// <summary>The effects master volume (without a library: the stored switch).</summary>
+    public static float GetEffectsVolume()
+    {
+        var lib = Library;
+        if (lib != null) return lib.EffectsVolume;
+        var p = Prefs;
+        return p != null && p.HasKey(EFFECTS_ON) && p.GetInt(EFFECTS_ON) == 0 ? 0f : 1f;
+    }
+
+    public static void PausePlaylist() => Library?.PausePlaylist();
+
+    public static void UnPausePlaylist() => Library?.ResumePlaylist();
+
+    /// <summary>Stops the music at once (the won-level flow).</summary>
+    public static void StopPlaylist() => Library?.StopPlaylist();
+
+    public static void StopPlaylistAfterCurrentSong() => Library?.StopPlaylistAfterCurrentClip();
+
+    public static void FadeOutPlaylist()
+    {
+        if (!MusicSwitchedOff) Library?.FadePlaylistVolume(0f, 1f);
+    }
+
+    public static void ResetPlaylistVolume()
+    {
+        if (!MusicSwitchedOff) Library?.FadePlaylistVolume(1f, 1f);
     }
 }
