@@ -1,0 +1,93 @@
+using Ninefold.Content;
+using Ninefold.Platform;
+using Ninefold.Progress;
+
+namespace Ninefold.Tests.Progress;
+
+public class LifeControlTests
+{
+    static (PlayerFixture f, LifeControl life) Display(int lives, TimeSpan? stampAgo = null)
+    {
+        var f = new PlayerFixture(p =>
+        {
+            p.SetInt("PLAYER_ENERGY_KEY", lives);
+            if (stampAgo is { } ago) p.SetString("lost_energy", PlayerFixture.Ticks(PlayerFixture.Start - ago));
+        });
+        var n = LifeDisplayDesign.Build();
+        n.SetParent(f.Engine.SceneRoot);
+        var life = n.GetComponent<LifeControl>()!;
+        f.Host.AdvanceFrames(3);
+        return (f, life);
+    }
+
+    [Theory]
+    [InlineData(0, 28, 5, "28:05")]
+    [InlineData(0, 28, 59, "28:59")]
+    [InlineData(1, 0, 9, "1:0:09")]
+    [InlineData(0, 0, 3, "0:03")]
+    public void Countdown_texts(int hours, int minutes, int seconds, string text) =>
+        Assert.Equal(text, LifeControl.FormatCountdown(new TimeSpan(hours, minutes, seconds)));
+
+    [Fact]
+    public void Shows_the_count_and_counts_down_on_the_local_clock()
+    {
+        var (f, life) = Display(2, TimeSpan.FromMinutes(70));
+        Assert.Equal("4", life.tmp!.text);
+        Assert.Equal("17:00", life.timeUntilNextLife!.text);
+
+        f.Clock.Advance(TimeSpan.FromSeconds(55));
+        f.Host.AdvanceFrames(2);
+        Assert.Equal("16:05", life.timeUntilNextLife.text);
+        Assert.InRange(life.fillTexture!.fillAmount, 0.44f, 0.45f);
+
+        // The next life arrives while the display is up, and then another.
+        f.Clock.Advance(TimeSpan.FromMinutes(16) + TimeSpan.FromSeconds(6));
+        f.Host.AdvanceFrames(2);
+        Assert.Equal("5", life.tmp.text);
+        Assert.Equal("Full!", life.timeUntilNextLife.text);
+        Assert.Equal(1f, life.fillTexture.fillAmount);
+    }
+
+    [Fact]
+    public void Full_lives_show_full_and_a_loss_starts_the_countdown()
+    {
+        var (f, life) = Display(5);
+        Assert.Equal("Full!", life.timeUntilNextLife!.text);
+        f.Data.UseEnergy(0);
+        f.Clock.Advance(TimeSpan.FromSeconds(1));
+        f.Host.AdvanceFrames(2);
+        Assert.Equal("4", life.tmp!.text);
+        Assert.Equal("28:59", life.timeUntilNextLife.text);
+    }
+
+    [Fact]
+    public void A_refill_bought_with_coins_shows_at_once_and_a_clock_reset_recomputes_the_countdown()
+    {
+        var (f, life) = Display(1, TimeSpan.FromMinutes(20));
+        Assert.Equal("9:00", life.timeUntilNextLife!.text);
+        // The clock goes back an hour; the next reading (a level start, say) restarts the refill.
+        f.Clock.Advance(TimeSpan.FromMinutes(-60));
+        Assert.Equal(1, f.Data.getEnergyNew());
+        Assert.True(f.Data.forceResetTime);
+        f.Clock.Advance(TimeSpan.FromSeconds(1));
+        f.Host.AdvanceFrames(2);
+        Assert.False(f.Data.forceResetTime); // the display took the reset and cleared it
+        Assert.Equal("28:59", life.timeUntilNextLife.text);
+
+        f.Data.addEnergy(5, true);
+        f.Host.AdvanceFrames(2);
+        Assert.Equal("6", life.tmp!.text);
+        Assert.Equal("Full!", life.timeUntilNextLife.text);
+        Assert.False(life.paused);
+    }
+
+    [Fact]
+    public void A_destroyed_display_stops_listening()
+    {
+        var (f, life) = Display(3, TimeSpan.FromMinutes(1));
+        life.node.Destroy();
+        f.Host.AdvanceFrame();
+        f.Data.addEnergy(1, true); // would touch the destroyed display if it still listened
+        Assert.Equal("3", life.tmp!.text);
+    }
+}
