@@ -3,6 +3,7 @@
 // index are mirrored in fields at start-up. Lives live in GameData.Lives.cs, the start-up services
 // in GameData.Services.cs.
 using System.Globalization;
+using Ninefold.Levels;
 using Ninefold.Platform;
 
 namespace Ninefold.Progress;
@@ -340,7 +341,9 @@ public sealed partial class GameData : Behaviour
         SendClassicMilestones(count);
     }
 
-    /// <summary>Base coin reward of a won level by its challenge rating.</summary>
+    /// <summary>Base coin reward of a won level by its challenge rating (15, 30, else 5).</summary>
+    public static int GetInitialCoinVals(LevelData? ld) => GetInitialCoinVals(ld?.challenge ?? 0);
+
     public static int GetInitialCoinVals(int challenge) => challenge switch
     {
         1 => 15,

@@ -184,8 +184,12 @@ public class GameDataTests
     [InlineData(2, 30)]
     [InlineData(0, 5)]
     [InlineData(3, 5)]
-    public void Initial_coin_reward_follows_the_challenge(int challenge, int coins) =>
-        Assert.Equal(coins, GameData.GetInitialCoinVals(challenge));
+    public void Initial_coin_reward_follows_the_challenge(int challenge, int coins)
+    {
+        var ld = new Ninefold.Levels.LevelData { difficulty = challenge + ":40" };
+        ld.SetDiffAndChallenge();
+        Assert.Equal(coins, GameData.GetInitialCoinVals(ld));
+    }
 
     [Theory]
     [InlineData(8, 40)]
