@@ -1,5 +1,7 @@
-// Writes increasing values to the preference store until it is killed; the crash test's victim.
+// Writes increasing values to the preference store until it is killed; the crash tests' victim.
 // Prints each step number once all of that step's writes have returned.
+//   Ninefold.PrefsWriter <data dir> [steps]        raw store writes
+//   Ninefold.PrefsWriter game <data dir> [steps]   the player data's own coin and lives writes
 using System.Globalization;
 using Ninefold.Platform;
 
@@ -11,8 +13,13 @@ public static class Program
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Ninefold.PrefsWriter <data dir> [steps]");
+            Console.Error.WriteLine("usage: Ninefold.PrefsWriter [game] <data dir> [steps]");
             return 2;
+        }
+        if (args[0] == "game")
+        {
+            if (args.Length < 2) return 2;
+            return GameWriter.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue);
         }
         int steps = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
         using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(args[0]));

@@ -1,0 +1,66 @@
+using Ninefold.Platform;
+using Ninefold.Progress;
+using Ninefold.Tests.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Progress;
+
+public sealed class GameStartTests : IDisposable
+{
+    readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    static HeadlessHost Start(string dataDir)
+    {
+        var host = new HeadlessHost();
+        NinefoldGame.Start(host.Engine, new GameOptions { DataDirectory = dataDir });
+        host.AdvanceFrames(2);
+        return host;
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("sqlite-header")]
+    public void A_damaged_preference_database_is_moved_aside_and_the_game_starts_as_a_new_player(string damage)
+    {
+        var db = DataDirectory.PreferencesPath(dir.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(db)!);
+        var bytes = new byte[8192];
+        new Random(3).NextBytes(bytes);
+        if (damage == "sqlite-header") "SQLite format 3\0"u8.CopyTo(bytes);
+        File.WriteAllBytes(db, bytes);
+
+        var host = Start(dir.Path);
+        var data = GameData.getGameData();
+        Assert.NotNull(data);
+        Assert.Equal(-3, data!.currentLevel);
+        Assert.Equal(500, data.GetCoinCount());
+        Assert.Equal(10, data.getEnergyNew());
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(db)!, "*.damaged-*"));
+        Assert.Contains(Log.RecentLines(), l => l.Contains(db) && l.Contains("damaged"));
+        Assert.Equal(NinefoldGame.FirstScreen, host.Engine.ScreenName);
+        (host.Engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void Progress_and_sound_switches_survive_a_restart()
+    {
+        var first = Start(dir.Path);
+        var data = GameData.getGameData()!;
+        data.AddCoins(250, false);
+        data.UseEnergy(0);
+        SoundControl.TurnMusicOff();
+        SoundControl.TurnEffectsOff();
+        (first.Engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
+
+        var second = Start(dir.Path);
+        var again = GameData.getGameData()!;
+        Assert.NotSame(data, again);
+        Assert.Equal(750, again.GetCoinCount());
+        Assert.Equal(9, again.getEnergyNew());
+        Assert.Equal(0f, SoundControl.GetMusicVolume());
+        Assert.Equal(0f, SoundControl.GetEffectsVolume());
+        (second.Engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
+    }
+}
