@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.UI;
 
 namespace Ninefold.Tests.Progress;
 
@@ -14,7 +15,7 @@ public class LifeDisplayAllocationTests
         host.Engine.Services.Set<IPreferences>(prefs);
         // The clock stands still, so the countdown text does not change (it is formatted only when it does).
         host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(PlayerFixture.Start));
-        NinefoldGame.Start(host.Engine, new GameOptions());
+        NinefoldGame.Start(host.Engine, new GameOptions { Screen = DemoScreen.Name });
         for (int i = 0; i < 200; i++) host.AdvanceFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) host.AdvanceFrame();

@@ -17,7 +17,7 @@ public class DemoSettingsTests
         var prefs = new MemoryPreferences();
         host.Engine.Services.Set<IPreferences>(prefs);
         host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions());
+        NinefoldGame.Start(host.Engine, new GameOptions { Screen = DemoScreen.Name });
         host.AdvanceFrames(2);
         var root = host.Engine.SceneRoot;
         var lives = root.Find("LifeDisplay/EnergyCore/Count")!.GetComponent<Label>()!;
