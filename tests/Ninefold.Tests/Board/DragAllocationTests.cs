@@ -15,9 +15,8 @@ public class DragAllocationTests
         b.host.PointerMove(b.CellWorld(0, -1), 60); // settle and warm up
         Assert.NotNull(b.gc.currentShape);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) b.host.PointerMove(b.CellWorld(0, -1), 1);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var target = b.CellWorld(0, -1);
+        long allocated = SteadyAllocations.Measure(() => b.host.PointerMove(target, 1));
 
         Assert.NotNull(b.gc.currentShape);
         Assert.Equal(0, allocated);

@@ -18,13 +18,11 @@ public class AllocationTests
             host.AdvanceFrame();
             queue.Build(host.Engine);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        long allocated = SteadyAllocations.Measure(() =>
         {
             host.AdvanceFrame();
             queue.Build(host.Engine);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(0, allocated);
     }
 }

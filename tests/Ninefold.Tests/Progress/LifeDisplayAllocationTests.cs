@@ -17,9 +17,7 @@ public class LifeDisplayAllocationTests
         host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(PlayerFixture.Start));
         NinefoldGame.Start(host.Engine, new GameOptions { Screen = DemoScreen.Name });
         for (int i = 0; i < 200; i++) host.AdvanceFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.AdvanceFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Measure(host.AdvanceFrame));
         Assert.Equal("26:00", host.Engine.SceneRoot.Find("LifeDisplay/Backing/Countdown")!.GetComponent<Label>()!.text);
     }
 }
