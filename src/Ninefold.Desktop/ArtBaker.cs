@@ -1,0 +1,153 @@
+// Bakes the game's vector art into textures: once per (art, size bucket), supersampled and
+// mip-mapped, so drawing art is one textured quad per frame.
+using System.Numerics;
+using Ninefold.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Ninefold.Desktop;
+
+sealed class ArtBaker(Painter painter) : IDisposable
+{
+    const int MinBucket = 16;
+    const int MaxBucket = 512;
+    const int Supersample = 2;
+
+    readonly Dictionary<(string name, int bucket), RenderTexture2D> baked = [];
+    readonly HashSet<string> missing = [];
+
+    public int BakedCount => baked.Count;
+
+    /// <summary>The size bucket for art drawn <paramref name="pixels"/> wide or high (its longer side).</summary>
+    public static int Bucket(float pixels)
+    {
+        int b = MinBucket;
+        while (b < pixels && b < MaxBucket) b <<= 1;
+        return b;
+    }
+
+    public bool TryGet(string name, int bucket, out Texture2D texture)
+    {
+        if (baked.TryGetValue((name, bucket), out var rt))
+        {
+            texture = rt.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Bakes the art at this bucket unless done already. Call outside BeginDrawing/EndDrawing.</summary>
+    public void Ensure(string name, int bucket)
+    {
+        if (baked.ContainsKey((name, bucket)) || missing.Contains(name)) return;
+        var art = ArtLibrary.Get(name);
+        if (art == null)
+        {
+            missing.Add(name);
+            Log.Warn($"No vector art named \"{name}\"; it is not drawn.");
+            return;
+        }
+        baked[(name, bucket)] = Bake(art, bucket);
+    }
+
+    RenderTexture2D Bake(VectorArt art, int bucket)
+    {
+        int longSide = bucket * Supersample;
+        float aspect = art.aspect > 0 ? art.aspect : 1f;
+        int w = aspect >= 1 ? longSide : Math.Max(1, (int)MathF.Round(longSide * aspect));
+        int h = aspect >= 1 ? Math.Max(1, (int)MathF.Round(longSide / aspect)) : longSide;
+        var rt = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        painter.UseBlend(Blend.BakeOver);
+        // Local units are the texture's pixels with y up.
+        var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
+        var ops = art.ops;
+        for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w, h, toPixels);
+        painter.Reset();
+        Raylib.EndTextureMode();
+        var tex = rt.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        rt.Texture = tex;
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
+        return rt;
+    }
+
+    void DrawOp(in ArtOp op, int w, int h, Matrix3x2 toPixels)
+    {
+        var c = new Vector2(op.position.X * w, op.position.Y * h);
+        var size = new Vector2(op.size.X * w, op.size.Y * h);
+        float r = op.radius * w, t = op.thickness * w;
+        var m = op.rotation != 0 ? Matrix3x2.CreateRotation(op.rotation * MathF.PI / 180f, c) * toPixels : toPixels;
+        var col = Renderer.ToRl(op.color, 1f);
+        var none = Vector4.Zero;
+        switch (op.kind)
+        {
+            case ArtOpKind.Rect:
+                painter.Shape(m, c, size / 2, ShapeKind.Box, 0, 0, 0, none, Vector2.Zero, col, col);
+                break;
+            case ArtOpKind.RoundedRect:
+                painter.Shape(m, c, size / 2, ShapeKind.Box, r, 0, 0, none, Vector2.Zero, col, col);
+                break;
+            case ArtOpKind.Circle:
+                painter.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), ShapeKind.Ellipse, 0, 0, 0, none, Vector2.Zero, col, col);
+                break;
+            case ArtOpKind.Ring:
+                painter.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), ShapeKind.Ellipse, 0, Math.Max(t, 1f), 0, none, Vector2.Zero, col, col);
+                break;
+            case ArtOpKind.Polygon:
+                if (op.points is { Length: >= 3 } pts)
+                {
+                    Span<Vector2> buf = pts.Length <= 64 ? stackalloc Vector2[pts.Length] : new Vector2[pts.Length];
+                    var hub = Vector2.Zero;
+                    for (int i = 0; i < pts.Length; i++)
+                    {
+                        buf[i] = new Vector2(pts[i].X * w, pts[i].Y * h);
+                        hub += buf[i];
+                    }
+                    painter.Fan(m, hub / pts.Length, buf, col);
+                }
+                break;
+            case ArtOpKind.Line:
+                if (op.points is { Length: >= 2 } line)
+                {
+                    for (int i = 0; i + 1 < line.Length; i++)
+                        Segment(new Vector2(line[i].X * w, line[i].Y * h), new Vector2(line[i + 1].X * w, line[i + 1].Y * h), t, toPixels, col);
+                }
+                else Segment(c, new Vector2(op.size.X * w, op.size.Y * h), t, toPixels, col);
+                break;
+            case ArtOpKind.Star:
+                {
+                    int n = Math.Clamp(op.count, 3, 32);
+                    float inner = t > 0 ? t : r * 0.5f;
+                    Span<Vector2> buf = stackalloc Vector2[n * 2];
+                    for (int i = 0; i < n * 2; i++)
+                    {
+                        float a = MathF.PI / 2 + i * MathF.PI / n;
+                        float rr = (i & 1) == 0 ? r : inner;
+                        buf[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
+                    }
+                    painter.Fan(m, c, buf, col);
+                }
+                break;
+        }
+    }
+
+    // A stroke with round caps: a capsule along the segment.
+    void Segment(Vector2 a, Vector2 b, float thickness, Matrix3x2 toPixels, RlColor col)
+    {
+        thickness = Math.Max(thickness, 1f);
+        var d = b - a;
+        float len = d.Length();
+        var mid = (a + b) / 2;
+        var m = Matrix3x2.CreateRotation(MathF.Atan2(d.Y, d.X), mid) * toPixels;
+        painter.Shape(m, mid, new Vector2(len / 2 + thickness / 2, thickness / 2), ShapeKind.Box, thickness / 2, 0, 0, Vector4.Zero, Vector2.Zero, col, col);
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in baked.Values) Raylib.UnloadRenderTexture(rt);
+        baked.Clear();
+    }
+}

@@ -1,0 +1,154 @@
+// The desktop host: the window, the main loop at 60 frames per second, pointer and keys into the
+// engine, the letterboxed view, and the --frames / --screenshot automation.
+using System.Diagnostics;
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.Platform;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitNoDisplay = 3;
+
+    public static int Run(CommandLine cl)
+    {
+        string dataDir = DesktopDataDirectory.Resolve(cl.DataDir);
+        Log.EchoToConsole = true;
+        Log.OpenFile(Path.Combine(dataDir, "ninefold.log"));
+        Log.Write($"Ninefold starting; data in {dataDir}");
+        if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
+        if (cl.Seed is int seed)
+        {
+            RandomSeeds.Seed = seed;
+            GlobalRandom.Seed(seed);
+        }
+
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("Ninefold needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are not set). Run it in a desktop session, or under xvfb-run for tests.");
+            return ExitNoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ninefold needs a display, but the window could not be opened (no usable display or OpenGL 3.3 driver).");
+            return ExitNoDisplay;
+        }
+        try
+        {
+            return Loop(cl, dataDir);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Log.Close();
+        }
+    }
+
+    static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    static int Loop(CommandLine cl, string dataDir)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        FitToMonitor();
+        if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var engine = new Engine();
+        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen });
+
+        var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
+        int frames = 0;
+        bool shot = false;
+        int exit = ExitOk;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            if (closing && (cl.ScreenshotPath == null || shot)) break;
+            // Closing with a screenshot still owed: draw one last frame for it.
+            bool last = closing || (cl.Frames is int n && frames + 1 >= n);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Back();
+
+            var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.SetScreenSize(view.width, view.height);
+            var mouse = view.ToViewPixel(Raylib.GetMousePosition());
+            engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+            engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+
+            renderer.Prepare(engine, view);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(bars);
+            renderer.Draw();
+            if (last && cl.ScreenshotPath != null)
+            {
+                shot = true;
+                if (!SaveScreenshot(cl.ScreenshotPath, view)) exit = ExitFailure;
+            }
+            Raylib.EndDrawing();
+            frames++;
+            if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+            if (last) break;
+        }
+        Log.Write($"Ninefold closing after {frames} frames");
+        return exit;
+    }
+
+    static void ReportFirstFrame(bool toStdout)
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Write($"First frame drawn {ms:0} ms after the process started");
+        if (toStdout) Console.WriteLine($"first-frame-ms: {ms:0}");
+    }
+
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= mw && h <= mh) return;
+        int nw = Math.Min(w, mw), nh = Math.Min(h, mh);
+        Log.Warn($"Window size {w}x{h} is larger than the screen ({mw}x{mh}); using {nw}x{nh}.");
+        Raylib.SetWindowSize(nw, nh);
+    }
+
+    /// <summary>Saves the view (not the bars) of the frame being drawn as PNG.</summary>
+    static bool SaveScreenshot(string path, ViewRect view)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ImageCrop(ref image, new Rectangle(view.x, view.y, view.width, view.height));
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Write($"Screenshot saved to {full}");
+            else Console.Error.WriteLine($"Could not save the screenshot to {full}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}
