@@ -69,6 +69,7 @@ public static class DesktopHost
 
         var engine = new Engine();
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        RenderCheckScreen.Register(engine);
         NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);

@@ -1,0 +1,122 @@
+// The desktop game's command line: what it accepts, what it refuses (exit code 2), and how the
+// game behaves without a display (exit code 3, a message, no crash).
+using System.Diagnostics;
+using Ninefold.Desktop;
+
+namespace Ninefold.EndToEnd;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--seed", "-7", "--screen", "Demo", "--frames", "3",
+            "--screenshot", "a.png", "--size", "600x1000", "--fullscreen"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(cl);
+        Assert.Equal(("/tmp/x", -7, "Demo", 3, "a.png", 600, 1000, true),
+            (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen));
+    }
+
+    [Fact]
+    public void Defaults_give_the_portrait_window()
+    {
+        var cl = CommandLine.Parse([], out _)!;
+        Assert.Equal((540, 960, false, null, null), (cl.Width, cl.Height, cl.Fullscreen, cl.Seed, cl.Frames));
+    }
+
+    [Theory]
+    [InlineData("--seed", "abc", "--seed")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--size", "540", "--size")]
+    [InlineData("--size", "wide x tall", "--size")]
+    [InlineData("--bogus", "1", "--bogus")]
+    public void Bad_values_are_refused_with_a_message_naming_the_option(string option, string value, string named)
+    {
+        Assert.Null(CommandLine.Parse([option, value], out var error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void An_option_missing_its_value_is_refused()
+    {
+        Assert.Null(CommandLine.Parse(["--seed"], out var error));
+        Assert.Contains("--seed", error);
+    }
+
+    [Theory]
+    [InlineData("0x0", CommandLine.MinWidth, CommandLine.MinHeight)]
+    [InlineData("-400x-10", CommandLine.MinWidth, CommandLine.MinHeight)]
+    [InlineData("99999999999x20000", CommandLine.MaxSide, CommandLine.MaxSide)]
+    [InlineData("800x600", 800, 600)]
+    public void Impossible_sizes_are_brought_into_range(string size, int width, int height)
+    {
+        var cl = CommandLine.Parse(["--size", size], out _)!;
+        Assert.Equal((width, height), (cl.Width, cl.Height));
+        Assert.Equal(size != "800x600", cl.SizeNote != null);
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_code_2()
+    {
+        var (code, output) = RunGame(null, "--frames", "-3");
+        Assert.Equal(2, code);
+        Assert.Contains("--frames", output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_3()
+    {
+        var (code, output) = RunGame(null, "--frames", "1", "--data-dir", TempDir());
+        Assert.Equal(3, code);
+        Assert.Contains("Ninefold needs a display", output);
+    }
+
+    [EndToEndFact]
+    public void Frames_and_screenshot_save_the_demo_screen_and_exit_cleanly()
+    {
+        using var display = new GameSession();
+        var dir = TempDir();
+        var png = Path.Combine(dir, "shot.png");
+        var (code, output) = RunGame(display.Display, "--frames", "20", "--screenshot", png, "--data-dir", dir, "--seed", "1");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var shot = Screenshot.FromPng(File.ReadAllBytes(png));
+        // The view only, no letterbox: the 540 x 960 window is all view.
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.At(270, 615).Near(Rgb.Hex("#56B4E9")), $"the tile shows {shot.At(270, 615)}");
+        Assert.Contains("first-frame-ms:", output);
+        Assert.True(File.Exists(Path.Combine(dir, "ninefold.log")));
+    }
+
+    static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ninefold-cl-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    static (int code, string output) RunGame(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        else psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60000))
+        {
+            p.Kill(true);
+            Assert.Fail("The game did not exit within 60 s.");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

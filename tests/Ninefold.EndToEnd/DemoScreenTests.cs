@@ -1,0 +1,70 @@
+// The real window under Xvfb: the demo screen draws, its tile follows a drag and springs back,
+// and its button opens a panel that Esc closes.
+namespace Ninefold.EndToEnd;
+
+public sealed class DemoScreenTests
+{
+    static readonly Rgb SkyBlue = Rgb.Hex("#56B4E9");
+    static readonly Rgb Button = Rgb.Hex("#009E73");
+    static readonly Rgb Paper = Rgb.Hex("#FFF8EE");
+
+    // Where the demo puts things, in design-canvas units.
+    const float TileY = -120, ButtonY = 60;
+
+    [EndToEndFact]
+    public void Demo_screen_shows_its_button_and_tile_on_a_warm_background()
+    {
+        using var game = new GameSession();
+        var tile = game.ToWindow(0, TileY);
+        var button = game.ToWindow(0, ButtonY);
+        var corner = game.ToWindow(-230, 400);
+        game.WaitFor("the demo screen",
+            s => s.At(tile.x, tile.y).Near(SkyBlue) && s.At(button.x, button.y + 20).Near(Button),
+            s => $"the tile shows {s.At(tile.x, tile.y)} and the button {s.At(button.x, button.y + 20)}");
+        var bg = game.Capture().At(corner.x, corner.y);
+        Assert.True(bg.r > 200 && bg.r > bg.b, $"The background should be warm, was {bg}.");
+    }
+
+    [EndToEndFact]
+    public void Dragged_tile_follows_the_pointer_and_springs_home_on_release()
+    {
+        using var game = new GameSession();
+        var home = game.ToWindow(0, TileY);
+        var away = game.ToWindow(120, -300);
+        game.WaitFor("the tile", s => s.At(home.x, home.y).Near(SkyBlue), s => $"the tile's place shows {s.At(home.x, home.y)}");
+
+        game.MoveTo(home.x, home.y);
+        game.MouseDown();
+        game.DragTo(home.x, home.y, away.x, away.y);
+        game.WaitFor("the tile under the pointer",
+            s => s.At(away.x, away.y).Near(SkyBlue) && !s.At(home.x, home.y).Near(SkyBlue),
+            s => $"the pointer's place shows {s.At(away.x, away.y)} and the tile's home {s.At(home.x, home.y)}");
+
+        game.MouseUp();
+        game.WaitFor("the tile back home",
+            s => s.At(home.x, home.y).Near(SkyBlue) && !s.At(away.x, away.y).Near(SkyBlue),
+            s => $"the tile's home shows {s.At(home.x, home.y)} and the drop place {s.At(away.x, away.y)}");
+    }
+
+    [EndToEndFact]
+    public void Play_opens_the_panel_over_a_dimmed_screen_and_esc_closes_it()
+    {
+        using var game = new GameSession();
+        var button = game.ToWindow(0, ButtonY);
+        var centre = game.ToWindow(0, 0);
+        var corner = game.ToWindow(-230, 400);
+        var before = game.WaitFor("the button", s => s.At(button.x, button.y + 20).Near(Button), s => $"the button shows {s.At(button.x, button.y + 20)}");
+        var bright = before.At(corner.x, corner.y);
+
+        game.Click(button.x, button.y);
+        game.WaitFor("the panel's card",
+            s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
+            s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
+
+        game.MoveTo(centre.x, centre.y);
+        game.Key("Escape");
+        game.WaitFor("the panel to close",
+            s => !s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Near(bright),
+            s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)}");
+    }
+}

@@ -1,0 +1,261 @@
+// One run of the real desktop game on its own Xvfb display, with a fresh data folder, driven by
+// xdotool and watched through window captures. Disposing stops the game and the display.
+using System.Diagnostics;
+using System.Text;
+
+namespace Ninefold.EndToEnd;
+
+public sealed class GameSession : IDisposable
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(15);
+
+    readonly Process xvfb;
+    readonly Process game;
+    readonly StringBuilder gameOutput = new();
+    readonly string dataDir;
+    readonly string display;
+    readonly string shotPath;
+
+    /// <summary>The X display the session runs on, e.g. ":123".</summary>
+    public string Display => display;
+
+    public string WindowId { get; }
+    public int WindowWidth { get; }
+    public int WindowHeight { get; }
+
+    public GameSession(string screen = "Demo")
+    {
+        if (Tools.Missing.Count > 0)
+            throw new InvalidOperationException($"End-to-end tests need {string.Join(", ", Tools.Missing)}; install xvfb xdotool imagemagick.");
+        dataDir = Path.Combine(Path.GetTempPath(), "ninefold-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dataDir);
+        shotPath = Path.Combine(dataDir, "capture.png");
+        (xvfb, display) = StartDisplay();
+        try
+        {
+            game = StartGame(screen);
+            WindowId = WaitForWindow();
+            (WindowWidth, WindowHeight) = Geometry();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>What the game printed so far, for failure messages.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (gameOutput) return gameOutput.ToString();
+        }
+    }
+
+    static (Process, string) StartDisplay()
+    {
+        // Pick a display number no one else holds; Xvfb exits at once when it is taken.
+        int start = 100 + Random.Shared.Next(0, 400);
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            int n = start + attempt;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var p = Start("Xvfb", [$":{n}", "-screen", "0", "1024x1280x24", "-nolisten", "tcp"], null, null);
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, $":{n}");
+            Kill(p);
+        }
+        throw new InvalidOperationException("Could not start Xvfb on a free display.");
+    }
+
+    Process StartGame(string screen)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll");
+        var p = Start("dotnet", [dll, "--data-dir", dataDir, "--seed", "1", "--screen", screen], display, gameOutput);
+        return p;
+    }
+
+    static Process Start(string file, string[] args, string? display, StringBuilder? output)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => Append(output, e.Data);
+        p.ErrorDataReceived += (_, e) => Append(output, e.Data);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    static void Append(StringBuilder? sb, string? line)
+    {
+        if (sb == null || line == null) return;
+        lock (sb) sb.AppendLine(line);
+    }
+
+    /// <summary>Runs a tool on the test display and returns its standard output.</summary>
+    string Run(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20000))
+        {
+            Kill(p);
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish.");
+        }
+        if (p.ExitCode != 0 && tool != "xdotool")
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    string WaitForWindow()
+    {
+        var until = DateTime.UtcNow + StartTimeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (game.HasExited)
+                throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window showed:\n{Output}");
+            var ids = Run("xdotool", "search", "--onlyvisible", "--name", "^Ninefold$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0) return ids[^1].Trim();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"The game's window did not show within {StartTimeout.TotalSeconds} s:\n{Output}");
+    }
+
+    (int, int) Geometry()
+    {
+        int w = 0, h = 0;
+        foreach (var line in Run("xdotool", "getwindowgeometry", "--shell", WindowId).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) w = int.Parse(line[6..]);
+            if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) h = int.Parse(line[7..]);
+        }
+        return (w, h);
+    }
+
+    /// <summary>A design-canvas point (origin at the centre, y up) in window pixels, as the game letterboxes.</summary>
+    public (int x, int y) ToWindow(float worldX, float worldY)
+    {
+        const float canvasW = 480f, canvasH = 480f * 16f / 9f;
+        float k = Math.Min(WindowWidth / canvasW, WindowHeight / canvasH);
+        return ((int)MathF.Round(WindowWidth / 2f + worldX * k), (int)MathF.Round(WindowHeight / 2f - worldY * k));
+    }
+
+    public Screenshot Capture()
+    {
+        Run("import", "-window", WindowId, "png:" + shotPath);
+        return Screenshot.FromPng(File.ReadAllBytes(shotPath));
+    }
+
+    /// <summary>Captures until the condition holds; fails with the last capture's description when it never does.</summary>
+    public Screenshot WaitFor(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe)
+    {
+        var until = DateTime.UtcNow + WaitTimeout;
+        Screenshot shot;
+        do
+        {
+            shot = Capture();
+            if (condition(shot)) return shot;
+            if (game.HasExited) break;
+            Thread.Sleep(50);
+        }
+        while (DateTime.UtcNow < until);
+        File.Copy(shotPath, Path.Combine(Path.GetTempPath(), "ninefold-e2e-failed.png"), true);
+        Assert.Fail($"Waited for {what}, but {describe(shot)} (last capture: {Path.Combine(Path.GetTempPath(), "ninefold-e2e-failed.png")}).\nGame output:\n{Output}");
+        return shot;
+    }
+
+    public void MoveTo(int x, int y) => Run("xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
+    public void MouseDown() => Run("xdotool", "mousedown", "1");
+
+    public void MouseUp() => Run("xdotool", "mouseup", "1");
+
+    /// <summary>
+    /// A press and release. The game reads the button once per frame, so the button stays down for a
+    /// few frames: a press and release inside one frame would never be seen.
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        MouseDown();
+        Thread.Sleep(FrameHold);
+        MouseUp();
+    }
+
+    /// <summary>About four frames at 60 per second.</summary>
+    public const int FrameHold = 70;
+
+    /// <summary>A key press on the game's window (focused first: there is no window manager to do it), held for a few frames.</summary>
+    public void Key(string key)
+    {
+        Run("xdotool", "windowfocus", "--sync", WindowId);
+        Run("xdotool", "keydown", key);
+        Thread.Sleep(FrameHold);
+        Run("xdotool", "keyup", key);
+    }
+
+    /// <summary>Moves the pointer in small steps so the game sees a drag rather than a jump.</summary>
+    public void DragTo(int fromX, int fromY, int toX, int toY, int steps = 10)
+    {
+        for (int i = 1; i <= steps; i++)
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+    }
+
+    static void Kill(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+    }
+
+    public void Dispose()
+    {
+        if (game != null)
+        {
+            Kill(game);
+            game.Dispose();
+        }
+        if (xvfb != null)
+        {
+            Kill(xvfb);
+            xvfb.Dispose();
+        }
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
