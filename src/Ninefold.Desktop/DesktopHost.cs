@@ -76,6 +76,8 @@ public static class DesktopHost
         int frames = 0;
         bool shot = false;
         int exit = ExitOk;
+        long allocMark = 0;
+        int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
@@ -104,8 +106,12 @@ public static class DesktopHost
             Raylib.EndDrawing();
             frames++;
             if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+            // Steady frames should allocate nothing: measured over the second half of a --frames run.
+            if (frames == allocFrom) allocMark = GC.GetAllocatedBytesForCurrentThread();
             if (last) break;
         }
+        if (allocFrom > 0 && frames > allocFrom)
+            Log.Write($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocMark) / (frames - allocFrom)} bytes per frame over the last {frames - allocFrom} frames");
         Log.Write($"Ninefold closing after {frames} frames");
         return exit;
     }

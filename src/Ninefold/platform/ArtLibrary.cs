@@ -9,6 +9,11 @@ public enum ArtOpKind { Rect, RoundedRect, Circle, Ring, Polygon, Line, Star }
 /// <summary>
 /// One primitive. Coordinates are in the art's own box: x and y in 0..1 of its width and height,
 /// origin at the lower left, y up. Radii and thicknesses are fractions of the box width.
+/// <c>position</c> is the centre of Rect, RoundedRect, Circle, Ring and Star (Circle and Ring take
+/// <c>size</c> as an ellipse when it is set, else <c>radius</c>; Star's inner radius is
+/// <c>thickness</c>, or half the radius); Polygon fills <c>points</c>; Line strokes through
+/// <c>points</c> (or from <c>position</c> to <c>size</c>) with round caps. <c>rotation</c> is in degrees
+/// about <c>position</c>.
 /// </summary>
 public readonly record struct ArtOp(
     ArtOpKind kind,
