@@ -16,9 +16,9 @@ public static class DesktopHost
 
     public static int Run(CommandLine cl)
     {
-        string dataDir = DesktopDataDirectory.Resolve(cl.DataDir);
         Log.EchoToConsole = true;
-        Log.OpenFile(Path.Combine(dataDir, "ninefold.log"));
+        string dataDir = DataDirectory.Resolve(cl.DataDir);
+        Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
         if (cl.Seed is int seed)
@@ -33,6 +33,8 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
+        // The font atlases rasterise on worker threads while the window opens.
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
@@ -43,7 +45,7 @@ public static class DesktopHost
         }
         try
         {
-            return Loop(cl, dataDir);
+            return Loop(cl, dataDir, fonts);
         }
         finally
         {
@@ -59,7 +61,7 @@ public static class DesktopHost
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    static int Loop(CommandLine cl, string dataDir)
+    static int Loop(CommandLine cl, string dataDir, FontSet fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -68,7 +70,7 @@ public static class DesktopHost
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var engine = new Engine();
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        using var renderer = new Renderer(fonts);
         RenderCheckScreen.Register(engine);
         NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen });
 
@@ -113,6 +115,10 @@ public static class DesktopHost
         if (allocFrom > 0 && frames > allocFrom)
             Log.Write($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocMark) / (frames - allocFrom)} bytes per frame over the last {frames - allocFrom} frames");
         Log.Write($"Ninefold closing after {frames} frames");
+        // Writes that failed earlier get their last try, and the store closes its file.
+        var prefs = engine.Services.Get<IPreferences>();
+        prefs?.Flush();
+        (prefs as IDisposable)?.Dispose();
         return exit;
     }
 

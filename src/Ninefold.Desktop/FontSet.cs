@@ -13,15 +13,35 @@ sealed class FontSet : IDisposable
     /// <summary>Printable ASCII, Latin-1 and the few typographic marks game texts use.</summary>
     static readonly int[] Codepoints = BuildCodepoints();
 
-    readonly string regularPath, boldPath;
-    readonly Font?[] fonts = new Font?[Sizes.Length * 2];
-    readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
-    bool fallbackWarned;
+    const int Padding = 4;
 
+    readonly byte[]?[] files = new byte[]?[2];
+    readonly string[] paths = new string[2];
+    readonly Font?[] fonts = new Font?[Sizes.Length * 2];
+    readonly Task<Rasterized>?[] pending = new Task<Rasterized>?[Sizes.Length * 2];
+    readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts rasterising the usual atlases on worker threads at once (the window opens meanwhile);
+    /// the textures are made on the main thread when first drawn.
+    /// </summary>
     public FontSet(string fontDirectory)
     {
-        regularPath = Path.Combine(fontDirectory, "Quicksand-Regular.ttf");
-        boldPath = Path.Combine(fontDirectory, "Quicksand-Bold.ttf");
+        paths[0] = Path.Combine(fontDirectory, "Quicksand-Regular.ttf");
+        paths[1] = Path.Combine(fontDirectory, "Quicksand-Bold.ttf");
+        for (int w = 0; w < 2; w++)
+        {
+            try
+            {
+                files[w] = File.ReadAllBytes(paths[w]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
+            }
+        }
+        // Titles and buttons first; the largest size only when a big window asks for it.
+        foreach (int i in (int[])[Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length]) StartRaster(i);
     }
 
     static int[] BuildCodepoints()
@@ -33,41 +53,97 @@ sealed class FontSet : IDisposable
         return [.. list];
     }
 
-    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with: the smallest one not much smaller.</summary>
+    public static int BaseSize(int index) => Sizes[index % Sizes.Length];
+
+    /// <summary>
+    /// The atlas to draw text of <paramref name="pixelSize"/> with: the smallest one not much
+    /// smaller, or while that one is still being made, the nearest ready one.
+    /// </summary>
     public int PickIndex(float pixelSize, bool bold)
     {
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.9f) i++;
-        return i + (bold ? Sizes.Length : 0);
+        int weight = bold ? Sizes.Length : 0;
+        int wanted = i + weight;
+        if (fonts[wanted] != null || TryFinish(wanted)) return wanted;
+        for (int d = 1; d < Sizes.Length; d++)
+        {
+            if (i + d < Sizes.Length && fonts[weight + i + d] != null) return weight + i + d;
+            if (i - d >= 0 && fonts[weight + i - d] != null) return weight + i - d;
+        }
+        return wanted; // nothing ready: Get waits for it
     }
-
-    public static int BaseSize(int index) => Sizes[index % Sizes.Length];
 
     public Font Get(int index)
     {
         if (fonts[index] is Font f) return f;
-        bool bold = index >= Sizes.Length;
-        int size = BaseSize(index);
-        string path = bold ? boldPath : regularPath;
-        Font font;
-        if (File.Exists(path))
-        {
-            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        }
-        else
-        {
-            if (!fallbackWarned) Ninefold.Platform.Log.Warn($"Font file {path} is missing; using the built-in font.");
-            fallbackWarned = true;
-            font = Raylib.GetFontDefault();
-        }
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-        {
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            font.Texture = tex;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
+        StartRaster(index);
+        var task = pending[index];
+        Font font = task != null ? Upload(task.Result) : Raylib.GetFontDefault();
+        pending[index] = null;
         fonts[index] = font;
+        return font;
+    }
+
+    bool TryFinish(int index)
+    {
+        StartRaster(index);
+        if (pending[index] is { IsCompleted: true }) Get(index);
+        return fonts[index] != null;
+    }
+
+    void StartRaster(int index)
+    {
+        if (fonts[index] != null || pending[index] != null) return;
+        var file = files[index / Sizes.Length];
+        if (file == null) return;
+        int size = BaseSize(index);
+        pending[index] = Task.Run(() => Raster(file, size));
+    }
+
+    readonly unsafe struct Rasterized(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size)
+    {
+        public readonly GlyphInfo* glyphs = glyphs;
+        public readonly Rectangle* recs = recs;
+        public readonly Image atlas = atlas;
+        public readonly int size = size;
+    }
+
+    // CPU only (no GL calls), so it may run on any thread.
+    static unsafe Rasterized Raster(byte[] file, int size)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, cps, Codepoints.Length, FontType.Default);
+            if (glyphs == null) return new Rasterized(null, null, default, size);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+            // Mipmaps made here on the CPU: the GL driver's own mipmap path can cost a shader
+            // compile on the first frame (about 80 ms with a software renderer).
+            Raylib.ImageMipmaps(&atlas);
+            return new Rasterized(glyphs, recs, atlas, size);
+        }
+    }
+
+    static unsafe Font Upload(Rasterized r)
+    {
+        if (r.glyphs == null)
+        {
+            Ninefold.Platform.Log.Warn($"The font could not be rasterised at {r.size} px; using the built-in font.");
+            return Raylib.GetFontDefault();
+        }
+        var font = new Font
+        {
+            BaseSize = r.size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = r.glyphs,
+            Recs = r.recs,
+            Texture = Raylib.LoadTextureFromImage(r.atlas),
+        };
+        Raylib.UnloadImage(r.atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
@@ -99,6 +175,11 @@ sealed class FontSet : IDisposable
     public void Dispose()
     {
         var def = Raylib.GetFontDefault().Texture.Id;
+        for (int i = 0; i < pending.Length; i++)
+        {
+            // Atlases still on their way: let them land, then free them with the rest.
+            if (pending[i] != null) Get(i);
+        }
         for (int i = 0; i < fonts.Length; i++)
         {
             if (fonts[i] is Font f && f.Texture.Id != def) Raylib.UnloadFont(f);

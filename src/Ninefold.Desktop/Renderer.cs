@@ -45,13 +45,13 @@ sealed class Renderer : IDisposable
     float pixelsPerUnit;
     ViewRect currentClip;
 
-    public Renderer(string fontDirectory)
+    public Renderer(FontSet fontSet)
     {
         shapes = new ShapeShader();
         if (!shapes.Valid) Log.Error("The shape shader did not compile; shapes will not be drawn.");
         painter = new Painter(shapes);
         art = new ArtBaker(painter);
-        fonts = new FontSet(fontDirectory);
+        fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
     }
