@@ -79,7 +79,7 @@ public sealed class CommandLineTests
         using var display = new GameSession();
         var dir = TempDir();
         var png = Path.Combine(dir, "shot.png");
-        var (code, output) = RunGame(display.Display, "--frames", "20", "--screenshot", png, "--data-dir", dir, "--seed", "1");
+        var (code, output) = RunGame(display.Display, "--frames", "20", "--screenshot", png, "--data-dir", dir, "--seed", "1", "--screen", "Demo");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         var shot = Screenshot.FromPng(File.ReadAllBytes(png));
         // The view only, no letterbox: the 540 x 960 window is all view.

@@ -35,6 +35,9 @@ public sealed class DemoScreenTests
 
         game.MoveTo(home.x, home.y);
         game.MouseDown();
+        // A held tile grows by a fifth: wait for that, so the press is seen before the pointer moves.
+        var rim = game.ToWindow(44, TileY);
+        game.WaitFor("the tile to grow under the press", s => s.At(rim.x, rim.y).Near(SkyBlue), s => $"just outside the tile's resting edge shows {s.At(rim.x, rim.y)}");
         game.DragTo(home.x, home.y, away.x, away.y);
         game.WaitFor("the tile under the pointer",
             s => s.At(away.x, away.y).Near(SkyBlue) && !s.At(home.x, home.y).Near(SkyBlue),

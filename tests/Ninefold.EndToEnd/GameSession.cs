@@ -203,8 +203,8 @@ public sealed class GameSession : IDisposable
         MouseUp();
     }
 
-    /// <summary>About four frames at 60 per second.</summary>
-    public const int FrameHold = 70;
+    /// <summary>Several frames at 60 per second, with room for a slow frame on a loaded machine.</summary>
+    public const int FrameHold = 150;
 
     /// <summary>A key press on the game's window (focused first: there is no window manager to do it), held for a few frames.</summary>
     public void Key(string key)
