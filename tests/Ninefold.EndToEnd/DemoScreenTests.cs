@@ -59,15 +59,23 @@ public sealed class DemoScreenTests
         var before = game.WaitFor("the button", s => s.At(button.x, button.y + 20).Near(Button), s => $"the button shows {s.At(button.x, button.y + 20)}");
         var bright = before.At(corner.x, corner.y);
 
-        game.Click(button.x, button.y);
+        // A held button shrinks a little: its resting right edge turns to background.
+        var edge = game.ToWindow(106, ButtonY);
+        game.Click(button.x, button.y, "the button to shrink under the press", s => !s.At(edge.x, edge.y).Near(Button), s => $"the button's edge shows {s.At(edge.x, edge.y)}");
         game.WaitFor("the panel's card",
             s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
 
+        // A key press shows nothing until it acts; one lost in a slow frame is sent again
+        // (Esc with no panel open does nothing on this screen).
+        Func<Screenshot, bool> closed = s => !s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Near(bright);
         game.MoveTo(centre.x, centre.y);
-        game.Key("Escape");
-        game.WaitFor("the panel to close",
-            s => !s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Near(bright),
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            game.Key("Escape");
+            if (game.TryWaitFor(closed, TimeSpan.FromSeconds(3), out _)) break;
+        }
+        game.WaitFor("the panel to close", closed,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)}");
     }
 }

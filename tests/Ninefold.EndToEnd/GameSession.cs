@@ -168,18 +168,26 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Captures until the condition holds; fails with the last capture's description when it never does.</summary>
-    public Screenshot WaitFor(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe)
+    public Screenshot WaitFor(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe) =>
+        TryWaitFor(condition, WaitTimeout, out var shot) ? shot : Fail(what, shot, describe);
+
+    /// <summary>Captures until the condition holds or the time is up.</summary>
+    public bool TryWaitFor(Func<Screenshot, bool> condition, TimeSpan timeout, out Screenshot shot)
     {
-        var until = DateTime.UtcNow + WaitTimeout;
-        Screenshot shot;
+        var until = DateTime.UtcNow + timeout;
         do
         {
             shot = Capture();
-            if (condition(shot)) return shot;
+            if (condition(shot)) return true;
             if (game.HasExited) break;
             Thread.Sleep(50);
         }
         while (DateTime.UtcNow < until);
+        return false;
+    }
+
+    Screenshot Fail(string what, Screenshot shot, Func<Screenshot, string> describe)
+    {
         File.Copy(shotPath, Path.Combine(Path.GetTempPath(), "ninefold-e2e-failed.png"), true);
         Assert.Fail($"Waited for {what}, but {describe(shot)} (last capture: {Path.Combine(Path.GetTempPath(), "ninefold-e2e-failed.png")}).\nGame output:\n{Output}");
         return shot;
@@ -200,6 +208,18 @@ public sealed class GameSession : IDisposable
         MoveTo(x, y);
         MouseDown();
         Thread.Sleep(FrameHold);
+        MouseUp();
+    }
+
+    /// <summary>
+    /// A press that waits until the game shows it has seen it before releasing: a press and release
+    /// that both land inside one slow frame would go unseen.
+    /// </summary>
+    public void Click(int x, int y, string what, Func<Screenshot, bool> pressShown, Func<Screenshot, string> describe)
+    {
+        MoveTo(x, y);
+        MouseDown();
+        WaitFor(what, pressShown, describe);
         MouseUp();
     }
 
