@@ -33,8 +33,6 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
-        // The font atlases rasterise on worker threads while the window opens.
-        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
@@ -45,7 +43,7 @@ public static class DesktopHost
         }
         try
         {
-            return Loop(cl, dataDir, fonts);
+            return Loop(cl, dataDir);
         }
         finally
         {
@@ -61,7 +59,7 @@ public static class DesktopHost
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    static int Loop(CommandLine cl, string dataDir, FontSet fonts)
+    static int Loop(CommandLine cl, string dataDir)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -69,6 +67,9 @@ public static class DesktopHost
         FitToMonitor();
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        // The font atlases rasterise on worker threads while the game starts up; the window is
+        // open by now, so they never run beside Raylib's own initialisation.
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var engine = new Engine();
         using var renderer = new Renderer(fonts);
         RenderCheckScreen.Register(engine);

@@ -22,7 +22,7 @@ sealed class FontSet : IDisposable
     readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts rasterising the usual atlases on worker threads at once (the window opens meanwhile);
+    /// Starts rasterising the usual atlases on worker threads at once (the game starts up meanwhile);
     /// the textures are made on the main thread when first drawn.
     /// </summary>
     public FontSet(string fontDirectory)

@@ -5,8 +5,10 @@ namespace Ninefold.EndToEnd;
 public sealed class DemoScreenTests
 {
     static readonly Rgb SkyBlue = Rgb.Hex("#56B4E9");
-    static readonly Rgb Button = Rgb.Hex("#009E73");
     static readonly Rgb Paper = Rgb.Hex("#FFF8EE");
+
+    // The button is shaded top to bottom: judge it by its hue, not one exact colour.
+    static bool IsButtonGreen(Rgb c) => c.g > c.r + 60 && c.g > c.b + 10;
 
     // Where the demo puts things, in design-canvas units.
     const float TileY = -120, ButtonY = 60;
@@ -19,8 +21,8 @@ public sealed class DemoScreenTests
         var button = game.ToWindow(0, ButtonY);
         var corner = game.ToWindow(-230, 400);
         game.WaitFor("the demo screen",
-            s => s.At(tile.x, tile.y).Near(SkyBlue) && s.At(button.x, button.y + 20).Near(Button),
-            s => $"the tile shows {s.At(tile.x, tile.y)} and the button {s.At(button.x, button.y + 20)}");
+            s => s.At(tile.x, tile.y).Near(SkyBlue) && IsButtonGreen(s.At(button.x - 80, button.y)),
+            s => $"the tile shows {s.At(tile.x, tile.y)} and the button {s.At(button.x - 80, button.y)}");
         var bg = game.Capture().At(corner.x, corner.y);
         Assert.True(bg.r > 200 && bg.r > bg.b, $"The background should be warm, was {bg}.");
     }
@@ -56,12 +58,12 @@ public sealed class DemoScreenTests
         var button = game.ToWindow(0, ButtonY);
         var centre = game.ToWindow(0, 0);
         var corner = game.ToWindow(-230, 400);
-        var before = game.WaitFor("the button", s => s.At(button.x, button.y + 20).Near(Button), s => $"the button shows {s.At(button.x, button.y + 20)}");
+        var before = game.WaitFor("the button", s => IsButtonGreen(s.At(button.x - 80, button.y)), s => $"the button shows {s.At(button.x - 80, button.y)}");
         var bright = before.At(corner.x, corner.y);
 
         // A held button shrinks a little: its resting right edge turns to background.
         var edge = game.ToWindow(106, ButtonY);
-        game.Click(button.x, button.y, "the button to shrink under the press", s => !s.At(edge.x, edge.y).Near(Button), s => $"the button's edge shows {s.At(edge.x, edge.y)}");
+        game.Click(button.x, button.y, "the button to shrink under the press", s => !IsButtonGreen(s.At(edge.x, edge.y)), s => $"the button's edge shows {s.At(edge.x, edge.y)}");
         game.WaitFor("the panel's card",
             s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
