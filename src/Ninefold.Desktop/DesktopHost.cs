@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Platform.Audio;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -73,6 +74,10 @@ public static class DesktopHost
         var engine = new Engine();
         using var renderer = new Renderer(fonts);
         RenderCheckScreen.Register(engine);
+        // A machine without a sound card plays silently; the game never needs a device.
+        IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
+        if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
+        engine.Services.Set(SoundDesign.CreateLibrary(audio, RandomSource.Create(31)));
         NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
@@ -120,6 +125,7 @@ public static class DesktopHost
         var prefs = engine.Services.Get<IPreferences>();
         prefs?.Flush();
         (prefs as IDisposable)?.Dispose();
+        audio.Dispose();
         return exit;
     }
 
