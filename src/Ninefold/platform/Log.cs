@@ -35,22 +35,21 @@ public static class Log
         {
             writer?.WriteLine(line);
             if (EchoToConsole) Console.Error.WriteLine(line);
-            Recent.Enqueue(line);
-            while (Recent.Count > 200) Recent.Dequeue();
         }
+        var recent = recentLines ??= new Queue<string>();
+        recent.Enqueue(line);
+        while (recent.Count > 200) recent.Dequeue();
     }
 
     public static void Warn(string line) => Write("WARNING: " + line);
 
     public static void Error(string line) => Write("ERROR: " + line);
 
-    /// <summary>The last lines written, so tests and the debug overlay can read them.</summary>
-    public static Queue<string> Recent { get; } = new();
+    // Kept per thread, so a test reads the lines its own game wrote while other tests run beside it.
+    [ThreadStatic] static Queue<string>? recentLines;
 
-    public static string[] RecentLines()
-    {
-        lock (gate) return Recent.ToArray();
-    }
+    /// <summary>The last lines written on this thread (at most 200).</summary>
+    public static string[] RecentLines() => recentLines?.ToArray() ?? [];
 
     public static void Close()
     {
