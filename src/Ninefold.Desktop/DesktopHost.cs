@@ -74,6 +74,7 @@ public static class DesktopHost
         var engine = new Engine();
         using var renderer = new Renderer(fonts);
         RenderCheckScreen.Register(engine);
+        LookCheckScreens.Register(engine);
         // A machine without a sound card plays silently; the game never needs a device.
         IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
         if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");

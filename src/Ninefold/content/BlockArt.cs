@@ -42,13 +42,32 @@ public static class BlockArt
         }
         else
         {
-            Round(ops, Palette.Shadow, 0.05f, 0.0f, 0.94f, 0.93f, 0.16f);
-            Round(ops, c.Shade(-0.25f), 0.02f, 0.04f, 0.94f, 0.94f, 0.16f);
-            Round(ops, c, 0.02f, 0.09f, 0.94f, 0.89f, 0.15f);
-            Round(ops, c.Shade(0.28f), 0.1f, 0.62f, 0.78f, 0.28f, 0.1f);
+            Tile(ops, c, c.Shade(-0.25f));
         }
         Glyph(ops, row.glyph, ink, c);
         return new VectorArt(row.Art, ops);
+    }
+
+    /// <summary>
+    /// The plain block's picture: the same tile as every kind, in the board block's amber, with a
+    /// glint for a glyph. It is also the plain goal icon, so it sits centred in its box.
+    /// </summary>
+    public static VectorArt Plain(string name)
+    {
+        var ops = new List<ArtOp>();
+        Tile(ops, Palette.PlainBlockBottom, Palette.PlainBlockEdge);
+        Round(ops, Palette.PlainBlockTop, 0.1f, 0.3f, 0.8f, 0.6f, 0.14f);
+        Circle(ops, new Color(1, 1, 1, 0.7f), 0.24f, 0.76f, 0.05f);
+        return new VectorArt(name, ops);
+    }
+
+    /// <summary>A rounded tile centred in the box: soft drop shadow, a darker lip, the face, a gloss band on top.</summary>
+    static void Tile(List<ArtOp> ops, Color face, Color edge)
+    {
+        Round(ops, Palette.Shadow, 0.05f, 0.0f, 0.92f, 0.92f, 0.17f);
+        Round(ops, edge, 0.03f, 0.04f, 0.94f, 0.94f, 0.17f);
+        Round(ops, face, 0.03f, 0.09f, 0.94f, 0.89f, 0.16f);
+        Round(ops, new Color(1, 1, 1, 0.32f), 0.12f, 0.72f, 0.76f, 0.18f, 0.09f);
     }
 
     static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;

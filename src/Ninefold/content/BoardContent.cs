@@ -29,13 +29,7 @@ public static class BoardContent
 
     public static void RegisterArt()
     {
-        ArtLibrary.Register(new VectorArt("Block/Plain",
-        [
-            new ArtOp(ArtOpKind.RoundedRect, Palette.Shadow, new Vector2(0.06f, 0f), new Vector2(0.94f, 0.92f), radius: 0.2f),
-            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockEdge, new Vector2(0f, 0.06f), new Vector2(0.94f, 0.94f), radius: 0.2f),
-            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockBottom, new Vector2(0.04f, 0.1f), new Vector2(0.86f, 0.86f), radius: 0.17f),
-            new ArtOp(ArtOpKind.RoundedRect, Palette.PlainBlockTop, new Vector2(0.1f, 0.5f), new Vector2(0.74f, 0.4f), radius: 0.14f),
-        ]));
+        ArtLibrary.Register(BlockArt.Plain("Block/Plain"));
     }
 
     /// <summary>The block templates by type id; only the plain block (1) exists so far.</summary>
@@ -205,36 +199,43 @@ public static class BoardContent
     public static Node RoundEnd()
     {
         var n = new Node("RoundEnd") { sortingLayer = "Layer1" };
-        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), new Color(0, 0, 0, 0.45f), 0);
+        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), UI.PanelKit.ShadeColor(0.45f), 0);
         var swallow = n.AddComponent<TouchArea>();
         swallow.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
-        var card = n.AddChild("Card");
-        var cimg = Image.Add(card, ImageShape.RoundedRect, new Vector2(360, 250), Palette.Paper, 1);
-        cimg.cornerRadius = 28;
-        cimg.outlineColor = Palette.Accent;
+        // The panels' card and button look (PanelKit), so the end of a classic game matches the rest.
+        var card = UI.PanelKit.Card(n, new Vector2(370, 290), Vector2.Zero, out _);
         var title = card.AddChild("Title");
-        title.localPosition = new Vector3(0, 70, 0);
-        var tl = Label.Add(title, "No more room!", 38, Palette.Ink, 2);
+        title.localPosition = new Vector3(0, 72, 0);
+        var tl = Label.Add(title, "No more room!", 38, Palette.Ink, 4);
         tl.bold = true;
         tl.size = new Vector2(330, 50);
+        tl.shrinkToFit = true;
+        var trophy = card.AddChild("Trophy");
+        trophy.localPosition = new Vector3(0, 142, 0);
+        Image.AddArt(trophy, IconArt.Trophy, new Vector2(66, 66), 5);
         var scores = card.AddChild("Scores");
-        scores.localPosition = new Vector3(0, 15, 0);
-        var sl = Label.Add(scores, "", 24, Palette.Ink, 2);
+        scores.localPosition = new Vector3(0, 18, 0);
+        var sl = Label.Add(scores, "", 24, Palette.Ink, 4);
         sl.size = new Vector2(330, 34);
+        sl.shrinkToFit = true;
         var button = card.AddChild("Restart");
-        button.localPosition = new Vector3(0, -65, 0);
-        Image.Add(button, ImageShape.RoundedRect, new Vector2(200, 62), Palette.Button, 3).cornerRadius = 20;
-        Label.Add(button, "Play again", 28, Color.White, 4).bold = true;
+        button.localPosition = new Vector3(0, -70, 0);
+        var lip = button.AddChild("Shadow");
+        lip.localPosition = new Vector3(0, -5, 0);
+        UI.PanelKit.ButtonFace(button, lip, new Vector2(220, 70), Palette.Button, 7);
+        var bl = Label.Add(button, "Play again", 30, Color.White, 8);
+        bl.bold = true;
+        bl.shadowColor = Palette.Shadow;
+        bl.size = new Vector2(200, 60);
+        bl.shrinkToFit = true;
         var area = button.AddComponent<TouchArea>();
-        area.size = new Vector2(200, 62);
+        area.size = new Vector2(220, 70);
         area.depth = 10;
         area.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.93f, 0.93f, 1) : Vector3.One);
         var end = n.AddComponent<RoundEndText>();
         end.title = tl;
         end.scoreLabel = sl;
         end.restartButton = area;
-        card.localScale = new Vector3(0.6f, 0.6f, 1);
-        TweenScale.Begin(card, 0.35f, Vector3.One).curve = Curve.Overshoot;
         return n;
     }
 

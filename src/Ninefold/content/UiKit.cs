@@ -13,6 +13,7 @@ public static class UiKit
     /// <summary>Registers the vector art of the UI pieces (once per process is enough; again is harmless).</summary>
     public static void RegisterArt()
     {
+        IconArt.Register();
         var red = Color.FromHex("#D55E00");
         ArtLibrary.Register(new VectorArt(HeartArt,
         [
@@ -30,11 +31,13 @@ public static class UiKit
     {
         var n = parent.AddChild(name);
         n.localPosition = position;
-        var img = Image.Add(n, ImageShape.RoundedRect, size, color, depth);
-        img.cornerRadius = Math.Min(size.Y * 0.35f, 22f);
-        img.gradientBottom = color.Shade(-0.15f);
+        // The same look as the panels' buttons (PanelKit): a darker lip below a rounded face.
+        var lip = n.AddChild("Shadow");
+        lip.localPosition = new Vector3(0, -5, 0);
+        PanelKit.ButtonFace(n, lip, size, color, depth);
         var label = Label.Add(n, text, fontSize, Color.White, depth + 1);
         label.bold = true;
+        label.shadowColor = Palette.Shadow;
         label.size = new Vector2(size.X - 16, fontSize * 1.3f);
         label.shrinkToFit = true;
         var area = n.AddComponent<TouchArea>();
@@ -59,7 +62,7 @@ public static class UiKit
     public static (Node root, Node card, TweenScale pop, TweenAlpha fade) PanelFrame(string name, Vector2 cardSize)
     {
         var root = new Node(name) { sortingLayer = "Layer1" };
-        Image.Add(root, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), new Color(0, 0, 0, 0.45f), 0);
+        Image.Add(root, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(0.5f), 0);
         var block = root.AddComponent<TouchArea>();
         block.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         var fade = root.AddComponent<TweenAlpha>();
@@ -67,17 +70,8 @@ public static class UiKit
         fade.to = 1f;
         fade.duration = 0.2f;
         root.alpha = 0f;
-
-        var card = root.AddChild("Card");
-        var cimg = Image.Add(card, ImageShape.RoundedRect, cardSize, Palette.Paper, 1);
-        cimg.cornerRadius = 28;
-        cimg.outlineColor = Palette.Accent;
-        var pop = card.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.5f, 0.5f, 1f);
-        pop.to = Vector3.One;
-        pop.duration = 0.3f;
-        pop.curve = Curve.Overshoot;
-        card.localScale = pop.from;
+        // The card is the panels' own (PanelKit.Card), so every popup has the same frame.
+        var card = PanelKit.Card(root, cardSize, Vector2.Zero, out var pop);
         return (root, card, pop, fade);
     }
 }

@@ -18,8 +18,15 @@ public static class BuildScreen
         var bg = root.AddChild("Background");
         Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), Color.FromHex("#CDEBFF"), -100).gradientBottom = Color.FromHex("#FFE9C7");
         var ground = bg.AddChild("Ground");
-        ground.localPosition = new Vector3(0, -330, 0);
-        Image.Add(ground, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, 220), Color.FromHex("#9BD38A"), -95).gradientBottom = Color.FromHex("#6DB46A");
+        ground.localPosition = new Vector3(0, -300, 0);
+        Image.Add(ground, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, 300), Color.FromHex("#9BD38A"), -95).gradientBottom = Color.FromHex("#6DB46A");
+        // Soft hills on the horizon behind the house.
+        var hillL = bg.AddChild("HillLeft");
+        hillL.localPosition = new Vector3(-170, -150, 0);
+        Image.Add(hillL, ImageShape.Circle, new Vector2(340, 120), Color.FromHex("#B4DE9F"), -96);
+        var hillR = bg.AddChild("HillRight");
+        hillR.localPosition = new Vector3(190, -155, 0);
+        Image.Add(hillR, ImageShape.Circle, new Vector2(300, 90), Color.FromHex("#A9D894"), -96);
         AddHouse(bg);
 
         var ui = root.AddChild("UIRoot");
@@ -27,8 +34,8 @@ public static class BuildScreen
 
         var top = ui.AddChild("TopBar");
         top.localPosition = new Vector3(0, 380, 0);
-        AddCounter(top, "Stars", new Vector2(-120, 0), Palette.Yellow, (gd?.starCount ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        AddCounter(top, "Coins", new Vector2(120, 0), Palette.Orange, (gd?.GetCoinCount() ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        AddCounter(top, "Stars", new Vector2(-120, 0), IconArt.Star, (gd?.starCount ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        AddCounter(top, "Coins", new Vector2(120, 0), IconArt.Coin, (gd?.GetCoinCount() ?? 0).ToString("N0", CultureInfo.InvariantCulture));
 
         int level = gd?.currentLevel ?? 0;
         var record = NextLevelRecord.Find(engine, level);
@@ -61,38 +68,63 @@ public static class BuildScreen
         button.onClick.Add(play.OpenStartPanel);
     }
 
-    static void AddCounter(Node parent, string name, Vector2 pos, Color colour, string value)
+    static void AddCounter(Node parent, string name, Vector2 pos, string icon, string value)
     {
         var n = parent.AddChild(name);
         n.localPosition = new Vector3(pos, 0);
-        Image.Add(n, ImageShape.RoundedRect, new Vector2(180, 56), Palette.Paper, 5).cornerRadius = 28;
-        var icon = n.AddChild("Icon");
-        icon.localPosition = new Vector3(-62, 0, 0);
-        Image.Add(icon, ImageShape.Circle, new Vector2(44, 44), colour, 6).outlineColor = colour.Shade(-0.3f);
+        var shadow = n.AddChild("Shadow");
+        shadow.localPosition = new Vector3(0, -4, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(180, 56), Palette.Shadow, 4).cornerRadius = 28;
+        var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(180, 56), Palette.Paper, 5);
+        pill.cornerRadius = 28;
+        pill.outlineColor = Palette.Accent;
+        pill.lineWidth = 3;
+        var iconNode = n.AddChild("Icon");
+        iconNode.localPosition = new Vector3(-62, 2, 0);
+        Image.AddArt(iconNode, icon, new Vector2(58, 58), 6);
         var text = n.AddChild("Count");
         text.localPosition = new Vector3(18, 0, 0);
-        Label.Add(text, value, 28, Palette.Ink, 7).bold = true;
+        var label = Label.Add(text, value, 28, Palette.Ink, 7);
+        label.bold = true;
+        label.size = new Vector2(104, 40);
+        label.shrinkToFit = true;
     }
 
     static void AddHouse(Node bg)
     {
+        var sun = bg.AddChild("Sun");
+        sun.localPosition = new Vector3(165, 285, 0);
+        Image.AddArt(sun, HouseArt.Sun, new Vector2(110, 110), -99);
+        var turn = sun.AddComponent<TweenRotation>();
+        turn.from = 0;
+        turn.to = 30;
+        turn.duration = 12f;
+        turn.style = TweenStyle.Loop;
+        AddCloud(bg, new Vector2(-140, 285), 140, 6f);
+        AddCloud(bg, new Vector2(-175, 120), 96, 8f);
+
         var house = bg.AddChild("House");
-        house.localPosition = new Vector3(0, -90, 0);
-        Image.Add(house, ImageShape.RoundedRect, new Vector2(240, 180), Color.FromHex("#F7D9B5"), -80).cornerRadius = 12;
-        var roof = house.AddChild("Roof");
-        roof.localPosition = new Vector3(0, 120, 0);
-        Image.Add(roof, ImageShape.RoundedRect, new Vector2(290, 70), Palette.Vermillion, -79).cornerRadius = 30;
-        var door = house.AddChild("Door");
-        door.localPosition = new Vector3(0, -45, 0);
-        Image.Add(door, ImageShape.RoundedRect, new Vector2(60, 90), Color.FromHex("#8A5A3C"), -78).cornerRadius = 14;
-        for (int i = -1; i <= 1; i += 2)
-        {
-            var w = house.AddChild("Window");
-            w.localPosition = new Vector3(i * 75, 25, 0);
-            Image.Add(w, ImageShape.RoundedRect, new Vector2(50, 50), Palette.SkyBlue, -78).outlineColor = Color.White;
-        }
-        var sign = house.AddChild("Sign");
+        house.localPosition = new Vector3(0, -50, 0);
+        Image.AddArt(house, HouseArt.Cottage, new Vector2(400, 400), -80);
+        var sign = bg.AddChild("Sign");
         sign.localPosition = new Vector3(0, 200, 0);
-        Label.Add(sign, "Your house is waiting!", 26, Palette.Ink, -70).bold = true;
+        var label = Label.Add(sign, "Your house is waiting!", 28, Palette.Ink, -70);
+        label.bold = true;
+        label.shadowColor = Color.White.WithAlpha(0.6f);
+        label.size = new Vector2(420, 40);
+        label.shrinkToFit = true;
+    }
+
+    static void AddCloud(Node bg, Vector2 at, float width, float seconds)
+    {
+        var cloud = bg.AddChild("Cloud");
+        cloud.localPosition = new Vector3(at, 0);
+        Image.AddArt(cloud, HouseArt.Cloud, new Vector2(width, width * 0.6f), -98);
+        var drift = cloud.AddComponent<TweenPosition>();
+        drift.from = cloud.localPosition;
+        drift.to = cloud.localPosition + new Vector3(24, 0, 0);
+        drift.duration = seconds;
+        drift.curve = Curve.EaseInOut;
+        drift.style = TweenStyle.PingPong;
     }
 }

@@ -55,10 +55,7 @@ public sealed class CompletePanel : BackHandleClosePanel
         var pill = Image.Add(coins, ImageShape.RoundedRect, new Vector2(200, 64), Color.FromHex("#FFF1C9"), 3);
         pill.cornerRadius = 32;
         pill.outlineColor = Palette.Accent;
-        var icon = coins.AddChild("CoinIcon");
-        icon.localPosition = new Vector3(-62, 0, 0);
-        Image.Add(icon, ImageShape.Circle, new Vector2(44, 44), Palette.Yellow, 4).outlineColor = Palette.Orange;
-        PanelKit.Text(icon, "Mark", "$", 24, Palette.Orange, Vector2.Zero, 5);
+        PanelKit.Icon(coins, "CoinIcon", IconArt.Coin, new Vector2(-66, 0), 56, 4);
         panel.coinText = PanelKit.Text(coins, "Count", "+0", 32, Palette.Ink, new Vector2(24, 0));
         PanelKit.Button(panel.card, "Next", "Continue", new Vector2(0, -110), new Vector2(240, 72), Palette.Button, panel.NextLevel, 30);
         return root;

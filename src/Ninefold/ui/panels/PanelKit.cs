@@ -10,12 +10,18 @@ public static class PanelKit
 {
     public const string PanelLayer = "Layer2";
 
+    /// <summary>The dimming shade behind every panel.</summary>
+    public static Color ShadeColor(float alpha) => new(0.16f, 0.10f, 0.14f, alpha);
+
+    /// <summary>Corner radius of a button of this height: every button in the game is this round.</summary>
+    public static float ButtonRadius(Vector2 size) => size.Y * 0.4f;
+
     /// <summary>A panel's root: on the top layer, a full-screen shade that fades in and catches presses.</summary>
     public static Node Root(string name, float shadeAlpha = 0.5f)
     {
         var root = new Node(name) { sortingLayer = PanelLayer, sortingOrder = 10 };
         var shade = root.AddChild("Shade");
-        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), new Color(0.16f, 0.10f, 0.14f, shadeAlpha), 0);
+        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), ShadeColor(shadeAlpha), 0);
         var block = shade.AddComponent<TouchArea>();
         block.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         block.depth = 0;
@@ -71,10 +77,7 @@ public static class PanelKit
         n.localPosition = new Vector3(position, 0);
         var shadow = n.AddChild("Shadow");
         shadow.localPosition = new Vector3(0, -5, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, size, color.Shade(-0.35f), 6).cornerRadius = size.Y * 0.4f;
-        var img = Image.Add(n, ImageShape.RoundedRect, size, color, 7);
-        img.cornerRadius = size.Y * 0.4f;
-        img.gradientBottom = color.Shade(-0.12f);
+        ButtonFace(n, shadow, size, color, 7);
         var label = n.AddChild("Label");
         label.localPosition = new Vector3(0, 2, 0);
         var l = Label.Add(label, text, fontSize, Color.White, 8);
@@ -93,6 +96,35 @@ public static class PanelKit
         var button = n.AddComponent<BounceButton>();
         button.onClick.Add(onClick);
         return button;
+    }
+
+    /// <summary>
+    /// The face of a button: a darker lip under it (on <paramref name="lip"/>, lowered a little) and the
+    /// rounded face with a soft top-to-bottom gradient on <paramref name="face"/>.
+    /// </summary>
+    public static Image ButtonFace(Node face, Node lip, Vector2 size, Color color, int depth)
+    {
+        Image.Add(lip, ImageShape.RoundedRect, size, color.Shade(-0.35f), depth - 1).cornerRadius = ButtonRadius(size);
+        var img = Image.Add(face, ImageShape.RoundedRect, size, color, depth);
+        img.cornerRadius = ButtonRadius(size);
+        img.gradientBottom = color.Shade(-0.12f);
+        return img;
+    }
+
+    /// <summary>Puts a picture on a button made by <see cref="Button"/> (a cross, a star...), above its face.</summary>
+    public static Image Glyph(BounceButton b, string art, float size)
+    {
+        var n = b.node.AddChild("Glyph");
+        n.localPosition = new Vector3(0, 2, 0);
+        return Image.AddArt(n, art, new Vector2(size, size), 8);
+    }
+
+    /// <summary>A picture (icon art) on its own node.</summary>
+    public static Image Icon(Node parent, string name, string art, Vector2 position, float size, int depth = 5)
+    {
+        var n = parent.AddChild(name);
+        n.localPosition = new Vector3(position, 0);
+        return Image.AddArt(n, art, new Vector2(size, size), depth);
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>

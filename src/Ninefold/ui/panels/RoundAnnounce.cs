@@ -64,8 +64,10 @@ public sealed class RoundAnnounce : Behaviour
             for (int i = -1; i <= 1; i++)
             {
                 var s = ribbon.AddChild("Star" + (i + 1));
-                s.localPosition = new Vector3(i * 70, 78 + (i == 0 ? 14 : 0), 0);
-                Image.Add(s, ImageShape.Circle, new Vector2(i == 0 ? 54 : 42, i == 0 ? 54 : 42), Palette.Yellow, 4).outlineColor = Palette.Orange;
+                s.localPosition = new Vector3(i * 74, 70 + (i == 0 ? 16 : 0), 0);
+                float size = i == 0 ? 76 : 60;
+                Image.AddArt(s, IconArt.Star, new Vector2(size, size), 4);
+                s.localRotation = -12f * i;
                 var pop = s.AddComponent<TweenScale>();
                 pop.from = Vector3.Zero;
                 pop.to = Vector3.One;

@@ -127,34 +127,25 @@ public sealed class StartPanel : BackHandleClosePanel
 
     static void SetGoalItem(Node item, int type, int count, string goalType)
     {
+        // Each goal shows the block's own picture (colour and glyph); a points goal shows a star.
         var icon = item.Find("Icon")?.GetComponent<Image>();
-        if (icon != null) icon.color = GoalColour(type, goalType);
+        if (icon != null) icon.sprite = goalType == "points" ? IconArt.Star : PieceTable.Get(type)?.Art ?? "Block/Plain";
         var label = item.Find("Count")?.GetComponent<Label>();
         if (label != null) label.text = count.ToString(CultureInfo.InvariantCulture);
-    }
-
-    static Color GoalColour(int type, string goalType)
-    {
-        if (goalType == "points") return Palette.Yellow;
-        return (type % 6) switch
-        {
-            0 => Palette.SkyBlue,
-            1 => Palette.Orange,
-            2 => Palette.BluishGreen,
-            3 => Palette.ReddishPurple,
-            4 => Palette.Blue,
-            _ => Palette.Vermillion,
-        };
     }
 
     static readonly Template DefaultGoalItem = new("StartGoalItem", () =>
     {
         var n = new Node("GoalItem");
         var icon = n.AddChild("Icon");
-        Image.Add(icon, ImageShape.RoundedRect, new Vector2(44, 44), Palette.Orange, 6).cornerRadius = 10;
+        var disc = n.AddChild("Disc");
+        Image.Add(disc, ImageShape.Circle, new Vector2(60, 60), Palette.BackgroundTop, 5).outlineColor = Palette.Accent.WithAlpha(0.5f);
+        Image.AddArt(icon, "Block/Plain", new Vector2(44, 44), 6);
         var count = n.AddChild("Count");
-        count.localPosition = new Vector3(0, -34, 0);
-        Label.Add(count, "0", 20, Palette.Ink, 7).bold = true;
+        count.localPosition = new Vector3(0, -40, 0);
+        var label = Label.Add(count, "0", 20, Palette.Ink, 7);
+        label.bold = true;
+        label.outlineColor = Palette.Paper;
         return n;
     });
 
@@ -203,8 +194,9 @@ public sealed class StartPanel : BackHandleClosePanel
 
         var play = PanelKit.Button(card, "Play", "Play", new Vector2(0, -155), new Vector2(240, 78), Palette.Button, panel.MoveToMainGame, 34);
         panel.buttonText = PanelKit.ButtonLabel(play);
-        var close = PanelKit.Button(card, "Close", "X", new Vector2(170, 205), new Vector2(56, 56), Palette.Vermillion, panel.ClosePanel, 26);
+        var close = PanelKit.Button(card, "Close", "", new Vector2(170, 205), new Vector2(56, 56), Palette.Vermillion, panel.ClosePanel, 26);
         close.node.localScale = Vector3.One;
+        PanelKit.Glyph(close, IconArt.Close, 26);
         return root;
     }
 }

@@ -1,0 +1,87 @@
+// Screens of the host's own for checking the look by eye or by screenshot, never part of the game's
+// flow (only --screen opens them): "ArtCheck" lays out every registered vector art on a grid with
+// its box and centre marked; "Check/<panel>" opens a panel or banner over the story screen.
+using System.Numerics;
+using Ninefold.Content;
+using Ninefold.House;
+using Ninefold.Platform;
+using Ninefold.UI;
+using NImage = Ninefold.Platform.Image;
+using NColor = Ninefold.Platform.Color;
+
+namespace Ninefold.Desktop;
+
+static class LookCheckScreens
+{
+    public const string ArtName = "ArtCheck";
+
+    static readonly string[] Panels =
+    [
+        StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
+        MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
+        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, "RoundEnd",
+    ];
+
+    public static void Register(Engine engine)
+    {
+        engine.Screens.Register(ArtName, BuildArt);
+        foreach (var p in Panels)
+        {
+            string path = p;
+            engine.Screens.Register("Check/" + path, e => BuildPanel(e, path, MainScreen.Build));
+            engine.Screens.Register("CheckClassic/" + path, e => BuildPanel(e, path, MainClassicScreen.Build));
+        }
+    }
+
+    static void BuildArt(Engine engine)
+    {
+        BlockArt.RegisterAll();
+        Ninefold.Levels.GoalEffects.RegisterArt();
+        var root = engine.SceneRoot;
+        var bg = NImage.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), Palette.Board, -100);
+        bg.gradientBottom = Palette.BoardCell;
+        var names = ArtLibrary.Names.OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        const int cols = 6;
+        const float cell = 76f;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var n = root.AddChild(names[i]);
+            n.localPosition = new Vector3((i % cols - (cols - 1) / 2f) * cell, 380 - (i / cols) * (cell + 8), 0);
+            var box = NImage.Add(n, ImageShape.Rect, new Vector2(56, 56), new NColor(1, 1, 1, 0.08f), 0);
+            box.outlineColor = new NColor(1, 1, 1, 0.3f);
+            box.lineWidth = 1;
+            NImage.AddArt(n, names[i], new Vector2(56, 56), 1);
+            NImage.Add(n.AddChild("H"), ImageShape.Rect, new Vector2(60, 1), new NColor(1, 0, 0, 0.5f), 2);
+            NImage.Add(n.AddChild("V"), ImageShape.Rect, new Vector2(1, 60), new NColor(1, 0, 0, 0.5f), 2);
+            var cap = n.AddChild("Name");
+            cap.localPosition = new Vector3(0, -36, 0);
+            var l = Label.Add(cap, names[i].Replace("Block/", ""), 10, NColor.White, 3);
+            l.size = new Vector2(cell - 2, 12);
+            l.shrinkToFit = true;
+        }
+    }
+
+    static void BuildPanel(Engine engine, string path, Action<Engine> screen)
+    {
+        screen(engine);
+        engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
+    }
+
+    sealed class PanelOpener : Behaviour
+    {
+        public string path = "";
+        int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 20) return;
+            var ui = engine.SceneRoot.Find("UI") ?? engine.SceneRoot;
+            var panel = path == "RoundEnd"
+                ? GameUtils.AddUIChildToParent(ui, new Template("RoundEnd", BoardContent.RoundEnd))
+                : GameUtils.AddUIChildToParent(ui, path);
+            if (panel == null) return;
+            panel.GetComponent<StartPanel>()?.SetupStartPanel(NextLevelRecord.Find(engine, 6), false);
+            panel.GetComponent<CompletePanel>()?.InitCompletePanel();
+        }
+    }
+}

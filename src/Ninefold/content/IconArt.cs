@@ -1,0 +1,52 @@
+// Small pictures of the UI: the star, the best-score trophy, the coin and the close cross. Shared by
+// every screen and panel so a star or a coin looks the same wherever it shows.
+using System.Numerics;
+using Ninefold.Levels;
+using Ninefold.Platform;
+
+namespace Ninefold.Content;
+
+public static class IconArt
+{
+    public const string Star = "Icon/Star";
+    public const string Trophy = "Icon/Trophy";
+    public const string Close = "Icon/Close";
+
+    /// <summary>The coin is the goal panel's, so earned coins and counted coins match.</summary>
+    public const string Coin = GoalEffects.CoinArt;
+
+    static readonly Color Gold = Color.FromHex("#F6BE2C");
+    static readonly Color GoldDark = Color.FromHex("#C98A0B");
+
+    public static void Register()
+    {
+        GoalEffects.RegisterArt();
+        BlockArt.RegisterAll();
+        ArtLibrary.Register(new VectorArt(Star,
+        [
+            new ArtOp(ArtOpKind.Star, Palette.Shadow, new Vector2(0.52f, 0.45f), radius: 0.5f, thickness: 0.25f),
+            new ArtOp(ArtOpKind.Star, GoldDark, new Vector2(0.5f, 0.49f), radius: 0.5f, thickness: 0.25f),
+            new ArtOp(ArtOpKind.Star, Gold, new Vector2(0.5f, 0.5f), radius: 0.41f, thickness: 0.2f),
+            new ArtOp(ArtOpKind.Star, Palette.Yellow, new Vector2(0.5f, 0.54f), radius: 0.22f, thickness: 0.11f),
+            new ArtOp(ArtOpKind.Circle, new Color(1, 1, 1, 0.8f), new Vector2(0.42f, 0.62f), radius: 0.045f),
+        ]));
+        ArtLibrary.Register(new VectorArt(Trophy,
+        [
+            new ArtOp(ArtOpKind.Ring, GoldDark, new Vector2(0.2f, 0.7f), radius: 0.13f, thickness: 0.06f),
+            new ArtOp(ArtOpKind.Ring, GoldDark, new Vector2(0.8f, 0.7f), radius: 0.13f, thickness: 0.06f),
+            new ArtOp(ArtOpKind.Polygon, Gold, default, points: [new(0.2f, 0.92f), new(0.8f, 0.92f), new(0.76f, 0.64f), new(0.62f, 0.46f), new(0.38f, 0.46f), new(0.24f, 0.64f)]),
+            new ArtOp(ArtOpKind.RoundedRect, GoldDark, new Vector2(0.5f, 0.9f), new Vector2(0.62f, 0.06f), radius: 0.03f),
+            new ArtOp(ArtOpKind.Polygon, new Color(1, 1, 1, 0.45f), default, points: [new(0.28f, 0.86f), new(0.36f, 0.86f), new(0.36f, 0.62f), new(0.31f, 0.66f)]),
+            new ArtOp(ArtOpKind.Rect, GoldDark, new Vector2(0.5f, 0.37f), new Vector2(0.1f, 0.2f)),
+            new ArtOp(ArtOpKind.RoundedRect, GoldDark, new Vector2(0.5f, 0.22f), new Vector2(0.4f, 0.1f), radius: 0.03f),
+            new ArtOp(ArtOpKind.RoundedRect, Color.FromHex("#8A5A3C"), new Vector2(0.5f, 0.1f), new Vector2(0.56f, 0.14f), radius: 0.04f),
+            new ArtOp(ArtOpKind.Star, Palette.Paper, new Vector2(0.5f, 0.7f), radius: 0.12f, thickness: 0.055f),
+        ]));
+        ArtLibrary.Register(new VectorArt(Close,
+        [
+            new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), radius: 0.1f, rotation: 45f),
+            new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), radius: 0.1f, rotation: -45f),
+        ]));
+        HouseArt.Register();
+    }
+}
