@@ -38,16 +38,17 @@ public static class BoardContent
     public static Node PlainBlock()
     {
         var n = new Node("Block1");
-        var shadow = n.AddChild("Shadow");
-        shadow.localPosition = new Vector3(1.5f, -2.5f, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Shadow, 0).cornerRadius = 8;
         var body = n.AddChild("Body");
         var img = Image.Add(body, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, 1);
         img.cornerRadius = 8;
         img.gradientBottom = Palette.PlainBlockBottom;
         img.outlineColor = Palette.PlainBlockEdge;
         img.lineWidth = 1.5f;
-        var bevel = n.AddChild("Bevel");
+        // Shadow and bevel hang off the body, so they travel and scale with it when it flies away.
+        var shadow = body.AddChild("Shadow");
+        shadow.localPosition = new Vector3(1.5f, -2.5f, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Shadow, 0).cornerRadius = 8;
+        var bevel = body.AddChild("Bevel");
         bevel.localPosition = new Vector3(0, 12, 0);
         Image.Add(bevel, ImageShape.RoundedRect, new Vector2(BlockSize - 10, 9), new Color(1, 1, 1, 0.38f), 2).cornerRadius = 4.5f;
         var block = n.AddComponent<StandardBlock>();
@@ -77,9 +78,9 @@ public static class BoardContent
         {
             var ray = n.AddChild("Ray");
             ray.localRotation = 45f + 90f * k;
-            Image.Add(ray, ImageShape.RoundedRect, new Vector2(5, 30), Color.White, SparkleDepth).cornerRadius = 2.5f;
+            Image.Add(ray, ImageShape.RoundedRect, new Vector2(6, 38), Palette.Hint, SparkleDepth).cornerRadius = 3f;
         }
-        Image.Add(n.AddChild("Core"), ImageShape.Circle, new Vector2(12, 12), Palette.Hint, SparkleDepth + 1);
+        Image.Add(n.AddChild("Core"), ImageShape.Circle, new Vector2(14, 14), Color.White, SparkleDepth + 1);
         Grow(n, 0.4f, 1.3f, 0.35f);
         var spin = n.AddComponent<TweenRotation>();
         spin.from = 0;
@@ -94,9 +95,9 @@ public static class BoardContent
     public static Node HighlightTile()
     {
         var n = new Node("HighlightTile");
-        var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.26f), LandingMarkerDepth);
+        var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.3f), LandingMarkerDepth);
         img.cornerRadius = 8;
-        img.outlineColor = new Color(1, 1, 1, 0.55f);
+        img.outlineColor = new Color(1, 1, 1, 0.75f);
         img.lineWidth = 2;
         return n;
     }
@@ -133,7 +134,9 @@ public static class BoardContent
     public static Node SlamEffect()
     {
         var n = new Node("SlamEffect");
-        var ring = Image.Add(n, ImageShape.Ring, new Vector2(BlockSize + 6, BlockSize + 6), new Color(1, 1, 1, 0.85f), SlamDepth);
+        var ring = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize + 6, BlockSize + 6), new Color(1, 1, 1, 0.28f), SlamDepth);
+        ring.cornerRadius = 10;
+        ring.outlineColor = new Color(1, 1, 1, 0.9f);
         ring.lineWidth = 3;
         Grow(n, 0.95f, 1.3f, 0.22f);
         Fade(n, 1f, 0f, 0.22f);
