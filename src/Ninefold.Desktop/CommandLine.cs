@@ -18,6 +18,7 @@ public sealed class CommandLine
           --screenshot PATH   save the last frame as PNG
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in full screen (F11 toggles)
+          --board-fixture NAME  test aid: start play on a prepared board (row-gap)
           --help              show this text
         """;
 
@@ -29,6 +30,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Fullscreen { get; private set; }
+    public string? BoardFixture { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Set when --size was out of range and had to be brought into range.</summary>
@@ -80,6 +82,10 @@ public sealed class CommandLine
                 case "--screen":
                     if (!TakeValue(out var screen) || screen.Length == 0) return Fail(out error, "--screen needs a screen name.");
                     cl.Screen = screen;
+                    break;
+                case "--board-fixture":
+                    if (!TakeValue(out var fixture) || fixture.Length == 0) return Fail(out error, "--board-fixture needs a fixture name.");
+                    cl.BoardFixture = fixture;
                     break;
                 case "--screenshot":
                     if (!TakeValue(out var shot) || shot.Length == 0) return Fail(out error, "--screenshot needs a file path.");

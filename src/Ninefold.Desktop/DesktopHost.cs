@@ -79,7 +79,7 @@ public static class DesktopHost
         IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
         if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
         engine.Services.Set(SoundDesign.CreateLibrary(audio, RandomSource.Create(31)));
-        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen });
+        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;

@@ -16,6 +16,9 @@ public sealed class GameOptions
 
     /// <summary>Open this screen instead of the start screen.</summary>
     public string? Screen { get; set; }
+
+    /// <summary>A test aid: a prepared board laid on the first play screen (see <see cref="Board.BoardFixture"/>).</summary>
+    public string? BoardFixture { get; set; }
 }
 
 public static class NinefoldGame
@@ -81,6 +84,7 @@ public static class NinefoldGame
             Log.Warn($"No screen named \"{first}\"; opening {FirstScreen}.");
             first = FirstScreen;
         }
+        Board.BoardFixture.Install(engine, options.BoardFixture);
         engine.LoadScreen(first);
     }
 }

@@ -11,11 +11,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--seed", "-7", "--screen", "Demo", "--frames", "3",
-            "--screenshot", "a.png", "--size", "600x1000", "--fullscreen"], out var error);
+            "--screenshot", "a.png", "--size", "600x1000", "--fullscreen", "--board-fixture", "row-gap"], out var error);
         Assert.Null(error);
         Assert.NotNull(cl);
-        Assert.Equal(("/tmp/x", -7, "Demo", 3, "a.png", 600, 1000, true),
-            (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen));
+        Assert.Equal(("/tmp/x", -7, "Demo", 3, "a.png", 600, 1000, true, "row-gap"),
+            (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen, cl.BoardFixture));
     }
 
     [Fact]
