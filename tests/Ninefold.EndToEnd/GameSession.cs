@@ -24,7 +24,8 @@ public sealed class GameSession : IDisposable
     public int WindowWidth { get; }
     public int WindowHeight { get; }
 
-    public GameSession(string screen = "Demo")
+    /// <summary>Starts the game on <paramref name="screen"/> (null: the start screen, as a player sees it), with extra options.</summary>
+    public GameSession(string? screen = "Demo", params string[] extraArgs)
     {
         if (Tools.Missing.Count > 0)
             throw new InvalidOperationException($"End-to-end tests need {string.Join(", ", Tools.Missing)}; install xvfb xdotool imagemagick.");
@@ -34,7 +35,7 @@ public sealed class GameSession : IDisposable
         (xvfb, display) = StartDisplay();
         try
         {
-            game = StartGame(screen);
+            game = StartGame(screen, extraArgs);
             WindowId = WaitForWindow();
             (WindowWidth, WindowHeight) = Geometry();
         }
@@ -71,11 +72,13 @@ public sealed class GameSession : IDisposable
         throw new InvalidOperationException("Could not start Xvfb on a free display.");
     }
 
-    Process StartGame(string screen)
+    Process StartGame(string? screen, string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll");
-        var p = Start("dotnet", [dll, "--data-dir", dataDir, "--seed", "1", "--screen", screen], display, gameOutput);
-        return p;
+        List<string> args = [dll, "--data-dir", dataDir, "--seed", "1"];
+        if (screen != null) args.AddRange(["--screen", screen]);
+        args.AddRange(extraArgs);
+        return Start("dotnet", [.. args], display, gameOutput);
     }
 
     static Process Start(string file, string[] args, string? display, StringBuilder? output)
@@ -236,10 +239,13 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Moves the pointer in small steps so the game sees a drag rather than a jump.</summary>
-    public void DragTo(int fromX, int fromY, int toX, int toY, int steps = 10)
+    public void DragTo(int fromX, int fromY, int toX, int toY, int steps = 10, int pauseMs = 0)
     {
         for (int i = 1; i <= steps; i++)
+        {
             MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            if (pauseMs > 0) Thread.Sleep(pauseMs);
+        }
     }
 
     static void Kill(Process p)
