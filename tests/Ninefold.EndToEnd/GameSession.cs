@@ -164,6 +164,9 @@ public sealed class GameSession : IDisposable
         return ((int)MathF.Round(WindowWidth / 2f + worldX * k), (int)MathF.Round(WindowHeight / 2f - worldY * k));
     }
 
+    /// <summary>The file the last capture was written to.</summary>
+    public string LastCapturePath => shotPath;
+
     public Screenshot Capture()
     {
         Run("import", "-window", WindowId, "png:" + shotPath);

@@ -1,0 +1,34 @@
+// A first start as a player sees it: the privacy note, its accept button, and classic play.
+namespace Ninefold.EndToEnd;
+
+public sealed class StartFlowTests
+{
+    static bool IsGreen(Rgb c) => c.g > c.r + 60 && c.g > c.b + 10;
+
+    static bool IsCard(Rgb c) => c.r > 240 && c.g > 220 && c.b > 195;
+
+    [EndToEndFact]
+    public void Accepting_the_privacy_note_opens_classic_play_where_a_shape_can_be_placed()
+    {
+        using var game = new GameSession(screen: null);
+        // The note's card is centred a little above the middle; "Sounds good!" sits in its lower half.
+        var card = game.ToWindow(-170, 100);
+        var button = game.ToWindow(-100, -55);
+        var buttonEdge = game.ToWindow(125, -55);
+        game.WaitFor("the privacy note",
+            s => IsCard(s.At(card.x, card.y)) && IsGreen(s.At(button.x, button.y)) && IsGreen(s.At(buttonEdge.x, buttonEdge.y)),
+            s => $"the card shows {s.At(card.x, card.y)}, the button {s.At(button.x, button.y)} and its edge {s.At(buttonEdge.x, buttonEdge.y)}");
+
+        // A held button shrinks a tenth: its resting right edge turns to card.
+        var centre = game.ToWindow(0, -55);
+        game.Click(centre.x, centre.y, "the accept button to shrink under the press",
+            s => !IsGreen(s.At(buttonEdge.x, buttonEdge.y)), s => $"the button's edge shows {s.At(buttonEdge.x, buttonEdge.y)}");
+
+        var board = new PlayBoard(game, PlayBoard.ClassicCentreY);
+        var corners = new[] { (-4, -4), (-4, 4), (4, -4), (4, 4), (0, 0) };
+        game.WaitFor("classic play: an empty board and the note gone",
+            s => corners.All(c => PlayBoard.IsEmptyCell(board.At(s, c.Item1, c.Item2))) && !IsCard(s.At(card.x, card.y)),
+            s => $"the board shows {board.Describe(s, corners)} and the note's place {s.At(card.x, card.y)}");
+        ClassicPlayTests.DropInTopLeftCorner(game, board, 0);
+    }
+}
