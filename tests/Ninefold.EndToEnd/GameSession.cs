@@ -1,6 +1,7 @@
 // One run of the real desktop game on its own Xvfb display, with a fresh data folder, driven by
 // xdotool and watched through window captures. Disposing stops the game and the display.
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Ninefold.EndToEnd;
@@ -57,19 +58,41 @@ public sealed class GameSession : IDisposable
 
     static (Process, string) StartDisplay()
     {
-        // Pick a display number no one else holds; Xvfb exits at once when it is taken.
-        int start = 100 + Random.Shared.Next(0, 400);
-        for (int attempt = 0; attempt < 40; attempt++)
+        // Xvfb picks a free display itself and writes its number once it accepts clients. Locks left
+        // by a server that died are its own business: it takes those displays over.
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            int n = start + attempt;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Start("Xvfb", [$":{n}", "-screen", "0", "1024x1280x24", "-nolisten", "tcp"], null, null);
+            var said = new StringBuilder();
+            var p = Start("Xvfb", ["-displayfd", "1", "-screen", "0", "1024x1280x24", "-nolisten", "tcp"], null, said);
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (p, $":{n}");
-            Kill(p);
+            while (DateTime.UtcNow < until && !p.HasExited)
+            {
+                string text;
+                lock (said) text = said.ToString();
+                // Its warnings come on the same stream; the number is the line that is only digits.
+                foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                    if (int.TryParse(line.Trim(), out int n)) return (p, $":{n}");
+                Thread.Sleep(20);
+            }
+            Stop(p);
         }
         throw new InvalidOperationException("Could not start Xvfb on a free display.");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
+    /// <summary>Asks a process to end (so Xvfb removes its lock and socket), then kills it if it lingers.</summary>
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited && kill(p.Id, 15) == 0) p.WaitForExit(3000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        Kill(p);
     }
 
     Process StartGame(string? screen, string[] extraArgs)
@@ -276,7 +299,7 @@ public sealed class GameSession : IDisposable
         }
         if (xvfb != null)
         {
-            Kill(xvfb);
+            Stop(xvfb);
             xvfb.Dispose();
         }
         try
