@@ -7,27 +7,48 @@ using Ninefold.Shapes;
 
 namespace Ninefold.Benchmarks;
 
-/// <summary>The board's hot paths: the landing check, the fit check of every classic shape, a clear.</summary>
+/// <summary>The board's hot paths: the landing check, the fit checks, a clear.</summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
 {
     HeadlessHost host = null!;
     GameController gc = null!;
     Vector2[] bar = null!;
+    Vector2[] square = null!;
 
     [GlobalSetup]
     public void Setup()
+    {
+        Open();
+        // Half full and no line complete: a checker of 3 x 3 squares, each without its centre
+        // cell, and the bottom row left free for the clear benchmark to fill.
+        for (int x = -4; x <= 4; x++)
+            for (int y = -3; y <= 4; y++)
+            {
+                bool centre = (x + 4) % 3 == 1 && (y + 4) % 3 == 1;
+                if ((((x + 4) / 3 + (y + 4) / 3) & 1) == 0 && !centre) gc.GenerateBlock(1, null, x, y, true, null, true, true);
+            }
+        bar = ShapeTables.cells[5];
+    }
+
+    /// <summary>Crowded: every cell filled but 25 lone holes, so no shape of two or more cells fits.</summary>
+    [GlobalSetup(Target = nameof(CheckIfShapeFitsAnywhere_NoFit))]
+    public void SetupCrowded()
+    {
+        Open();
+        for (int x = -4; x <= 4; x++)
+            for (int y = -4; y <= 4; y++)
+                if (((x + 4) & 1) == 1 || ((y + 4) & 1) == 1) gc.GenerateBlock(1, null, x, y, true, null, true, true);
+        square = ShapeTables.cells[0];
+    }
+
+    void Open()
     {
         host = new HeadlessHost(540, 960, 1);
         MainClassicScreen.Build(host.Engine);
         gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
         host.AdvanceFrame();
-        // Half full: a checker of 3 x 3 squares, leaving every other square free.
-        for (int x = -4; x <= 4; x++)
-            for (int y = -4; y <= 4; y++)
-                if ((((x + 4) / 3 + (y + 4) / 3) & 1) == 0 && y > -4) gc.GenerateBlock(1, null, x, y, true, null, true, true);
-        bar = ShapeTables.cells[5];
     }
 
     [Benchmark]
@@ -42,6 +63,10 @@ public class BoardBenchmarks
             if (gc.CheckIfShapeFitsAnywhere(cells[i])) fits++;
         return fits;
     }
+
+    /// <summary>The 2 x 2 square on the crowded board: all 81 anchors are tried.</summary>
+    [Benchmark]
+    public bool CheckIfShapeFitsAnywhere_NoFit() => gc.CheckIfShapeFitsAnywhere(square);
 
     /// <summary>Fills the bottom row, runs its clear sequence and the frames until the blocks are gone.</summary>
     [Benchmark]

@@ -1,6 +1,7 @@
 // The desktop host: the window, the main loop at 60 frames per second, pointer and keys into the
 // engine, the letterboxed view, and the --frames / --screenshot automation.
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
@@ -120,7 +121,11 @@ public static class DesktopHost
             if (last) break;
         }
         if (allocFrom > 0 && frames > allocFrom)
-            Log.Write($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocMark) / (frames - allocFrom)} bytes per frame over the last {frames - allocFrom} frames");
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocMark;
+            int counted = frames - allocFrom;
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
+        }
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

@@ -36,6 +36,28 @@ public partial class GameController
     public List<Vector2> CheckSquareToClear(int x, int y)
     {
         var list = new List<Vector2>(9);
+        AddSquareIfComplete(x, y, list);
+        return list;
+    }
+
+    public List<Vector2> CheckHoriztoClear(int y)
+    {
+        var list = new List<Vector2>(9);
+        AddRowIfComplete(y, list);
+        return list;
+    }
+
+    public List<Vector2> CheckVerToClear(int x)
+    {
+        var list = new List<Vector2>(9);
+        AddColumnIfComplete(x, list);
+        return list;
+    }
+
+    // The scans append a complete line's cells to a shared list, so a clear needs no list per line.
+    void AddSquareIfComplete(int x, int y, List<Vector2> into)
+    {
+        int from = into.Count;
         for (int i = x; i <= x + 2; i++)
         {
             for (int j = y; j <= y + 2; j++)
@@ -43,45 +65,62 @@ public partial class GameController
                 var cell = new Vector2(j - 1, i - 1);
                 if (!IsFilled(cell))
                 {
-                    list.Clear();
-                    return list;
+                    into.RemoveRange(from, into.Count - from);
+                    return;
                 }
-                list.Add(cell);
+                into.Add(cell);
             }
         }
-        return list;
     }
 
-    public List<Vector2> CheckHoriztoClear(int y)
+    void AddRowIfComplete(int y, List<Vector2> into)
     {
-        var list = new List<Vector2>(9);
+        int from = into.Count;
         for (int x = -4; x <= 4; x++)
         {
             var cell = new Vector2(x, y);
             if (!IsFilled(cell))
             {
-                list.Clear();
-                return list;
+                into.RemoveRange(from, into.Count - from);
+                return;
             }
-            list.Add(cell);
+            into.Add(cell);
         }
-        return list;
     }
 
-    public List<Vector2> CheckVerToClear(int x)
+    void AddColumnIfComplete(int x, List<Vector2> into)
     {
-        var list = new List<Vector2>(9);
+        int from = into.Count;
         for (int y = -4; y <= 4; y++)
         {
             var cell = new Vector2(x, y);
             if (!IsFilled(cell))
             {
-                list.Clear();
-                return list;
+                into.RemoveRange(from, into.Count - from);
+                return;
             }
-            list.Add(cell);
+            into.Add(cell);
         }
-        return list;
+    }
+
+    // Scratch of the clear scan, lent to one sequence at a time: hitting a cell can start another
+    // sequence (a bomb's) while the first still holds its lists.
+    readonly Stack<ClearScratch> clearScratch = new();
+
+    sealed class ClearScratch
+    {
+        public readonly List<Vector2> squares = new(81);
+        public readonly List<Vector2> rows = new(81);
+        public readonly List<Vector2> columns = new(81);
+        public readonly HashSet<Vector2> done = new(81);
+
+        public void Clear()
+        {
+            squares.Clear();
+            rows.Clear();
+            columns.Clear();
+            done.Clear();
+        }
     }
 
     bool IsFilled(Vector2 cell) => mainGrid.TryGetValue(cell, out var c) && c.HasMatchableBlock() != null;
@@ -136,25 +175,28 @@ public partial class GameController
     {
         touchActive = false;
 
-        var squares = new List<Vector2>();
-        var rows = new List<Vector2>();
-        var columns = new List<Vector2>();
+        var scratch = clearScratch.Count > 0 ? clearScratch.Pop() : new ClearScratch();
+        var squares = scratch.squares;
+        var rows = scratch.rows;
+        var columns = scratch.columns;
         for (int a = -3; a <= 3; a += 3)
             for (int b = -3; b <= 3; b += 3)
-                squares.AddRange(CheckSquareToClear(a, b));
+                AddSquareIfComplete(a, b, squares);
         for (int i = -4; i <= 4; i++)
         {
-            rows.AddRange(CheckHoriztoClear(i));
-            columns.AddRange(CheckVerToClear(i));
+            AddRowIfComplete(i, rows);
+            AddColumnIfComplete(i, columns);
         }
 
-        var done = new HashSet<Vector2>();
+        var done = scratch.done;
         ProcessDestroyList(squares, done, -1);
         ProcessDestroyList(rows, done, 1);
         ProcessDestroyList(columns, done, 2);
 
         if (done.Count > 0) SoundControl.PlaySound("BlockClear");
         RegisterBlockClear(squares.Count);
+        scratch.Clear();
+        clearScratch.Push(scratch);
         ClearHighlighters();
 
         yield return Wait.Until(holdPassed);
