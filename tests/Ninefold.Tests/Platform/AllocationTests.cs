@@ -1,3 +1,4 @@
+using Ninefold.Content;
 using Ninefold.Platform;
 using Ninefold.UI;
 
@@ -11,18 +12,40 @@ public class AllocationTests
         var host = new HeadlessHost();
         host.Engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         host.OpenScreen(DemoScreen.Name);
+        Assert.Equal(0, SteadyFrameAndDrawList(host));
+    }
+
+    /// <summary>The game's own screens as the desktop opens them, idle once their intros are over.</summary>
+    [Theory]
+    [InlineData(MainClassicScreen.Name)]
+    [InlineData(MainScreen.Name)]
+    [InlineData(ScreenNames.StartClassic)]
+    public void A_steady_frame_of_an_idle_game_screen_allocates_nothing(string screen)
+    {
+        var host = new HeadlessHost(seed: 1);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
+        host.Engine.Services.Set<IPreferences>(prefs);
+        // The clock stands still, so clock-driven texts (life countdowns) keep their strings.
+        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2024, 5, 1, 12, 0, 0)));
+        NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
+        Assert.Equal(0, SteadyFrameAndDrawList(host, warmUp: 600));
+        Assert.Equal(screen, host.Engine.ScreenName);
+    }
+
+    static long SteadyFrameAndDrawList(HeadlessHost host, int warmUp = 120)
+    {
         var queue = new RenderQueue();
         // Warm up: first frames start behaviours and grow lists.
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < warmUp; i++)
         {
             host.AdvanceFrame();
             queue.Build(host.Engine);
         }
-        long allocated = SteadyAllocations.Measure(() =>
+        return SteadyAllocations.Measure(() =>
         {
             host.AdvanceFrame();
             queue.Build(host.Engine);
         });
-        Assert.Equal(0, allocated);
     }
 }
