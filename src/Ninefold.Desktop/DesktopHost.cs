@@ -79,7 +79,10 @@ public static class DesktopHost
         // A machine without a sound card plays silently; the game never needs a device.
         IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
         if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
-        engine.Services.Set(SoundDesign.CreateLibrary(audio, RandomSource.Create(31)));
+        var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
+        // A few sounds onto the device per frame: the whole bank at once held up the first frame.
+        sounds.UploadsPerUpdate = 4;
+        engine.Services.Set(sounds);
         NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
@@ -87,6 +90,7 @@ public static class DesktopHost
         bool shot = false;
         int exit = ExitOk;
         long allocMark = 0;
+        bool soundsLoaded = false;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
         {
@@ -116,16 +120,27 @@ public static class DesktopHost
             Raylib.EndDrawing();
             frames++;
             if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
-            // Steady frames should allocate nothing: measured over the second half of a --frames run.
-            if (frames == allocFrom) allocMark = GC.GetAllocatedBytesForCurrentThread();
+            if (!soundsLoaded && sounds.AllLoaded)
+            {
+                soundsLoaded = true;
+                Log.Write($"All sounds loaded after {frames} frames");
+            }
+            // Steady frames should allocate nothing: measured over the second half of a --frames
+            // run, or from when the last sound is loaded if that comes later.
+            if (allocFrom > 0 && frames >= allocFrom && soundsLoaded && allocMark == 0)
+            {
+                allocFrom = frames;
+                allocMark = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (last) break;
         }
-        if (allocFrom > 0 && frames > allocFrom)
+        if (allocMark != 0 && frames > allocFrom)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocMark;
             int counted = frames - allocFrom;
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
         }
+        else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

@@ -58,6 +58,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            Log.Write("Audio device opened");
             return new RaylibAudioBackend();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -101,6 +101,27 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
+    public void An_upload_budget_spreads_the_bank_over_updates_and_music_waits_for_its_clip()
+    {
+        // Nothing rendered at construction, as on the desktop, where rendering has only just begun.
+        var dev = new SilentAudioBackend();
+        var lib = new SoundLibrary(dev, SmallBank(render: false), new RandomSource(5)) { UploadsPerUpdate = 2 };
+        lib.Bank.RenderNow();
+        Assert.True(lib.PlayClip("One"));
+        int[] counts = new int[3];
+        for (int i = 0; i < counts.Length; i++)
+        {
+            lib.Update(Frame);
+            counts[i] = dev.ClipCount;
+        }
+        // Four effects first, then the two music clips: two a frame.
+        Assert.Equal([2, 4, 6], counts);
+        Assert.True(lib.AllLoaded);
+        Assert.Equal(1, dev.MusicStarted);
+        Assert.True(lib.PlayGroup("Pop"));
+    }
+
+    [Fact]
     public void A_delayed_effect_plays_when_its_delay_has_passed()
     {
         var (lib, dev) = Make();

@@ -106,6 +106,12 @@ public sealed class SoundLibrary
     /// <summary>Seconds into the current clip.</summary>
     public float ClipTime => clipTime;
 
+    /// <summary>
+    /// At most this many sounds go to the device per update (all by default). Putting a sound on a
+    /// real device costs about a millisecond, so a host spreads the bank over its first frames.
+    /// </summary>
+    public int UploadsPerUpdate { get; set; } = int.MaxValue;
+
     /// <summary>True once every sound of the bank is rendered and on the device.</summary>
     public bool AllLoaded => uploadsLeft == 0;
 
@@ -346,6 +352,7 @@ public sealed class SoundLibrary
 
     void UploadReady()
     {
+        int budget = Math.Max(1, UploadsPerUpdate);
         for (int g = 0; g < groups.Length; g++)
         {
             var state = groups[g];
@@ -355,6 +362,7 @@ public sealed class SoundLibrary
                 if (state.Clips[v] != -1) continue;
                 var pcm = bank.GroupVariation(g, v);
                 if (pcm == null) continue;
+                if (budget-- == 0) return;
                 state.Clips[v] = backend.CreateClip(pcm.Samples, pcm.Channels, pcm.SampleRate);
                 // A device that refused the clip still counts as done, so we stop asking.
                 if (state.Clips[v] >= 0) state.Ready++;
@@ -368,6 +376,7 @@ public sealed class SoundLibrary
             if (c.Clip != -1) continue;
             var pcm = bank.MusicClip(m);
             if (pcm == null) continue;
+            if (budget-- == 0) return;
             c.Clip = backend.CreateClip(pcm.Samples, pcm.Channels, pcm.SampleRate);
             if (c.Clip < 0) c.Clip = -2;
             c.Duration = pcm.DurationSeconds;
