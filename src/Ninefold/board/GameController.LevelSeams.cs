@@ -1,6 +1,7 @@
-// Where the level start calls into lessons, panels, powerups, the top bar, music and the saved-level
-// path. Each does nothing (or the least that keeps play going) until its concern replaces it.
+// Where the level start calls into lessons, panels, powerups, the top bar and the saved-level
+// path. Most do nothing (or the least that keeps play going) until its concern replaces it.
 using Ninefold.Platform;
+using Ninefold.UI;
 
 namespace Ninefold.Board;
 
@@ -24,7 +25,7 @@ public partial class GameController
 
     void SetChangeShapesFree() { }
 
-    void StartRandomMusic() { }
+    void StartRandomMusic() => SoundControl.PlayRandomMusic();
 
     /// <summary>Resuming a saved level arrives later; until then the level starts afresh.</summary>
     void ResumeSavedLevel(bool tutLevel, bool retry)

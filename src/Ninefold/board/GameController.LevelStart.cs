@@ -6,6 +6,7 @@ using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.UI;
 
 namespace Ninefold.Board;
 
@@ -329,6 +330,9 @@ public partial class GameController
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
         if (level == -3 || level > 0) StartRandomMusic();
+        // The lesson levels carry on the music of the first one; a game started on one of them
+        // (a later run, or after the music was paused by a loss) would otherwise stay silent.
+        else if (!SoundControl.IsMusicPlaying) StartRandomMusic();
     }
 
     void ShowGoalReminder()

@@ -94,6 +94,7 @@ public partial class GameController
     public IEnumerator DelayedCompletePanOpen(bool pointLevel)
     {
         yield return Wait.Seconds(pointLevel ? 0.5f : 0.85f);
+        SoundControl.StopPlaylist();
         SoundControl.PlaySound("Firework");
         SoundControl.PlaySound("Plumvale");
 
@@ -120,7 +121,7 @@ public partial class GameController
         if (announce.Alive() && compPanelInst != null) announce!.SetParent(panel?.card ?? compPanelInst, true);
 
         yield return Wait.Seconds(2f);
-        // The music would stop after its current song here; the sound layer has no playlists yet.
+        if (compPanelInst.Alive()) SoundControl.StopPlaylistAfterCurrentSong();
     }
 
     /// <summary>The level's base coin award by its challenge rating.</summary>
@@ -186,10 +187,12 @@ public partial class GameController
             if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
             roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
             changeShapeButton?.SetActive(false);
+            StartSequence(PauseMusicForFail());
             return;
         }
         DeleteSavedLevel();
         Data.UseEnergy(Data.currentLevel);
+        SoundControl.FadeOutPlaylist();
         StartSequence(FailInternal());
         changeShapeButton?.SetActive(false);
         Log.Write("Level failed: " + Data.currentLevel);
@@ -213,7 +216,18 @@ public partial class GameController
             ShowStartPanel();
         }
         SoundControl.PlaySound("MenuWhoosh");
+        yield return PauseMusicForFail();
+    }
+
+    /// <summary>
+    /// The music stops with the fail banner; the volume comes back a moment later (the music stays
+    /// paused until something plays again), so a fade-out before it does not leave the next clip quiet.
+    /// </summary>
+    IEnumerator PauseMusicForFail()
+    {
+        SoundControl.PausePlaylist();
         yield return Wait.Seconds(0.4f);
+        SoundControl.ResetPlaylistVolume();
     }
 
     /// <summary>

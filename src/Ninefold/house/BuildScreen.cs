@@ -14,6 +14,7 @@ public static class BuildScreen
     public static void Build(Engine engine)
     {
         var gd = GameData.Create(engine);
+        SoundControl.TriggerPlaylistClip("StrollRoll");
         var root = engine.SceneRoot;
         var bg = root.AddChild("Background");
         Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), Color.FromHex("#CDEBFF"), -100).gradientBottom = Color.FromHex("#FFE9C7");

@@ -192,6 +192,9 @@ public sealed class SoundControl : Behaviour
         return p != null && p.HasKey(EFFECTS_ON) && p.GetInt(EFFECTS_ON) == 0 ? 0f : 1f;
     }
 
+    /// <summary>A playlist clip is on and not paused (it may still be silent while music is off).</summary>
+    public static bool IsMusicPlaying => Library?.IsPlaylistPlaying ?? false;
+
     public static void PausePlaylist() => Library?.PausePlaylist();
 
     public static void UnPausePlaylist() => Library?.ResumePlaylist();
