@@ -19,7 +19,7 @@ static class LookCheckScreens
     [
         StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
         MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
-        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, "RoundEnd",
+        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName, "RoundEnd",
     ];
 
     public static void Register(Engine engine)

@@ -1,4 +1,6 @@
-// Resource "DemoSettingsPanel": the demo screen's settings popup.
+// The settings popup: music and effects switches (kept across runs). "DemoSettingsPanel" (the demo
+// screen's) also has buttons that take and give lives and the lives display; "SettingsPanel" (the
+// gear on the game's screens) has the switches only.
 using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.UI;
@@ -8,26 +10,51 @@ namespace Ninefold.Content;
 public static class DemoSettingsPanelDesign
 {
     public const string Name = "DemoSettingsPanel";
+    public const string GameName = "SettingsPanel";
 
-    public static void Register(Resources resources) => resources.Register(Name, Build);
-
-    public static Node Build()
+    public static void Register(Resources resources)
     {
-        var (root, card, pop, fade) = UiKit.PanelFrame(Name, new Vector2(380, 530));
+        resources.Register(Name, Build);
+        resources.Register(GameName, BuildForGame);
+    }
+
+    public static Node Build() => Build(Name, true);
+
+    public static Node BuildForGame() => Build(GameName, false);
+
+    static Node Build(string name, bool lifeTools)
+    {
+        // Without the lives tools the card is shorter and everything moves up to fill it.
+        float drop = lifeTools ? 0f : 80f;
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : 370));
+        if (!lifeTools)
+        {
+            // In the game it sits with the other panels, above every screen's own buttons.
+            root.sortingLayer = PanelKit.PanelLayer;
+            root.sortingOrder = 10;
+        }
         var panel = root.AddComponent<DemoSettingsPanel>();
         panel.tween = pop;
         panel.alphaTween = fade;
 
         var title = card.AddChild("Title");
-        title.localPosition = new Vector3(0, 215, 0);
+        title.localPosition = new Vector3(0, 215 - drop, 0);
         Label.Add(title, "Settings", 40, Palette.Ink, 2).bold = true;
 
         var size = new Vector2(260, 60);
-        var music = UiKit.Button(card, "MusicButton", "Music: On", size, Palette.Blue, new Vector3(0, 140, 0), panel.toggleMusic, 3);
+        var music = UiKit.Button(card, "MusicButton", "Music: On", size, Palette.Blue, new Vector3(0, 140 - drop, 0), panel.toggleMusic, 3);
         panel.musicLabel = music.node.GetComponent<Label>();
-        var effects = UiKit.Button(card, "EffectsButton", "Effects: On", size, Palette.Blue, new Vector3(0, 65, 0), panel.toggleSound, 3);
+        var effects = UiKit.Button(card, "EffectsButton", "Effects: On", size, Palette.Blue, new Vector3(0, 65 - drop, 0), panel.toggleSound, 3);
         panel.effectsLabel = effects.node.GetComponent<Label>();
 
+        if (lifeTools) AddLifeTools(card, panel);
+
+        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : -115, 0), panel.close, 3);
+        return root;
+    }
+
+    static void AddLifeTools(Node card, DemoSettingsPanel panel)
+    {
         var lives = card.AddChild("LivesRow");
         lives.localPosition = new Vector3(0, -15, 0);
         UiKit.Button(lives, "LoseLife", "Lose a life", new Vector2(160, 52), Palette.Vermillion, new Vector3(-88, 0, 0), panel.LoseLife, 3, 22);
@@ -37,8 +64,5 @@ public static class DemoSettingsPanelDesign
         display.SetParent(card);
         display.localPosition = new Vector3(0, -105, 0);
         display.localScale = new Vector3(0.8f, 0.8f, 1f);
-
-        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
-        return root;
     }
 }

@@ -1,4 +1,5 @@
-// Small pictures of the UI: the star, the best-score trophy, the coin and the close cross. Shared by
+// Small pictures of the UI: the star, the best-score trophy, the coin, the close cross and the
+// settings gear. Shared by
 // every screen and panel so a star or a coin looks the same wherever it shows.
 using System.Numerics;
 using Ninefold.Levels;
@@ -11,6 +12,7 @@ public static class IconArt
     public const string Star = "Icon/Star";
     public const string Trophy = "Icon/Trophy";
     public const string Close = "Icon/Close";
+    public const string Gear = "Icon/Gear";
 
     /// <summary>The coin is the goal panel's, so earned coins and counted coins match.</summary>
     public const string Coin = GoalEffects.CoinArt;
@@ -47,6 +49,22 @@ public static class IconArt
             new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), radius: 0.1f, rotation: 45f),
             new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), radius: 0.1f, rotation: -45f),
         ]));
+        ArtLibrary.Register(new VectorArt(Gear, GearOps()));
         HouseArt.Register();
+    }
+
+    // Eight square teeth round a thick ring; the hole shows the button's face through it.
+    static ArtOp[] GearOps()
+    {
+        var ops = new ArtOp[10];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var at = new Vector2(0.5f + 0.36f * MathF.Cos(a), 0.5f + 0.36f * MathF.Sin(a));
+            ops[i] = new ArtOp(ArtOpKind.RoundedRect, Color.White, at, new Vector2(0.19f, 0.19f), radius: 0.04f, rotation: i * 45f);
+        }
+        ops[8] = new ArtOp(ArtOpKind.Ring, Color.White, new Vector2(0.5f, 0.5f), radius: 0.3f, thickness: 0.15f);
+        ops[9] = new ArtOp(ArtOpKind.Ring, new Color(1, 1, 1, 0.35f), new Vector2(0.5f, 0.5f), radius: 0.115f, thickness: 0.03f);
+        return ops;
     }
 }

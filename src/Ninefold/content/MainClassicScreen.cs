@@ -60,6 +60,7 @@ public static class MainClassicScreen
         }
 
         var ui = root.AddChild("UI");
+        SettingsGear.AddTo(ui, SettingsGear.TopRight);
         var register = BuildScoreRegister(ui);
         var bar = BuildSpinFillBar(ui);
 

@@ -55,6 +55,7 @@ public static class MainScreen
         }
 
         var ui = root.AddChild("UI");
+        SettingsGear.AddTo(ui, SettingsGear.TopRight);
         var title = ui.AddChild("LevelTitle");
         title.localPosition = new Vector3(0, 385, 0);
         var titleLabel = Label.Add(title, "Level", 30, Palette.Ink, 20);

@@ -35,8 +35,16 @@ public static class BuildScreen
 
         var top = ui.AddChild("TopBar");
         top.localPosition = new Vector3(0, 380, 0);
-        AddCounter(top, "Stars", new Vector2(-120, 0), IconArt.Star, (gd?.starCount ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        AddCounter(top, "Coins", new Vector2(120, 0), IconArt.Coin, (gd?.GetCoinCount() ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        // Lives on the left, the two counters in the middle, the settings gear on the right.
+        var lives = GameUtils.AddUIChildToParent(top, LifeDisplayDesign.Name);
+        if (lives != null)
+        {
+            lives.localPosition = new Vector3(-190, 6, 0);
+            lives.localScale = new Vector3(0.8f, 0.8f, 1f);
+        }
+        AddCounter(top, "Stars", new Vector2(-72, 0), IconArt.Star, (gd?.starCount ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        AddCounter(top, "Coins", new Vector2(74, 0), IconArt.Coin, (gd?.GetCoinCount() ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        SettingsGear.AddTo(top, new Vector3(SettingsGear.TopRight.X, 0, 0));
 
         int level = gd?.currentLevel ?? 0;
         var record = NextLevelRecord.Find(engine, level);
@@ -73,21 +81,22 @@ public static class BuildScreen
     {
         var n = parent.AddChild(name);
         n.localPosition = new Vector3(pos, 0);
+        const float width = 136f;
         var shadow = n.AddChild("Shadow");
         shadow.localPosition = new Vector3(0, -4, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(180, 56), Palette.Shadow, 4).cornerRadius = 28;
-        var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(180, 56), Palette.Paper, 5);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(width, 56), Palette.Shadow, 4).cornerRadius = 28;
+        var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(width, 56), Palette.Paper, 5);
         pill.cornerRadius = 28;
         pill.outlineColor = Palette.Accent;
         pill.lineWidth = 3;
         var iconNode = n.AddChild("Icon");
-        iconNode.localPosition = new Vector3(-62, 2, 0);
-        Image.AddArt(iconNode, icon, new Vector2(58, 58), 6);
+        iconNode.localPosition = new Vector3(-width / 2 + 24, 2, 0);
+        Image.AddArt(iconNode, icon, new Vector2(54, 54), 6);
         var text = n.AddChild("Count");
-        text.localPosition = new Vector3(18, 0, 0);
+        text.localPosition = new Vector3(16, 0, 0);
         var label = Label.Add(text, value, 28, Palette.Ink, 7);
         label.bold = true;
-        label.size = new Vector2(104, 40);
+        label.size = new Vector2(width - 60, 40);
         label.shrinkToFit = true;
     }
 

@@ -90,6 +90,7 @@ public static class StartScreen
 
         classic.node.SetActive(false);
         story.node.SetActive(false);
+        SettingsGear.AddTo(ui, SettingsGear.TopRight);
     }
 
     // A faint tilted 3 × 3 pattern behind the title, so the screen reads as the game at a glance.

@@ -1,5 +1,5 @@
-// The demo screen's settings panel: music and effects switches (kept across runs), and two buttons
-// that take or give lives so the lives display can be watched counting down.
+// The settings panel: music and effects switches (kept across runs). On the demo screen it also has
+// two buttons that take or give lives so the lives display can be watched counting down.
 using Ninefold.Platform;
 using Ninefold.Progress;
 

@@ -1,0 +1,47 @@
+// The round gear button in a screen's top corner that opens the settings panel (music and effects).
+using System.Numerics;
+using Ninefold.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Content;
+
+public static class SettingsGear
+{
+    public const string Name = "SettingsGear";
+
+    public const float Diameter = 56f;
+
+    /// <summary>Where the gear sits on every screen: the top right corner, clear of the screen's own top row.</summary>
+    public static readonly Vector3 TopRight = new(Camera.CanvasWidth / 2 - 42, Camera.CanvasHeight / 2 - 44, 0);
+
+    public static BounceButton AddTo(Node parent, Vector3 position, int depth = 40)
+    {
+        var n = parent.AddChild(Name);
+        n.localPosition = position;
+        var lip = n.AddChild("Shadow");
+        lip.localPosition = new Vector3(0, -4, 0);
+        var size = new Vector2(Diameter, Diameter);
+        Image.Add(lip, ImageShape.Circle, size, Palette.Blue.Shade(-0.35f), depth - 1);
+        var face = Image.Add(n, ImageShape.Circle, size, Palette.Blue, depth);
+        face.gradientBottom = Palette.Blue.Shade(-0.12f);
+        face.outlineColor = Color.White.WithAlpha(0.7f);
+        face.lineWidth = 2.5f;
+        var glyph = n.AddChild("Glyph");
+        glyph.localPosition = new Vector3(0, 1, 0);
+        Image.AddArt(glyph, IconArt.Gear, new Vector2(34, 34), depth + 1);
+
+        var area = n.AddComponent<TouchArea>();
+        area.size = size;
+        area.depth = depth;
+        var squash = n.AddComponent<TweenScale>();
+        squash.enabled = false;
+        squash.from = Vector3.One;
+        squash.to = new Vector3(0.88f, 0.88f, 1f);
+        squash.duration = 0.08f;
+        var holder = n.AddComponent<PanelHolder>();
+        var button = n.AddComponent<BounceButton>();
+        button.tween = squash;
+        button.onClick.Add(() => holder.Open(DemoSettingsPanelDesign.GameName));
+        return button;
+    }
+}
