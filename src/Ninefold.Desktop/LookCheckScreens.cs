@@ -1,6 +1,8 @@
 // Screens of the host's own for checking the look by eye or by screenshot, never part of the game's
 // flow (only --screen opens them): "ArtCheck" lays out every registered vector art on a grid with
-// its box and centre marked; "Check/<panel>" opens a panel or banner over the story screen.
+// its box and centre marked; "Check/<panel>" opens a panel or banner over the story screen;
+// "CheckSparkle" bursts a row of clear sparkles in every phase at frame 150 (shoot with --frames 150);
+// "CheckHeld" holds a tray shape over the board, with its lifted shadow.
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.House;
@@ -25,6 +27,16 @@ static class LookCheckScreens
     public static void Register(Engine engine)
     {
         engine.Screens.Register(ArtName, BuildArt);
+        engine.Screens.Register("CheckSparkle", e =>
+        {
+            MainClassicScreen.Build(e);
+            e.SceneRoot.AddChild("LookCheck").AddComponent<SparkleRow>();
+        });
+        engine.Screens.Register("CheckHeld", e =>
+        {
+            MainClassicScreen.Build(e);
+            e.SceneRoot.AddChild("LookCheck").AddComponent<HeldShape>();
+        });
         foreach (var p in Panels)
         {
             string path = p;
@@ -65,6 +77,40 @@ static class LookCheckScreens
     {
         screen(engine);
         engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
+    }
+
+    sealed class SparkleRow : Behaviour
+    {
+        int frames;
+
+        protected override void Update()
+        {
+            frames++;
+            var gc = Ninefold.Board.GameController.getGameController();
+            if (gc == null) return;
+            for (int k = 0; k < 9; k++)
+            {
+                if (frames != 147 - 3 * k) continue;
+                var s = GameUtils.AddUIChildToParent(gc.boardParent, gc.standardBlockCollectSparkle);
+                if (s != null) s.localPosition = new Vector3((k - 4) * Ninefold.Board.GameController.TILE_WIDTH, 0, 0);
+            }
+        }
+    }
+
+    sealed class HeldShape : Behaviour
+    {
+        int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 30) return;
+            var gc = Ninefold.Board.GameController.getGameController();
+            var shape = engine.SceneRoot.GetComponentInChildren<Ninefold.Board.ShapeMaker>();
+            if (gc == null || shape == null) return;
+            shape.OnPress(true);
+            gc.touchActive = false; // hold it where it is put, whatever the pointer does
+            shape.node.position = new Vector3(0, 60, 0);
+        }
     }
 
     sealed class PanelOpener : Behaviour

@@ -23,6 +23,12 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     public TweenScale? tweener;
     public bool elevated;
 
+    /// <summary>One soft shadow per tile, shown under the shape while it is held; may be absent.</summary>
+    public Template? liftShadowPref;
+
+    /// <summary>The shadows, made on the first pick-up and kept for the next ones.</summary>
+    public Node? liftShadow;
+
     /// <summary>The touch area that picks the shape up; off while the shape is unusable.</summary>
     public TouchArea? touchArea;
 
@@ -106,6 +112,30 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             foreach (var special in overSpawnDict.Values) BlockDepth.Shift(special, 1);
             elevated = true;
         }
+        ShowLiftShadow(true);
+    }
+
+    /// <summary>The held shape floats: its shadow drops away below it, and goes when it is let go.</summary>
+    public void ShowLiftShadow(bool on)
+    {
+        if (on && liftShadow == null && liftShadowPref != null)
+        {
+            liftShadow = (coreShift ?? node).AddChild("LiftShadow");
+            var drop = liftShadow.AddComponent<TweenPosition>();
+            drop.from = new Vector3(1, -3, 0);
+            drop.to = new Vector3(6, -14, 0);
+            drop.duration = 0.15f;
+            drop.curve = Curve.EaseOut;
+            liftShadow.localPosition = drop.from;
+            for (int i = 0; i < tileList.Count; i++)
+            {
+                var s = GameUtils.AddUIChildToParent(liftShadow, liftShadowPref);
+                if (s != null) s.localPosition = tileList[i].localPosition;
+            }
+        }
+        if (liftShadow == null) return;
+        liftShadow.SetActive(on);
+        if (on) GameUtils.RestartTween(liftShadow.GetComponent<TweenPosition>());
     }
 
     /// <summary>One smoothing step of the world position toward <paramref name="nPos"/>.</summary>
@@ -168,6 +198,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             }
         }
         SoundControl.PlaySound("BlockPlace");
+        ShowLiftShadow(false);
         ClearHighlights();
     }
 
@@ -192,6 +223,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     public void ResetShapeMaker()
     {
         if (tweener != null && !tweener.IsDestroyed && tweener.enabled) tweener.Finish();
+        ShowLiftShadow(false);
         var from = node.localPosition;
         node.localPosition = initialPos;
         node.localScale = initialScale;

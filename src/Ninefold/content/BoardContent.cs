@@ -19,6 +19,7 @@ public static class BoardContent
     public const int PopDepth = -150;
     public const int SlamDepth = -140;
     public const int SparkleDepth = -100;
+    public const int LiftShadowDepth = -80;
     public const int ShapeHintDepth = -40;
 
     public const float BlockSize = 40f;
@@ -70,25 +71,90 @@ public static class BoardContent
         return n;
     }
 
-    /// <summary>A twinkle on a cleared cell.</summary>
+    /// <summary>Pops up fast and shrinks away to nothing, so a bright piece never fades to grey on the board.</summary>
+    static readonly Curve PopAndShrink = new(new Keyframe(0f, 0f, 6f, 6f), new Keyframe(0.22f, 1f, 0f, 0f), new Keyframe(1f, 0f, -0.6f, 0f));
+
+    static readonly Color GlowGold = Color.FromHex("#FFD447");
+    static readonly Color GlowCore = Color.FromHex("#FFFBE6");
+    static readonly Color EmberOrange = new(1f, 0.45f, 0.12f, 0.5f);
+    static readonly Color EmberRose = new(1f, 0.36f, 0.45f, 0.5f);
+
+    // One source for every sparkle of a run, so neighbouring cells do not burst alike.
+    [ThreadStatic] static RandomSource? sparkleRandom;
+    [ThreadStatic] static Engine? sparkleEngine;
+
+    static RandomSource SparkleRandom()
+    {
+        if (sparkleRandom == null || sparkleEngine != Engine.Current)
+        {
+            sparkleEngine = Engine.Current;
+            sparkleRandom = RandomSource.Create(4217);
+        }
+        return sparkleRandom;
+    }
+
+    /// <summary>
+    /// The burst on a cleared cell: a warm glow, a white-hot core and a
+    /// four-point star that all pop and shrink away (never fading to grey), and embers in gold and rose that fly out and dwindle.
+    /// </summary>
     public static Node CollectSparkle()
     {
         var n = new Node("Sparkle");
+        var rnd = SparkleRandom();
+        n.localRotation = rnd.Range(0f, 90f);
+
+        var glow = n.AddChild("Glow");
+        Image.Add(glow, ImageShape.Circle, new Vector2(60, 60), GlowGold.WithAlpha(0.5f), SparkleDepth);
+        Image.Add(glow.AddChild("Inner"), ImageShape.Circle, new Vector2(34, 34), GlowGold.WithAlpha(0.6f), SparkleDepth);
+        Grow(glow, 0f, 1.4f, 0.5f).curve = PopAndShrink;
+
+        var star = n.AddChild("Star");
         for (int k = 0; k < 2; k++)
         {
-            var ray = n.AddChild("Ray");
-            ray.localRotation = 45f + 90f * k;
-            Image.Add(ray, ImageShape.RoundedRect, new Vector2(6, 38), Palette.Hint, SparkleDepth).cornerRadius = 3f;
+            var ray = star.AddChild("Ray");
+            ray.localRotation = 90f * k;
+            var img = Image.Add(ray, ImageShape.RoundedRect, new Vector2(7, 46), GlowGold, SparkleDepth + 1);
+            img.cornerRadius = 3.5f;
+            img.gradientBottom = Color.FromHex("#FFF2A8");
         }
-        Image.Add(n.AddChild("Core"), ImageShape.Circle, new Vector2(14, 14), Color.White, SparkleDepth + 1);
-        Grow(n, 0.4f, 1.3f, 0.35f);
-        var spin = n.AddComponent<TweenRotation>();
+        var starPop = Grow(star, 0f, 1.25f, 0.42f);
+        starPop.curve = PopAndShrink;
+        var spin = star.AddComponent<TweenRotation>();
         spin.from = 0;
-        spin.to = 90;
-        spin.duration = 0.4f;
-        Fade(n, 1f, 0f, 0.4f);
-        n.Destroy(0.42f);
+        spin.to = 70;
+        spin.duration = 0.42f;
+
+        var core = n.AddChild("Core");
+        Image.Add(core, ImageShape.Circle, new Vector2(18, 18), GlowCore, SparkleDepth + 3);
+        Grow(core, 0f, 1.3f, 0.32f).curve = PopAndShrink;
+
+        AddEmbers(n, "Gold", GlowCore, GlowGold.WithAlpha(0.5f), 5, rnd);
+        AddEmbers(n, "Rose", Color.FromHex("#FFD3A0"), EmberRose, 3, rnd);
+        AddEmbers(n, "Ember", GlowGold, EmberOrange, 3, rnd);
+        n.Destroy(0.62f);
         return n;
+    }
+
+    static void AddEmbers(Node parent, string name, Color from, Color to, int count, RandomSource rnd)
+    {
+        var ps = parent.AddChild(name).AddComponent<ParticleSystem>();
+        ps.random = rnd;
+        ps.maxParticles = count;
+        ps.burstCount = count;
+        ps.duration = 0.1f;
+        ps.startLifetimeMin = 0.3f;
+        ps.startLifetimeMax = 0.55f;
+        ps.startSpeedMin = 70f;
+        ps.startSpeedMax = 170f;
+        ps.startSizeMin = 7f;
+        ps.startSizeMax = 13f;
+        ps.endSizeFactor = 0.15f;
+        ps.startColor = from;
+        ps.endColor = to;
+        ps.gravity = new Vector2(0, -240f);
+        ps.radius = 6f;
+        ps.spinMax = 0f;
+        ps.depth = SparkleDepth + 2;
     }
 
     /// <summary>Landing marker under each cell of a held shape.</summary>
@@ -155,6 +221,18 @@ public static class BoardContent
         // About a tray slot: easy to pick up with a mouse even for a single cell.
         area.size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
         shape.touchArea = area;
+        shape.liftShadowPref = new Template("LiftShadow", LiftShadow);
+        return n;
+    }
+
+    /// <summary>The soft shadow under one tile of a held shape: a faint edge round a darker middle.</summary>
+    public static Node LiftShadow()
+    {
+        var n = new Node("TileShadow");
+        var tone = new Color(0.1f, 0.05f, 0.14f, 1f);
+        // The edge fills exactly one cell, so neighbouring tiles' shadows meet without darker seams.
+        Image.Add(n, ImageShape.RoundedRect, new Vector2(GameController.TILE_WIDTH, GameController.TILE_HEIGHT), tone.WithAlpha(0.2f), LiftShadowDepth).cornerRadius = 10;
+        Image.Add(n.AddChild("Middle"), ImageShape.RoundedRect, new Vector2(BlockSize - 4, BlockSize - 4), tone.WithAlpha(0.3f), LiftShadowDepth + 1).cornerRadius = 8;
         return n;
     }
 

@@ -13,6 +13,7 @@ public static class IconArt
     public const string Trophy = "Icon/Trophy";
     public const string Close = "Icon/Close";
     public const string Gear = "Icon/Gear";
+    public const string SadBlock = "Icon/SadBlock";
 
     /// <summary>The coin is the goal panel's, so earned coins and counted coins match.</summary>
     public const string Coin = GoalEffects.CoinArt;
@@ -50,7 +51,34 @@ public static class IconArt
             new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), radius: 0.1f, rotation: -45f),
         ]));
         ArtLibrary.Register(new VectorArt(Gear, GearOps()));
+        ArtLibrary.Register(new VectorArt(SadBlock, SadBlockOps()));
         HouseArt.Register();
+    }
+
+    // A plain block with a sorry little face: raised brows, a small frown, blushing cheeks and a tear.
+    static ArtOp[] SadBlockOps()
+    {
+        var ink = Palette.Ink;
+        var tear = Color.FromHex("#7CC8F2");
+        return
+        [
+            new(ArtOpKind.RoundedRect, Palette.Shadow, new Vector2(0.53f, 0.45f), new Vector2(0.84f, 0.84f), radius: 0.17f),
+            new(ArtOpKind.RoundedRect, Palette.PlainBlockEdge, new Vector2(0.5f, 0.5f), new Vector2(0.86f, 0.86f), radius: 0.18f),
+            new(ArtOpKind.RoundedRect, Palette.PlainBlockBottom, new Vector2(0.5f, 0.5f), new Vector2(0.82f, 0.82f), radius: 0.16f),
+            new(ArtOpKind.RoundedRect, Palette.PlainBlockTop, new Vector2(0.5f, 0.55f), new Vector2(0.76f, 0.7f), radius: 0.14f),
+            new(ArtOpKind.RoundedRect, new Color(1, 1, 1, 0.4f), new Vector2(0.5f, 0.83f), new Vector2(0.56f, 0.07f), radius: 0.035f),
+            new(ArtOpKind.Circle, Color.FromHex("#F27A7A").WithAlpha(0.45f), new Vector2(0.25f, 0.42f), radius: 0.07f),
+            new(ArtOpKind.Circle, Color.FromHex("#F27A7A").WithAlpha(0.45f), new Vector2(0.75f, 0.42f), radius: 0.07f),
+            new(ArtOpKind.Line, ink, new Vector2(0.27f, 0.66f), new Vector2(0.41f, 0.71f), thickness: 0.035f),
+            new(ArtOpKind.Line, ink, new Vector2(0.59f, 0.71f), new Vector2(0.73f, 0.66f), thickness: 0.035f),
+            new(ArtOpKind.Circle, ink, new Vector2(0.36f, 0.55f), radius: 0.065f),
+            new(ArtOpKind.Circle, ink, new Vector2(0.64f, 0.55f), radius: 0.065f),
+            new(ArtOpKind.Circle, Color.White, new Vector2(0.38f, 0.575f), radius: 0.022f),
+            new(ArtOpKind.Circle, Color.White, new Vector2(0.66f, 0.575f), radius: 0.022f),
+            new(ArtOpKind.Line, ink, default, thickness: 0.035f, points: [new(0.4f, 0.32f), new(0.45f, 0.36f), new(0.5f, 0.37f), new(0.55f, 0.36f), new(0.6f, 0.32f)]),
+            new(ArtOpKind.Polygon, tear, default, points: [new(0.69f, 0.51f), new(0.655f, 0.44f), new(0.725f, 0.44f)]),
+            new(ArtOpKind.Circle, tear, new Vector2(0.69f, 0.43f), radius: 0.036f),
+        ];
     }
 
     // Eight square teeth round a thick ring; the hole shows the button's face through it.

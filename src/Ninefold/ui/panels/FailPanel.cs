@@ -32,11 +32,19 @@ public sealed class FailPanel : BackHandleClosePanel
     {
         var root = PanelKit.Root(ResourcePath);
         var panel = root.AddComponent<FailPanel>();
-        var card = PanelKit.Card(root, new Vector2(380, 300), Vector2.Zero, out panel.tween);
+        var card = PanelKit.Card(root, new Vector2(380, 320), Vector2.Zero, out panel.tween);
         panel.alphaTween = PanelKit.FadeIn(root);
-        PanelKit.Text(card, "Title", "So close!", 38, Palette.Ink, new Vector2(0, 85));
-        PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 25)).bold = false;
-        PanelKit.Button(card, "Retry", "Try again", new Vector2(0, -80), new Vector2(230, 70), Palette.Orange, panel.Retry);
+        // A sorry little block peeks over the card's top edge and wobbles.
+        var face = PanelKit.Icon(card, "Face", IconArt.SadBlock, new Vector2(0, 160), 104, 6);
+        var wobble = face.node.AddComponent<TweenRotation>();
+        wobble.from = -6f;
+        wobble.to = 6f;
+        wobble.duration = 1.1f;
+        wobble.curve = Curve.EaseInOut;
+        wobble.style = TweenStyle.PingPong;
+        PanelKit.Text(card, "Title", "So close!", 38, Palette.Ink, new Vector2(0, 65));
+        PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 12)).bold = false;
+        PanelKit.Button(card, "Retry", "Try again", new Vector2(0, -90), new Vector2(230, 70), Palette.Orange, panel.Retry);
         return root;
     }
 }

@@ -1,4 +1,5 @@
 // A full-screen tap catcher: the first press runs the opener's callback and removes the whole catcher.
+// It shows only a small "Tap to skip" hint at the bottom.
 using System.Numerics;
 using Ninefold.Platform;
 
@@ -24,6 +25,8 @@ public sealed class Interrupter : Behaviour, ITouchHandler
         var area = catcher.AddComponent<TouchArea>();
         area.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         catcher.AddComponent<Interrupter>();
+        // The board stays in view (coins are popping on it); only a hint says a tap skips ahead.
+        PanelKit.TapHint(root, "Tap to skip", 0.6f);
         return root;
     }
 }

@@ -127,6 +127,38 @@ public static class PanelKit
         return Image.AddArt(n, art, new Vector2(size, size), depth);
     }
 
+    /// <summary>
+    /// A small "tap" hint on a dark pill near the bottom of the screen, below the tray: it fades in after
+    /// <paramref name="delay"/> seconds and then breathes, so the player knows a tap does something.
+    /// </summary>
+    public static Node TapHint(Node parent, string text, float delay)
+    {
+        var n = parent.AddChild("TapHint");
+        n.localPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 44, 0);
+        var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(230, 44), ShadeColor(0.72f), 1);
+        pill.cornerRadius = 22;
+        pill.outlineColor = Color.White.WithAlpha(0.5f);
+        pill.lineWidth = 2;
+        var dot = n.AddChild("Finger");
+        dot.localPosition = new Vector3(-88, 0, 0);
+        Image.Add(dot, ImageShape.Circle, new Vector2(18, 18), Color.White, 2);
+        var ring = dot.AddChild("Ring");
+        var ringImg = Image.Add(ring, ImageShape.Ring, new Vector2(30, 30), Color.White.WithAlpha(0.8f), 2);
+        ringImg.lineWidth = 2.5f;
+        var ping = ring.AddComponent<TweenScale>();
+        ping.from = new Vector3(0.6f, 0.6f, 1);
+        ping.to = new Vector3(1.25f, 1.25f, 1);
+        ping.duration = 0.9f;
+        ping.curve = Curve.EaseOut;
+        ping.style = TweenStyle.Loop;
+        var label = Text(n, "Text", text, 20, Color.White, new Vector2(14, 0), 2);
+        label.size = new Vector2(170, 30);
+        label.shrinkToFit = true;
+        var show = FadeIn(n, 0.35f);
+        show.delay = delay;
+        return n;
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static Label? ButtonLabel(BounceButton b) => b.node.Find("Label")?.GetComponent<Label>();
 }

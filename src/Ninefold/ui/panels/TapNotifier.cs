@@ -1,4 +1,5 @@
-// A full-screen tap catcher that only reports presses; its opener decides when it goes.
+// A full-screen tap catcher that only reports presses; its opener decides when it goes. It shows
+// only a small "Tap to continue" hint at the bottom.
 using System.Numerics;
 using Ninefold.Platform;
 
@@ -21,6 +22,7 @@ public sealed class TapNotifier : Behaviour, ITouchHandler
         var area = root.AddComponent<TouchArea>();
         area.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         root.AddComponent<TapNotifier>();
+        PanelKit.TapHint(root, "Tap to continue", 0.6f);
         return root;
     }
 }
