@@ -40,6 +40,38 @@ public class DragFlowTests
         Assert.Equal(offsets[0].X * GameController.TILE_WIDTH, block.localPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldShapeCastsOneShadowPerTileUntilItIsDroppedOrSentBack(bool drop)
+    {
+        var b = Board.Classic(seed: 3);
+        var shape = b.generator.shapes[1]!;
+        b.host.PointerDown(b.SlotWorld(1));
+        b.host.AdvanceFrames(2);
+        Assert.Same(shape, b.gc.currentShape);
+        var shadow = shape.liftShadow!;
+        Assert.True(shadow.activeInHierarchy);
+        Assert.Equal(shape.CellCount, shadow.Children.Count);
+        b.host.PointerUp(); // over its own slot: back it goes
+        b.host.AdvanceFrame();
+        Assert.False(shadow.activeInHierarchy);
+
+        // Picked up again, the same shadows come back; a drop takes them away with the shape.
+        b.host.PointerDown(b.SlotWorld(1));
+        b.host.AdvanceFrame();
+        Assert.Same(shadow, shape.liftShadow);
+        Assert.True(shadow.activeInHierarchy);
+        b.host.PointerUp();
+        b.host.AdvanceFrame();
+        if (drop)
+        {
+            b.DragShapeTo(1, 0, 0);
+            Assert.False(shape.Alive());
+        }
+        Assert.False(shadow.Alive() && shadow.activeInHierarchy);
+    }
+
     [Fact]
     public void DropOnAnOccupiedPlaceSendsTheShapeBackToItsSlot()
     {
