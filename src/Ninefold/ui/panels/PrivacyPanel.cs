@@ -18,10 +18,15 @@ public sealed class PrivacyPanel : BackHandleClosePanel
         close();
     }
 
+    Node? fullPolicy;
+
     public void ShowFullPrivacyPolicy()
     {
+        if (fullPolicy.Alive() && !fullPolicy!.IsDestroyPending) return;
         var root = node.Parent ?? engine.SceneRoot;
-        GameUtils.AddUIChildToParent(root, MessagePanel.PrivacyFullPath);
+        fullPolicy = GameUtils.AddUIChildToParent(root, MessagePanel.PrivacyFullPath);
+        // Above the note as a whole: on one order the note's buttons would outrank the policy's shade by depth.
+        if (fullPolicy != null) fullPolicy.sortingOrder = (node.sortingOrder ?? 0) + 1;
     }
 
     // Leaving the note by the back key is not an answer: it stays until accepted.

@@ -1,0 +1,38 @@
+using Ninefold.Platform;
+using Ninefold.Tests.Outcome;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Monkey;
+
+/// <summary>Small replays of what the monkey found.</summary>
+public class FranticInputTests
+{
+    [Fact]
+    public void The_full_privacy_text_covers_the_note_so_its_buttons_cannot_be_pressed_through_it()
+    {
+        var g = new GameHost(null, ScreenNames.Main, ScreenNames.MainClassic);
+        g.Open(NinefoldGame.FirstScreen);
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(PrivacyPanel.ResourcePath) != null, 3f));
+        g.Settle();
+        var note = g.FindAnywhere(PrivacyPanel.ResourcePath)!;
+        var more = note.Find("Card/MoreInfo")!;
+        var accept = note.Find("Card/Accept")!;
+
+        // A double tap on "Read more", then "Accept" where it shows through the policy's shade.
+        g.Click(more);
+        g.Click(more);
+        g.Settle();
+        g.Click(accept);
+
+        Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
+        Assert.NotEqual(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
+        Assert.Equal(ScreenNames.Start, g.Screen);
+    }
+
+    static List<Node> Panels(GameHost g, string name)
+    {
+        var found = new List<BackHandleClosePanel>();
+        g.Engine.SceneRoot.GetComponentsInChildren(found);
+        return found.Where(p => p.node.name == name && !p.node.IsDestroyPending).Select(p => p.node).ToList();
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Platform;
+using Ninefold.Progress;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Monkey;
+
+/// <summary>
+/// The whole game on a headless host, fed seeded random input: presses, drags, rapid double taps,
+/// two fingers, Esc bursts and screen changes. Half of the presses aim at live touch areas.
+/// </summary>
+sealed class Monkey
+{
+    public static readonly string[] Screens =
+        [ScreenNames.Start, ScreenNames.StartClassic, ScreenNames.MainClassic, ScreenNames.Main, ScreenNames.BuildScene, "Demo"];
+
+    public readonly HeadlessHost host;
+    public readonly MemoryPreferences prefs = new();
+    readonly Random random;
+    readonly List<TouchArea> areas = new();
+    readonly List<BackHandleClosePanel> panels = new();
+    int framesWithoutTouch;
+    public int longestWithoutTouch;
+
+    /// <summary>The demo screen was open at some point (its settings hand out lives freely).</summary>
+    public bool visitedDemo;
+    public string? lastScreen;
+    public readonly List<string> Visits = new();
+    public readonly HashSet<string> SeenPanels = new();
+
+    public Monkey(int seed, Action<MemoryPreferences>? setup = null)
+    {
+        random = new Random(seed);
+        host = new HeadlessHost(seed: seed);
+        setup?.Invoke(prefs);
+        host.Engine.Services.Set<IPreferences>(prefs);
+    }
+
+    public Engine Engine => host.Engine;
+
+    public void Start(string screen) => NinefoldGame.Start(Engine, new GameOptions { Screen = screen });
+
+    /// <summary>Plays random actions until at least <paramref name="frames"/> frames have run.</summary>
+    public void Run(int frames)
+    {
+        int start = Engine.Time.frameCount;
+        while (Engine.Time.frameCount - start < frames) Act();
+    }
+
+    void Frame()
+    {
+        host.AdvanceFrame();
+        CheckAfterFrame();
+    }
+
+    void Act()
+    {
+        int roll = random.Next(100);
+        if (roll < 35) Tap();
+        else if (roll < 48) DragAround();
+        else if (roll < 60) DragToBoard();
+        else if (roll < 70) DoubleTap();
+        else if (roll < 76) Fingers();
+        else if (roll < 82) EscBurst();
+        else if (roll < 84 && random.Next(3) == 0) Crowd();
+        else if (roll < 84 && random.Next(2) == 0) ChangeScreen();
+        else Idle();
+    }
+
+    Vector2 Target()
+    {
+        if (random.Next(2) == 0)
+        {
+            areas.Clear();
+            Engine.SceneRoot.GetComponentsInChildren(areas);
+            for (int i = areas.Count - 1; i >= 0; i--)
+                if (!areas[i].enabled || !areas[i].node.activeInHierarchy) areas.RemoveAt(i);
+            if (areas.Count > 0)
+            {
+                var p = areas[random.Next(areas.Count)].node.position;
+                return new Vector2(p.X, p.Y) + new Vector2(random.NextSingle() * 20 - 10, random.NextSingle() * 20 - 10);
+            }
+        }
+        return new Vector2((random.NextSingle() - 0.5f) * Camera.CanvasWidth, (random.NextSingle() - 0.5f) * Camera.CanvasHeight);
+    }
+
+    /// <summary>The last input steps, for the failure message.</summary>
+    readonly Queue<string> trace = new();
+
+    void Note(string step)
+    {
+        trace.Enqueue(Engine.Time.frameCount + " " + step);
+        if (trace.Count > 40) trace.Dequeue();
+    }
+
+    public string Trace => string.Join("\n", trace);
+
+    static string Hit(Engine e, Vector2 world) => e.Touches.HitTest(world) is { } t ? t.node.Parent?.name + "/" + t.node.name : "-";
+
+    void Down(Vector2 world) { Note($"down {world} {Hit(Engine, world)}"); Engine.Input.SetMouse(host.ToPixel(world), true); Frame(); }
+
+    void Up(Vector2 world) { Note($"up {world}"); Engine.Input.SetMouse(host.ToPixel(world), false); Frame(); }
+
+    void Tap()
+    {
+        var p = Target();
+        Down(p);
+        for (int i = random.Next(3); i > 0; i--) Down(p);
+        Up(p);
+    }
+
+    void DoubleTap()
+    {
+        var p = Target();
+        Down(p);
+        Up(p);
+        Down(p);
+        Up(p);
+        Note("press+release in one frame");
+        // Press and release set within one frame: only the last state reaches the game.
+        Engine.Input.SetMouse(host.ToPixel(p), true);
+        Engine.Input.SetMouse(host.ToPixel(p), false);
+        Frame();
+    }
+
+    void DragAround()
+    {
+        var from = Target();
+        var to = Target();
+        Down(from);
+        int steps = 1 + random.Next(20);
+        for (int i = 1; i <= steps; i++) Down(Vector2.Lerp(from, to, i / (float)steps));
+        for (int i = random.Next(20); i > 0; i--) Down(to);
+        if (random.Next(6) == 0) { Note("back"); Engine.Back(); Down(to); }
+        if (random.Next(8) == 0) ChangeScreen();
+        Up(to);
+    }
+
+    /// <summary>Lays plain blocks on random empty cells, so rounds reach their end within the run.</summary>
+    void Crowd()
+    {
+        var gc = GameController.getGameController();
+        if (!gc.Alive() || !gc!.levelActive) return;
+        for (int i = 0; i < 12; i++)
+        {
+            int x = random.Next(9) - 4, y = random.Next(9) - 4;
+            var c = gc.GetValidTileContainer(x, y);
+            if (c != null && c.HasMatchableBlock() == null) gc.GenerateBlock(1, null, x, y, true, null, false, true);
+        }
+        Frame();
+    }
+
+    /// <summary>A drag from a touch area (often a tray shape) to a random point over the board.</summary>
+    void DragToBoard()
+    {
+        var gc = GameController.getGameController();
+        if (!gc.Alive() || gc!.boardParent == null) { DragAround(); return; }
+        var b = gc.boardParent.position;
+        var from = Target();
+        var to = new Vector2(b.X, b.Y) + new Vector2(random.NextSingle() * 400 - 200, random.NextSingle() * 400 - 200);
+        Down(from);
+        int steps = 1 + random.Next(15);
+        for (int i = 1; i <= steps; i++) Down(Vector2.Lerp(from, to, i / (float)steps));
+        for (int i = random.Next(10); i > 0; i--) Down(to);
+        Up(to);
+    }
+
+    void ChangeScreen()
+    {
+        var name = Screens[random.Next(Screens.Length)];
+        Note("screen " + name);
+        Engine.LoadScreen(name);
+    }
+
+    void Fingers()
+    {
+        var a = Target();
+        var b = Target();
+        Note($"two fingers {a} {Hit(Engine, a)} {b} {Hit(Engine, b)}");
+        for (int i = 1 + random.Next(5); i > 0; i--)
+        {
+            Span<Vector2> px = [host.ToPixel(a), host.ToPixel(b)];
+            Engine.Input.SetTouches(px);
+            Frame();
+        }
+        Engine.Input.SetTouches([]);
+        Frame();
+    }
+
+    void EscBurst()
+    {
+        for (int i = 1 + random.Next(4); i > 0; i--)
+        {
+            Note("back");
+            Engine.Back();
+            if (random.Next(2) == 0) Frame();
+        }
+        Frame();
+    }
+
+    void Idle()
+    {
+        for (int i = random.Next(90); i >= 0; i--) Frame();
+    }
+
+    /// <summary>Error and warning lines seen in the log during the run (the log keeps only its last lines).</summary>
+    public readonly HashSet<string> Errors = new();
+    public readonly HashSet<string> Warnings = new();
+
+    public void CollectLog()
+    {
+        foreach (var line in Log.RecentLines())
+        {
+            if (line.StartsWith("ERROR:")) Errors.Add(line);
+            else if (line.StartsWith("WARNING:")) Warnings.Add(line);
+        }
+    }
+
+    void CheckAfterFrame()
+    {
+        if (Engine.Time.frameCount % 50 == 0) CollectLog();
+        if (Engine.ScreenName == "Demo") visitedDemo = true;
+        if (Engine.ScreenName != lastScreen) { lastScreen = Engine.ScreenName; Visits.Add(lastScreen + "@" + Engine.Time.frameCount); }
+        var gc = GameController.getGameController();
+        if (gc.Alive() && !gc!.touchActive) framesWithoutTouch++;
+        else framesWithoutTouch = 0;
+        longestWithoutTouch = Math.Max(longestWithoutTouch, framesWithoutTouch);
+        AssertPanelsUnique();
+    }
+
+    /// <summary>No two live copies of the same panel.</summary>
+    public void AssertPanelsUnique()
+    {
+        panels.Clear();
+        Engine.SceneRoot.GetComponentsInChildren(panels);
+        for (int i = 0; i < panels.Count; i++)
+        {
+            SeenPanels.Add(panels[i].node.name);
+            if (panels[i].node.IsDestroyPending) continue;
+            for (int j = i + 1; j < panels.Count; j++)
+                if (!panels[j].node.IsDestroyPending && panels[j].node.name == panels[i].node.name)
+                    Assert.Fail($"Two copies of {panels[i].node.name} on {Engine.ScreenName} at frame {Engine.Time.frameCount}\n{Trace}");
+        }
+    }
+
+    public static int Lives(IPreferences p) => p.GetInt("PLAYER_ENERGY_KEY", 5);
+
+    public static int Coins(IPreferences p) => p.GetInt("PLAYER_COIN_COUNT", 0);
+}

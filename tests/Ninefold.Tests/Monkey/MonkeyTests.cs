@@ -1,0 +1,53 @@
+using Ninefold.Board;
+using Ninefold.House;
+using Ninefold.Platform;
+using Ninefold.UI;
+
+namespace Ninefold.Tests.Monkey;
+
+public class MonkeyTests
+{
+    public static TheoryData<string, int> Runs()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var screen in Monkey.Screens)
+            foreach (int seed in new[] { 1, 2, 3 })
+                data.Add(screen, seed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void RandomInputLeavesTheGameRunningAndThePlayerDataSane(string screen, int seed)
+    {
+        var m = new Monkey(seed * 10 + Array.IndexOf(Monkey.Screens, screen), p =>
+        {
+            // Odd seeds play a returning player with coins to spend; even ones a first start.
+            if (seed % 2 == 0) return;
+            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
+            p.SetInt("PLAYER_COIN_COUNT", 2000);
+            p.SetInt("BEST_CLASSIC_SCORE_EVER", 900);
+            p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
+            p.SetInt(GameController.PLAYER_CURRENT_LEVEL, seed);
+        });
+        m.Start(screen);
+        m.Run(5000);
+
+        m.CollectLog();
+        System.IO.File.AppendAllText("/tmp/monkey.txt", $"== {screen} {seed}: {string.Join(" ", m.Visits)}\n" + string.Join(",", m.SeenPanels) + "\n" + string.Join("\n", m.Warnings.Concat(m.Errors)) + "\n");
+        Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
+        Assert.InRange(Monkey.Coins(m.prefs), 0, int.MaxValue);
+        // A first start has 10 lives; each 700-coin refill adds 5.
+        int coins = seed % 2 == 0 ? 500 : 2000;
+        Assert.InRange(Monkey.Lives(m.prefs), 0, m.visitedDemo ? int.MaxValue : 10 + 5 * (coins / 700));
+        Assert.True(m.longestWithoutTouch < 600, $"the board refused input for {m.longestWithoutTouch} frames");
+
+        // Still alive: a fresh classic round opens and takes input.
+        int frame = m.Engine.Time.frameCount;
+        m.host.OpenScreen(ScreenNames.MainClassic);
+        Assert.True(m.host.AdvanceUntil(() => GameController.getGameController() is { touchActive: true, levelActive: true }, 3f));
+        Assert.True(m.Engine.Time.frameCount > frame);
+        m.CollectLog();
+        Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
+    }
+}
