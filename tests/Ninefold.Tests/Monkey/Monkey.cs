@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Platform;
-using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Monkey;
@@ -25,13 +24,11 @@ sealed class Monkey
 
     /// <summary>The demo screen was open at some point (its settings hand out lives freely).</summary>
     public bool visitedDemo;
-    public string? lastScreen;
-    public readonly List<string> Visits = new();
-    public readonly HashSet<string> SeenPanels = new();
 
     public Monkey(int seed, Action<MemoryPreferences>? setup = null)
     {
         random = new Random(seed);
+        Log.Write(marker);
         host = new HeadlessHost(seed: seed);
         setup?.Invoke(prefs);
         host.Engine.Services.Set<IPreferences>(prefs);
@@ -57,14 +54,15 @@ sealed class Monkey
     void Act()
     {
         int roll = random.Next(100);
-        if (roll < 35) Tap();
-        else if (roll < 48) DragAround();
-        else if (roll < 60) DragToBoard();
-        else if (roll < 70) DoubleTap();
-        else if (roll < 76) Fingers();
-        else if (roll < 82) EscBurst();
-        else if (roll < 84 && random.Next(3) == 0) Crowd();
-        else if (roll < 84 && random.Next(2) == 0) ChangeScreen();
+        if (roll < 30) Tap();
+        else if (roll < 42) DragAround();
+        else if (roll < 50) DragToBoard();
+        else if (roll < 58) PlayFit();
+        else if (roll < 66) DoubleTap();
+        else if (roll < 71) Fingers();
+        else if (roll < 76) EscBurst();
+        else if (roll < 80) Crowd();
+        else if (roll < 81) ChangeScreen();
         else Idle();
     }
 
@@ -146,7 +144,7 @@ sealed class Monkey
         {
             int x = random.Next(9) - 4, y = random.Next(9) - 4;
             var c = gc.GetValidTileContainer(x, y);
-            if (c != null && c.HasMatchableBlock() == null) gc.GenerateBlock(1, null, x, y, true, null, false, true);
+            if (c?.HasMatchableBlock() == null) gc.GenerateBlock(1, null, x, y, true, null, false, true);
         }
         Frame();
     }
@@ -158,6 +156,12 @@ sealed class Monkey
         if (!gc.Alive() || gc!.boardParent == null) { DragAround(); return; }
         var b = gc.boardParent.position;
         var from = Target();
+        var shapes = gc.shapeGenerator?.shapes;
+        if (shapes != null && random.Next(3) > 0)
+        {
+            var shape = shapes[random.Next(shapes.Length)];
+            if (shape.Alive()) from = new Vector2(shape!.node.position.X, shape.node.position.Y);
+        }
         var to = new Vector2(b.X, b.Y) + new Vector2(random.NextSingle() * 400 - 200, random.NextSingle() * 400 - 200);
         Down(from);
         int steps = 1 + random.Next(15);
@@ -171,6 +175,35 @@ sealed class Monkey
         var name = Screens[random.Next(Screens.Length)];
         Note("screen " + name);
         Engine.LoadScreen(name);
+    }
+
+    /// <summary>A clean drag of a tray shape onto a place where it fits, so rounds move on.</summary>
+    void PlayFit()
+    {
+        var gc = GameController.getGameController();
+        var shapes = gc.Alive() ? gc!.shapeGenerator?.shapes : null;
+        if (shapes == null || gc!.boardParent == null || gc.boardScaler == null) { Tap(); return; }
+        var shape = shapes[random.Next(shapes.Length)];
+        if (!shape.Alive() || shape!.coreShift == null) { Tap(); return; }
+        int x0 = random.Next(9), y0 = random.Next(9);
+        for (int i = 0; i < 81; i++)
+        {
+            int x = (x0 + i) % 9 - 4, y = (y0 + i / 9) % 9 - 4;
+            if (!gc.EvaluateShapePosition(x, y, shape.blockPlacements)) continue;
+            var p = shape.node.position;
+            var core = shape.coreShift.localPosition;
+            var cell = gc.boardParent.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
+            var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler.localScale.X;
+            var pointer = target - new Vector2(0, Engine.ScreenHeight / 12 / Engine.Camera.PixelsPerUnit);
+            var from = new Vector2(p.X, p.Y);
+            Down(from);
+            int steps = 2 + random.Next(12);
+            for (int k = 1; k <= steps; k++) Down(Vector2.Lerp(from, pointer, k / (float)steps));
+            for (int k = 5 + random.Next(30); k > 0; k--) Down(pointer);
+            Up(pointer);
+            return;
+        }
+        Tap();
     }
 
     void Fingers()
@@ -208,10 +241,16 @@ sealed class Monkey
     public readonly HashSet<string> Errors = new();
     public readonly HashSet<string> Warnings = new();
 
+    // The log's recent lines are per thread, so earlier tests on this thread left theirs there too.
+    readonly string marker = "Monkey run " + Guid.NewGuid().ToString("N");
+
     public void CollectLog()
     {
-        foreach (var line in Log.RecentLines())
+        var lines = Log.RecentLines();
+        int from = Array.LastIndexOf(lines, marker) + 1;
+        for (int i = from; i < lines.Length; i++)
         {
+            var line = lines[i];
             if (line.StartsWith("ERROR:")) Errors.Add(line);
             else if (line.StartsWith("WARNING:")) Warnings.Add(line);
         }
@@ -221,7 +260,6 @@ sealed class Monkey
     {
         if (Engine.Time.frameCount % 50 == 0) CollectLog();
         if (Engine.ScreenName == "Demo") visitedDemo = true;
-        if (Engine.ScreenName != lastScreen) { lastScreen = Engine.ScreenName; Visits.Add(lastScreen + "@" + Engine.Time.frameCount); }
         var gc = GameController.getGameController();
         if (gc.Alive() && !gc!.touchActive) framesWithoutTouch++;
         else framesWithoutTouch = 0;
@@ -236,7 +274,6 @@ sealed class Monkey
         Engine.SceneRoot.GetComponentsInChildren(panels);
         for (int i = 0; i < panels.Count; i++)
         {
-            SeenPanels.Add(panels[i].node.name);
             if (panels[i].node.IsDestroyPending) continue;
             for (int j = i + 1; j < panels.Count; j++)
                 if (!panels[j].node.IsDestroyPending && panels[j].node.name == panels[i].node.name)

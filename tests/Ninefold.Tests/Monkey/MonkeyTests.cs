@@ -1,5 +1,4 @@
 using Ninefold.Board;
-using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.UI;
 
@@ -7,11 +6,14 @@ namespace Ninefold.Tests.Monkey;
 
 public class MonkeyTests
 {
+    static readonly int[] Seeds = Environment.GetEnvironmentVariable("MONKEY_SEEDS") is { } s
+        ? Enumerable.Range(1, int.Parse(s)).ToArray() : [1, 2, 3];
+
     public static TheoryData<string, int> Runs()
     {
         var data = new TheoryData<string, int>();
         foreach (var screen in Monkey.Screens)
-            foreach (int seed in new[] { 1, 2, 3 })
+            foreach (int seed in Seeds)
                 data.Add(screen, seed);
         return data;
     }
@@ -31,11 +33,10 @@ public class MonkeyTests
             p.SetInt(GameController.PLAYER_CURRENT_LEVEL, seed);
         });
         m.Start(screen);
-        m.Run(5000);
+        m.Run(8000);
 
         m.CollectLog();
-        System.IO.File.AppendAllText("/tmp/monkey.txt", $"== {screen} {seed}: {string.Join(" ", m.Visits)}\n" + string.Join(",", m.SeenPanels) + "\n" + string.Join("\n", m.Warnings.Concat(m.Errors)) + "\n");
-        Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
+        Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors) + "\nLast input:\n" + m.Trace);
         Assert.InRange(Monkey.Coins(m.prefs), 0, int.MaxValue);
         // A first start has 10 lives; each 700-coin refill adds 5.
         int coins = seed % 2 == 0 ? 500 : 2000;
