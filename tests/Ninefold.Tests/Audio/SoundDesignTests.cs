@@ -32,6 +32,17 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
     }
 
     [Fact]
+    public void Every_collect_sound_of_the_block_kinds_is_designed()
+    {
+        var bank = SoundDesign.CreateBank();
+        foreach (var row in PieceTable.Rows)
+        {
+            if (string.IsNullOrEmpty(row.collectSound)) continue;
+            Assert.True(bank.GroupIndex(row.collectSound) >= 0, $"{row.name} collects with \"{row.collectSound}\", which has no design");
+        }
+    }
+
+    [Fact]
     public void The_drop_sound_has_enough_variations_not_to_tire()
     {
         var place = sounds.Bank.Groups[sounds.Bank.GroupIndex("BlockPlace")];
