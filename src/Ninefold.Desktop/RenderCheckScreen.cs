@@ -36,8 +36,7 @@ static class RenderCheckScreen
     static void Build(Engine engine)
     {
         var root = engine.SceneRoot;
-        var bg = Image.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), Palette.BackgroundTop, -100);
-        bg.gradientBottom = Palette.BackgroundBottom;
+        UiKit.Backdrop(root, -100);
 
         Shape(root, "Rect", new(-160, 330), ImageShape.Rect, Palette.Orange);
         Shape(root, "Rounded", new(-53, 330), ImageShape.RoundedRect, Palette.SkyBlue).outlineColor = Palette.Ink;

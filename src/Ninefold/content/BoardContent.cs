@@ -33,9 +33,6 @@ public static class BoardContent
         ArtLibrary.Register(BlockArt.Plain("Block/Plain"));
     }
 
-    /// <summary>The block templates by type id; only the plain block (1) exists so far.</summary>
-    public static Template?[] Pieces() => BlockTemplates.Pieces();
-
     public static Node PlainBlock()
     {
         var n = new Node("Block1");

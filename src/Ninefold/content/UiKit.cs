@@ -24,6 +24,14 @@ public static class UiKit
         ]));
     }
 
+    /// <summary>The warm top-to-bottom gradient behind a screen, <paramref name="margin"/> wider and taller than the canvas.</summary>
+    public static Image Backdrop(Node root, int depth, float margin = 0f)
+    {
+        var img = Image.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth + margin, Camera.CanvasHeight + margin), Palette.BackgroundTop, depth);
+        img.gradientBottom = Palette.BackgroundBottom;
+        return img;
+    }
+
     /// <summary>
     /// A rounded button that squashes when pressed, pops, and runs <paramref name="onClick"/> on release.
     /// </summary>

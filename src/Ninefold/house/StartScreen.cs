@@ -18,9 +18,7 @@ public static class StartScreen
     {
         GameData.Create(engine);
         var root = engine.SceneRoot;
-        var bg = root.AddChild("Background");
-        Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), Palette.BackgroundTop, -100).gradientBottom = Palette.BackgroundBottom;
-        AddBoardMotif(bg);
+        AddBoardMotif(UiKit.Backdrop(root, -100, 40).node);
 
         var ui = root.AddChild("UIRoot");
         ui.sortingLayer = "Layer1";
