@@ -30,17 +30,8 @@ public static class SettingsGear
         glyph.localPosition = new Vector3(0, 1, 0);
         Image.AddArt(glyph, IconArt.Gear, new Vector2(34, 34), depth + 1);
 
-        var area = n.AddComponent<TouchArea>();
-        area.size = size;
-        area.depth = depth;
-        var squash = n.AddComponent<TweenScale>();
-        squash.enabled = false;
-        squash.from = Vector3.One;
-        squash.to = new Vector3(0.88f, 0.88f, 1f);
-        squash.duration = 0.08f;
+        var button = UiKit.MakePressable(n, size, depth, 0.88f);
         var holder = n.AddComponent<PanelHolder>();
-        var button = n.AddComponent<BounceButton>();
-        button.tween = squash;
         button.onClick.Add(() => holder.Open(DemoSettingsPanelDesign.GameName));
         return button;
     }

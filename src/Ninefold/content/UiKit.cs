@@ -48,18 +48,24 @@ public static class UiKit
         label.shadowColor = Palette.Shadow;
         label.size = new Vector2(size.X - 16, fontSize * 1.3f);
         label.shrinkToFit = true;
+        var button = MakePressable(n, size, depth, 0.9f);
+        if (onClick != null) button.onClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>Makes a built node a button: presses within <paramref name="size"/>, squashing to <paramref name="squashTo"/> while held.</summary>
+    public static BounceButton MakePressable(Node n, Vector2 size, int depth, float squashTo)
+    {
         var area = n.AddComponent<TouchArea>();
         area.size = size;
         area.depth = depth;
         var squash = n.AddComponent<TweenScale>();
         squash.enabled = false;
         squash.from = Vector3.One;
-        squash.to = new Vector3(0.9f, 0.9f, 1f);
+        squash.to = new Vector3(squashTo, squashTo, 1f);
         squash.duration = 0.08f;
         var button = n.AddComponent<BounceButton>();
         button.tween = squash;
-        button.tex = null;
-        if (onClick != null) button.onClick.Add(onClick);
         return button;
     }
 
