@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ninefold.Platform;
 
@@ -20,8 +19,6 @@ public sealed class PreferencesKillTests : IDisposable
     [Fact]
     public void KilledWriterNeverLosesACompletedWrite()
     {
-        string writer = Path.Combine(AppContext.BaseDirectory, "Ninefold.PrefsWriter.dll");
-        Assert.True(File.Exists(writer), "the writer should be built beside the tests: " + writer);
         var random = new Random(20261223);
         int done = 0;
         int killsMidBurst = 0;
@@ -30,7 +27,7 @@ public sealed class PreferencesKillTests : IDisposable
         {
             // Some rounds die during start-up or while the database is being opened or created.
             bool early = round % 4 == 0;
-            int reported = RunAndKill(writer, early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 120));
+            int reported = KilledWriter.RunAndKill([dir.Path], early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 120), roundLimit);
             if (reported > done) killsMidBurst++;
             done = Math.Max(done, reported);
 
@@ -52,51 +49,5 @@ public sealed class PreferencesKillTests : IDisposable
             done = step;
         }
         Assert.True(killsMidBurst >= ROUNDS / 2, "most rounds should kill the writer while it writes");
-    }
-
-    /// <summary>
-    /// Starts the writer and kills it after a delay, or once it has reported the given number of steps;
-    /// returns the last step it reported.
-    /// </summary>
-    int RunAndKill(string writer, int delayMs, int stepsBeforeKill)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(writer);
-        info.ArgumentList.Add(dir.Path);
-
-        int last = 0;
-        int count = 0;
-        using var enough = new ManualResetEventSlim();
-        var errors = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (!int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out int step)) return;
-            Volatile.Write(ref last, Math.Max(Volatile.Read(ref last), step));
-            if (Interlocked.Increment(ref count) >= stepsBeforeKill && stepsBeforeKill > 0) enough.Set();
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        bool reached = delayMs >= 0 ? !enough.Wait(delayMs) : enough.Wait(roundLimit);
-        bool exitedEarly = process.HasExited;
-        try { process.Kill(entireProcessTree: true); }
-        catch (InvalidOperationException) { }
-        // Also drains what the writer printed before it died: those steps finished too.
-        process.WaitForExit();
-
-        Assert.False(exitedEarly, $"the writer stopped by itself (exit {process.ExitCode}): {errors}");
-        Assert.True(reached, $"the writer reported only {count} steps in {roundLimit.TotalSeconds} s: {errors}");
-        return Volatile.Read(ref last);
     }
 }
