@@ -151,6 +151,13 @@ public abstract class Tween : Behaviour
         t.enabled = true;
         return t;
     }
+
+    /// <summary>The last step of a Begin, once from and to are set: a tween without duration ends at once.</summary>
+    protected static T Started<T>(T t) where T : Tween
+    {
+        if (t.duration <= 0f) t.Finish();
+        return t;
+    }
 }
 
 public sealed class TweenPosition : Tween
@@ -184,8 +191,7 @@ public sealed class TweenPosition : Tween
         t.worldSpace = worldSpace;
         t.from = t.value;
         t.to = target;
-        if (duration <= 0f) t.Finish();
-        return t;
+        return Started(t);
     }
 }
 
@@ -200,8 +206,7 @@ public sealed class TweenScale : Tween
         var t = Begin<TweenScale>(node, duration);
         t.from = node.localScale;
         t.to = target;
-        if (duration <= 0f) t.Finish();
-        return t;
+        return Started(t);
     }
 }
 
@@ -217,8 +222,7 @@ public sealed class TweenRotation : Tween
         var t = Begin<TweenRotation>(node, duration);
         t.from = node.localRotation;
         t.to = target;
-        if (duration <= 0f) t.Finish();
-        return t;
+        return Started(t);
     }
 }
 
@@ -234,8 +238,7 @@ public sealed class TweenAlpha : Tween
         var t = Begin<TweenAlpha>(node, duration);
         t.from = node.alpha;
         t.to = target;
-        if (duration <= 0f) t.Finish();
-        return t;
+        return Started(t);
     }
 }
 
@@ -257,7 +260,6 @@ public sealed class TweenColor : Tween
         var t = Begin<TweenColor>(node, duration);
         t.from = node.GetComponent<Widget>()?.color ?? Color.White;
         t.to = target;
-        if (duration <= 0f) t.Finish();
-        return t;
+        return Started(t);
     }
 }
