@@ -16,8 +16,6 @@ sealed class ArtBaker(Painter painter) : IDisposable
     readonly Dictionary<(string name, int bucket), RenderTexture2D> baked = [];
     readonly HashSet<string> missing = [];
 
-    public int BakedCount => baked.Count;
-
     /// <summary>The size bucket for art drawn <paramref name="pixels"/> wide or high (its longer side).</summary>
     public static int Bucket(float pixels)
     {

@@ -56,8 +56,6 @@ sealed class Renderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    public int BakedArtCount => art.BakedCount;
-
     public static RlColor ToRl(NColor c, float alpha)
     {
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

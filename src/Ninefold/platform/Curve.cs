@@ -58,6 +58,4 @@ public sealed class Curve
 
     /// <summary>Up to 1 at the middle and back to 0: pulses.</summary>
     public static readonly Curve Pulse = new(new Keyframe(0, 0, 0, 0), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 0, 0, 0));
-
-    public static Curve Constant(float value) => new(new Keyframe(0, value), new Keyframe(1, value));
 }

@@ -71,16 +71,12 @@ public class Node
         for (int i = 0; i < components.Count; i++) components[i].OnActiveChanged();
     }
 
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
-
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>The top of this node's tree.</summary>
     public Node Root

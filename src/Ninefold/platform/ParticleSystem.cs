@@ -78,9 +78,6 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles alive now.</summary>
     public int particleCount { get; private set; }
 
-    /// <summary>True while playing or while any particle is still alive.</summary>
-    public bool IsAlive => playing || particleCount > 0;
-
     protected override void Start()
     {
         if (playOnAwake && !playing && particleCount == 0) Play();

@@ -15,8 +15,6 @@ public sealed class RandomSource
         return new RandomSource(s.HasValue ? unchecked(s.Value * 7919 + salt) : Environment.TickCount ^ (salt * 486187739) ^ Guid.NewGuid().GetHashCode());
     }
 
-    public void Reseed(int seed) => random = new Random(seed);
-
     /// <summary>Uniform in [0, 1).</summary>
     public double NextDouble() => random.NextDouble();
 

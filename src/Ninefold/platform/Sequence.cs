@@ -107,14 +107,6 @@ public sealed class SequenceRunner
             if (s.Owner == owner) s.IsDone = true;
     }
 
-    public void StopEverything()
-    {
-        foreach (var s in running) s.IsDone = true;
-        foreach (var s in starting) s.IsDone = true;
-        running.Clear();
-        starting.Clear();
-    }
-
     internal void ResumeAll()
     {
         if (starting.Count > 0)

@@ -38,8 +38,6 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         Open();
     }
 
-    public string FilePath => path;
-
     /// <summary>False when the database could not be opened and values live only until the game quits.</summary>
     public bool IsPersistent => connection != null;
 

@@ -32,8 +32,6 @@ public sealed class Resources
 
     public bool Has(string path) => templates.ContainsKey(path);
 
-    public Template? GetTemplate(string path) => templates.TryGetValue(path, out var t) ? t : null;
-
     /// <summary>Builds the resource at a path, or logs and returns null when there is none.</summary>
     public Node? Load(string path)
     {

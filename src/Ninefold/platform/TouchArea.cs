@@ -107,9 +107,6 @@ public sealed class TouchDispatcher
 
     internal TouchDispatcher(Engine engine) => this.engine = engine;
 
-    /// <summary>The area holding the pointer, if any.</summary>
-    public TouchArea? PressedArea => pressed;
-
     /// <summary>When false, touch areas get no events (the game reads the raw pointer instead).</summary>
     public bool enabled = true;
 

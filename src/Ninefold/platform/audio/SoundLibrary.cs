@@ -71,8 +71,6 @@ public sealed class SoundLibrary
         uploadsLeft += clips.Length;
         UploadReady();
     }
-
-    public IAudioBackend Backend => backend;
     public SoundBank Bank => bank;
 
     /// <summary>Master volume of every effect, 0..1. At 0 nothing is played at all.</summary>
@@ -114,12 +112,6 @@ public sealed class SoundLibrary
 
     /// <summary>True once every sound of the bank is rendered and on the device.</summary>
     public bool AllLoaded => uploadsLeft == 0;
-
-    public bool HasGroup(string name) => name != null && groupsByName.ContainsKey(name);
-
-    public bool HasClip(string name) => bank.MusicIndex(name) >= 0;
-
-    public bool IsGroupReady(string name) => name != null && groupsByName.TryGetValue(name, out var g) && g.Ready > 0;
 
     /// <summary>
     /// Plays the group <paramref name="name"/> at <paramref name="volume"/> (times the effects volume),

@@ -122,37 +122,6 @@ public static class Synth
         }
     }
 
-    /// <summary>Plucked string (Karplus-Strong): a noise burst circulating in a damped delay line.</summary>
-    public static void Pluck(float[] buf, int start, float freq, float seconds, float gain, float brightness = 0.5f, uint seed = 7,
-        bool wrap = false, int sampleRate = SampleRate)
-    {
-        int period = Math.Max(2, (int)(sampleRate / freq));
-        var line = new float[period];
-        var noise = new NoiseSource(seed);
-        float prev = 0f;
-        for (int k = 0; k < period; k++)
-        {
-            // A softened burst keeps the attack from sounding scratchy.
-            float v = noise.Next();
-            prev += (v - prev) * (0.3f + 0.6f * brightness);
-            line[k] = prev;
-        }
-        float damp = 0.4985f + 0.0012f * brightness;
-        int n = (int)(seconds * sampleRate);
-        int fadeN = Math.Min(n / 4, sampleRate / 20);
-        int p = 0;
-        for (int k = 0; k < n; k++)
-        {
-            int i = Index(start + k, buf.Length, wrap);
-            if (i < 0) break;
-            int q = p + 1 == period ? 0 : p + 1;
-            float outv = line[p];
-            line[p] = (line[p] + line[q]) * damp;
-            float fade = k > n - fadeN ? (float)(n - k) / fadeN : 1f;
-            buf[i] += outv * gain * fade;
-            p = q;
-        }
-    }
 
     /// <summary>One-pole low-pass in place; <paramref name="passes"/> 2 gives a gentler, steeper slope.</summary>
     public static void LowPass(float[] buf, float cutoff, bool circular = false, int passes = 1, int sampleRate = SampleRate)
