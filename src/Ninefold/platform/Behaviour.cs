@@ -91,4 +91,7 @@ public abstract class Behaviour
 
     /// <summary>Starts a timed sequence owned by this behaviour's node; it ends when the node is destroyed.</summary>
     public Sequence StartSequence(IEnumerator routine) => engine.Sequences.Start(node, routine);
+
+    /// <summary>Stops every sequence owned by this behaviour's node.</summary>
+    public void StopAllSequences() => engine.Sequences.StopAll(node);
 }
