@@ -1,7 +1,7 @@
 // Level start and board build of the story screen: aspect scaling at creation, the screen start,
 // the level-file lookup, the block-by-block build of a record, board reset, retry and the hand-over
-// to the house screen. Steps that belong to lessons, panels and powerups call seams
-// (GameController.LevelSeams.cs) that do nothing until those land.
+// to the house screen. Lessons, the top bar and the change-shapes button are reached through the
+// hooks in GameController.LevelHooks.cs.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
@@ -101,7 +101,7 @@ public partial class GameController
         }
     }
 
-    /// <summary>Makes a named resource under a parent when the game has it; lessons and panels arrive later.</summary>
+    /// <summary>Makes a named resource under a parent when the game has it (many lessons and panels it has not).</summary>
     Node? CreateIfPresent(Node? parent, string path) =>
         engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
 
@@ -329,10 +329,10 @@ public partial class GameController
             changeShapeButton.localPosition += new Vector3(0, 5, 0);
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
-        if (level == -3 || level > 0) StartRandomMusic();
+        if (level == -3 || level > 0) SoundControl.PlayRandomMusic();
         // The lesson levels carry on the music of the first one; a game started on one of them
         // (a later run, or after the music was paused by a loss) would otherwise stay silent.
-        else if (!SoundControl.IsMusicPlaying) StartRandomMusic();
+        else if (!SoundControl.IsMusicPlaying) SoundControl.PlayRandomMusic();
     }
 
     void ShowGoalReminder()

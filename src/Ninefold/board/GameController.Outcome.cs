@@ -1,6 +1,6 @@
 // The end of a round: a met goal wins the level (announcement, coins, the board turning into coins,
 // the complete panel); a board where nothing fits loses it (fail announcement, a life, the start
-// panel with retry). A classic game ends with the round-end text until the classic flow exists.
+// panel with retry). A classic game ends with the round-end text.
 using System.Collections;
 using System.Numerics;
 using Ninefold.Content;
@@ -17,7 +17,7 @@ public partial class GameController
     public const string ACTIVE_LEVEL_JSON_KEY = "ACTIVE_LEVEL_JSON";
 
     Node? failAnnounce;
-    // Set by the continue offer once it exists (it comes with the powerups).
+    // The continue offer on screen; the game has no offer (it sells powerups), so this stays empty.
     Node? continuePanInst = null;
     Node? compPanelInst;
 
@@ -182,7 +182,7 @@ public partial class GameController
         levelActive = false;
         if (classicMode)
         {
-            // The classic game's own end sequence comes with classic mode; until then the end text.
+            // A classic round has no lives or panels to go through: it ends on the round-end text.
             Log.Write("Round over");
             if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
             roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
@@ -231,8 +231,8 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The continue offer of levels above 10. The offer ("ContinuePanel2") comes with the powerups;
-    /// until then the player goes on to the start panel, as after declining the offer.
+    /// The continue offer of levels above 10. The offer ("ContinuePanel2") sells powerups, which the
+    /// game does not have, so the player goes on to the start panel, as after declining the offer.
     /// </summary>
     public void ShowContinuePanel()
     {

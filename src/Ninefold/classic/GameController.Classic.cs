@@ -42,7 +42,7 @@ public partial class GameController
         return list;
     }
 
-    /// <summary>Trophy announcements follow the score register; none are set up yet.</summary>
+    /// <summary>Trophy announcements follow the score register; the classic game has no trophies, so nothing is announced.</summary>
     public void CheckTrophyAnnounce() { }
 
     /// <summary>The effect chooser opens instead of a deal only when the screen has one.</summary>

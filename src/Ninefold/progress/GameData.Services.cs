@@ -1,6 +1,6 @@
 // Where the player data hands over to the outside services (attribution, push tags, the social
-// SDK, remote configuration, analytics). Those services are not in the game yet: each hook below
-// is the one place that will call them, and does nothing for now.
+// SDK, remote configuration, analytics). A desktop game has none of them, so the hooks do nothing;
+// they mark the moments the player data would report.
 namespace Ninefold.Progress;
 
 public sealed partial class GameData

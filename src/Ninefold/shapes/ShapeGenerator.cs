@@ -47,7 +47,7 @@ public sealed class ShapeGenerator : Behaviour
     public HashSet<int> lastShapes = [];
     public int shapeGenCount;
 
-    // Read from the player data once it exists; the screen sets them meanwhile.
+    // The play screen sets these when it builds the tray, and the level build keeps currentLevel up to date.
     public bool classicModeEnabled;
     public int currentLevel;
 
@@ -133,7 +133,7 @@ public sealed class ShapeGenerator : Behaviour
         RegularDeal(bag, source);
     }
 
-    /// <summary>The tutorial's single piece; tutorials hand it in once they exist.</summary>
+    /// <summary>The single piece a lesson deals (shape 7).</summary>
     int TutorialGenPiece() => 7;
 
     void RegularDeal(WeightedRandomBag<Vector2[]> bag, RandomSource source)

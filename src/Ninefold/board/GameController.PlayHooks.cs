@@ -1,0 +1,55 @@
+// Where the play loop talks to the lessons, the powerups and the character's face. This game has
+// none of them yet, so each hook answers as if nothing were there: no lesson is shown, every spot
+// is allowed, no powerup fires and nobody reacts.
+using System.Numerics;
+using Ninefold.Platform;
+
+namespace Ninefold.Board;
+
+public partial class GameController
+{
+    // ---- Lessons ----
+
+    /// <summary>A guided lesson is on screen; it takes over scoring, dealing and where shapes may go.</summary>
+    public bool TutorialShown() => false;
+
+    /// <summary>While a lesson is shown, a shape may only go on the cells it marks.</summary>
+    public bool CheckLocationPermissible(int xPos, int yPos, Vector2[] blockPlacements) => true;
+
+    // The lesson's cell markers go when its shape is placed.
+    void ClearTutorialHighlights() { }
+
+    // The lesson's pointing hand fades once the player drags.
+    void FadeTutorialHand() { }
+
+    // The idle tip waits for the next placement.
+    void TellTipPanelBlockPlaced() { }
+
+    // ---- Powerups ----
+
+    // A powerup's effect is running; the board takes no drags meanwhile.
+    bool PowerupFiring() => false;
+
+    // The powerup lesson aims for the player.
+    void AimPowerupTutorial() => powerupSpotSet = false;
+
+    // Releasing the pointer fires an aimed powerup, or cancels it off the board.
+    void FireOrCancelPowerup()
+    {
+        powerupSet = false;
+        powerupSpotSet = false;
+        powerupReleased = false;
+    }
+
+    /// <summary>Opens a lock block hit by a powerup.</summary>
+    public void UnlockBlock(BlockControl lockBlock) { }
+
+    // ---- The character's face ----
+    // The face reacts to clears and to a filling board; this screen has none yet.
+
+    public void RegisterBlockClear(int count) { }
+
+    public void RegisterBlockAdd(int count) { }
+
+    public void ResetExpressions() { }
+}
