@@ -33,6 +33,27 @@ public static class UiKit
     }
 
     /// <summary>
+    /// The game's name on a "Logo" node at <paramref name="position"/>, gently growing and shrinking by
+    /// <paramref name="bob"/> of its size, there and back every <paramref name="period"/> seconds.
+    /// </summary>
+    public static Node Title(Node parent, Vector3 position, float fontSize, Vector2 size, float bob, float period)
+    {
+        var logo = parent.AddChild("Logo");
+        logo.localPosition = position;
+        var title = Label.Add(logo, "Ninefold", fontSize, Palette.Ink, 10);
+        title.bold = true;
+        title.size = size;
+        title.shadowColor = Palette.Shadow;
+        var pulse = logo.AddComponent<TweenScale>();
+        pulse.from = new Vector3(1 - bob, 1 - bob, 1);
+        pulse.to = new Vector3(1 + bob, 1 + bob, 1);
+        pulse.duration = period;
+        pulse.curve = Curve.EaseInOut;
+        pulse.style = TweenStyle.PingPong;
+        return logo;
+    }
+
+    /// <summary>
     /// A rounded button that squashes when pressed, pops, and runs <paramref name="onClick"/> on release.
     /// </summary>
     public static BounceButton Button(Node parent, string name, string text, Vector2 size, Color color, Vector3 position, Action? onClick, int depth = 20, float fontSize = 28)

@@ -27,21 +27,10 @@ public static class StartScreen
         ctrl.UIRoot = ui;
         ctrl.classicStart = classicStart;
 
-        var logo = ui.AddChild("Logo");
-        logo.localPosition = new Vector3(0, 230, 0);
-        var title = Label.Add(logo, "Ninefold", 72, Palette.Ink, 10);
-        title.bold = true;
-        title.size = new Vector2(440, 100);
-        title.shadowColor = Palette.Shadow;
+        var logo = UiKit.Title(ui, new Vector3(0, 230, 0), 72, new Vector2(440, 100), 0.03f, 1.8f);
         var sub = logo.AddChild("Tagline");
         sub.localPosition = new Vector3(0, -62, 0);
         Label.Add(sub, "fill a line, clear the board", 22, Palette.Ink.WithAlpha(0.7f), 10);
-        var bob = logo.AddComponent<TweenScale>();
-        bob.from = new Vector3(0.97f, 0.97f, 1);
-        bob.to = new Vector3(1.03f, 1.03f, 1);
-        bob.duration = 1.8f;
-        bob.curve = Curve.EaseInOut;
-        bob.style = TweenStyle.PingPong;
 
         // The loading bar.
         var bar = ui.AddChild("LoadingBar");

@@ -13,22 +13,8 @@ public static class DemoScreen
     public static void Build(Engine engine)
     {
         var root = engine.SceneRoot;
-        var bg = root.AddChild("Background");
-        var bgImg = Image.Add(bg, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), Palette.BackgroundTop, -100);
-        bgImg.gradientBottom = Palette.BackgroundBottom;
-
-        var logo = root.AddChild("Logo");
-        logo.localPosition = new Vector3(0, 250, 0);
-        var title = Label.Add(logo, "Ninefold", 64, Palette.Ink, 10);
-        title.bold = true;
-        title.size = new Vector2(420, 90);
-        title.shadowColor = Palette.Shadow;
-        var bob = logo.AddComponent<TweenScale>();
-        bob.from = new Vector3(0.96f, 0.96f, 1);
-        bob.to = new Vector3(1.04f, 1.04f, 1);
-        bob.duration = 1.6f;
-        bob.curve = Curve.EaseInOut;
-        bob.style = TweenStyle.PingPong;
+        UiKit.Backdrop(root, -100);
+        UiKit.Title(root, new Vector3(0, 250, 0), 64, new Vector2(420, 90), 0.04f, 1.6f);
 
         // A tile that can be dragged around: shows press, drag and release.
         var tile = root.AddChild("DragTile");
@@ -48,24 +34,15 @@ public static class DemoScreen
     static void OpenPanel(Engine engine)
     {
         if (engine.SceneRoot.Find("DemoPanel") is { IsDestroyPending: false }) return;
-        var panel = engine.SceneRoot.AddChild("DemoPanel");
-        panel.sortingLayer = "Layer1";
-        var shade = Image.Add(panel, ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), new Color(0, 0, 0, 0.45f), 0);
-        shade.shape = ImageShape.Rect;
-        var card = panel.AddChild("Card");
-        var cimg = Image.Add(card, ImageShape.RoundedRect, new Vector2(340, 240), Palette.Paper, 1);
-        cimg.cornerRadius = 28;
-        cimg.outlineColor = Palette.Accent;
+        // The frame's shade swallows presses, so the screen below does not react while the panel is open.
+        var (panel, card, _, _) = UiKit.PanelFrame("DemoPanel", new Vector2(340, 240));
+        panel.SetParent(engine.SceneRoot);
+        // The demo's card stays plain paper, without the game panels' warm fade.
+        card.GetComponent<Image>()!.gradientBottom = null;
         var msg = card.AddChild("Message");
         msg.localPosition = new Vector3(0, 40, 0);
-        Label.Add(msg, "Hello!", 40, Palette.Ink, 2).bold = true;
+        Label.Add(msg, "Hello!", 40, Palette.Ink, 3).bold = true;
         UiKit.Button(card, "Close", "Close", new Vector2(160, 56), Palette.Orange, new Vector3(0, -60, 0), () => panel.Destroy(), 3, 26);
-        card.localScale = new Vector3(0.5f, 0.5f, 1);
-        var pop = TweenScale.Begin(card, 0.3f, Vector3.One);
-        pop.curve = Curve.Overshoot;
-        // The shade swallows presses so the screen below does not react while the panel is open.
-        var block = panel.AddComponent<TouchArea>();
-        block.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         panel.AddComponent<DemoPanelBack>();
     }
 }
