@@ -85,15 +85,7 @@ public static class PanelKit
         l.shadowColor = Palette.Shadow;
         l.size = new Vector2(size.X - 16, size.Y);
         l.shrinkToFit = true;
-        var area = n.AddComponent<TouchArea>();
-        area.size = size;
-        area.depth = 9;
-        var squash = n.AddComponent<TweenScale>();
-        squash.from = Vector3.One;
-        squash.to = new Vector3(0.9f, 0.9f, 1);
-        squash.duration = 0.08f;
-        squash.enabled = false;
-        var button = n.AddComponent<BounceButton>();
+        var button = UiKit.MakePressable(n, size, 9, 0.9f);
         button.onClick.Add(onClick);
         return button;
     }
