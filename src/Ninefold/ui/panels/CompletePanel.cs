@@ -44,10 +44,8 @@ public sealed class CompletePanel : BackHandleClosePanel
 
     public static Node Build()
     {
-        var root = PanelKit.Root(ResourcePath, 0.35f);
-        var panel = root.AddComponent<CompletePanel>();
-        panel.card = PanelKit.Card(root, new Vector2(400, 360), new Vector2(0, -90), out panel.tween);
-        panel.alphaTween = PanelKit.FadeIn(root);
+        var panel = PanelKit.Popup<CompletePanel>(ResourcePath, new Vector2(400, 360), new Vector2(0, -90), out var card, 0.35f);
+        panel.card = card;
         panel.levelText = PanelKit.Text(panel.card, "LevelText", "Level", 40, Palette.Ink, new Vector2(0, 110));
         PanelKit.Text(panel.card, "Cheer", "Great job!", 26, Palette.ButtonDark, new Vector2(0, 62));
         var coins = panel.card.AddChild("Coins");
@@ -58,6 +56,6 @@ public sealed class CompletePanel : BackHandleClosePanel
         PanelKit.Icon(coins, "CoinIcon", IconArt.Coin, new Vector2(-66, 0), 56, 4);
         panel.coinText = PanelKit.Text(coins, "Count", "+0", 32, Palette.Ink, new Vector2(24, 0));
         PanelKit.Button(panel.card, "Next", "Continue", new Vector2(0, -110), new Vector2(240, 72), Palette.Button, panel.NextLevel, 30);
-        return root;
+        return panel.node;
     }
 }

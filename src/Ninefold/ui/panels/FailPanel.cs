@@ -30,10 +30,7 @@ public sealed class FailPanel : BackHandleClosePanel
 
     public static Node Build()
     {
-        var root = PanelKit.Root(ResourcePath);
-        var panel = root.AddComponent<FailPanel>();
-        var card = PanelKit.Card(root, new Vector2(380, 320), Vector2.Zero, out panel.tween);
-        panel.alphaTween = PanelKit.FadeIn(root);
+        var panel = PanelKit.Popup<FailPanel>(ResourcePath, new Vector2(380, 320), Vector2.Zero, out var card);
         // A sorry little block peeks over the card's top edge and wobbles.
         var face = PanelKit.Icon(card, "Face", IconArt.SadBlock, new Vector2(0, 160), 104, 6);
         var wobble = face.node.AddComponent<TweenRotation>();
@@ -45,6 +42,6 @@ public sealed class FailPanel : BackHandleClosePanel
         PanelKit.Text(card, "Title", "So close!", 38, Palette.Ink, new Vector2(0, 65));
         PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 12)).bold = false;
         PanelKit.Button(card, "Retry", "Try again", new Vector2(0, -90), new Vector2(230, 70), Palette.Orange, panel.Retry);
-        return root;
+        return panel.node;
     }
 }

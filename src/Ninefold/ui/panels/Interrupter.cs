@@ -1,6 +1,5 @@
-// A full-screen tap catcher: the first press runs the opener's callback and removes the whole catcher.
+// A full-screen tap catcher: the first press runs the opener's callback and removes the catcher.
 // It shows only a small "Tap to skip" hint at the bottom.
-using System.Numerics;
 using Ninefold.Platform;
 
 namespace Ninefold.UI;
@@ -15,18 +14,9 @@ public sealed class Interrupter : Behaviour, ITouchHandler
     {
         if (!pressed || node.IsDestroyPending) return;
         OnPressInterrupt?.Invoke();
-        (node.Parent ?? node).Destroy();
+        node.Destroy();
     }
 
-    public static Node Build()
-    {
-        var root = new Node(ResourcePath) { sortingLayer = PanelKit.PanelLayer, sortingOrder = 5 };
-        var catcher = root.AddChild("Catcher");
-        var area = catcher.AddComponent<TouchArea>();
-        area.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
-        catcher.AddComponent<Interrupter>();
-        // The board stays in view (coins are popping on it); only a hint says a tap skips ahead.
-        PanelKit.TapHint(root, "Tap to skip", 0.6f);
-        return root;
-    }
+    // The board stays in view (coins are popping on it); only a hint says a tap skips ahead.
+    public static Node Build() => PanelKit.TapCatcher<Interrupter>(ResourcePath, "Tap to skip").node;
 }

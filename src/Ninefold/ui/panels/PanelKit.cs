@@ -28,6 +28,34 @@ public static class PanelKit
         return root;
     }
 
+    /// <summary>
+    /// A popup panel <typeparamref name="T"/> on its own <see cref="Root"/>, with a <see cref="Card"/> at
+    /// <paramref name="cardPosition"/> as its scale tween and the root's fade-in as its alpha tween.
+    /// </summary>
+    public static T Popup<T>(string name, Vector2 cardSize, Vector2 cardPosition, out Node card, float shadeAlpha = 0.5f)
+        where T : BackHandleClosePanel, new()
+    {
+        var root = Root(name, shadeAlpha);
+        var panel = root.AddComponent<T>();
+        card = Card(root, cardSize, cardPosition, out panel.tween);
+        panel.alphaTween = FadeIn(root);
+        return panel;
+    }
+
+    /// <summary>
+    /// A full-screen catcher of presses above the play screen, showing only a <see cref="TapHint"/>;
+    /// <typeparamref name="T"/> on its root hears the presses.
+    /// </summary>
+    public static T TapCatcher<T>(string name, string hint) where T : Behaviour, ITouchHandler, new()
+    {
+        var root = new Node(name) { sortingLayer = PanelLayer, sortingOrder = 5 };
+        var area = root.AddComponent<TouchArea>();
+        area.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        var handler = root.AddComponent<T>();
+        TapHint(root, hint, 0.6f);
+        return handler;
+    }
+
     /// <summary>A rounded card that pops in from small with an overshoot; returns the card's scale tween.</summary>
     public static Node Card(Node parent, Vector2 size, Vector2 position, out TweenScale pop, Color? color = null)
     {

@@ -34,16 +34,13 @@ public sealed class PrivacyPanel : BackHandleClosePanel
 
     public static Node Build()
     {
-        var root = PanelKit.Root(ResourcePath);
-        var panel = root.AddComponent<PrivacyPanel>();
-        var card = PanelKit.Card(root, new Vector2(400, 420), new Vector2(0, 20), out panel.tween);
-        panel.alphaTween = PanelKit.FadeIn(root);
+        var panel = PanelKit.Popup<PrivacyPanel>(ResourcePath, new Vector2(400, 420), new Vector2(0, 20), out var card);
         PanelKit.Text(card, "Title", "Before we start", 36, Palette.Ink, new Vector2(0, 150));
         var body = PanelKit.Text(card, "Body", "Your progress stays on this device.\nWe use it only to keep your game\ngoing between visits.", 21, Palette.Ink, new Vector2(0, 50));
         body.bold = false;
         body.size = new Vector2(360, 120);
         PanelKit.Button(card, "Accept", "Sounds good!", new Vector2(0, -75), new Vector2(260, 70), Palette.Button, panel.AcceptPrivacy);
         PanelKit.Button(card, "MoreInfo", "Read more", new Vector2(0, -160), new Vector2(200, 52), Palette.SkyBlue, panel.ShowFullPrivacyPolicy, 22);
-        return root;
+        return panel.node;
     }
 }

@@ -151,10 +151,7 @@ public sealed class StartPanel : BackHandleClosePanel
 
     public static Node Build()
     {
-        var root = PanelKit.Root(ResourcePath);
-        var panel = root.AddComponent<StartPanel>();
-        var card = PanelKit.Card(root, new Vector2(410, 470), new Vector2(0, -10), out panel.tween);
-        panel.alphaTween = PanelKit.FadeIn(root);
+        var panel = PanelKit.Popup<StartPanel>(ResourcePath, new Vector2(410, 470), new Vector2(0, -10), out var card);
         panel.backgroundUITex = card.GetComponent<Image>();
 
         var banner = card.AddChild("Banner");
@@ -197,6 +194,6 @@ public sealed class StartPanel : BackHandleClosePanel
         var close = PanelKit.Button(card, "Close", "", new Vector2(170, 205), new Vector2(56, 56), Palette.Vermillion, panel.ClosePanel, 26);
         close.node.localScale = Vector3.One;
         PanelKit.Glyph(close, IconArt.Close, 26);
-        return root;
+        return panel.node;
     }
 }
