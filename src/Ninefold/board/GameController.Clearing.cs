@@ -73,27 +73,17 @@ public partial class GameController
         }
     }
 
-    void AddRowIfComplete(int y, List<Vector2> into)
-    {
-        int from = into.Count;
-        for (int x = -4; x <= 4; x++)
-        {
-            var cell = new Vector2(x, y);
-            if (!IsFilled(cell))
-            {
-                into.RemoveRange(from, into.Count - from);
-                return;
-            }
-            into.Add(cell);
-        }
-    }
+    void AddRowIfComplete(int y, List<Vector2> into) => AddLineIfComplete(new Vector2(-4, y), Vector2.UnitX, into);
 
-    void AddColumnIfComplete(int x, List<Vector2> into)
+    void AddColumnIfComplete(int x, List<Vector2> into) => AddLineIfComplete(new Vector2(x, -4), Vector2.UnitY, into);
+
+    // The nine cells of a row or column from its first cell (-4 across or -4 along), one step apart.
+    void AddLineIfComplete(Vector2 first, Vector2 step, List<Vector2> into)
     {
         int from = into.Count;
-        for (int y = -4; y <= 4; y++)
+        for (int k = 0; k < 9; k++)
         {
-            var cell = new Vector2(x, y);
+            var cell = first + k * step;
             if (!IsFilled(cell))
             {
                 into.RemoveRange(from, into.Count - from);
