@@ -15,9 +15,6 @@ public partial class GameController : Behaviour
     /// <summary>The play controller of the running play screen, or null.</summary>
     public static GameController? getGameController() => gameController is { IsDestroyed: false } gc ? gc : null;
 
-    /// <summary>Lets tests and screens drop the controller of a finished screen.</summary>
-    public static void ClearGameController() => gameController = null;
-
     protected override void Awake()
     {
         gameController = this;

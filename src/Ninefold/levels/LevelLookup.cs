@@ -14,7 +14,4 @@ public static class LevelLookup
 
     /// <summary>The levelNo of the entry: the level itself, or level + 3 for the tutorial levels -3..-1.</summary>
     public static int EntryFor(int level) => level < 0 ? level + 3 : level;
-
-    /// <summary>The file number of a story level (-1 for tutorial levels).</summary>
-    public static int FileNumberFor(int level) => level < 0 ? -1 : level / LEVELS_PER_FILE;
 }
