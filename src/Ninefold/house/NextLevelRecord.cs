@@ -17,15 +17,8 @@ public static class NextLevelRecord
             return null;
         }
         var set = LevelFiles.ParseSet(text, path);
-        if (set == null) return null;
-        int entry = LevelLookup.EntryFor(level);
-        foreach (var ld in set.leveDat)
-        {
-            if (ld.levelNo != entry) continue;
-            ld.SetDiffAndChallenge();
-            return ld;
-        }
-        Log.Warn("Level file " + path + " has no entry " + entry + " for level " + level + ".");
-        return null;
+        var record = set == null ? null : LevelFiles.FindEntry(set, level, path);
+        record?.SetDiffAndChallenge();
+        return record;
     }
 }

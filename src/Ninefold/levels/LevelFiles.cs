@@ -107,13 +107,18 @@ public sealed class LevelFiles
     {
         string resourcePath = LevelLookup.ResourcePathFor(level);
         var set = LoadSet(resourcePath);
-        if (set == null) return null;
+        return set == null ? null : FindEntry(set, level, resourcePath);
+    }
+
+    /// <summary>The entry of a player level in its checked file, or null (logged) when the file holds none.</summary>
+    public static LevelData? FindEntry(LevelSet set, int level, string resourcePath)
+    {
         int entry = LevelLookup.EntryFor(level);
         foreach (var ld in set.leveDat)
         {
             if (ld.levelNo == entry) return ld;
         }
-        Log.Warn("Level file " + resourcePath + " has no entry " + entry + " for level " + level);
+        Log.Warn("Level file " + resourcePath + " has no entry " + entry + " for level " + level + ".");
         return null;
     }
 
