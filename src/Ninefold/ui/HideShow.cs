@@ -55,16 +55,14 @@ public sealed class HideShow : Behaviour, UIManagable
     public void Show()
     {
         Record();
-        var area = node.GetComponentInChildren<TouchArea>(true);
-        if (area != null) area.enabled = true;
+        SetTouchArea(true);
         StartScale(tsTo, dur, animC, delay);
     }
 
     public void Hide(Curve? curve = null)
     {
         Record();
-        var area = node.GetComponentInChildren<TouchArea>(true);
-        if (area != null) area.enabled = false;
+        SetTouchArea(false);
         if (curve != null) StartScale(tsFrom, dur, curve, 0f);
         else if (useDefinedCurve)
             // Without a defined time the hide takes as long as the last scale tween started here.
@@ -77,8 +75,13 @@ public sealed class HideShow : Behaviour, UIManagable
         Record();
         if (node.localScale == tsTo) return;
         Show();
+    }
+
+    // A shown element takes presses, a hidden one does not.
+    void SetTouchArea(bool on)
+    {
         var area = node.GetComponentInChildren<TouchArea>(true);
-        if (area != null) area.enabled = true;
+        if (area != null) area.enabled = on;
     }
 
     void StartScale(Vector3 target, float duration, Curve curve, float startDelay)

@@ -2,7 +2,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.UI;
 
-/// <summary>Helpers shared by the UI movers.</summary>
+/// <summary>What the UI movers share: switching the touch areas under them on or off.</summary>
 public static class UIElements
 {
     [ThreadStatic] static List<TouchArea>? scratch;
