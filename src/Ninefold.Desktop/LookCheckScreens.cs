@@ -20,6 +20,7 @@ static class LookCheckScreens
     static readonly string[] Panels =
     [
         StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
+        MessagePanel.ComingSoonPath, MessagePanel.LevelMissingPath,
         MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
         Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName, "RoundEnd",
     ];

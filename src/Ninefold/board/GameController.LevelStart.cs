@@ -36,6 +36,7 @@ public partial class GameController
 
     Node? howToPlayButton;
     Node? tipPanel;
+    Node? levelMissingPanel;
 
     public LevelSet? currentLevelSet;
     public Dictionary<int, LevelData> levelDataDict = [];
@@ -224,6 +225,7 @@ public partial class GameController
             Log.Warn($"Level file \"{loadedFile}\" has no level {levelToLoad}: no further level.");
             levelActive = false;
             currentLevelData = null;
+            ShowLevelMissing();
             return;
         }
         record!.SetDiffAndChallenge();
@@ -333,6 +335,19 @@ public partial class GameController
         // The lesson levels carry on the music of the first one; a game started on one of them
         // (a later run, or after the music was paused by a loss) would otherwise stay silent.
         else if (!SoundControl.IsMusicPlaying) SoundControl.PlayRandomMusic();
+    }
+
+    /// <summary>
+    /// A story level that cannot be built (missing or damaged file, no entry) would leave an empty
+    /// board: a note says so and its button leads back to the house screen.
+    /// </summary>
+    void ShowLevelMissing()
+    {
+        if (inGeneratorScene || classicMode) return;
+        if (levelMissingPanel.Alive() && !levelMissingPanel!.IsDestroyPending) return;
+        levelMissingPanel = CreateIfPresent(uiRoot, MessagePanel.LevelMissingPath);
+        var panel = levelMissingPanel?.GetComponent<BackHandleClosePanel>();
+        if (panel != null) panel.onComplete = HideAllAndPrepHouse;
     }
 
     void ShowGoalReminder()

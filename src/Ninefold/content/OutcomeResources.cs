@@ -11,6 +11,8 @@ public static class OutcomeResources
         resources.Register(PrivacyPanel.ResourcePath, PrivacyPanel.Build);
         resources.Register(MessagePanel.PrivacyFullPath, MessagePanel.BuildPrivacyFull);
         resources.Register(MessagePanel.MorePointsPath, MessagePanel.BuildMorePoints);
+        resources.Register(MessagePanel.ComingSoonPath, MessagePanel.BuildComingSoon);
+        resources.Register(MessagePanel.LevelMissingPath, MessagePanel.BuildLevelMissing);
         resources.Register(StartPanel.ResourcePath, StartPanel.Build);
         resources.Register(CompletePanel.ResourcePath, CompletePanel.Build);
         resources.Register(FailPanel.ResourcePath, FailPanel.Build);

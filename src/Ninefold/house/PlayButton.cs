@@ -1,5 +1,5 @@
 // The house screen's play button: the next level's number and, for hard levels, its difficulty.
-// A press opens that level's start panel.
+// A press opens that level's start panel; past the last level (no record) it says more are coming.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
@@ -25,10 +25,13 @@ public sealed class PlayButton : Behaviour
 
     Node? startPanelInst;
 
+    public const string ComingSoonText = "Coming soon";
+
     public void SetupPlayButton(int level, int difficultyVal)
     {
         if (levelText == null) return;
-        levelText.text = "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+        levelText.text = levelRecord == null ? ComingSoonText
+            : "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
         var move = levelText.node.GetComponent<TweenPosition>();
         levelText.node.localPosition = move?.from ?? Vector3.Zero;
         if (difficultyVal < 1) return;
@@ -38,11 +41,20 @@ public sealed class PlayButton : Behaviour
         if (difficulty != null && i < difficultyText.Length) difficulty.text = difficultyText[i];
     }
 
-    /// <summary>The press: opens the start panel of the next level (once at a time).</summary>
+    /// <summary>
+    /// The press: opens the start panel of the next level, or the coming-soon note when there is no
+    /// next level (once at a time).
+    /// </summary>
     public void OpenStartPanel()
     {
         if (startPanelInst.Alive() && !startPanelInst!.IsDestroyPending) return;
-        startPanelInst = GameUtils.AddUIChildToParent(uiRoot ?? node.Parent, StartPanel.ResourcePath);
+        var parent = uiRoot ?? node.Parent;
+        if (levelRecord == null)
+        {
+            startPanelInst = GameUtils.AddUIChildToParent(parent, MessagePanel.ComingSoonPath);
+            return;
+        }
+        startPanelInst = GameUtils.AddUIChildToParent(parent, StartPanel.ResourcePath);
         startPanelInst?.GetComponent<StartPanel>()?.SetupStartPanel(levelRecord, false);
     }
 }

@@ -1,5 +1,5 @@
-// A small notice with a title, a few lines and one button that closes it: the locked story note
-// and the full privacy text are made from it.
+// A small notice with a title, a few lines and one button that closes it: the locked story note,
+// the full privacy text, the end-of-levels note and the note of a level that would not load.
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
@@ -10,6 +10,8 @@ public sealed class MessagePanel : BackHandleClosePanel
 {
     public const string MorePointsPath = "MorePointsForStory";
     public const string PrivacyFullPath = "PrivacyFull";
+    public const string ComingSoonPath = "LevelsComingSoonPanel";
+    public const string LevelMissingPath = "LevelMissingPanel";
 
     public Label? titleText;
     public Label? bodyText;
@@ -30,4 +32,10 @@ public sealed class MessagePanel : BackHandleClosePanel
 
     public static Node BuildPrivacyFull() => Build(PrivacyFullPath, "Your privacy",
         "Ninefold keeps your coins, stars,\nlevels and settings on this device.\nNothing is sent anywhere.", "Close", Palette.SkyBlue);
+
+    public static Node BuildComingSoon() => Build(ComingSoonPath, "That's all for now",
+        "More levels are on their way!\nCome back soon.", "OK", Palette.Button);
+
+    public static Node BuildLevelMissing() => Build(LevelMissingPath, "Oh no!",
+        "This level could not be loaded.\nLet's head back to your house.", "Back home", Palette.SkyBlue);
 }
