@@ -102,18 +102,25 @@ public static class GoalPanelContent
         points.SetActive(false);
     }
 
+    /// <summary>A scale pulse (up to <paramref name="peak"/> and back) that waits to be played on each arrival.</summary>
+    static TweenScale AddPulse(Node node, float peak, float duration)
+    {
+        var t = node.AddComponent<TweenScale>();
+        t.from = Vector3.One;
+        t.to = new Vector3(peak, peak, 1);
+        t.duration = duration;
+        t.curve = Curve.Pulse;
+        t.enabled = false;
+        return t;
+    }
+
     static void BuildCoinCounter(Node panel, GoalControl gc)
     {
         var counter = panel.AddChild("CoinCounter");
         var coin = counter.AddChild("Coin");
         coin.localPosition = new Vector3(-40, 0, 0);
         var img = Image.AddArt(coin, GoalEffects.CoinArt, new Vector2(50, 50), PanelDepth + 5);
-        var bounce = coin.AddComponent<TweenScale>();
-        bounce.from = Vector3.One;
-        bounce.to = new Vector3(1.25f, 1.25f, 1);
-        bounce.duration = 0.25f;
-        bounce.curve = Curve.Pulse;
-        bounce.enabled = false;
+        var bounce = AddPulse(coin, 1.25f, 0.25f);
         var text = counter.AddChild("Count");
         text.localPosition = new Vector3(30, 0, 0);
         var label = Label.Add(text, "0", 36, Palette.Ink, PanelDepth + 5);
@@ -134,12 +141,7 @@ public static class GoalPanelContent
         Image.Add(disc, ImageShape.Circle, new Vector2(30, 30), Palette.BackgroundTop, PanelDepth + 2);
         var bouncerNode = n.AddChild("Bouncer");
         var icon = Image.AddArt(bouncerNode, "Block/Plain", new Vector2(24, 24), PanelDepth + 3);
-        var bouncer = bouncerNode.AddComponent<TweenScale>();
-        bouncer.from = Vector3.One;
-        bouncer.to = new Vector3(1.3f, 1.3f, 1);
-        bouncer.duration = 0.22f;
-        bouncer.curve = Curve.Pulse;
-        bouncer.enabled = false;
+        var bouncer = AddPulse(bouncerNode, 1.3f, 0.22f);
         var target = n.AddChild("Target");
         target.localScale = new Vector3(0.6f, 0.6f, 1);
         var count = n.AddChild("Count");
