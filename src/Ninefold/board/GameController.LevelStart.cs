@@ -90,6 +90,7 @@ public partial class GameController
         }
         GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
         hasBeenInGameScene = true;
+        if (Progress.GameData.getGameData() is { } played) played.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
         if (classicMode) return;

@@ -307,6 +307,9 @@ public sealed partial class GameData : Behaviour
         return keys;
     }
 
+    /// <summary>The flag key of upgrade <paramref name="i"/> of the current area.</summary>
+    public static string UpgradeKeyFor(int i) => UpgradeKey(i);
+
     static string UpgradeKey(int i) => i >= 0 && i < upgradeKeys.Length ? upgradeKeys[i] : "UPGRADE_INDEX" + I(i);
 
     static string PowerupKey(int t) => t >= 0 && t < powerupKeys.Length ? powerupKeys[t] : "POWERUP_TYPE_COUNTS" + I(t);

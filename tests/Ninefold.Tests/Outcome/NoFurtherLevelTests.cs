@@ -14,6 +14,8 @@ public class NoFurtherLevelTests
         p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
         p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
         p.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt("UPGRADE_INDEX0", 1);
+        p.SetInt("POWERUP_UNLOCK_DONE3", 1); // level 21 has given its powerup already
     });
 
     [Fact]
@@ -24,7 +26,7 @@ public class NoFurtherLevelTests
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.text);
 
-        g.Settle();
+        g.SettleHouse();
         g.Click(play);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));

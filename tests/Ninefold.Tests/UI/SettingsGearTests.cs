@@ -36,8 +36,11 @@ public class SettingsGearTests
         prefs.SetInt("PLAYER_CURRENT_LEVEL", 4);
         host.Engine.Services.Set<IPreferences>(prefs);
         host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
+        // A returning player: the house keeps its bar locked while it counts the last win in, and
+        // hides it for the welcome chat on a first visit.
+        prefs.SetInt("UPGRADE_INDEX0", 1);
         NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
-        host.AdvanceSeconds(0.3f);
+        host.AdvanceSeconds(screen == ScreenNames.BuildScene ? 1.5f : 0.3f);
         var root = host.Engine.SceneRoot;
 
         var gear = FindLive(root, SettingsGear.Name)!;
