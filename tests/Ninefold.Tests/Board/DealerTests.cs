@@ -2,6 +2,7 @@ using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Shapes;
 
 namespace Ninefold.Tests.Board;
@@ -109,7 +110,7 @@ public class DealerTests
             for (int y = -4; y <= 4; y++)
                 if (!(y == -4 && x <= -3)) b.Put("1", x, y);
         b.generator.DefineShapesClassic(Story());
-        b.generator.sharedRand = new RandomSource(seed);
+        GameData.rand = new RandomSource(seed);
         return b;
     }
 
