@@ -19,6 +19,8 @@ public static class DesktopHost
     public static int Run(CommandLine cl)
     {
         Log.EchoToConsole = true;
+        // --mute reaches the sound set-up through the same variable a player may set by hand.
+        if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
@@ -69,8 +71,6 @@ public static class DesktopHost
         var engine = new Engine();
         engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
-        RenderCheckScreen.Register(engine);
-        LookCheckScreens.Register(engine);
         // A machine without a sound card plays silently; the game never needs a device.
         IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
         if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
@@ -78,7 +78,7 @@ public static class DesktopHost
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
-        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture });
+        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;
