@@ -10,6 +10,7 @@ public sealed class FaultToleranceTests
     [Fact]
     public void LogOnAFullDiskCountsItsFailuresAndNeverThrows()
     {
+        _ = new HeadlessHost();
         // Writes to /dev/full fail with "No space left on device", as a full disk does.
         string full = OperatingSystem.IsLinux() && File.Exists("/dev/full") ? "/dev/full" : "";
         if (full != "") Log.OpenFile(full);

@@ -11,6 +11,8 @@ namespace Ninefold.Tests.Platform;
 public sealed class StoreTroubleTests : IDisposable
 {
     readonly TempDir dir = new();
+    // The log keeps its recent lines on the running engine: each test has one of its own.
+    readonly HeadlessHost host = new();
 
     string DbPath => DataDirectory.PreferencesPath(dir.Path);
 
