@@ -18,6 +18,7 @@ public sealed class CommandLine
           --screenshot PATH   save the last frame as PNG
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in full screen (F11 toggles)
+          --mute              no sound: the audio device is not opened (also NINEFOLD_MUTE=1)
           --board-fixture NAME  test aid: start play on a prepared board (row-gap)
           --help              show this text
         """;
@@ -30,6 +31,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Fullscreen { get; private set; }
+    public bool Mute { get; private set; }
     public string? BoardFixture { get; private set; }
     public bool Help { get; private set; }
 
@@ -37,9 +39,10 @@ public sealed class CommandLine
     public string? SizeNote { get; private set; }
 
     /// <summary>Parses the arguments; on a fault returns null and a message naming the option.</summary>
-    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)
     {
-        var cl = new CommandLine();
+        environment ??= Environment.GetEnvironmentVariable;
+        var cl = new CommandLine { Mute = IsSet(environment(MuteVariable)) };
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -74,6 +77,9 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen":
                     cl.Fullscreen = true;
+                    break;
+                case "--mute":
+                    cl.Mute = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(out var dir) || dir.Length == 0) return Fail(out error, "--data-dir needs a directory.");
@@ -115,6 +121,12 @@ public sealed class CommandLine
         }
         return cl;
     }
+
+    /// <summary>Set to 1 (or true, yes) to run without sound, as --mute; the end-to-end tests do.</summary>
+    public const string MuteVariable = "NINEFOLD_MUTE";
+
+    static bool IsSet(string? value) =>
+        value is not null && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase) || value.Equals("yes", StringComparison.OrdinalIgnoreCase));
 
     static string Shown(string s) => s.Length > 40 ? s[..40] + "..." : s;
 

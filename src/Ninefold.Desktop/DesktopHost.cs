@@ -76,9 +76,12 @@ public static class DesktopHost
         using var renderer = new Renderer(fonts);
         RenderCheckScreen.Register(engine);
         LookCheckScreens.Register(engine);
-        // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
-        if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
+        // A machine without a sound card plays silently; the game never needs a device. Muted, it
+        // does not even open one.
+        IAudioBackend audio = cl.Mute ? new SilentAudioBackend()
+            : (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
+        if (cl.Mute) Log.Write("Muted: no audio device opened.");
+        else if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
         var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
@@ -90,6 +93,7 @@ public static class DesktopHost
         bool shot = false;
         int exit = ExitOk;
         long allocMark = 0;
+        var stats = new ProcessStats();
         bool soundsLoaded = false;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
@@ -131,6 +135,7 @@ public static class DesktopHost
             {
                 allocFrom = frames;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
+                stats.Mark(frames);
             }
             if (last) break;
         }
@@ -141,6 +146,7 @@ public static class DesktopHost
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
+        if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

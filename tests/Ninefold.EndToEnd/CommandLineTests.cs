@@ -26,6 +26,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--mute" }, null, true)]
+    [InlineData(new string[0], "1", true)]
+    [InlineData(new string[0], "true", true)]
+    [InlineData(new string[0], "0", false)]
+    [InlineData(new string[0], "", false)]
+    public void Mute_comes_from_the_option_or_the_environment(string[] args, string? variable, bool muted)
+    {
+        var cl = CommandLine.Parse(args, out _, name => name == CommandLine.MuteVariable ? variable : null)!;
+        Assert.Equal(muted, cl.Mute);
+    }
+
+    [Theory]
     [InlineData("--seed", "abc", "--seed")]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "many", "--frames")]
@@ -86,7 +99,11 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.At(270, 615).Near(Rgb.Hex("#56B4E9")), $"the tile shows {shot.At(270, 615)}");
         Assert.Contains("first-frame-ms:", output);
-        Assert.True(File.Exists(Path.Combine(dir, "ninefold.log")));
+        Assert.Contains("rss-mib:", output);
+        var log = File.ReadAllText(Path.Combine(dir, "ninefold.log"));
+        // Every run here is muted: no audio device is opened at all.
+        Assert.Contains("Muted: no audio device opened", log);
+        Assert.DoesNotContain("Audio device opened", log);
     }
 
     static string TempDir()
@@ -108,6 +125,7 @@ public sealed class CommandLineTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        psi.Environment[CommandLine.MuteVariable] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
