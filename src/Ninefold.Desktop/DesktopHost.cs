@@ -22,6 +22,7 @@ public static class DesktopHost
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
+        DataDirectory.KeepPreviousLog(dataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
@@ -77,8 +78,7 @@ public static class DesktopHost
         var engine = new Engine();
         using var renderer = new Renderer(fonts);
         // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
-        if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
+        IAudioBackend audio = (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
