@@ -26,12 +26,6 @@ public static class DesktopHost
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
-        if (cl.Seed is int seed)
-        {
-            RandomSeeds.Seed = seed;
-            GlobalRandom.Seed(seed);
-        }
-
         if (!HasDisplay())
         {
             Console.Error.WriteLine("Ninefold needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are not set). Run it in a desktop session, or under xvfb-run for tests.");
@@ -76,10 +70,11 @@ public static class DesktopHost
         // open by now, so they never run beside Raylib's own initialisation.
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var engine = new Engine();
+        engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
         // A machine without a sound card plays silently; the game never needs a device.
         IAudioBackend audio = (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
-        var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
+        var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);

@@ -71,7 +71,7 @@ public static class NinefoldGame
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
         if (engine.Services.Get<SoundLibrary>() == null)
-            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), RandomSource.Create(31)));
+            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), engine.Context.NewSource(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
     }

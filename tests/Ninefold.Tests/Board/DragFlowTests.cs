@@ -18,6 +18,30 @@ public class DragFlowTests
         Assert.Equal(new Vector2(100, 300 + offset), p);
     }
 
+    [Theory]
+    [InlineData(true)]   // on the board
+    [InlineData(false)]  // on a tray slot
+    public void APressInTheFirstFrameAfterADealPicksNothingUp(bool onBoard)
+    {
+        // The new shapes grow in from scale zero: in that first frame no point lies in them.
+        var b = Board.FromText("");
+        b.gc.levelActive = true;
+        b.gc.LoadClassicLevel();
+        var at = onBoard ? b.CellWorld(0, 2) : b.SlotWorld(1);
+        b.host.PointerDown(at);
+        b.host.AdvanceFrames(30);
+        Assert.Null(b.gc.currentShape);
+        b.host.PointerUp();
+
+        // Once grown, a press on a slot picks its shape and a press on the board still picks nothing.
+        b.host.PointerDown(b.CellWorld(0, 2));
+        Assert.Null(b.gc.currentShape);
+        b.host.PointerUp();
+        b.host.PointerDown(b.SlotWorld(1));
+        b.host.AdvanceFrames(2);
+        Assert.Same(b.generator.shapes[1], b.gc.currentShape);
+    }
+
     [Fact]
     public void DroppedShapeBecomesBlocksScoresAndEmptiesItsSlot()
     {

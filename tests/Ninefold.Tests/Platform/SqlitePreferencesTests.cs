@@ -6,6 +6,9 @@ public sealed class SqlitePreferencesTests : IDisposable
 {
     readonly TempDir dir = new();
 
+    // The store's log lines are kept by the running engine; each test has its own.
+    readonly HeadlessHost host = new();
+
     string DbPath => DataDirectory.PreferencesPath(dir.Path);
 
     public void Dispose() => dir.Dispose();
