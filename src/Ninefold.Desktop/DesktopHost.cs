@@ -22,6 +22,7 @@ public static class DesktopHost
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
+        DataDirectory.KeepPreviousLog(dataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
@@ -75,9 +76,8 @@ public static class DesktopHost
         // (--mute or the variable), it does not even open one.
         bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
         IAudioBackend audio = mute ? new SilentAudioBackend()
-            : (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
+            : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
-        else if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
         var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;

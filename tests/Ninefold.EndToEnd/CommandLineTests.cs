@@ -142,6 +142,19 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Audio device opened", log);
     }
 
+    [EndToEndFact]
+    public void Without_a_sound_card_the_game_says_so_in_one_line()
+    {
+        using var display = new GameSession();
+        // Without the null device CI points ALSA at, a machine with no sound card has no audio at all.
+        // This one listens for the audio device, so it is not muted.
+        var (code, output) = RunGame(display.Display, ["ALSA_CONFIG_PATH", CommandLine.MuteVariable], "--frames", "3", "--data-dir", TempDir());
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.DoesNotContain("ALSA lib", output);
+        var audioLines = output.Split('\n').Where(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Single(audioLines);
+    }
+
     static string TempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ninefold-cl-" + Guid.NewGuid().ToString("N")[..8]);
@@ -149,7 +162,9 @@ public sealed class CommandLineTests
         return dir;
     }
 
-    static (int code, string output) RunGame(string? display, params string[] args)
+    static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
+
+    static (int code, string output) RunGame(string? display, string[] unset, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -163,6 +178,7 @@ public sealed class CommandLineTests
         else psi.Environment.Remove("DISPLAY");
         psi.Environment[CommandLine.MuteVariable] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var name in unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
