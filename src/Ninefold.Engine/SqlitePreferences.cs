@@ -5,7 +5,11 @@
 // a power cut alike; a torn frame at the end of the log fails its checksum and is dropped on the
 // next open, so a kill at any instant leaves the last completed write in place and never a
 // half-written page. A rollback journal with FULL would be just as safe but costs three fsyncs a
-// commit instead of one, and we write on every change of a value.
+// commit instead of one.
+//
+// The game's writes are coalesced: values written during a frame stay in memory and are committed
+// together, in one transaction, when the frame ends (CommitEachFrame). A kill after that frame
+// keeps them all; a kill during it loses that frame's writes as one.
 //
 // Damage and trouble are told apart. Only a file SQLite reports as corrupt or as no database, an
 // empty file, or a database that is not a preference store of ours is damaged: it is moved aside
@@ -59,12 +63,14 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     readonly string lastGoodPath;
     // Every read is served from here, so the game can read preferences every frame.
     readonly MemoryPreferences cache = new();
-    // Keys whose last write did not reach the disk; Flush tries them again.
+    // Keys written or deleted since the last commit, and those whose last commit failed (Flush
+    // and the next commit try them again).
+    readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     readonly HashSet<string> pending = new(StringComparer.Ordinal);
     // Rows whose value could not be read as its kind: moved to the side table once the file is writable.
     readonly List<string> unreadableKeys = [];
     readonly Queue<PreferencesNotice> notices = new();
-    bool pendingClear;
+    bool dirtyClear, pendingClear;
 
     SqliteConnection? connection;
     SqliteCommand? upsertCommand;
@@ -120,52 +126,72 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         if (key == null || !cache.HasKey(key)) return;
         cache.DeleteKey(key);
-        if (!CanWrite(key)) return;
-        try
-        {
-            Faults?.Hit("write");
-            deleteCommand!.Parameters["$key"].Value = key;
-            deleteCommand.ExecuteNonQuery();
-            pending.Remove(key);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pending.Add(key);
-            WriteFailed($"could not delete \"{key}\" from {path}", e);
-        }
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     public void DeleteAll()
     {
         cache.DeleteAll();
+        dirty.Clear();
         pending.Clear();
-        if (!CanWrite(null))
-        {
-            pendingClear = valuesAreFromFile;
-            return;
-        }
-        try
-        {
-            Faults?.Hit("write");
-            deleteAllCommand!.ExecuteNonQuery();
-            pendingClear = false;
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pendingClear = true;
-            WriteFailed($"could not clear {path}", e);
-        }
+        dirtyClear = true;
+        if (!CoalesceWrites) Commit();
     }
 
-    /// <summary>Every write is already on disk when it returns; this retries writes that failed.</summary>
+    /// <summary>
+    /// When on, writes wait in memory until <see cref="Commit"/> (or <see cref="Flush"/>) stores
+    /// them all in one transaction. Off (the default), every write is committed before it returns.
+    /// </summary>
+    public bool CoalesceWrites { get; set; }
+
+    /// <summary>Coalesces writes and commits them at the end of each of the engine's frames.</summary>
+    public void CommitEachFrame(Engine engine)
+    {
+        CoalesceWrites = true;
+        engine.FrameEnded += Commit;
+    }
+
+    /// <summary>Transactions committed so far (a test's measure of how often the disk is synced).</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>Stores the writes made since the last commit, in one transaction. Cheap when there are none.</summary>
+    public void Commit()
+    {
+        if (dirty.Count == 0 && !dirtyClear) return;
+        Store(retry: false);
+    }
+
+    /// <summary>Stores everything not yet on disk: the latest writes and those that failed before.</summary>
     public void Flush()
     {
-        if (connection == null || readOnly || (pending.Count == 0 && !pendingClear)) return;
+        if (dirty.Count == 0 && !dirtyClear && pending.Count == 0 && !pendingClear) return;
+        Store(retry: true);
+    }
+
+    void Store(bool retry)
+    {
+        // Writes that failed earlier ride along with the next commit.
+        bool retried = pending.Count > 0 || pendingClear;
+        pendingClear |= dirtyClear;
+        pending.UnionWith(dirty);
+        dirty.Clear();
+        dirtyClear = false;
+        if (!CanWrite())
+        {
+            // Values read from the file are written once it can be; over a file never read, never.
+            if (!valuesAreFromFile || disposed)
+            {
+                pending.Clear();
+                pendingClear = false;
+            }
+            return;
+        }
         SqliteTransaction? tx = null;
         try
         {
+            tx = connection!.BeginTransaction();
             Faults?.Hit("write");
-            tx = connection.BeginTransaction();
             upsertCommand!.Transaction = tx;
             deleteCommand!.Transaction = tx;
             deleteAllCommand!.Transaction = tx;
@@ -187,23 +213,38 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
                 }
             }
             tx.Commit();
+            CommitCount++;
             pending.Clear();
             pendingClear = false;
             toldCannotSave = false;
-            Log.Write($"Preferences: wrote the values that had failed to reach {path}");
+            if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            WriteFailed($"could not write pending values to {path}", e);
+            // The game keeps the new values for this run; the next commit or Flush tries again.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            if (!toldCannotSave)
+            {
+                toldCannotSave = true;
+                Notify(PreferencesNotice.CannotSave);
+            }
         }
         finally
         {
-            upsertCommand!.Transaction = null;
-            deleteCommand!.Transaction = null;
-            deleteAllCommand!.Transaction = null;
+            if (upsertCommand != null) upsertCommand.Transaction = null;
+            if (deleteCommand != null) deleteCommand.Transaction = null;
+            if (deleteAllCommand != null) deleteAllCommand.Transaction = null;
             try { tx?.Dispose(); }
             catch (Exception e) when (IsStorageFailure(e)) { }
         }
+    }
+
+    static string Describe(HashSet<string> keys, bool clear)
+    {
+        if (clear) return "the cleared preferences";
+        if (keys.Count == 1)
+            foreach (var k in keys) return $"\"{k}\"";
+        return $"{keys.Count} values";
     }
 
     public void Dispose()
@@ -211,6 +252,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         if (disposed) return;
         Flush();
         disposed = true;
+        if (IsPersistent) Checkpoint();
         Close();
     }
 
@@ -282,30 +324,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
 
     void Write(string key, PrefValue value)
     {
-        if (!cache.Put(key, value) || !CanWrite(key)) return;
-        try
-        {
-            Faults?.Hit("write");
-            // A single statement outside a transaction is its own transaction.
-            Upsert(key, value);
-            pending.Remove(key);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            // The game keeps the new value for this run; Flush tries to store it again.
-            pending.Add(key);
-            WriteFailed($"could not save \"{key}\" to {path}", e);
-        }
-    }
-
-    void WriteFailed(string what, Exception e)
-    {
-        Log.Error($"Preferences: {what}: {e.Message}");
-        if (!toldCannotSave)
-        {
-            toldCannotSave = true;
-            Notify(PreferencesNotice.CannotSave);
-        }
+        if (!cache.Put(key, value)) return;
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     void Upsert(string key, PrefValue value)
@@ -323,27 +344,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         upsertCommand.ExecuteNonQuery();
     }
 
-    /// <summary>True when a write can go to the file now; otherwise remembers the key for a later try.</summary>
-    bool CanWrite(string? key)
+    bool CanWrite()
     {
         if (connection != null && !readOnly) return true;
-        if (disposed)
-        {
-            if (!reportedNoDisk)
-            {
-                reportedNoDisk = true;
-                Log.Warn($"Preferences: {path} is closed; later changes are not saved");
-            }
-            return false;
-        }
-        // Values read from the file may be written back later; defaults over an unread file never.
-        if (valuesAreFromFile && key != null) pending.Add(key);
         if (!reportedNoDisk)
         {
             reportedNoDisk = true;
-            Log.Warn(valuesAreFromFile
-                ? $"Preferences: {path} cannot be written now; changes are kept and saved once it can be"
-                : $"Preferences: {path} could not be read; this run's changes are kept only until the game quits");
+            Log.Warn(disposed
+                ? $"Preferences: {path} is closed; later changes are not saved"
+                : valuesAreFromFile
+                    ? $"Preferences: {path} cannot be written now; changes are kept and saved once it can be"
+                    : $"Preferences: {path} could not be read; this run's changes are kept only until the game quits");
         }
         return false;
     }
@@ -728,7 +739,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             foreach (var key in unreadableKeys)
             {
                 // A key the game has written since then already holds its new value: leave that.
-                if (pending.Contains(key)) continue;
+                if (pending.Contains(key) || dirty.Contains(key)) continue;
                 keyParameter.Value = key;
                 move.ExecuteNonQuery();
             }
@@ -846,6 +857,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         foreach (var name in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
         cmd.Prepare();
         return cmd;
+    }
+
+    /// <summary>
+    /// Folds the write-ahead log back into the database and empties it, so a closed game leaves one
+    /// file (and no log that grew over the session) behind.
+    /// </summary>
+    void Checkpoint()
+    {
+        if (connection == null) return;
+        try { Execute("PRAGMA wal_checkpoint(TRUNCATE);"); }
+        catch (Exception e) when (IsStorageFailure(e)) { Log.Warn($"Preferences: checkpoint of {path} failed: {e.Message}"); }
     }
 
     void Close()
