@@ -19,16 +19,13 @@ public static class DesktopHost
     public static int Run(CommandLine cl)
     {
         Log.EchoToConsole = true;
+        // --mute reaches the sound set-up through the same variable a player may set by hand.
+        if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
+        DataDirectory.KeepPreviousLog(dataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
-        if (cl.Seed is int seed)
-        {
-            RandomSeeds.Seed = seed;
-            GlobalRandom.Seed(seed);
-        }
-
         if (!HasDisplay())
         {
             Console.Error.WriteLine("Ninefold needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are not set). Run it in a desktop session, or under xvfb-run for tests.");
@@ -73,17 +70,15 @@ public static class DesktopHost
         // open by now, so they never run beside Raylib's own initialisation.
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var engine = new Engine();
+        engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
-        RenderCheckScreen.Register(engine);
-        LookCheckScreens.Register(engine);
         // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
-        if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
-        var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
+        IAudioBackend audio = (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
-        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture });
+        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;

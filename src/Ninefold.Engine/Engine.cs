@@ -6,10 +6,15 @@ namespace Ninefold.Platform;
 
 public sealed class Engine
 {
+    // The one piece of ambient state: which engine runs on this thread. Everything a run keeps
+    // (the objects behind the game's static accessors, the random streams) is on its Context.
     [ThreadStatic] static Engine? current;
 
     /// <summary>The engine running on this thread (the last one created or stepped here).</summary>
     public static Engine? Current => current;
+
+    /// <summary>This run's state: the objects the game's accessors read, and the named random streams.</summary>
+    public RunContext Context { get; } = new();
 
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];

@@ -36,7 +36,8 @@ public static class Log
             writer?.WriteLine(line);
             if (EchoToConsole) Console.Error.WriteLine(line);
         }
-        var recent = recentLines ??= new Queue<string>();
+        if (Engine.Current is not { } engine) return;
+        var recent = engine.Context.GetOrAdd<RecentLog>().lines;
         recent.Enqueue(line);
         while (recent.Count > 200) recent.Dequeue();
     }
@@ -45,11 +46,15 @@ public static class Log
 
     public static void Error(string line) => Write("ERROR: " + line);
 
-    // Kept per thread, so a test reads the lines its own game wrote while other tests run beside it.
-    [ThreadStatic] static Queue<string>? recentLines;
+    // Kept per run (on the engine's run context), so a test reads the lines its own game wrote
+    // while other tests run beside it.
+    sealed class RecentLog
+    {
+        public readonly Queue<string> lines = new();
+    }
 
-    /// <summary>The last lines written on this thread (at most 200).</summary>
-    public static string[] RecentLines() => recentLines?.ToArray() ?? [];
+    /// <summary>The last lines the running engine's game wrote (at most 200).</summary>
+    public static string[] RecentLines() => Engine.Current?.Context.Get<RecentLog>()?.lines.ToArray() ?? [];
 
     public static void Close()
     {

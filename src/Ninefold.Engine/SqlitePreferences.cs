@@ -142,6 +142,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (disposed) return;
         Flush();
         disposed = true;
+        Checkpoint();
         Close();
     }
 
@@ -351,6 +352,17 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         foreach (var name in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
         cmd.Prepare();
         return cmd;
+    }
+
+    /// <summary>
+    /// Folds the write-ahead log back into the database and empties it, so a closed game leaves one
+    /// file (and no log that grew over the session) behind.
+    /// </summary>
+    void Checkpoint()
+    {
+        if (connection == null) return;
+        try { Execute("PRAGMA wal_checkpoint(TRUNCATE);"); }
+        catch (Exception e) when (IsStorageFailure(e)) { Log.Warn($"Preferences: checkpoint of {path} failed: {e.Message}"); }
     }
 
     void Close()

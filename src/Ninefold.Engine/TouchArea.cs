@@ -43,7 +43,7 @@ public sealed class TouchArea : Widget
 
     public bool HitTest(Vector2 world)
     {
-        var local = node.WorldToLocal(world);
+        if (!node.TryWorldToLocal(world, out var local)) return false;
         var (min, s) = LocalRect;
         if (circle)
         {

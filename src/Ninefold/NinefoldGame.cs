@@ -19,6 +19,9 @@ public sealed class GameOptions
 
     /// <summary>A test aid: a prepared board laid on the first play screen (see <see cref="Board.BoardFixture"/>).</summary>
     public string? BoardFixture { get; set; }
+
+    /// <summary>A host's own screens (check screens), registered after the game's screens and resources.</summary>
+    public Action<Engine>? RegisterHostScreens { get; set; }
 }
 
 public static class NinefoldGame
@@ -68,7 +71,7 @@ public static class NinefoldGame
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
         if (engine.Services.Get<SoundLibrary>() == null)
-            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), RandomSource.Create(31)));
+            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), engine.Context.NewSource(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
         if (engine.Services.Get<Services.ServicePlatform>() == null)
@@ -82,6 +85,7 @@ public static class NinefoldGame
     {
         ProvideServices(engine, options);
         Register(engine);
+        options.RegisterHostScreens?.Invoke(engine);
         CreateLongLived(engine);
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
