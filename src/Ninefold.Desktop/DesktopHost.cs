@@ -72,8 +72,12 @@ public static class DesktopHost
         var engine = new Engine();
         engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
-        // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        // A machine without a sound card plays silently; the game never needs a device. Muted
+        // (--mute or the variable), it does not even open one.
+        bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
+        IAudioBackend audio = mute ? new SilentAudioBackend()
+            : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        if (mute) Log.Write("Muted: no audio device opened.");
         var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
@@ -85,6 +89,7 @@ public static class DesktopHost
         bool shot = false;
         int exit = ExitOk;
         long allocMark = 0;
+        var stats = new ProcessStats();
         bool soundsLoaded = false;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
@@ -126,6 +131,7 @@ public static class DesktopHost
             {
                 allocFrom = frames;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
+                stats.Mark(frames);
             }
             if (last) break;
         }
@@ -136,6 +142,7 @@ public static class DesktopHost
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
+        if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

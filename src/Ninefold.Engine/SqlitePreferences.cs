@@ -5,7 +5,11 @@
 // a power cut alike; a torn frame at the end of the log fails its checksum and is dropped on the
 // next open, so a kill at any instant leaves the last completed write in place and never a
 // half-written page. A rollback journal with FULL would be just as safe but costs three fsyncs a
-// commit instead of one, and we write on every change of a value.
+// commit instead of one.
+//
+// The game's writes are coalesced: values written during a frame stay in memory and are committed
+// together, in one transaction, when the frame ends (CommitEachFrame). A kill after that frame
+// keeps them all; a kill during it loses that frame's writes as one.
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -21,9 +25,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     readonly string path;
     // Every read is served from here, so the game can read preferences every frame.
     readonly MemoryPreferences cache = new();
-    // Keys whose last write did not reach the disk; Flush tries them again.
+    // Keys written or deleted since the last commit, and those whose last commit failed (Flush
+    // and the next commit try them again).
+    readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     readonly HashSet<string> pending = new(StringComparer.Ordinal);
-    bool pendingClear;
+    bool dirtyClear, pendingClear;
 
     SqliteConnection? connection;
     SqliteCommand? upsertCommand;
@@ -59,45 +65,67 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         if (key == null || !cache.HasKey(key)) return;
         cache.DeleteKey(key);
-        if (!CanWrite()) return;
-        try
-        {
-            deleteCommand!.Parameters["$key"].Value = key;
-            deleteCommand.ExecuteNonQuery();
-            pending.Remove(key);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pending.Add(key);
-            Log.Error($"Preferences: could not delete \"{key}\" from {path}: {e.Message}");
-        }
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     public void DeleteAll()
     {
         cache.DeleteAll();
+        dirty.Clear();
         pending.Clear();
-        if (!CanWrite()) return;
-        try
-        {
-            deleteAllCommand!.ExecuteNonQuery();
-            pendingClear = false;
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pendingClear = true;
-            Log.Error($"Preferences: could not clear {path}: {e.Message}");
-        }
+        dirtyClear = true;
+        if (!CoalesceWrites) Commit();
     }
 
-    /// <summary>Every write is already on disk when it returns; this retries writes that failed.</summary>
+    /// <summary>
+    /// When on, writes wait in memory until <see cref="Commit"/> (or <see cref="Flush"/>) stores
+    /// them all in one transaction. Off (the default), every write is committed before it returns.
+    /// </summary>
+    public bool CoalesceWrites { get; set; }
+
+    /// <summary>Coalesces writes and commits them at the end of each of the engine's frames.</summary>
+    public void CommitEachFrame(Engine engine)
+    {
+        CoalesceWrites = true;
+        engine.FrameEnded += Commit;
+    }
+
+    /// <summary>Transactions committed so far (a test's measure of how often the disk is synced).</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>Stores the writes made since the last commit, in one transaction. Cheap when there are none.</summary>
+    public void Commit()
+    {
+        if (dirty.Count == 0 && !dirtyClear) return;
+        Store(retry: false);
+    }
+
+    /// <summary>Stores everything not yet on disk: the latest writes and those that failed before.</summary>
     public void Flush()
     {
-        if (connection == null || (pending.Count == 0 && !pendingClear)) return;
+        if (dirty.Count == 0 && !dirtyClear && pending.Count == 0 && !pendingClear) return;
+        Store(retry: true);
+    }
+
+    void Store(bool retry)
+    {
+        // Writes that failed earlier ride along with the next commit.
+        bool retried = pending.Count > 0 || pendingClear;
+        pendingClear |= dirtyClear;
+        pending.UnionWith(dirty);
+        dirty.Clear();
+        dirtyClear = false;
+        if (!CanWrite())
+        {
+            pending.Clear();
+            pendingClear = false;
+            return;
+        }
         SqliteTransaction? tx = null;
         try
         {
-            tx = connection.BeginTransaction();
+            tx = connection!.BeginTransaction();
             upsertCommand!.Transaction = tx;
             deleteCommand!.Transaction = tx;
             deleteAllCommand!.Transaction = tx;
@@ -119,13 +147,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
             }
             tx.Commit();
+            CommitCount++;
             pending.Clear();
             pendingClear = false;
-            Log.Write($"Preferences: wrote the values that had failed to reach {path}");
+            if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            Log.Error($"Preferences: could not write pending values to {path}: {e.Message}");
+            // The game keeps the new values for this run; the next commit or Flush tries again.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
         }
         finally
         {
@@ -135,6 +165,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             try { tx?.Dispose(); }
             catch (Exception e) when (IsStorageFailure(e)) { }
         }
+    }
+
+    static string Describe(HashSet<string> keys, bool clear)
+    {
+        if (clear) return "the cleared preferences";
+        if (keys.Count == 1)
+            foreach (var k in keys) return $"\"{k}\"";
+        return $"{keys.Count} values";
     }
 
     public void Dispose()
@@ -148,19 +186,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     void Write(string key, PrefValue value)
     {
-        if (!cache.Put(key, value) || !CanWrite()) return;
-        try
-        {
-            // A single statement outside a transaction is its own transaction.
-            Upsert(key, value);
-            pending.Remove(key);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            // The game keeps the new value for this run; Flush tries to store it again.
-            pending.Add(key);
-            Log.Error($"Preferences: could not save \"{key}\" to {path}: {e.Message}");
-        }
+        if (!cache.Put(key, value)) return;
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     void Upsert(string key, PrefValue value)

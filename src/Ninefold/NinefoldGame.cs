@@ -64,9 +64,14 @@ public static class NinefoldGame
     {
         if (engine.Services.Get<IPreferences>() == null)
         {
-            IPreferences prefs = options.DataDirectory != null
-                ? new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory))
-                : new MemoryPreferences();
+            IPreferences prefs = new MemoryPreferences();
+            if (options.DataDirectory != null)
+            {
+                var store = new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory));
+                // What a frame writes reaches the disk in one commit when the frame ends.
+                store.CommitEachFrame(engine);
+                prefs = store;
+            }
             engine.Services.Set(prefs);
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
