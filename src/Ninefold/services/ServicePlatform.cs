@@ -24,7 +24,7 @@ public sealed class ServicePlatform
             settings = s,
             worker = w,
             remoteConfig = new LocalRemoteConfig(dataDir, s, clock, w),
-            ads = new LocalAdNetwork(s, w, RandomSource.Create(91)),
+            ads = new LocalAdNetwork(s, w, RandomSource.ForRun(91)),
             analytics = new JsonLinesAnalytics(dataDir == null ? null : Path.Combine(dataDir, JsonLinesAnalytics.FILE_NAME), clock),
             push = new LocalPushService(prefs, w),
         };
