@@ -79,8 +79,7 @@ public static class Log
             }
             if (EchoToConsole) ToConsole(line);
         }
-        if (Engine.Current is not { } engine) return;
-        var recent = engine.Context.GetOrAdd<RecentLog>().lines;
+        var recent = Recent(create: true)!;
         recent.Enqueue(line);
         while (recent.Count > 200) recent.Dequeue();
     }
@@ -96,8 +95,18 @@ public static class Log
         public readonly Queue<string> lines = new();
     }
 
-    /// <summary>The last lines the running engine's game wrote (at most 200).</summary>
-    public static string[] RecentLines() => Engine.Current?.Context.Get<RecentLog>()?.lines.ToArray() ?? [];
+    // Code that runs without an engine (a loader, a store under test) keeps its lines per thread.
+    [ThreadStatic] static RecentLog? withoutEngine;
+
+    static Queue<string>? Recent(bool create)
+    {
+        if (Engine.Current is { } engine) return create ? engine.Context.GetOrAdd<RecentLog>().lines : engine.Context.Get<RecentLog>()?.lines;
+        if (create) withoutEngine ??= new RecentLog();
+        return withoutEngine?.lines;
+    }
+
+    /// <summary>The last lines written by the running engine's game, or on this thread when no engine runs (at most 200).</summary>
+    public static string[] RecentLines() => Recent(create: false)?.ToArray() ?? [];
 
     public static void Close()
     {

@@ -81,6 +81,11 @@ public static class NinefoldGame
             engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), engine.Context.NewSource(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
+        if (engine.Services.Get<Services.ServicePlatform>() == null)
+        {
+            engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>()));
+        }
     }
 
     public static void Start(Engine engine, GameOptions options)
