@@ -79,10 +79,10 @@ public sealed class StartController : Behaviour
 
     public IEnumerator RunBarFill(int from, int to)
     {
-        float start = Time.time;
+        double start = Time.timeAsDouble;
         while (true)
         {
-            float t = Math.Clamp((Time.time - start) / 0.5f, 0f, 1f);
+            float t = Math.Clamp((float)(Time.timeAsDouble - start) / 0.5f, 0f, 1f);
             if (filler != null) filler.fillAmount = (from + (to - from) * t) / 100f;
             if (t >= 1f) yield break;
             yield return null;
