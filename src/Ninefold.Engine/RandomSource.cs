@@ -23,6 +23,26 @@ public sealed class RandomSource
 
     /// <summary>Uniform float in [min, max].</summary>
     public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>In place from the end: for n = count down to 2 pick k in 0..n-1 and swap k and n-1.</summary>
+    public void Shuffle<T>(IList<T> items)
+    {
+        for (int n = items.Count; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
+    }
+
+    /// <summary>The same shuffle over a span (the same draws as a list of the same length).</summary>
+    public void Shuffle<T>(Span<T> items)
+    {
+        for (int n = items.Length; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
+    }
 }
 
 /// <summary>The one optional seed every source derives from.</summary>
@@ -56,12 +76,5 @@ public static class GlobalRandom
     public static double Value() => Source.NextDouble();
 
     /// <summary>In place from the end: for n = count down to 2 pick k in 0..n-1 and swap k and n-1.</summary>
-    public static void Shuffle<T>(IList<T> items)
-    {
-        for (int n = items.Count; n >= 2; n--)
-        {
-            int k = Range(0, n);
-            (items[k], items[n - 1]) = (items[n - 1], items[k]);
-        }
-    }
+    public static void Shuffle<T>(IList<T> items) => Source.Shuffle(items);
 }
