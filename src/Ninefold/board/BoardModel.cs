@@ -226,11 +226,13 @@ public struct BoardModel
             extraHits[target]--;
             return;
         }
-        if (Cells.Has(bigAnchors, target)) FreeBigBlock(target);
-        else FreeCell(target);
+        if (Cells.Has(bigAnchors, target)) BreakBigBlock(target);
+        FreeCell(cell);
     }
 
-    void FreeBigBlock(int anchor)
+    // The block no longer fills any of its cells; each cell leaves the board when a hit reaches it, as
+    // the play screen's cells do.
+    void BreakBigBlock(int anchor)
     {
         int x = Cells.X(anchor), y = Cells.Y(anchor);
         bigAnchors &= ~Cells.Bit(anchor);
@@ -241,7 +243,7 @@ public struct BoardModel
                 if (!Cells.InBounds(x + dx, y + dy)) continue;
                 int c = Cells.Index(x + dx, y + dy);
                 bigCells &= ~Cells.Bit(c);
-                FreeCell(c);
+                filled &= ~Cells.Bit(c);
             }
         }
     }
