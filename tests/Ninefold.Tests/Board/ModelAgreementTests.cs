@@ -1,5 +1,6 @@
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Shapes;
 
 namespace Ninefold.Tests.Board;
@@ -47,8 +48,8 @@ public class ModelAgreementTests
             var b = Ninefold.Tests.Board.Board.FromText("", seed);
             var gc = b.gc;
             b.engine.Time.timeScale = 6f;
-            GlobalRandom.Seed(seed * 31 + 1);
-            b.generator.sharedRand = new RandomSource(seed * 31 + 2);
+            b.engine.Context.SetStream(RandomStreams.Global, new RandomSource(seed * 31 + 1));
+            b.engine.Context.SetStream(GameData.DealStream, new RandomSource(seed * 31 + 2));
             gc.levelActive = true;
             gc.LoadClassicLevel();
             b.host.AdvanceFrame();
