@@ -206,7 +206,6 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     {
         var gc = Controller;
         if (gc == null || template == null) return;
-        Log.Write("Locking in from " + currentPos + " to " + pos);
         var block = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
         block.GetComponent<BlockControl>()?.InitBlock(blockTypeId, highlightPosition);
         block.localPosition = new Vector3(currentPos, 0);

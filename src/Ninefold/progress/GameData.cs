@@ -53,9 +53,16 @@ public sealed partial class GameData : Behaviour
     /// <summary>The lives count last computed.</summary>
     public int quickEnergy;
 
-    [ThreadStatic] static GameData? instance;
-    [ThreadStatic] static RandomSource? sharedRandom;
-    [ThreadStatic] static Action<int, int>? energyGoldChange;
+    /// <summary>Name of the run's random stream behind <see cref="rand"/>: the deals and the classic effect chooser.</summary>
+    public const string DealStream = "deal";
+
+    // The coins-and-lives listeners of a run, kept on the engine's run context.
+    sealed class EnergyGoldListeners
+    {
+        public Action<int, int>? handlers;
+    }
+
+    static RunContext? Context => Engine.Current?.Context;
 
     IPreferences prefs = null!;
     ILocalClock clock = null!;
@@ -65,30 +72,39 @@ public sealed partial class GameData : Behaviour
     {
         get
         {
-            var g = instance;
-            return g != null && !g.IsDestroyed && g.node.Engine == Engine.Current ? g : null;
+            var g = Context?.Get<GameData>();
+            return g != null && !g.IsDestroyed ? g : null;
         }
     }
 
     public static GameData? getGameData() => gameData;
 
-    /// <summary>The run's shared random source (regular shape draws, the classic effect chooser).</summary>
+    /// <summary>
+    /// The run's shared random source (regular shape draws, the classic effect chooser): the run
+    /// context's deal stream. Effects draw from the cosmetic stream, so they never shift a deal.
+    /// </summary>
     public static RandomSource rand
     {
-        get => sharedRandom ??= RandomSource.Create(7001);
-        set => sharedRandom = value;
+        get => (Context ?? throw new InvalidOperationException("No engine is running.")).Stream(DealStream);
+        set => (Context ?? throw new InvalidOperationException("No engine is running.")).SetStream(DealStream, value);
     }
 
     /// <summary>Raised with (coins, lives) whenever coins are taken, or added or lives changed with notification.</summary>
     public static event Action<int, int> OnEnergyGoldChange
     {
-        add => energyGoldChange += value;
-        remove => energyGoldChange -= value;
+        add
+        {
+            if (Context is { } c) c.GetOrAdd<EnergyGoldListeners>().handlers += value;
+        }
+        remove
+        {
+            if (Context?.Get<EnergyGoldListeners>() is { } l) l.handlers -= value;
+        }
     }
 
     static void RaiseEnergyGoldChange(int coins, int lives)
     {
-        var handlers = energyGoldChange;
+        var handlers = Context?.Get<EnergyGoldListeners>()?.handlers;
         if (handlers == null) return;
         foreach (Action<int, int> h in handlers.GetInvocationList())
         {
@@ -131,8 +147,8 @@ public sealed partial class GameData : Behaviour
         }
         node.SetParent(e.PersistentRoot);
         e.neverSleep = true;
-        instance = this;
-        energyGoldChange = null;
+        e.Context.Set(this);
+        e.Context.Set<EnergyGoldListeners>(null);
         ENERGY_WAIT_TIME = new TimeSpan(0, 29, 0);
         prefs = e.Services.Get<IPreferences>() ?? FallbackPrefs(e);
         clock = e.Services.Get<ILocalClock>() ?? SystemLocalClock.Instance;
@@ -140,13 +156,14 @@ public sealed partial class GameData : Behaviour
         if (reset is { resetLevel: true } r) ApplyReset(r);
         LoadPlayerData();
 
+        StartServices();
         SetupAdjust();
         SetupOneSignal();
         SetupSocialDefaults();
         SetupRemoteConfigDefaults();
         SetupFirebase();
 
-        sharedRandom = RandomSource.Create(7001);
+        e.Context.SetStream(DealStream, e.Context.NewSource(7001));
     }
 
     static IPreferences FallbackPrefs(Engine e)
@@ -159,7 +176,7 @@ public sealed partial class GameData : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        engine.Context.Release(this);
     }
 
     void ApplyReset(ResetPrefs r)
@@ -336,9 +353,11 @@ public sealed partial class GameData : Behaviour
 
     public void LogClassicComplete()
     {
-        int count = GetClassicCompleteCount() + 1;
+        int previous = GetClassicCompleteCount();
+        int count = previous + 1;
         prefs.SetInt("TOTAL_CLASSIC_COMPLETE", count);
-        SendClassicMilestones(count);
+        SendClassicMilestones(previous);
+        Log.Write("Completed " + count + " classic levels");
     }
 
     /// <summary>Base coin reward of a won level by its challenge rating (15, 30, else 5).</summary>

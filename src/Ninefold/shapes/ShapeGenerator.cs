@@ -4,6 +4,7 @@ using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Shapes;
 
@@ -35,11 +36,8 @@ public sealed class ShapeGenerator : Behaviour
     public Template? shapeMakerPref;
     public GridLayout? grid;
 
-    /// <summary>The generator's own source, used only by swap deals.</summary>
-    public RandomSource rand = RandomSource.Create(211);
-
-    /// <summary>The player data's shared source (regular draws); the screen hands it in.</summary>
-    public RandomSource sharedRand = RandomSource.Create(101);
+    /// <summary>The generator's own source, used only by swap deals. Regular deals draw from <see cref="GameData.rand"/>.</summary>
+    public RandomSource rand = RandomSource.ForRun(211);
 
     public int spawnCounter;
     public bool buyContinueShapes;
@@ -114,7 +112,7 @@ public sealed class ShapeGenerator : Behaviour
             return;
         }
         WeightedRandomBag<Vector2[]> bag = randomBag;
-        RandomSource source = sharedRand;
+        RandomSource source = GameData.rand;
         if (boughtSwap)
         {
             boughtBag = new WeightedRandomBag<Vector2[]>();

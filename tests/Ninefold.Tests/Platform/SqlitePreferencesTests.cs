@@ -6,6 +6,9 @@ public sealed class SqlitePreferencesTests : IDisposable
 {
     readonly TempDir dir = new();
 
+    // The store's log lines are kept by the running engine; each test has its own.
+    readonly HeadlessHost host = new();
+
     string DbPath => DataDirectory.PreferencesPath(dir.Path);
 
     public void Dispose() => dir.Dispose();
@@ -80,6 +83,23 @@ public sealed class SqlitePreferencesTests : IDisposable
         using var reopened = new SqlitePreferences(DbPath);
         Assert.Equal(500, reopened.GetInt("PLAYER_COIN_COUNT"));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.damaged-*"), p => p == kept);
+    }
+
+    [Fact]
+    public void ClosingEmptiesTheWriteAheadLogEvenWhileAnotherConnectionIsOpen()
+    {
+        // Another open connection keeps SQLite from folding the log in by itself on close.
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        var prefs = new SqlitePreferences(DbPath);
+        other.Open();
+        for (int i = 0; i < 300; i++) prefs.SetInt("CLASSIC_SCORE", i);
+        Assert.True(new FileInfo(DbPath + "-wal").Length > 100_000);
+
+        prefs.Dispose();
+
+        Assert.True(!File.Exists(DbPath + "-wal") || new FileInfo(DbPath + "-wal").Length == 0);
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal(299, reopened.GetInt("CLASSIC_SCORE"));
     }
 
     [Fact]
