@@ -16,6 +16,9 @@ public static class DesktopHost
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>So many failed frames in a row mean the game cannot run at all.</summary>
+    const int MaxFailedFramesInARow = 600;
+
     public static int Run(CommandLine cl)
     {
         Log.EchoToConsole = true;
@@ -73,8 +76,12 @@ public static class DesktopHost
         var engine = new Engine();
         engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
-        // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        // A machine without a sound card plays silently; the game never needs a device. Muted
+        // (--mute or the variable), it does not even open one.
+        bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
+        IAudioBackend audio = mute ? new SilentAudioBackend()
+            : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        if (mute) Log.Write("Muted: no audio device opened.");
         var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
@@ -86,7 +93,9 @@ public static class DesktopHost
         bool shot = false;
         int exit = ExitOk;
         long allocMark = 0;
+        var stats = new ProcessStats();
         bool soundsLoaded = false;
+        int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
         {
@@ -107,12 +116,38 @@ public static class DesktopHost
             while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-            engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-
-            renderer.Prepare(engine, view);
+            bool drawn = false;
+            try
+            {
+                engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                renderer.Prepare(engine, view);
+                drawn = true;
+            }
+            catch (Exception e)
+            {
+                // The engine guards each object; this is the last line, so one bad frame never ends the game.
+                Log.Error($"Frame {frames + 1} failed: {e}");
+                if (++failedFrames >= MaxFailedFramesInARow)
+                {
+                    Log.Error($"{failedFrames} frames in a row failed; closing the game");
+                    exit = ExitFailure;
+                    break;
+                }
+            }
+            if (drawn) failedFrames = 0;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bars);
-            renderer.Draw();
+            if (drawn)
+            {
+                try
+                {
+                    renderer.Draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Drawing frame {frames + 1} failed: {e}");
+                }
+            }
             if (last && cl.ScreenshotPath != null)
             {
                 shot = true;
@@ -132,6 +167,7 @@ public static class DesktopHost
             {
                 allocFrom = frames;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
+                stats.Mark(frames);
             }
             if (last) break;
         }
@@ -142,6 +178,7 @@ public static class DesktopHost
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
+        if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

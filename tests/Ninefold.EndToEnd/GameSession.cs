@@ -115,6 +115,8 @@ public sealed class GameSession : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // No test here listens to the sound: the game runs muted and opens no audio device.
+        psi.Environment[Ninefold.Desktop.CommandLine.MuteVariable] = "1";
         var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => Append(output, e.Data);
         p.ErrorDataReceived += (_, e) => Append(output, e.Data);

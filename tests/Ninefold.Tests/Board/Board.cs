@@ -32,10 +32,14 @@ public sealed class Board
 
     public ShapeGenerator generator => gc.shapeGenerator!;
 
-    /// <summary>A play screen that has not started a game, with the cells of <paramref name="text"/> filled.</summary>
-    public static Board FromText(string text, int seed = 1)
+    /// <summary>
+    /// A play screen that has not started a game, with the cells of <paramref name="text"/> filled;
+    /// <paramref name="services"/> puts in services (a preference store) before the screen is built.
+    /// </summary>
+    public static Board FromText(string text, int seed = 1, Action<Engine>? services = null)
     {
         var host = new HeadlessHost(540, 960, seed);
+        services?.Invoke(host.Engine);
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
@@ -47,9 +51,9 @@ public sealed class Board
     }
 
     /// <summary>The classic screen with its game started (empty board, first tray dealt).</summary>
-    public static Board Classic(int seed = 1)
+    public static Board Classic(int seed = 1, Action<Engine>? services = null)
     {
-        var b = FromText("", seed);
+        var b = FromText("", seed, services);
         b.gc.levelActive = true;
         b.gc.LoadClassicLevel();
         b.host.AdvanceFrame();
