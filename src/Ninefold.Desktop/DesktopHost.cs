@@ -73,6 +73,7 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         FitToMonitor();
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        MouseButtonEvents.Install();
 
         // The font atlases rasterise on worker threads while the game starts up; the window is
         // open by now, so they never run beside Raylib's own initialisation.
@@ -108,11 +109,16 @@ public static class DesktopHost
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Back();
+            // Every key press of the frame, from Raylib's queue: a tap shorter than a frame still counts.
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+            }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
+            while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
             bool drawn = false;

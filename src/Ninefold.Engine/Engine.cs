@@ -169,6 +169,7 @@ public sealed class Engine
         current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
+        for (int i = 0; i < Input.backPresses; i++) Back();
 
         AdoptNewBehaviours();
 
