@@ -27,6 +27,7 @@ if (DisplayCheck.Problem() is { } noDisplay)
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "Ninefold startup probe");
+DisplayCheck.Release();
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("The startup probe needs a display.");

@@ -50,6 +50,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ninefold needs a display, but the window could not be opened (no usable display or OpenGL 3.3 driver).");

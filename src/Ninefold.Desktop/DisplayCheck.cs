@@ -22,6 +22,17 @@ public static class DisplayCheck
         return XServerAnswers(display) ? null : $"no X server answers on DISPLAY={display}";
     }
 
+    static IntPtr held;
+    static XCloseDisplayFn? heldClose;
+
+    /// <summary>Lets go of the check's connection to the X server, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero || heldClose == null) return;
+        heldClose(held);
+        held = IntPtr.Zero;
+    }
+
     static bool XServerAnswers(string display)
     {
         // Without libX11 the window library cannot reach an X server either.
@@ -35,7 +46,10 @@ public static class DisplayCheck
         {
             IntPtr connection = openDisplay(name);
             if (connection == IntPtr.Zero) return false;
-            closeDisplay(connection);
+            // Kept open until the window is up: an X server with no clients left resets itself
+            // (Xvfb does), and the window library's own connection would then find it gone.
+            held = connection;
+            heldClose = closeDisplay;
             return true;
         }
         finally
