@@ -4,6 +4,7 @@
 //   Ninefold.PrefsWriter game <data dir> [steps]   the player data's own coin and lives writes
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.PrefsWriter;
 
@@ -33,8 +34,8 @@ public static class Program
         long end = Math.Min(int.MaxValue, (long)start + steps);
         for (int i = start + 1; i <= end; i++)
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", i);
-            prefs.SetString("lost_energy", (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, i);
+            prefs.SetString(PrefKeys.LOST_ENERGY, (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
             prefs.SetFloat("WRITER_PROGRESS", i * 0.5f);
             prefs.SetInt("WRITER_STEP", i);
             // One write call per line, so a kill never leaves half a number.

@@ -7,6 +7,9 @@ public sealed class LevelFilesTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "ninefold-levels-" + Guid.NewGuid().ToString("N"));
 
+    // The warnings are kept by the running engine; each test has its own.
+    readonly HeadlessHost host = new();
+
     public LevelFilesTests() => Directory.CreateDirectory(Path.Combine(root, "Levels"));
 
     public void Dispose() => Directory.Delete(root, true);

@@ -13,10 +13,28 @@ public sealed class GameStartTests : IDisposable
 
     static HeadlessHost Start(string dataDir)
     {
-        var host = new HeadlessHost();
-        NinefoldGame.Start(host.Engine, new GameOptions { DataDirectory = dataDir });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { DataDirectory = dataDir });
         host.AdvanceFrames(2);
         return host;
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.MainClassic, true)]
+    [InlineData(ScreenNames.Main, false)]
+    public void A_play_screen_that_starts_notes_it_and_its_mode_in_the_player_data(string screen, bool classic)
+    {
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Screen = ScreenNames.Start });
+        host.AdvanceFrames(2);
+        var data = GameData.getGameData()!;
+        Assert.False(data.hasBeenInGameScene);
+        data.classicModeEnabled = !classic;
+
+        host.OpenScreen(screen);
+        host.AdvanceFrames(2);
+        Assert.Same(data, GameData.getGameData());
+        Assert.True(data.hasBeenInGameScene);
+        Assert.Equal(classic, data.classicModeEnabled);
+        Assert.False(data.inGeneratorScene);
     }
 
     [Theory]
