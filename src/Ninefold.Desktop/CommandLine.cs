@@ -14,6 +14,10 @@ public sealed class CommandLine
     /// <summary>Set in the game's environment by --mute; the sound set-up reads it.</summary>
     public const string MuteVariable = "NINEFOLD_MUTE";
 
+    /// <summary>Whether a value of <see cref="MuteVariable"/> asks for silence: 1, true or yes.</summary>
+    public static bool MutedBy(string? value) =>
+        value is not null && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase) || value.Equals("yes", StringComparison.OrdinalIgnoreCase));
+
     /// <summary>The --screen value that lists every screen name instead of opening one.</summary>
     public const string ScreenHelp = "help";
 

@@ -40,6 +40,9 @@ public sealed class HeadlessGameOptions
     /// <summary>The developer reset record; null takes the game's own.</summary>
     public ResetPrefs? Reset { get; init; }
 
+    /// <summary>Puts in services of the test's own (a store on disk, say) after the defaults and before start-up.</summary>
+    public Action<Engine>? Services { get; init; }
+
     /// <summary>A prepared board laid on the first play screen (see <see cref="Board.BoardFixture"/>).</summary>
     public string? BoardFixture { get; init; }
 }
@@ -56,6 +59,7 @@ public static class HeadlessGame
         else if (o.DataDirectory == null) engine.Services.Set<IPreferences>(new MemoryPreferences());
         engine.Services.Set(o.Clock ?? new ManualLocalClock(HeadlessGameOptions.DefaultClockStart));
         if (o.Sound != null) engine.Services.Set(o.Sound);
+        o.Services?.Invoke(engine);
         NinefoldGame.Start(engine, new GameOptions
         {
             DataDirectory = o.DataDirectory,

@@ -26,6 +26,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(null, false)]
+    [InlineData("1", true)]
+    [InlineData("true", true)]
+    [InlineData("YES", true)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    public void The_mute_variable_asks_for_silence_with_1_true_or_yes(string? value, bool muted) =>
+        Assert.Equal(muted, CommandLine.MutedBy(value));
+
+    [Theory]
     [InlineData("--seed", "abc", "--seed")]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--frames", "many", "--frames")]
@@ -125,7 +135,24 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.At(270, 615).Near(Rgb.Hex("#56B4E9")), $"the tile shows {shot.At(270, 615)}");
         Assert.Contains("first-frame-ms:", output);
-        Assert.True(File.Exists(Path.Combine(dir, "ninefold.log")));
+        Assert.Contains("rss-mib:", output);
+        var log = File.ReadAllText(Path.Combine(dir, "ninefold.log"));
+        // Every run here is muted: no audio device is opened at all.
+        Assert.Contains("Muted: no audio device opened", log);
+        Assert.DoesNotContain("Audio device opened", log);
+    }
+
+    [EndToEndFact]
+    public void Without_a_sound_card_the_game_says_so_in_one_line()
+    {
+        using var display = new GameSession();
+        // Without the null device CI points ALSA at, a machine with no sound card has no audio at all.
+        // This one listens for the audio device, so it is not muted.
+        var (code, output) = RunGame(display.Display, ["ALSA_CONFIG_PATH", CommandLine.MuteVariable], "--frames", "3", "--data-dir", TempDir());
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.DoesNotContain("ALSA lib", output);
+        var audioLines = output.Split('\n').Where(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Single(audioLines);
     }
 
     static string TempDir()
@@ -135,7 +162,9 @@ public sealed class CommandLineTests
         return dir;
     }
 
-    static (int code, string output) RunGame(string? display, params string[] args)
+    static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
+
+    static (int code, string output) RunGame(string? display, string[] unset, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -147,7 +176,9 @@ public sealed class CommandLineTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        psi.Environment[CommandLine.MuteVariable] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var name in unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -418,6 +418,7 @@ public partial class GameController
         foreach (var c in mainGrid.Values) c.ClearTiles();
         mainGrid = [];
         goalMap = [];
+        board = default;
         reactiveBlocks = [];
         shapeGenerator?.ResetShapes(true);
     }

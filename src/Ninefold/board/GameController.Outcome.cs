@@ -193,6 +193,7 @@ public partial class GameController
         StartSequence(FailInternal());
         changeShapeButton?.SetActive(false);
         Log.Write("Level failed: " + Data.currentLevel);
+        Data.LogFail();
     }
 
     public IEnumerator FailInternal()
@@ -255,8 +256,7 @@ public partial class GameController
 
     public IEnumerator RunShowRoundOverInternal()
     {
-        // Interstitial adverts are not part of this build, so none is ever due.
-        yield return null;
+        yield return Data.ShowInterstitialIfDue();
         GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
         Data.LogClassicComplete();
     }

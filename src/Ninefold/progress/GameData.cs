@@ -156,6 +156,7 @@ public sealed partial class GameData : Behaviour
         if (reset is { resetLevel: true } r) ApplyReset(r);
         LoadPlayerData();
 
+        StartServices();
         SetupAdjust();
         SetupOneSignal();
         SetupSocialDefaults();
@@ -342,9 +343,11 @@ public sealed partial class GameData : Behaviour
 
     public void LogClassicComplete()
     {
-        int count = GetClassicCompleteCount() + 1;
+        int previous = GetClassicCompleteCount();
+        int count = previous + 1;
         prefs.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, count);
-        SendClassicMilestones(count);
+        SendClassicMilestones(previous);
+        Log.Write("Completed " + count + " classic levels");
     }
 
     /// <summary>Base coin reward of a won level by its challenge rating (15, 30, else 5).</summary>

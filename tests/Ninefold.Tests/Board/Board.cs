@@ -36,13 +36,14 @@ public sealed class Board
 
     /// <summary>
     /// The game started on a play screen that has not started a game, with the cells of
-    /// <paramref name="text"/> filled; <paramref name="setup"/> fills the store before start-up.
+    /// <paramref name="text"/> filled; <paramref name="setup"/> fills the store before start-up, and
+    /// <paramref name="services"/> puts in services of its own (another preference store) before it.
     /// </summary>
-    public static Board FromText(string text, int seed = 1, Action<MemoryPreferences>? setup = null)
+    public static Board FromText(string text, int seed = 1, Action<MemoryPreferences>? setup = null, Action<Engine>? services = null)
     {
         var prefs = new MemoryPreferences();
         setup?.Invoke(prefs);
-        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, OpenFirstScreen = false });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, Services = services, OpenFirstScreen = false });
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
@@ -54,9 +55,9 @@ public sealed class Board
     }
 
     /// <summary>The classic screen with its game started (empty board, first tray dealt).</summary>
-    public static Board Classic(int seed = 1)
+    public static Board Classic(int seed = 1, Action<Engine>? services = null)
     {
-        var b = FromText("", seed);
+        var b = FromText("", seed, services: services);
         b.gc.levelActive = true;
         b.gc.LoadClassicLevel();
         b.host.AdvanceFrame();

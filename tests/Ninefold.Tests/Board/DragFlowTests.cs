@@ -54,6 +54,8 @@ public class DragFlowTests
         foreach (var o in offsets) Assert.True(b.Filled((int)o.X, (int)o.Y), $"cell {o} should be filled");
         Assert.Equal(cells, b.gc.mainGrid.Count);
         Assert.Equal(cells, b.gc.GetScore());
+        // The log keeps to events worth looking for: no line per cell laid.
+        Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("Locking in", StringComparison.Ordinal));
         Assert.Equal(cells, b.gc.scoreRegister!.GetCurrentScore());
         Assert.False(b.generator.shapes[0].Alive());
         Assert.Equal("BlockPlace", SoundControl.LastPlayed);

@@ -7,7 +7,7 @@ public sealed class LevelFilesTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "ninefold-levels-" + Guid.NewGuid().ToString("N"));
 
-    // The warnings are kept by the running engine; each test has its own.
+    // The log keeps its recent lines on the running engine: each test has one of its own.
     readonly HeadlessHost host = new();
 
     public LevelFilesTests() => Directory.CreateDirectory(Path.Combine(root, "Levels"));

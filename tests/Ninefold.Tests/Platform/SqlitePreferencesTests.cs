@@ -87,6 +87,23 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ClosingEmptiesTheWriteAheadLogEvenWhileAnotherConnectionIsOpen()
+    {
+        // Another open connection keeps SQLite from folding the log in by itself on close.
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        var prefs = new SqlitePreferences(DbPath);
+        other.Open();
+        for (int i = 0; i < 300; i++) prefs.SetInt("CLASSIC_SCORE", i);
+        Assert.True(new FileInfo(DbPath + "-wal").Length > 100_000);
+
+        prefs.Dispose();
+
+        Assert.True(!File.Exists(DbPath + "-wal") || new FileInfo(DbPath + "-wal").Length == 0);
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal(299, reopened.GetInt("CLASSIC_SCORE"));
+    }
+
+    [Fact]
     public void SecondDamageOnTheSameSecondGetsItsOwnName()
     {
         File.WriteAllText(DbPath, "not a database");

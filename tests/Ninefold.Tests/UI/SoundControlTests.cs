@@ -41,13 +41,13 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
             SoundControl.PlaySound(g);
             Assert.True(dev.EffectsPlayed == before + 1, $"{g} did not play");
             var pcm = sounds.Bank.GroupVariation(g, 0)!;
-            Assert.True(pcm.Samples.Max(MathF.Abs) > 0.05f, $"{g} is silent");
+            Assert.True(pcm.Pcm.Max(x => Math.Abs((int)x)) > 1600, $"{g} is silent");
         }
         foreach (var clip in new[] { "StrollRoll", "Just_so_happy", "Tiny_footsteps" })
         {
             var pcm = sounds.Bank.MusicClip(clip)!;
             Assert.True(pcm.DurationSeconds > 10f, $"{clip} is too short to loop as music");
-            Assert.True(pcm.Samples.Max(MathF.Abs) > 0.05f, $"{clip} is silent");
+            Assert.True(pcm.Pcm.Max(x => Math.Abs((int)x)) > 1600, $"{clip} is silent");
         }
     }
 
