@@ -1,6 +1,7 @@
 // Screens of the host's own for checking the look by eye or by screenshot, never part of the game's
 // flow (only --screen opens them): "ArtCheck" lays out every registered vector art on a grid with
-// its box and centre marked; "Check/<panel>" opens a panel or banner over the story screen;
+// its box and centre marked; "Check/<resource>" ("CheckClassic/<resource>") opens any panel or banner
+// resource of the game over the story (classic) screen;
 // "CheckSparkle" bursts a row of clear sparkles in every phase at frame 150 (shoot with --frames 150);
 // "CheckHeld" holds a tray shape over the board, with its lifted shadow.
 using System.Numerics;
@@ -17,13 +18,8 @@ static class LookCheckScreens
 {
     public const string ArtName = "ArtCheck";
 
-    static readonly string[] Panels =
-    [
-        StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
-        MessagePanel.ComingSoonPath, MessagePanel.LevelMissingPath,
-        MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
-        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName, "RoundEnd",
-    ];
+    /// <summary>A banner the play screen builds from its own template rather than a resource.</summary>
+    const string RoundEndName = "RoundEnd";
 
     public static void Register(Engine engine)
     {
@@ -38,7 +34,9 @@ static class LookCheckScreens
             MainClassicScreen.Build(e);
             e.SceneRoot.AddChild("LookCheck").AddComponent<HeldShape>();
         });
-        foreach (var p in Panels)
+        // Every panel and banner resource the game registered gets its check screens, so a new panel
+        // is checkable without a line here.
+        foreach (var p in engine.Resources.TemplatePaths.Append(RoundEndName).ToArray())
         {
             string path = p;
             engine.Screens.Register("Check/" + path, e => BuildPanel(e, path, MainScreen.Build));
@@ -123,7 +121,7 @@ static class LookCheckScreens
         {
             if (++frames != 20) return;
             var ui = engine.SceneRoot.Find("UI") ?? engine.SceneRoot;
-            var panel = path == "RoundEnd"
+            var panel = path == RoundEndName
                 ? GameUtils.AddUIChildToParent(ui, new Template("RoundEnd", BoardContent.RoundEnd))
                 : GameUtils.AddUIChildToParent(ui, path);
             if (panel == null) return;

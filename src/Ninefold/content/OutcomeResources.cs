@@ -20,5 +20,7 @@ public static class OutcomeResources
         resources.Register(TapNotifier.ResourcePath, TapNotifier.Build);
         resources.Register(RoundAnnounce.CompletePath, RoundAnnounce.BuildComplete);
         resources.Register(RoundAnnounce.FailPath, RoundAnnounce.BuildFail);
+        resources.Register(Services.WatchAndEarnPanel.ResourcePath, Services.WatchAndEarnPanel.Build);
+        resources.Register(Services.WatchRewardPanel.ResourcePath, Services.WatchRewardPanel.Build);
     }
 }

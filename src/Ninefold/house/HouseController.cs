@@ -38,8 +38,6 @@ public sealed class HouseController : Behaviour
 
     public Node UIRoot = null!;
 
-    [ThreadStatic] static HouseController? houseController;
-
     /// <summary>Parent of the area's upgrade objects.</summary>
     public Node? houseParent;
 
@@ -77,29 +75,26 @@ public sealed class HouseController : Behaviour
     Node? houseDataInst;
     Node? giftPanelInst;
 
-    public static HouseController? getHouseController() => houseController is { IsDestroyed: false } h ? h : null;
+    /// <summary>The house screen's controller of the running engine, or null off the house screen.</summary>
+    public static HouseController? getHouseController() => Engine.Current?.Context.Get<HouseController>() is { IsDestroyed: false } h ? h : null;
 
     GameData Data => GameData.getGameData() ?? GameData.Create(engine);
 
     IPreferences Prefs => Data.Prefs;
 
-    protected override void Awake() => houseController = this;
+    protected override void Awake() => engine.Context.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (houseController == this) houseController = null;
-    }
+    protected override void OnDestroy() => engine.Context.Release(this);
 
     /// <summary>Sets the area up as soon as the screen is built, so its first frame shows it.</summary>
     public void SetupScreen()
     {
-        houseController = this;
+        engine.Context.Set(this);
         SetupUpgrades();
     }
 
     protected override void Start()
     {
-        houseController = this;
         if (currentHouseData == null && houseDataInst == null) SetupUpgrades();
         StartSequence(StartUpChecks());
         SoundControl.TriggerPlaylistClip("StrollRoll");
@@ -146,7 +141,7 @@ public sealed class HouseController : Behaviour
             for (int i = 0; i < currentHouseData.upgrades.Length; i++)
             {
                 var u = currentHouseData.upgrades[i];
-                if (allBuilt || Prefs.HasKey(GameData.UpgradeKeyFor(i)))
+                if (allBuilt || Prefs.HasKey(PrefKeys.UpgradeIndex(i)))
                 {
                     u.SetUpgraded();
                     completedCount++;
@@ -287,7 +282,7 @@ public sealed class HouseController : Behaviour
         var gd = Data;
         int type = Array.IndexOf(PowerupGiftLevels, gd.currentLevel);
         if (type < 0) yield break;
-        string flag = "POWERUP_UNLOCK_DONE" + type.ToString(CultureInfo.InvariantCulture);
+        string flag = PrefKeys.PowerupUnlockDone(type);
         if (Prefs.HasKey(flag)) yield break;
         gd.AddPowerup(type, 3);
         Prefs.SetInt(flag, 1);
@@ -469,8 +464,8 @@ public sealed class HouseController : Behaviour
     public void DoRating()
     {
         var prefs = Prefs;
-        if (prefs.GetInt("RatingDone", 0) == 1) return;
-        prefs.SetInt("RatingDone", 1);
+        if (prefs.GetInt(PrefKeys.RATING_DONE, 0) == 1) return;
+        prefs.SetInt(PrefKeys.RATING_DONE, 1);
         prefs.Flush();
         var review = engine.Services.Get<IReviewService>() ?? LocalReviewService.Instance;
         review.RequestReviewFlow(requested =>

@@ -49,7 +49,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
 
     static IPreferences? Prefs => GameData.getGameData()?.Prefs;
 
-    static bool Built(int i) => Prefs?.HasKey(GameData.UpgradeKeyFor(i)) ?? false;
+    static bool Built(int i) => Prefs?.HasKey(PrefKeys.UpgradeIndex(i)) ?? false;
 
     public void SetupUpgradePanel(HouseData hd, int completedCount)
     {
@@ -73,7 +73,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
         }
         ShowProgress(completedCount);
         grid?.Reposition();
-        if (gd != null && gd.currentLevel <= 1 && Prefs is { } prefs && !prefs.HasKey("INTRO_ARROW_DONE") && upgradeItemDict.Count > 0)
+        if (gd != null && gd.currentLevel <= 1 && Prefs is { } prefs && !prefs.HasKey(PrefKeys.INTRO_ARROW_DONE) && upgradeItemDict.Count > 0)
         {
             exitButton?.SetActive(false);
             foreach (var task in upgradeItemDict.Values)
@@ -82,7 +82,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
                 pointerArrow = GameUtils.AddUIChildToParent(at, HouseController.UpgradePointerPath);
                 break;
             }
-            prefs.SetInt("INTRO_ARROW_DONE", 1);
+            prefs.SetInt(PrefKeys.INTRO_ARROW_DONE, 1);
         }
         if (upgradeItemDict.Count == 0 && hd.upgrades.Length > 0) RevealChest();
     }
@@ -309,7 +309,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
     {
         var gd = GameData.getGameData();
         if (gd == null) return;
-        string key = "AREA_CHEST_CREDITED" + gd.upgradeSet.ToString(CultureInfo.InvariantCulture);
+        string key = PrefKeys.Numbered(PrefKeys.AREA_CHEST_CREDITED, gd.upgradeSet);
         if (gd.Prefs.HasKey(key)) return;
         foreach (var r in rewards)
         {
