@@ -32,6 +32,30 @@ public static class HouseEffects
         s.Register(Sparkle);
     }
 
+    /// <summary>Grows to <paramref name="to"/> times its size and back, over and over.</summary>
+    public static TweenScale Breathe(Node n, float to, float seconds)
+    {
+        var t = n.AddComponent<TweenScale>();
+        t.from = Vector3.One;
+        t.to = new Vector3(to, to, 1);
+        t.duration = seconds;
+        t.curve = Curve.EaseInOut;
+        t.style = TweenStyle.PingPong;
+        return t;
+    }
+
+    /// <summary>A single swell to <paramref name="to"/> and back, waiting to be replayed.</summary>
+    public static TweenScale Pulse(Node n, float to, float seconds)
+    {
+        var t = n.AddComponent<TweenScale>();
+        t.from = Vector3.One;
+        t.to = new Vector3(to, to, 1);
+        t.duration = seconds;
+        t.curve = Curve.Pulse;
+        t.enabled = false;
+        return t;
+    }
+
     static Node Flyer(string name, string art, float size, bool spin)
     {
         var n = new Node(name);

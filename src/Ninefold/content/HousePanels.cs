@@ -153,12 +153,7 @@ public static class HousePanels
         tl.bold = true;
         tl.outlineColor = Palette.Ink;
         tl.size = new Vector2(440, 40);
-        var breathe = tapText.AddComponent<TweenScale>();
-        breathe.from = Vector3.One;
-        breathe.to = new Vector3(1.06f, 1.06f, 1);
-        breathe.duration = 0.7f;
-        breathe.style = TweenStyle.PingPong;
-        breathe.curve = Curve.EaseInOut;
+        HouseEffects.Breathe(tapText, 1.06f, 0.7f);
         tapText.SetActive(false);
         panel.tapToOpenText = tapText;
 

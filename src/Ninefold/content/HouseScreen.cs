@@ -112,20 +112,8 @@ public static class HouseScreen
         c.generateSound = start;
         c.spawnintervalMin = 0.08f;
         c.spawnIntervalMax = 0.16f;
-        var bounce = label.node.AddComponent<TweenScale>();
-        bounce.from = Vector3.One;
-        bounce.to = new Vector3(1.25f, 1.25f, 1);
-        bounce.duration = 0.25f;
-        bounce.curve = Curve.Pulse;
-        bounce.enabled = false;
-        c.bouncer = bounce;
-        var inner = icon.AddComponent<TweenScale>();
-        inner.from = Vector3.One;
-        inner.to = new Vector3(1.3f, 1.3f, 1);
-        inner.duration = 0.22f;
-        inner.curve = Curve.Pulse;
-        inner.enabled = false;
-        c.innerBouncer = inner;
+        c.bouncer = HouseEffects.Pulse(label.node, 1.25f, 0.25f);
+        c.innerBouncer = HouseEffects.Pulse(icon, 1.3f, 0.22f);
     }
 
     static Node Counter(Node parent, string name, Vector2 pos, string icon, out Label label, out Node iconNode)
@@ -173,12 +161,7 @@ public static class HouseScreen
         }
         if (play.levelText != null)
         {
-            play.bouncer = play.levelText.node.AddComponent<TweenScale>();
-            play.bouncer.from = Vector3.One;
-            play.bouncer.to = new Vector3(1.2f, 1.2f, 1);
-            play.bouncer.duration = 0.3f;
-            play.bouncer.curve = Curve.Pulse;
-            play.bouncer.enabled = false;
+            play.bouncer = HouseEffects.Pulse(play.levelText.node, 1.2f, 0.3f);
         }
         button.onClick.Clear();
         button.onClick.Add(house.OpenStartPanel);
@@ -237,12 +220,7 @@ public static class HouseScreen
         var nl = Label.Add(nextText, "Next area!", 17, Color.White, 24);
         nl.bold = true;
         nl.outlineColor = Palette.Orange.Shade(-0.4f);
-        var wiggle = next.AddComponent<TweenScale>();
-        wiggle.from = Vector3.One;
-        wiggle.to = new Vector3(1.08f, 1.08f, 1);
-        wiggle.duration = 0.6f;
-        wiggle.curve = Curve.EaseInOut;
-        wiggle.style = TweenStyle.PingPong;
+        HouseEffects.Breathe(next, 1.08f, 0.6f);
         next.SetActive(false);
         ub.nextAreaContent = next;
 
@@ -253,12 +231,7 @@ public static class HouseScreen
         b.lineWidth = 3;
         ub.notifierText = Label.Add(badge, "1", 20, Color.White, 26);
         ub.notifierText.bold = true;
-        var throb = badge.AddComponent<TweenScale>();
-        throb.from = Vector3.One;
-        throb.to = new Vector3(1.15f, 1.15f, 1);
-        throb.duration = 0.5f;
-        throb.style = TweenStyle.PingPong;
-        throb.curve = Curve.EaseInOut;
+        HouseEffects.Breathe(badge, 1.15f, 0.5f);
         badge.SetActive(false);
         ub.notifierParent = badge;
         return ub;
