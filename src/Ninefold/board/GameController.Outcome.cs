@@ -56,6 +56,7 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
+        if (!classicMode) expressControl?.RegisterWin(gd.currentLevel);
         changeShapeButton?.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
@@ -177,6 +178,7 @@ public partial class GameController
     {
         if (!levelActive) return;
         levelActive = false;
+        expressControl?.RegisterFail();
         if (classicMode)
         {
             // A classic round has no lives or panels to go through: it ends on the round-end text.

@@ -1,6 +1,6 @@
 // Where the play loop talks to the lessons, the powerups and the character's face. This game has
 // none of them yet, so each hook answers as if nothing were there: no lesson is shown, every spot
-// is allowed, no powerup fires and nobody reacts.
+// is allowed and no powerup fires. The character's face is the story screen's.
 using System.Numerics;
 using Ninefold.Platform;
 
@@ -45,11 +45,26 @@ public partial class GameController
     public void UnlockBlock(BlockControl lockBlock) { }
 
     // ---- The character's face ----
-    // The face reacts to clears and to a filling board; this screen has none yet.
+    // The face reacts to clears, to a filling board and to the round's end (the story screen has one).
 
-    public void RegisterBlockClear(int count) { }
+    /// <summary>The character's face; the story screen's design sets it.</summary>
+    public Tutorials.ExpressionControl? expressControl;
 
-    public void RegisterBlockAdd(int count) { }
+    public void RegisterBlockClear(int count)
+    {
+        lastBlockClear = Time.time;
+        expressControl?.RegisterBlockClear(count);
+    }
 
-    public void ResetExpressions() { }
+    public void RegisterBlockAdd(int count) => expressControl?.RegisterBlockAdd(count);
+
+    public void ResetExpressions() => expressControl?.ResetExpressions();
+
+    // A dropped shape is a move, and its cells are blocks on the board: a filling board saddens the face.
+    void RegisterMoveAndBlocks(int cells)
+    {
+        if (expressControl == null) return;
+        expressControl.RegisterMove();
+        expressControl.RegisterBlockAdd(cells);
+    }
 }

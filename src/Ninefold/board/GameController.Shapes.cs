@@ -133,6 +133,7 @@ public partial class GameController
         score += cells;
         if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(cells);
         UpdateGoalScore(score);
+        RegisterMoveAndBlocks(cells);
 
         shape.LockInShape();
 

@@ -15,6 +15,21 @@ public static class MainScreen
 
     public const float GoalPanelY = 300f;
 
+    /// <summary>Pip in the top-left corner, reacting to the game.</summary>
+    static Tutorials.ExpressionControl Face(Node ui)
+    {
+        var face = ui.AddChild("Face");
+        face.localPosition = new Vector3(-Camera.CanvasWidth / 2 + 44, Camera.CanvasHeight / 2 - 46, 0);
+        var disc = Image.Add(face, ImageShape.Circle, new Vector2(70, 70), Palette.Paper, 18);
+        disc.outlineColor = Palette.Accent;
+        disc.lineWidth = 3;
+        var (pip, anim) = StoryScenes.Character(face, CharacterArt.Pip, 54, 19);
+        pip.localPosition = new Vector3(0, 2, 0);
+        var control = face.AddComponent<Tutorials.ExpressionControl>();
+        control.animator = anim;
+        return control;
+    }
+
     public static void Build(Engine engine)
     {
         var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out var ui);
@@ -35,6 +50,7 @@ public static class MainScreen
         goals.node.localPosition = new Vector3(0, GoalPanelY, 0);
 
         gc.goalControl = goals;
+        gc.expressControl = Face(ui);
         gc.classicMode = false;
         gc.node.AddComponent<StoryScreenStart>().controller = gc;
     }
