@@ -53,7 +53,7 @@ sealed class GameHost
     /// <summary>The house screen counts the last win in and slides its buttons in before they take presses.</summary>
     public void SettleHouse()
     {
-        Assert.True(host.AdvanceUntil(() => House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        Assert.True(host.AdvanceUntil(() => Ninefold.House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
         Settle();
     }
 }
