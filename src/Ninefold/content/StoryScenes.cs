@@ -61,9 +61,9 @@ public static class StoryScenes
     /// A chat: a light shade that takes taps, the character sliding in from the left (or standing
     /// there already), a speech bubble and the tap-to-continue hint. The caller adds the steps.
     /// </summary>
-    static CharacterChatControl Chat(Node parent, string name, string who, string[] lines, bool slideIn, float shade = 0.25f)
+    static CharacterChatControl Chat(Node? parent, string name, string who, string[] lines, bool slideIn, float shade = 0.25f)
     {
-        var root = parent.AddChild(name);
+        var root = parent != null ? parent.AddChild(name) : new Node(name);
         root.sortingLayer = PanelKit.PanelLayer;
         root.sortingOrder = 30;
         var chat = root.AddComponent<CharacterChatControl>();
@@ -176,8 +176,7 @@ public static class StoryScenes
 
     static Node BuildWelcome()
     {
-        var root = new Node("CharacterChat1");
-        var chat = Chat(root, "Chat", CharacterArt.Pip,
+        var chat = Chat(null, "CharacterChat1", CharacterArt.Pip,
         [
             "Hi there, I'm Pip! Welcome to your very own little home!",
             "Hmm... the garden has seen better days. Weeds everywhere!",
@@ -198,7 +197,7 @@ public static class StoryScenes
         bob.curve = Curve.EaseInOut;
         arrow.SetActive(false);
         chat.buildArrow = arrow;
-        return root;
+        return chat.node;
     }
 
     static Node BuildHello(string name, string first, string second)

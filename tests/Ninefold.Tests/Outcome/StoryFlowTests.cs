@@ -97,7 +97,7 @@ public class StoryFlowTests
     }
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
-    static void DragShapeTo(GameHost g, GameController gc, int x, int y)
+    internal static void DragShapeTo(GameHost g, GameController gc, int x, int y)
     {
         var host = g.host;
         var shape = gc.shapeGenerator!.shapes.First(s => s != null)!;
