@@ -126,7 +126,10 @@ public static class Log
 
     static void ToConsole(string line)
     {
+        // The log's own way out when its file cannot take a line: the one console write allowed.
+#pragma warning disable RS0030
         try { Console.Error.WriteLine(line); }
+#pragma warning restore RS0030
         catch (Exception) { /* no console either: nowhere left to say it */ }
     }
 }

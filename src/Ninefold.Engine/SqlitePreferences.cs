@@ -734,7 +734,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             move.CommandText =
                 "INSERT INTO prefs_kept (key, kind, value, kept_at) SELECT key, kind, value, $at FROM prefs WHERE key = $key;" +
                 "DELETE FROM prefs WHERE key = $key;";
-            move.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+            move.Parameters.AddWithValue("$at", SystemLocalClock.Instance.Now.ToUniversalTime().ToString("u", CultureInfo.InvariantCulture));
             var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
             foreach (var key in unreadableKeys)
             {
@@ -786,7 +786,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Moves the database and its journal files to a dated name; the new name, or null.</summary>
     string? MoveAside()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = SystemLocalClock.Instance.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".damaged-" + stamp;
         for (int n = 2; TargetTaken(target); n++) target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
