@@ -333,13 +333,13 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         var p = upsertCommand!.Parameters;
         p["$key"].Value = key;
-        p["$kind"].Value = (int)value.kind;
-        p["$value"].Value = value.kind switch
+        p["$kind"].Value = (int)value.Kind;
+        p["$value"].Value = value.Kind switch
         {
-            PrefKind.Int => value.intValue,
+            PrefKind.Int => value.IntValue,
             // SQLite keeps NaN as NULL; loading maps it back.
-            PrefKind.Float => float.IsNaN(value.floatValue) ? DBNull.Value : (double)value.floatValue,
-            _ => value.stringValue!,
+            PrefKind.Float => float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue,
+            _ => value.StringValue!,
         };
         upsertCommand.ExecuteNonQuery();
     }
