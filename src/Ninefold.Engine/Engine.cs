@@ -19,8 +19,8 @@ public sealed class Engine
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];
     readonly List<Node> destroyQueue = [];
-    readonly List<(Node node, float at)> delayedDestroys = [];
-    readonly List<(float at, Action action, Node? owner)> delayedCalls = [];
+    readonly List<(Node node, double at)> delayedDestroys = [];
+    readonly List<(double at, Action action, Node? owner)> delayedCalls = [];
     string? pendingScreen;
     ScreenLoad? pendingLoad;
 
@@ -156,10 +156,10 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
-    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.Time + delay));
+    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.TimeAsDouble + delay));
 
     /// <summary>Calls an action once after a play-clock delay, unless its owner has been destroyed by then.</summary>
-    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.Time + delay, action, owner));
+    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.TimeAsDouble + delay, action, owner));
 
     // ---- The frame ----
 
@@ -232,7 +232,7 @@ public sealed class Engine
         try
         {
             // Retries writes that could not reach the disk and takes the store's hourly copy.
-            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.RealtimeSinceStartup);
+            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.RealtimeSinceStartupAsDouble);
         }
         catch (Exception e)
         {
@@ -265,7 +265,7 @@ public sealed class Engine
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
-        float now = Time.Time;
+        double now = Time.TimeAsDouble;
         for (int i = 0; i < delayedCalls.Count; i++)
         {
             var (at, action, owner) = delayedCalls[i];
@@ -285,7 +285,7 @@ public sealed class Engine
 
     void EndOfFrame()
     {
-        float now = Time.Time;
+        double now = Time.TimeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (delayedDestroys[i].at <= now)

@@ -53,11 +53,13 @@ public abstract class Wait
 
     sealed class SecondsWait(float seconds, bool real) : Wait
     {
-        float end;
+        double end;
 
-        internal override void Begin(Engine engine) => end = (real ? engine.Time.RealtimeSinceStartup : engine.Time.Time) + seconds;
+        internal override void Begin(Engine engine) => end = Now(engine) + seconds;
 
-        internal override bool IsOver(Engine engine) => (real ? engine.Time.RealtimeSinceStartup : engine.Time.Time) >= end;
+        internal override bool IsOver(Engine engine) => Now(engine) >= end;
+
+        double Now(Engine engine) => real ? engine.Time.RealtimeSinceStartupAsDouble : engine.Time.TimeAsDouble;
     }
 
     sealed class UntilTimeWait(float t) : Wait

@@ -77,10 +77,10 @@ public sealed class StartController : Behaviour
 
     public IEnumerator RunBarFill(int from, int to)
     {
-        float start = Time.Time;
+        double start = Time.TimeAsDouble;
         while (true)
         {
-            float t = Math.Clamp((Time.Time - start) / 0.5f, 0f, 1f);
+            float t = Math.Clamp((float)(Time.TimeAsDouble - start) / 0.5f, 0f, 1f);
             if (filler != null) filler.FillAmount = (from + (to - from) * t) / 100f;
             if (t >= 1f) yield break;
             yield return null;

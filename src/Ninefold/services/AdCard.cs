@@ -122,12 +122,12 @@ public sealed class AdCard : BackHandleClosePanel
 
     IEnumerator Run()
     {
-        float start = Engine.Time.RealtimeSinceStartup;
-        while (Engine.Time.RealtimeSinceStartup - start < closeDelay)
+        double start = Engine.Time.RealtimeSinceStartupAsDouble;
+        while (Engine.Time.RealtimeSinceStartupAsDouble - start < closeDelay)
         {
             if (countdown != null)
             {
-                int left = (int)Math.Ceiling(closeDelay - (Engine.Time.RealtimeSinceStartup - start));
+                int left = (int)Math.Ceiling(closeDelay - (Engine.Time.RealtimeSinceStartupAsDouble - start));
                 string text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
                 if (text != lastCount)
                 {
