@@ -16,6 +16,9 @@ public static class DesktopHost
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>So many failed frames in a row mean the game cannot run at all.</summary>
+    const int MaxFailedFramesInARow = 600;
+
     public static int Run(CommandLine cl)
     {
         Log.EchoToConsole = true;
@@ -91,6 +94,7 @@ public static class DesktopHost
         long allocMark = 0;
         var stats = new ProcessStats();
         bool soundsLoaded = false;
+        int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
         {
@@ -106,12 +110,38 @@ public static class DesktopHost
             engine.SetScreenSize(view.width, view.height);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-            engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-
-            renderer.Prepare(engine, view);
+            bool drawn = false;
+            try
+            {
+                engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                renderer.Prepare(engine, view);
+                drawn = true;
+            }
+            catch (Exception e)
+            {
+                // The engine guards each object; this is the last line, so one bad frame never ends the game.
+                Log.Error($"Frame {frames + 1} failed: {e}");
+                if (++failedFrames >= MaxFailedFramesInARow)
+                {
+                    Log.Error($"{failedFrames} frames in a row failed; closing the game");
+                    exit = ExitFailure;
+                    break;
+                }
+            }
+            if (drawn) failedFrames = 0;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bars);
-            renderer.Draw();
+            if (drawn)
+            {
+                try
+                {
+                    renderer.Draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Drawing frame {frames + 1} failed: {e}");
+                }
+            }
             if (last && cl.ScreenshotPath != null)
             {
                 shot = true;

@@ -186,7 +186,16 @@ public sealed class Engine
         }
         if (steps == 10) Time.fixedAccumulator = 0f;
 
-        Touches.Dispatch();
+        try
+        {
+            Touches.Dispatch();
+        }
+        catch (Exception e)
+        {
+            // A press or click handler failed: the press is over, the game goes on.
+            Log.Error($"A touch handler failed: {e}");
+            Touches.DropPress();
+        }
 
         // Start and update. Behaviours added during the walk start next frame.
         int count = behaviours.Count;
@@ -211,8 +220,38 @@ public sealed class Engine
         }
 
         EndOfFrame();
-        Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
-        FrameEnded?.Invoke();
+        try
+        {
+            Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The sound update failed: {e}");
+        }
+        try
+        {
+            // Retries writes that could not reach the disk and takes the store's hourly copy.
+            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.realtimeSinceStartup);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The preference store's upkeep failed: {e}");
+        }
+        RaiseFrameEnded();
+    }
+
+    void RaiseFrameEnded()
+    {
+        var handlers = FrameEnded;
+        if (handlers == null) return;
+        try
+        {
+            handlers();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A frame-end handler failed: {e}");
+        }
     }
 
     void AdoptNewBehaviours()

@@ -116,6 +116,13 @@ public sealed class TouchDispatcher
         wasDown = false;
     }
 
+    /// <summary>Forgets the press in progress (its handler failed); a held pointer starts no new press.</summary>
+    internal void DropPress()
+    {
+        pressed = null;
+        wasDown = engine.Input.touchCount >= 1;
+    }
+
     /// <summary>The topmost enabled touch area under a world point, or null.</summary>
     public TouchArea? HitTest(Vector2 world)
     {

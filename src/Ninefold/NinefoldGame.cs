@@ -46,13 +46,15 @@ public static class NinefoldGame
     }
 
     /// <summary>
-    /// The long-lived objects: the player data (which also starts the outside services) and the
-    /// sound object that applies the stored music and effects switches. Both survive screen changes.
+    /// The long-lived objects: the player data (which also starts the outside services), the
+    /// sound object that applies the stored music and effects switches, and the banner that tells
+    /// the player when their progress cannot be saved. All survive screen changes.
     /// </summary>
     public static void CreateLongLived(Engine engine)
     {
         GameData.Create(engine, DeveloperReset.Create());
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
+        if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
     }
 
     /// <summary>
