@@ -34,6 +34,16 @@ public sealed class RandomSource
             (items[k], items[n - 1]) = (items[n - 1], items[k]);
         }
     }
+
+    /// <summary>The same shuffle over a span (the same draws as a list of the same length).</summary>
+    public void Shuffle<T>(Span<T> items)
+    {
+        for (int n = items.Length; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
+    }
 }
 
 /// <summary>

@@ -22,6 +22,12 @@ public sealed class GameOptions
 
     /// <summary>A host's own screens (check screens), registered after the game's screens and resources.</summary>
     public Action<Engine>? RegisterHostScreens { get; set; }
+
+    /// <summary>Open the first screen; tests that build or open a screen themselves turn this off.</summary>
+    public bool OpenFirstScreen { get; set; } = true;
+
+    /// <summary>The developer reset record applied at start-up; null takes the game's own.</summary>
+    public ResetPrefs? Reset { get; set; }
 }
 
 public static class NinefoldGame
@@ -50,9 +56,9 @@ public static class NinefoldGame
     /// sound object that applies the stored music and effects switches, and the banner that tells
     /// the player when their progress cannot be saved. All survive screen changes.
     /// </summary>
-    public static void CreateLongLived(Engine engine)
+    public static void CreateLongLived(Engine engine, ResetPrefs? reset = null)
     {
-        GameData.Create(engine, DeveloperReset.Create());
+        GameData.Create(engine, reset ?? DeveloperReset.Create());
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
         if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
     }
@@ -93,7 +99,8 @@ public static class NinefoldGame
         ProvideServices(engine, options);
         Register(engine);
         options.RegisterHostScreens?.Invoke(engine);
-        CreateLongLived(engine);
+        CreateLongLived(engine, options.Reset);
+        if (!options.OpenFirstScreen) return;
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
         {

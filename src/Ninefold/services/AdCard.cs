@@ -135,12 +135,12 @@ public sealed class AdCard : BackHandleClosePanel
 
     IEnumerator Run()
     {
-        float start = engine.Time.realtimeSinceStartup;
-        while (engine.Time.realtimeSinceStartup - start < closeDelay)
+        double start = engine.Time.realtimeSinceStartupAsDouble;
+        while (engine.Time.realtimeSinceStartupAsDouble - start < closeDelay)
         {
             if (countdown != null)
             {
-                int left = (int)Math.Ceiling(closeDelay - (engine.Time.realtimeSinceStartup - start));
+                int left = (int)Math.Ceiling(closeDelay - (engine.Time.realtimeSinceStartupAsDouble - start));
                 string text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
                 if (text != lastCount)
                 {
