@@ -44,11 +44,14 @@ public static class NinefoldGame
         engine.Screens.Register(MainScreen.Name, MainScreen.Build);
         engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
-        engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);
+        engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
         OutcomeResources.Register(engine.Resources);
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);
         DemoSettingsPanelDesign.Register(engine.Resources);
+        Mascot.RegisterArt();
+        HousePanels.Register(engine.Resources);
+        HouseAreas.Register(engine.Resources);
     }
 
     /// <summary>

@@ -49,4 +49,11 @@ sealed class GameHost
 
     /// <summary>Lets panels finish popping in so their buttons sit where the player sees them.</summary>
     public void Settle(float seconds = 0.6f) => host.AdvanceSeconds(seconds);
+
+    /// <summary>The house screen counts the last win in and slides its buttons in before they take presses.</summary>
+    public void SettleHouse()
+    {
+        Assert.True(host.AdvanceUntil(() => House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        Settle();
+    }
 }

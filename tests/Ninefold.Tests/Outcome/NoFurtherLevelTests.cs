@@ -15,6 +15,8 @@ public class NoFurtherLevelTests
         p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
         p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        p.SetInt(PrefKeys.PowerupUnlockDone(3), 1); // level 21 has given its powerup already
     });
 
     [Fact]
@@ -25,7 +27,7 @@ public class NoFurtherLevelTests
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.text);
 
-        g.Settle();
+        g.SettleHouse();
         g.Click(play);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));

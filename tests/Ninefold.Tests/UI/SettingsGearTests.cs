@@ -34,8 +34,11 @@ public class SettingsGearTests
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900); // the start screen stays on its mode buttons
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
+        // A returning player: the house keeps its bar locked while it counts the last win in, and
+        // hides it for the welcome chat on a first visit.
+        prefs.SetInt(PrefKeys.UpgradeIndex(0), 1);
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 2, Prefs = prefs, Screen = screen });
-        host.AdvanceSeconds(0.3f);
+        host.AdvanceSeconds(screen == ScreenNames.BuildScene ? 1.5f : 0.3f);
         var root = host.Engine.SceneRoot;
 
         var gear = FindLive(root, SettingsGear.Name)!;
