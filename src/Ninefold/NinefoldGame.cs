@@ -92,8 +92,16 @@ public static class NinefoldGame
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
         if (engine.Services.Get<Services.ServicePlatform>() == null)
         {
+            // With no data directory (a headless run) the services answer on the engine's own frames.
+            Services.IServiceWorker? worker = null;
+            if (options.DataDirectory == null)
+            {
+                var frames = new Services.FrameWorker();
+                frames.Attach(engine);
+                worker = frames;
+            }
             engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
-                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>()));
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>(), worker));
         }
     }
 
