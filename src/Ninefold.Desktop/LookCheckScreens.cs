@@ -22,7 +22,9 @@ static class LookCheckScreens
         StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
         MessagePanel.ComingSoonPath, MessagePanel.LevelMissingPath,
         MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
-        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName, "RoundEnd",
+        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName,
+        DemoSettingsPanelDesign.ClassicName, RoundOverPanel.ResourcePath, StoryModeAnnounce.ResourcePath, QuitPanel.ResourcePath,
+        Ninefold.Classic.NextEffectChoosePanel.ResourcePath, Ninefold.Classic.TrophyPanel.ResourcePath, Ninefold.Classic.TrophyAnnounce.ResourcePath,
     ];
 
     public static void Register(Engine engine)
@@ -76,6 +78,11 @@ static class LookCheckScreens
 
     static void BuildPanel(Engine engine, string path, Action<Engine> screen)
     {
+        // A returning player's screen behind the panel: classic play on an empty board, the story
+        // note already seen (it has its own check screen).
+        var prefs = engine.Services.Get<IPreferences>();
+        prefs?.SetInt(Ninefold.Board.GameController.HAS_DONE_CLASSIC_START, 1);
+        if (path != StoryModeAnnounce.ResourcePath) prefs?.SetInt(RoundOverPanel.CLASSIC_MODE_ANNOUNCED, 1);
         screen(engine);
         engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
     }
@@ -123,12 +130,14 @@ static class LookCheckScreens
         {
             if (++frames != 20) return;
             var ui = engine.SceneRoot.Find("UI") ?? engine.SceneRoot;
-            var panel = path == "RoundEnd"
-                ? GameUtils.AddUIChildToParent(ui, new Template("RoundEnd", BoardContent.RoundEnd))
-                : GameUtils.AddUIChildToParent(ui, path);
+            var panel = GameUtils.AddUIChildToParent(ui, path);
             if (panel == null) return;
             panel.GetComponent<StartPanel>()?.SetupStartPanel(NextLevelRecord.Find(engine, 6), false);
             panel.GetComponent<CompletePanel>()?.InitCompletePanel();
+            // A new best: the fireworks and the flag.
+            panel.GetComponent<RoundOverPanel>()?.InitRoundOver(1234, 1234);
+            panel.GetComponent<Ninefold.Classic.TrophyPanel>()?.InitTrophyPanel();
+            panel.GetComponent<Ninefold.Classic.TrophyAnnounce>()?.InitAnnounce(2500, TrophyArt.Trophy(10));
         }
     }
 }

@@ -203,10 +203,12 @@ public partial class GameController
         if (level == 0 && !classicMode && !Prefs.HasKey(CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
+            classicIntroRunning = true;
             Prefs.SetInt(CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
             return;
         }
+        ShowModeDisplays();
         touchActive = true;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
@@ -438,8 +440,11 @@ public partial class GameController
     {
         ResetBoard();
         spinFillBar?.Reset();
-        HideRoundEnd();
-        if (classicMode)
+        if (classicIntroRunning)
+        {
+            EndClassicIntro();
+        }
+        else if (classicMode)
         {
             touchActive = levelActive = true;
             howToPlayButton?.SetActive(false);

@@ -19,11 +19,16 @@ public partial class GameController : Behaviour
     {
         gameController = this;
         holdPassed = () => engine.Time.time >= holdTime;
+        backEngine = engine;
+        backEngine.BackPressed += OnBackWithoutPanel;
     }
+
+    Engine? backEngine;
 
     protected override void OnDestroy()
     {
         if (gameController == this) gameController = null;
+        if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>

@@ -44,7 +44,9 @@ public static class BuildScreen
         }
         AddCounter(top, "Stars", new Vector2(-72, 0), IconArt.Star, (gd?.starCount ?? 0).ToString("N0", CultureInfo.InvariantCulture));
         AddCounter(top, "Coins", new Vector2(74, 0), IconArt.Coin, (gd?.GetCoinCount() ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        SettingsGear.AddTo(top, new Vector3(SettingsGear.TopRight.X, 0, 0));
+        var gear = SettingsGear.AddTo(top, new Vector3(SettingsGear.TopRight.X, 0, 0));
+        // The back key opens the gear's panel: one holder, so never two copies.
+        BackKeyOpens.AddTo(gear.node, DemoSettingsPanelDesign.GameName);
 
         int level = gd?.currentLevel ?? 0;
         var record = NextLevelRecord.Find(engine, level);

@@ -11,6 +11,13 @@ public sealed partial class GameData
         LEVEL = 0,
         COIN_COUNT = 3,
         LOW_EN = 5,
+        HIGH_SCORE = 8,
+    }
+
+    /// <summary>The classic round over reports the best classic score; nothing goes before the push service is up.</summary>
+    public void SendHighScoreTag(int best)
+    {
+        if (IsPushLoaded()) SetPushTag(PushTag.HIGH_SCORE, best);
     }
 
     bool pushLoaded;

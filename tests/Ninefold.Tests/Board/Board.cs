@@ -36,6 +36,10 @@ public sealed class Board
     public static Board FromText(string text, int seed = 1)
     {
         var host = new HeadlessHost(540, 960, seed);
+        // A player past the first classic start: classic games start on an empty board.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
+        host.Engine.Services.Set<IPreferences>(prefs);
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;

@@ -46,7 +46,7 @@ public class SettingsGearTests
         host.AdvanceSeconds(0.5f);
         var panels = root.GetComponentsInChildren<DemoSettingsPanel>();
         var panel = Assert.Single(panels);
-        Assert.Equal(DemoSettingsPanelDesign.GameName, panel.node.name);
+        Assert.Equal(screen == MainClassicScreen.Name ? DemoSettingsPanelDesign.ClassicName : DemoSettingsPanelDesign.GameName, panel.node.name);
         Assert.Null(panel.node.Find("Card/LivesRow")); // the lives tools are the demo's
 
         host.Click(At(panel.node.Find("Card/MusicButton")!));

@@ -1,0 +1,179 @@
+// The end of a classic game, "RoundOver1": the score, a cheer that fits how close it came to the
+// best, fireworks for a new best, the one-time note that story mode is open, and the way on.
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Platform;
+using Ninefold.Progress;
+
+namespace Ninefold.UI;
+
+public sealed class RoundOverPanel : BackHandleClosePanel
+{
+    public const string ResourcePath = "RoundOver1";
+    public const string CLASSIC_MODE_ANNOUNCED = "CLASSIC_MODE_ANNOUNCED";
+
+    public Label? yourScoreText;
+    public Label? flairText;
+    public Node? nBestFlag;
+    public int bestAchievedVal;
+    public bool bestAchieved;
+    public Fireworks? fireworks;
+    public string[] bestCheers = [];
+    public string[] superCloseCheers = [];
+    public string[] badluckCheers = [];
+    public string[] hmmCheers = [];
+    public Node? nextButton;
+    public Label? bestText;
+    public Label? nextLabel;
+
+    /// <summary>The cheers the chosen one was drawn from (tests read it).</summary>
+    public string[] chosenCheers = [];
+
+    /// <summary>The cheers for a score against the best: a new best, within a tenth, at least half, or less.</summary>
+    public string[] CheersFor(int currentScore, int bestScore)
+    {
+        if (currentScore >= bestScore) return bestCheers;
+        float ratio = (float)currentScore / bestScore;
+        // The float ratio against a double nine tenths: 900 of 1000 is 0.8999999761... and falls below.
+        if (ratio >= 0.9) return superCloseCheers;
+        if (ratio >= 0.5) return badluckCheers;
+        return hmmCheers;
+    }
+
+    public void InitRoundOver(int currentScore, int bestScore)
+    {
+        bestAchievedVal = bestScore;
+        if (yourScoreText != null) yourScoreText.text = currentScore.ToString("N0", CultureInfo.CurrentCulture);
+        if (bestText != null) bestText.text = "Best " + bestScore.ToString("N0", CultureInfo.CurrentCulture);
+        chosenCheers = CheersFor(currentScore, bestScore);
+        if (currentScore >= bestScore)
+        {
+            bestAchieved = true;
+            nBestFlag?.SetActive(true);
+        }
+        if (flairText != null && chosenCheers.Length > 0) flairText.text = chosenCheers[GlobalRandom.Range(0, chosenCheers.Length)];
+        // The classic introduction goes on to the first story level; a classic game starts again.
+        if (nextLabel != null && GameController.getGameController() is { ClassicIntroRunning: true }) nextLabel.text = "Continue";
+        StartSequence(Opening());
+    }
+
+    IEnumerator Opening()
+    {
+        yield return Wait.Seconds(0.8f);
+        var prefs = engine.Services.Get<IPreferences>();
+        if (bestAchievedVal >= GameData.CLASSIC_BEST_TARGET && prefs != null && !prefs.HasKey(CLASSIC_MODE_ANNOUNCED))
+        {
+            yield return Wait.Seconds(0.2f);
+            var announce = GameUtils.AddUIChildToParent(node.Parent, StoryModeAnnounce.ResourcePath);
+            var panel = announce?.GetComponent<BackHandleClosePanel>();
+            if (panel != null)
+            {
+                node.SetActive(false);
+                panel.onComplete = () => node.SetActive(true);
+            }
+            prefs.SetInt(CLASSIC_MODE_ANNOUNCED, 1);
+            yield return Wait.Seconds(0.2f);
+        }
+        else if (bestAchieved)
+        {
+            fireworks?.Launch();
+            yield return Wait.Seconds(1.5f);
+        }
+        ShowNextButton();
+        GameData.getGameData()?.SendHighScoreTag(bestAchievedVal);
+    }
+
+    void ShowNextButton()
+    {
+        if (nextButton == null || nextButton.activeSelf) return;
+        nextButton.SetActive(true);
+        nextButton.localScale = new Vector3(0.4f, 0.4f, 1);
+        TweenScale.Begin(nextButton, 0.35f, Vector3.One).curve = Curve.Overshoot;
+    }
+
+    public void RunNewGame()
+    {
+        var gc = GameController.getGameController();
+        gc?.ResetBoard();
+        gc?.RetryLevel();
+        close();
+    }
+
+    /// <summary>The back key over the round over opens the settings, which hold the way out.</summary>
+    public override void handleBack() => GameController.getGameController()?.OpenSettings();
+
+    public static Node Build()
+    {
+        var panel = PanelKit.Popup<RoundOverPanel>(ResourcePath, new Vector2(420, 540), new Vector2(0, 0), out var card, 0.45f);
+        var title = PanelKit.Text(card, "Title", "No more room!", 38, Palette.Ink, new Vector2(0, 215), 5);
+        title.size = new Vector2(380, 50);
+        title.shrinkToFit = true;
+
+        PanelKit.Text(card, "ScoreCaption", "SCORE", 22, Palette.Ink.WithAlpha(0.6f), new Vector2(0, 150));
+        panel.yourScoreText = PanelKit.Text(card, "Score", "0", 76, Palette.Orange, new Vector2(0, 92), 6);
+        panel.yourScoreText.shadowColor = Palette.Shadow;
+        panel.yourScoreText.size = new Vector2(380, 90);
+        panel.yourScoreText.shrinkToFit = true;
+
+        panel.nBestFlag = BuildNewBestFlag(card);
+        panel.nBestFlag.SetActive(false);
+
+        panel.flairText = PanelKit.Text(card, "Flair", "", 26, Palette.ButtonDark, new Vector2(0, -40), 6);
+        panel.flairText.size = new Vector2(380, 40);
+        panel.flairText.shrinkToFit = true;
+
+        var best = card.AddChild("Best");
+        best.localPosition = new Vector3(0, -100, 0);
+        var pill = Image.Add(best, ImageShape.RoundedRect, new Vector2(220, 50), Color.FromHex("#FFF1C9"), 3);
+        pill.cornerRadius = 25;
+        pill.outlineColor = Palette.Accent;
+        PanelKit.Icon(best, "Trophy", IconArt.Trophy, new Vector2(-76, 2), 44, 4);
+        panel.bestText = PanelKit.Text(best, "Value", "Best 0", 26, Palette.Ink, new Vector2(18, 0), 4);
+        panel.bestText.size = new Vector2(150, 34);
+        panel.bestText.shrinkToFit = true;
+
+        var next = PanelKit.Button(card, "Next", "Play again", new Vector2(0, -195), new Vector2(250, 76), Palette.Button, panel.RunNewGame, 32);
+        panel.nextButton = next.node;
+        panel.nextLabel = PanelKit.ButtonLabel(next);
+        next.node.SetActive(false);
+
+        panel.fireworks = Fireworks.Build(panel.node, new Vector3(0, 60, 0));
+
+        panel.bestCheers = Cheers.Best;
+        panel.superCloseCheers = Cheers.SuperClose;
+        panel.badluckCheers = Cheers.BadLuck;
+        panel.hmmCheers = Cheers.Hmm;
+        return panel.node;
+    }
+
+    // A ribbon with two stars: shown on a new best.
+    static Node BuildNewBestFlag(Node card)
+    {
+        var flag = card.AddChild("NewBest");
+        flag.localPosition = new Vector3(0, 22, 0);
+        var band = Image.Add(flag, ImageShape.RoundedRect, new Vector2(230, 50), Palette.Vermillion, 4);
+        band.cornerRadius = 25;
+        band.gradientBottom = Palette.Vermillion.Shade(-0.15f);
+        band.outlineColor = Color.White;
+        band.lineWidth = 3;
+        var label = PanelKit.Text(flag, "Text", "New best!", 28, Color.White, new Vector2(0, 1), 6);
+        label.shadowColor = Palette.Shadow;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var star = flag.AddChild(side < 0 ? "StarLeft" : "StarRight");
+            star.localPosition = new Vector3(side * 128, 4, 0);
+            star.localRotation = -14f * side;
+            Image.AddArt(star, IconArt.Star, new Vector2(46, 46), 7);
+        }
+        var pulse = flag.AddComponent<TweenScale>();
+        pulse.from = Vector3.One;
+        pulse.to = new Vector3(1.06f, 1.06f, 1);
+        pulse.duration = 0.7f;
+        pulse.curve = Curve.EaseInOut;
+        pulse.style = TweenStyle.PingPong;
+        return flag;
+    }
+}
