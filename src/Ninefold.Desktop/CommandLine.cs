@@ -1,4 +1,6 @@
 // The desktop game's command line. Tests and tools use it; players never need it.
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Ninefold.Desktop;
@@ -9,18 +11,15 @@ public sealed class CommandLine
     public const int MinHeight = 320;
     public const int MaxSide = 8192;
 
-    public const string Usage = """
-        Usage: Ninefold [options]
-          --data-dir DIR      where the player's data and the log live
-          --seed N            seed every random source (integer)
-          --screen NAME       open this screen instead of the start screen
-          --frames N          exit after N frames (N >= 1)
-          --screenshot PATH   save the last frame as PNG
-          --size WxH          window size in pixels (default 540x960)
-          --fullscreen        start in full screen (F11 toggles)
-          --board-fixture NAME  test aid: start play on a prepared board (row-gap)
-          --help              show this text
-        """;
+    /// <summary>Set in the game's environment by --mute; the sound set-up reads it.</summary>
+    public const string MuteVariable = "NINEFOLD_MUTE";
+
+    /// <summary>Whether a value of <see cref="MuteVariable"/> asks for silence: 1, true or yes.</summary>
+    public static bool MutedBy(string? value) =>
+        value is not null && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase) || value.Equals("yes", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The --screen value that lists every screen name instead of opening one.</summary>
+    public const string ScreenHelp = "help";
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -31,96 +30,184 @@ public sealed class CommandLine
     public int Height { get; private set; } = 960;
     public bool Fullscreen { get; private set; }
     public string? BoardFixture { get; private set; }
+    public bool Mute { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Set when --size was out of range and had to be brought into range.</summary>
     public string? SizeNote { get; private set; }
 
+    sealed class Options
+    {
+        public readonly Option<string> DataDir = new("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "where the player's data and the log live",
+            CustomParser = r => Text(r, "a directory", ValidDataDir),
+        };
+        public readonly Option<int?> Seed = new("--seed")
+        {
+            HelpName = "N",
+            Description = "seed every random source (integer)",
+            CustomParser = r => Whole(r, "a whole number", int.MinValue),
+        };
+        public readonly Option<string> Screen = new("--screen")
+        {
+            HelpName = "NAME",
+            Description = "open this screen instead of the start screen (\"--screen help\" lists them)",
+            CustomParser = r => Text(r, "a screen name"),
+        };
+        public readonly Option<int?> Frames = new("--frames")
+        {
+            HelpName = "N",
+            Description = "exit after N frames (N >= 1)",
+            CustomParser = r => Whole(r, "a whole number of at least 1", 1),
+        };
+        public readonly Option<string> Screenshot = new("--screenshot")
+        {
+            HelpName = "PATH",
+            Description = "save the last frame as PNG",
+            CustomParser = r => Text(r, "a file path"),
+        };
+        public readonly Option<(int w, int h)?> Size = new("--size")
+        {
+            HelpName = "WxH",
+            Description = "window size in pixels (default 540x960)",
+            CustomParser = ParseSize,
+        };
+        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in full screen (F11 toggles)" };
+        public readonly Option<string> BoardFixture = new("--board-fixture")
+        {
+            HelpName = "NAME",
+            Description = "test aid: start play on a prepared board (row-gap)",
+            CustomParser = r => Text(r, "a fixture name"),
+        };
+        public readonly Option<bool> Mute = new("--mute") { Description = "play without music and sound effects" };
+        public readonly RootCommand Root = new("Ninefold, a block puzzle game. Players never need these options; tests and tools do.");
+
+        public Options()
+        {
+            foreach (var o in new Option[] { DataDir, Seed, Screen, Frames, Screenshot, Size, BoardFixture })
+            {
+                // The value's parser reports a missing value itself, in the same words for every option.
+                o.Arity = ArgumentArity.ZeroOrOne;
+                Root.Options.Add(o);
+            }
+            // No --version: the game has no release numbering for it to show.
+            foreach (var v in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(v);
+            Root.Options.Add(Fullscreen);
+            Root.Options.Add(Mute);
+        }
+    }
+
+    static readonly Lazy<Options> options = new(() => new Options());
+
+    /// <summary>The help text: every option with what it does.</summary>
+    public static string Usage => usage.Value;
+
+    static readonly Lazy<string> usage = new(() =>
+    {
+        var o = options.Value;
+        var output = new StringWriter();
+        o.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return output.ToString().TrimEnd();
+    });
+
     /// <summary>Parses the arguments; on a fault returns null and a message naming the option.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var cl = new CommandLine();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        var o = options.Value;
+        var result = o.Root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            string a = args[i];
-            string? value = null;
-            int eq = a.IndexOf('=');
-            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                value = a[(eq + 1)..];
-                a = a[..eq];
-            }
-            bool TakeValue(out string v)
-            {
-                if (value != null)
-                {
-                    v = value;
-                    return true;
-                }
-                if (i + 1 < args.Count)
-                {
-                    v = args[++i];
-                    return true;
-                }
-                v = "";
-                return false;
-            }
-            switch (a)
-            {
-                case "--help":
-                case "-h":
-                    cl.Help = true;
-                    break;
-                case "--fullscreen":
-                    cl.Fullscreen = true;
-                    break;
-                case "--data-dir":
-                    if (!TakeValue(out var dir) || dir.Length == 0) return Fail(out error, "--data-dir needs a directory.");
-                    cl.DataDir = dir;
-                    break;
-                case "--screen":
-                    if (!TakeValue(out var screen) || screen.Length == 0) return Fail(out error, "--screen needs a screen name.");
-                    cl.Screen = screen;
-                    break;
-                case "--board-fixture":
-                    if (!TakeValue(out var fixture) || fixture.Length == 0) return Fail(out error, "--board-fixture needs a fixture name.");
-                    cl.BoardFixture = fixture;
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(out var shot) || shot.Length == 0) return Fail(out error, "--screenshot needs a file path.");
-                    cl.ScreenshotPath = shot;
-                    break;
-                case "--seed":
-                    if (!TakeValue(out var seedText) || !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                        return Fail(out error, $"--seed needs a whole number, got \"{Shown(seedText)}\".");
-                    cl.Seed = seed;
-                    break;
-                case "--frames":
-                    if (!TakeValue(out var framesText) || !int.TryParse(framesText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail(out error, $"--frames needs a whole number of at least 1, got \"{Shown(framesText)}\".");
-                    cl.Frames = frames;
-                    break;
-                case "--size":
-                    if (!TakeValue(out var sizeText) || !TryParseSize(sizeText, out int w, out int h))
-                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (e.g. 540x960), got \"{Shown(sizeText)}\".");
-                    int cw = Math.Clamp(w, MinWidth, MaxSide), ch = Math.Clamp(h, MinHeight, MaxSide);
-                    if (cw != w || ch != h) cl.SizeNote = $"Window size {w}x{h} is not possible; using {cw}x{ch}.";
-                    cl.Width = cw;
-                    cl.Height = ch;
-                    break;
-                default:
-                    return Fail(out error, $"Unknown option \"{a}\".");
-            }
+            error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct());
+            return null;
+        }
+        error = null;
+        if (result.Action is System.CommandLine.Help.HelpAction) return new CommandLine { Help = true };
+        var cl = new CommandLine
+        {
+            DataDir = result.GetValue(o.DataDir),
+            Seed = result.GetValue(o.Seed),
+            Screen = result.GetValue(o.Screen),
+            Frames = result.GetValue(o.Frames),
+            ScreenshotPath = result.GetValue(o.Screenshot),
+            Fullscreen = result.GetValue(o.Fullscreen),
+            BoardFixture = result.GetValue(o.BoardFixture),
+            Mute = result.GetValue(o.Mute),
+        };
+        if (result.GetValue(o.Size) is var (w, h))
+        {
+            int cw = Math.Clamp(w, MinWidth, MaxSide), ch = Math.Clamp(h, MinHeight, MaxSide);
+            if (cw != w || ch != h) cl.SizeNote = $"Window size {w}x{h} is not possible; using {cw}x{ch}.";
+            cl.Width = cw;
+            cl.Height = ch;
         }
         return cl;
     }
 
+    const string MissingValue = "is missing its value";
+
+    static string OptionName(ArgumentResult r) => (r.Parent as OptionResult)?.Option.Name ?? r.Argument.Name;
+
+    /// <summary>
+    /// The option's value, or null after reporting it missing: absent, or another option in its
+    /// place ("--data-dir --frames 2" gives --data-dir no value).
+    /// </summary>
+    static string? ValueOf(ArgumentResult r)
+    {
+        string? value = r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+        bool isOption = value != null && (value.StartsWith("--", StringComparison.Ordinal)
+            || options.Value.Root.Options.Any(o => o.Name == value || o.Aliases.Contains(value)));
+        if (value != null && !isOption) return value;
+        r.AddError(value == null ? $"{OptionName(r)} {MissingValue}." : $"{OptionName(r)} {MissingValue} (\"{Shown(value)}\" is an option).");
+        return null;
+    }
+
     static string Shown(string s) => s.Length > 40 ? s[..40] + "..." : s;
 
-    static CommandLine? Fail(out string? error, string message)
+    static string? Text(ArgumentResult r, string what, Func<string, string?>? check = null)
     {
-        error = message;
+        if (ValueOf(r) is not string value) return null;
+        if (value.Length == 0)
+        {
+            r.AddError($"{OptionName(r)} needs {what}.");
+            return null;
+        }
+        if (check?.Invoke(value) is string fault)
+        {
+            r.AddError($"{OptionName(r)}: {fault}");
+            return null;
+        }
+        return value;
+    }
+
+    static string? ValidDataDir(string dir)
+    {
+        try
+        {
+            string full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return $"\"{Shown(dir)}\" is a file, not a directory.";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"\"{Shown(dir)}\" is not a usable path.";
+        }
+        return null;
+    }
+
+    static int? Whole(ArgumentResult r, string what, int min)
+    {
+        if (ValueOf(r) is not string value) return null;
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+        r.AddError($"{OptionName(r)} needs {what}, got \"{Shown(value)}\".");
+        return null;
+    }
+
+    static (int, int)? ParseSize(ArgumentResult r)
+    {
+        if (ValueOf(r) is not string value) return null;
+        if (TryParseSize(value, out int w, out int h)) return (w, h);
+        r.AddError($"{OptionName(r)} needs WIDTHxHEIGHT in pixels (e.g. 540x960), got \"{Shown(value)}\".");
         return null;
     }
 

@@ -16,19 +16,19 @@ public static class DesktopHost
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>So many failed frames in a row mean the game cannot run at all.</summary>
+    const int MaxFailedFramesInARow = 600;
+
     public static int Run(CommandLine cl)
     {
         Log.EchoToConsole = true;
+        // --mute reaches the sound set-up through the same variable a player may set by hand.
+        if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
+        DataDirectory.KeepPreviousLog(dataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
-        if (cl.Seed is int seed)
-        {
-            RandomSeeds.Seed = seed;
-            GlobalRandom.Seed(seed);
-        }
-
         if (!HasDisplay())
         {
             Console.Error.WriteLine("Ninefold needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are not set). Run it in a desktop session, or under xvfb-run for tests.");
@@ -68,29 +68,34 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         FitToMonitor();
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        MouseButtonEvents.Install();
 
         // The font atlases rasterise on worker threads while the game starts up; the window is
         // open by now, so they never run beside Raylib's own initialisation.
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var engine = new Engine();
+        engine.Context.Reseed(cl.Seed);
         using var renderer = new Renderer(fonts);
-        RenderCheckScreen.Register(engine);
-        LookCheckScreens.Register(engine);
-        // A machine without a sound card plays silently; the game never needs a device.
-        IAudioBackend audio = (IAudioBackend?)RaylibAudioBackend.TryCreate() ?? new SilentAudioBackend();
-        if (!audio.IsAvailable) Log.Write("No audio device: playing without sound.");
-        var sounds = SoundDesign.CreateLibrary(audio, RandomSource.Create(31));
+        // A machine without a sound card plays silently; the game never needs a device. Muted
+        // (--mute or the variable), it does not even open one.
+        bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
+        IAudioBackend audio = mute ? new SilentAudioBackend()
+            : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+        if (mute) Log.Write("Muted: no audio device opened.");
+        var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
-        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture });
+        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;
         bool shot = false;
         int exit = ExitOk;
         long allocMark = 0;
+        var stats = new ProcessStats();
         bool soundsLoaded = false;
+        int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         while (true)
         {
@@ -99,19 +104,50 @@ public static class DesktopHost
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Back();
+            // Every key press of the frame, from Raylib's queue: a tap shorter than a frame still counts.
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+            }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
+            while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-            engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-
-            renderer.Prepare(engine, view);
+            bool drawn = false;
+            try
+            {
+                engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                renderer.Prepare(engine, view);
+                drawn = true;
+            }
+            catch (Exception e)
+            {
+                // The engine guards each object; this is the last line, so one bad frame never ends the game.
+                Log.Error($"Frame {frames + 1} failed: {e}");
+                if (++failedFrames >= MaxFailedFramesInARow)
+                {
+                    Log.Error($"{failedFrames} frames in a row failed; closing the game");
+                    exit = ExitFailure;
+                    break;
+                }
+            }
+            if (drawn) failedFrames = 0;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bars);
-            renderer.Draw();
+            if (drawn)
+            {
+                try
+                {
+                    renderer.Draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Drawing frame {frames + 1} failed: {e}");
+                }
+            }
             if (last && cl.ScreenshotPath != null)
             {
                 shot = true;
@@ -131,6 +167,7 @@ public static class DesktopHost
             {
                 allocFrom = frames;
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
+                stats.Mark(frames);
             }
             if (last) break;
         }
@@ -141,6 +178,7 @@ public static class DesktopHost
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Allocated {bytes / (double)counted:0.##} bytes per frame over the last {counted} frames ({bytes} bytes)"));
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
+        if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();

@@ -1,6 +1,7 @@
 // Screens of the host's own for checking the look by eye or by screenshot, never part of the game's
 // flow (only --screen opens them): "ArtCheck" lays out every registered vector art on a grid with
-// its box and centre marked; "Check/<panel>" opens a panel or banner over the story screen;
+// its box and centre marked; "Check/<resource>" ("CheckClassic/<resource>") opens any panel or banner
+// resource of the game over the story (classic) screen;
 // "CheckSparkle" bursts a row of clear sparkles in every phase at frame 150 (shoot with --frames 150);
 // "CheckHeld" holds a tray shape over the board, with its lifted shadow.
 using System.Numerics;
@@ -17,16 +18,6 @@ static class LookCheckScreens
 {
     public const string ArtName = "ArtCheck";
 
-    static readonly string[] Panels =
-    [
-        StartPanel.ResourcePath, CompletePanel.ResourcePath, FailPanel.ResourcePath, MessagePanel.MorePointsPath,
-        MessagePanel.ComingSoonPath, MessagePanel.LevelMissingPath,
-        MessagePanel.PrivacyFullPath, PrivacyPanel.ResourcePath, RoundAnnounce.CompletePath, RoundAnnounce.FailPath,
-        Interrupter.ResourcePath, TapNotifier.ResourcePath, StartPanel.OutOfLivesPath, DemoSettingsPanelDesign.Name, DemoSettingsPanelDesign.GameName,
-        DemoSettingsPanelDesign.ClassicName, RoundOverPanel.ResourcePath, StoryModeAnnounce.ResourcePath, QuitPanel.ResourcePath,
-        Ninefold.Classic.NextEffectChoosePanel.ResourcePath, Ninefold.Classic.TrophyPanel.ResourcePath, Ninefold.Classic.TrophyAnnounce.ResourcePath,
-    ];
-
     public static void Register(Engine engine)
     {
         engine.Screens.Register(ArtName, BuildArt);
@@ -40,7 +31,9 @@ static class LookCheckScreens
             MainClassicScreen.Build(e);
             e.SceneRoot.AddChild("LookCheck").AddComponent<HeldShape>();
         });
-        foreach (var p in Panels)
+        // Every panel and banner resource the game registered gets its check screens, so a new panel
+        // is checkable without a line here.
+        foreach (var p in engine.Resources.TemplatePaths.ToArray())
         {
             string path = p;
             engine.Screens.Register("Check/" + path, e => BuildPanel(e, path, MainScreen.Build));
@@ -81,8 +74,8 @@ static class LookCheckScreens
         // A returning player's screen behind the panel: classic play on an empty board, the story
         // note already seen (it has its own check screen).
         var prefs = engine.Services.Get<IPreferences>();
-        prefs?.SetInt(Ninefold.Board.GameController.HAS_DONE_CLASSIC_START, 1);
-        if (path != StoryModeAnnounce.ResourcePath) prefs?.SetInt(RoundOverPanel.CLASSIC_MODE_ANNOUNCED, 1);
+        prefs?.SetInt(Ninefold.Progress.PrefKeys.HAS_DONE_CLASSIC_START, 1);
+        if (path != StoryModeAnnounce.ResourcePath) prefs?.SetInt(Ninefold.Progress.PrefKeys.CLASSIC_MODE_ANNOUNCED, 1);
         screen(engine);
         engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
     }

@@ -10,13 +10,27 @@ public static class Program
         if (cl == null)
         {
             Console.Error.WriteLine($"Ninefold: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine("\"--help\" lists the options.");
             return ExitBadArguments;
         }
         if (cl.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (cl.Screen != null)
+        {
+            var names = HostScreens.AllNames();
+            if (cl.Screen == CommandLine.ScreenHelp)
+            {
+                foreach (var n in names) Console.WriteLine(n);
+                return 0;
+            }
+            if (!names.Contains(cl.Screen))
+            {
+                Console.Error.WriteLine($"Ninefold: there is no screen named \"{cl.Screen}\"; \"--screen help\" lists every screen name.");
+                return ExitBadArguments;
+            }
         }
         return DesktopHost.Run(cl);
     }

@@ -55,7 +55,15 @@ public abstract class Behaviour
     {
         if (IsRemoved) return;
         IsRemoved = true;
-        OnDestroy();
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e)
+        {
+            // A failing clean-up must not stop the rest of the tree from being destroyed.
+            Log.Error($"{GetType().Name} on {node.name} failed while being destroyed: {e}");
+        }
     }
 
     internal void OnActiveChanged()

@@ -29,6 +29,24 @@ public static class DataDirectory
 
     public static string LogPath(string dir) => Path.Combine(dir, "ninefold.log");
 
+    /// <summary>The log of the run before this one, kept so a crash's log survives the next start.</summary>
+    public static string PreviousLogPath(string dir) => Path.Combine(dir, "ninefold.previous.log");
+
+    /// <summary>Moves the last run's log aside (replacing the one before it); call before opening the log.</summary>
+    public static void KeepPreviousLog(string dir)
+    {
+        string log = LogPath(dir);
+        try
+        {
+            if (File.Exists(log)) File.Move(log, PreviousLogPath(dir), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The new run's log then starts over the old one, as before.
+            Log.Warn($"Could not keep the previous log {log}: {e.Message}");
+        }
+    }
+
     internal static string Locate(string? overrideDir, HostOs os, Func<string, string?> getEnv, string home, string appData)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);

@@ -6,10 +6,15 @@ namespace Ninefold.Platform;
 
 public sealed class Engine
 {
+    // The one piece of ambient state: which engine runs on this thread. Everything a run keeps
+    // (the objects behind the game's static accessors, the random streams) is on its Context.
     [ThreadStatic] static Engine? current;
 
     /// <summary>The engine running on this thread (the last one created or stepped here).</summary>
     public static Engine? Current => current;
+
+    /// <summary>This run's state: the objects the game's accessors read, and the named random streams.</summary>
+    public RunContext Context { get; } = new();
 
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];
@@ -164,6 +169,7 @@ public sealed class Engine
         current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
+        for (int i = 0; i < Input.backPresses; i++) Back();
 
         AdoptNewBehaviours();
 
@@ -181,7 +187,16 @@ public sealed class Engine
         }
         if (steps == 10) Time.fixedAccumulator = 0f;
 
-        Touches.Dispatch();
+        try
+        {
+            Touches.Dispatch();
+        }
+        catch (Exception e)
+        {
+            // A press or click handler failed: the press is over, the game goes on.
+            Log.Error($"A touch handler failed: {e}");
+            Touches.DropPress();
+        }
 
         // Start and update. Behaviours added during the walk start next frame.
         int count = behaviours.Count;
@@ -206,8 +221,38 @@ public sealed class Engine
         }
 
         EndOfFrame();
-        Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
-        FrameEnded?.Invoke();
+        try
+        {
+            Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The sound update failed: {e}");
+        }
+        try
+        {
+            // Retries writes that could not reach the disk and takes the store's hourly copy.
+            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.realtimeSinceStartup);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The preference store's upkeep failed: {e}");
+        }
+        RaiseFrameEnded();
+    }
+
+    void RaiseFrameEnded()
+    {
+        var handlers = FrameEnded;
+        if (handlers == null) return;
+        try
+        {
+            handlers();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A frame-end handler failed: {e}");
+        }
     }
 
     void AdoptNewBehaviours()

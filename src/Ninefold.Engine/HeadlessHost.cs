@@ -9,9 +9,8 @@ public sealed class HeadlessHost
 
     public HeadlessHost(int screenWidth = 540, int screenHeight = 960, int seed = 1)
     {
-        RandomSeeds.Seed = seed;
-        GlobalRandom.Seed(seed);
         Engine = new Engine();
+        Engine.Context.Reseed(seed);
         Engine.SetScreenSize(screenWidth, screenHeight);
     }
 

@@ -187,8 +187,23 @@ public class Node
 
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 WorldToLocal(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+    /// <summary>A world point in local units; the origin when the node is scaled to zero (see <see cref="TryWorldToLocal"/>).</summary>
+    public Vector2 WorldToLocal(Vector2 world) => TryWorldToLocal(world, out var local) ? local : Vector2.Zero;
+
+    /// <summary>
+    /// A world point in local units. False when the node (or a parent) is scaled to zero: no point
+    /// lies in it then, so hit tests must treat that as a miss rather than as the origin.
+    /// </summary>
+    public bool TryWorldToLocal(Vector2 world, out Vector2 local)
+    {
+        if (Matrix3x2.Invert(WorldMatrix, out var inv))
+        {
+            local = Vector2.Transform(world, inv);
+            return true;
+        }
+        local = Vector2.Zero;
+        return false;
+    }
 
     void SetWorldMatrix(Matrix3x2 world)
     {

@@ -103,7 +103,7 @@ public sealed class ParticleSystem : Behaviour
 
     public void Emit(int count)
     {
-        random ??= RandomSource.Create(4211);
+        random ??= engine.Context.Stream(RandomStreams.Cosmetic);
         for (int k = 0; k < count; k++)
         {
             var p = FreeParticle();

@@ -1,5 +1,8 @@
 // Pointer input as touches: the mouse is one touch while its primary button is held.
 // Screen positions are in pixels of the game view, origin at the bottom left, y upwards.
+// The host queues what happened (pointer moves, presses and releases, the back key) in order; each
+// frame takes events up to and including the next press or release, so a press and release that
+// came within one frame still count, one frame apart, and nothing is reordered.
 using System.Numerics;
 
 namespace Ninefold.Platform;
@@ -31,18 +34,46 @@ public sealed class PointerInput
     /// <summary>Where the primary pointer went up this frame, when it did.</summary>
     public Vector2 releasePosition { get; private set; }
 
-    /// <summary>Sets the pointer for the next frame: one mouse (down or up) at a pixel position.</summary>
+    const int MaxQueued = 256;
+
+    readonly record struct Event(Vector2 pixel, bool down, bool back, bool move);
+
+    // Preallocated; events are appended and the consumed ones shifted out, so queueing never allocates.
+    readonly List<Event> queue = new(MaxQueued);
+    bool queuedHeld;
+
+    /// <summary>Back-key presses taken this frame, in their place among the pointer events.</summary>
+    public int backPresses { get; private set; }
+
+    /// <summary>
+    /// Queues the mouse (primary button down or up) at a pixel position. A change of the button
+    /// is a press or a release and reaches the game in a frame of its own; a position alone is a move.
+    /// </summary>
     public void SetMouse(Vector2 pixel, bool down)
     {
-        mousePosition = pixel;
-        pendingCount = down ? 1 : 0;
-        pending[0] = pixel;
-        nextMouseHeld = down;
+        // Moves between two presses or releases fold into one; a full queue drops moves first.
+        bool move = down == queuedHeld;
+        if (move && queue.Count > 0 && queue[^1].move)
+        {
+            queue[^1] = new Event(pixel, down, false, true);
+            return;
+        }
+        if (queue.Count >= MaxQueued) return;
+        queue.Add(new Event(pixel, down, false, move));
+        queuedHeld = down;
+    }
+
+    /// <summary>Queues a press of the back key (Esc), in order with the pointer's events.</summary>
+    public void QueueBack()
+    {
+        if (queue.Count < MaxQueued) queue.Add(new Event(default, queuedHeld, true, false));
     }
 
     /// <summary>Sets several touches at once (a test's two fingers); the first also drives the mouse.</summary>
     public void SetTouches(ReadOnlySpan<Vector2> pixels)
     {
+        queue.Clear();
+        queuedHeld = pixels.Length > 0;
         pendingCount = Math.Min(pixels.Length, pending.Length);
         for (int i = 0; i < pendingCount; i++) pending[i] = pixels[i];
         if (pendingCount > 0) mousePosition = pixels[0];
@@ -54,6 +85,7 @@ public sealed class PointerInput
     /// <summary>Called by the engine at the start of each frame.</summary>
     internal void BeginFrame()
     {
+        TakeEvents();
         mouseWasHeld = mouseHeld;
         mouseHeld = nextMouseHeld;
         if (mouseWasHeld && !mouseHeld) releasePosition = mousePosition;
@@ -65,5 +97,28 @@ public sealed class PointerInput
             touches[i] = new Touch(i, pending[i], phase);
         }
         touchCount = pendingCount;
+    }
+
+    /// <summary>Takes this frame's events: all up to and including the first press or release.</summary>
+    void TakeEvents()
+    {
+        backPresses = 0;
+        int taken = 0;
+        while (taken < queue.Count)
+        {
+            var e = queue[taken++];
+            if (e.back)
+            {
+                backPresses++;
+                continue;
+            }
+            mousePosition = e.pixel;
+            pending[0] = e.pixel;
+            bool changed = e.down != nextMouseHeld;
+            nextMouseHeld = e.down;
+            pendingCount = e.down ? 1 : 0;
+            if (changed) break;
+        }
+        if (taken > 0) queue.RemoveRange(0, taken);
     }
 }

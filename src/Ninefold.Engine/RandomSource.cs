@@ -1,19 +1,20 @@
-// Seedable random numbers. Every source of the game derives from one optional seed (--seed),
-// so a seeded run is repeatable; without a seed each source is seeded from the time.
+// Seedable random numbers. Every source of a run derives from the run's one optional seed (--seed,
+// kept on the engine's RunContext), so a seeded run is repeatable; without a seed each source is
+// seeded from the time.
 namespace Ninefold.Platform;
 
 public sealed class RandomSource
 {
-    Random random;
+    readonly Random random;
 
     public RandomSource(int seed) => random = new Random(seed);
 
-    /// <summary>A source seeded from the configured seed (plus a salt per source) or from the time.</summary>
-    public static RandomSource Create(int salt = 0)
-    {
-        int? s = RandomSeeds.Seed;
-        return new RandomSource(s.HasValue ? unchecked(s.Value * 7919 + salt) : Environment.TickCount ^ (salt * 486187739) ^ Guid.NewGuid().GetHashCode());
-    }
+    /// <summary>A source seeded from a run's seed plus a salt per source, or from the time when there is none.</summary>
+    public static RandomSource Create(int? seed, int salt) =>
+        new(seed.HasValue ? unchecked(seed.Value * 7919 + salt) : Environment.TickCount ^ (salt * 486187739) ^ Guid.NewGuid().GetHashCode());
+
+    /// <summary>A new source of its own for the running engine's run (see <see cref="RunContext.NewSource"/>).</summary>
+    public static RandomSource ForRun(int salt) => Engine.Current?.Context.NewSource(salt) ?? Create(null, salt);
 
     /// <summary>Uniform in [0, 1).</summary>
     public double NextDouble() => random.NextDouble();
@@ -23,31 +24,36 @@ public sealed class RandomSource
 
     /// <summary>Uniform float in [min, max].</summary>
     public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-}
 
-/// <summary>The one optional seed every source derives from.</summary>
-public static class RandomSeeds
-{
-    [ThreadStatic] static int? seed;
-
-    public static int? Seed
+    /// <summary>In place from the end: for n = count down to 2 pick k in 0..n-1 and swap k and n-1.</summary>
+    public void Shuffle<T>(IList<T> items)
     {
-        get => seed;
-        set => seed = value;
+        for (int n = items.Count; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
+    }
+
+    /// <summary>The same shuffle over a span (the same draws as a list of the same length).</summary>
+    public void Shuffle<T>(Span<T> items)
+    {
+        for (int n = items.Length; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
     }
 }
 
 /// <summary>
-/// The platform's global generator: shuffles and the block kinds' random picks.
-/// One per thread, so tests running side by side do not disturb each other.
+/// The platform's global generator: shuffles and the block kinds' random picks. It is the running
+/// engine's <see cref="RandomStreams.Global"/> stream, so tests running side by side do not disturb each other.
 /// </summary>
 public static class GlobalRandom
 {
-    [ThreadStatic] static RandomSource? source;
-
-    public static RandomSource Source => source ??= RandomSource.Create(17);
-
-    public static void Seed(int seed) => source = new RandomSource(seed);
+    /// <summary>The running engine's global stream; outside any engine, a fresh time-seeded source.</summary>
+    public static RandomSource Source => Engine.Current?.Context.Stream(RandomStreams.Global) ?? RandomSource.Create(null, 17);
 
     public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
 
@@ -56,12 +62,19 @@ public static class GlobalRandom
     public static double Value() => Source.NextDouble();
 
     /// <summary>In place from the end: for n = count down to 2 pick k in 0..n-1 and swap k and n-1.</summary>
-    public static void Shuffle<T>(IList<T> items)
-    {
-        for (int n = items.Count; n >= 2; n--)
-        {
-            int k = Range(0, n);
-            (items[k], items[n - 1]) = (items[n - 1], items[k]);
-        }
-    }
+    public static void Shuffle<T>(IList<T> items) => Source.Shuffle(items);
+}
+
+/// <summary>
+/// Random numbers for looks only (effects, score texts, sparkles, flight times): the running
+/// engine's <see cref="RandomStreams.Cosmetic"/> stream, apart from every stream a rule draws from.
+/// </summary>
+public static class CosmeticRandom
+{
+    /// <summary>The running engine's cosmetic stream; outside any engine, a fresh time-seeded source.</summary>
+    public static RandomSource Source => Engine.Current?.Context.Stream(RandomStreams.Cosmetic) ?? RandomSource.Create(null, 4217);
+
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
+
+    public static float Range(float min, float max) => Source.Range(min, max);
 }

@@ -5,25 +5,72 @@
 // a power cut alike; a torn frame at the end of the log fails its checksum and is dropped on the
 // next open, so a kill at any instant leaves the last completed write in place and never a
 // half-written page. A rollback journal with FULL would be just as safe but costs three fsyncs a
-// commit instead of one, and we write on every change of a value.
+// commit instead of one.
+//
+// The game's writes are coalesced: values written during a frame stay in memory and are committed
+// together, in one transaction, when the frame ends (CommitEachFrame). A kill after that frame
+// keeps them all; a kill during it loses that frame's writes as one.
+//
+// Damage and trouble are told apart. Only a file SQLite reports as corrupt or as no database, an
+// empty file, or a database that is not a preference store of ours is damaged: it is moved aside
+// byte for byte and the store starts again from the last good copy (prefs.db.last-good, taken
+// through SQLite's backup interface after each start and at most once an hour), or empty when
+// there is none. Anything else (a full disk, a read-only file or folder, permission denied, a
+// lock held by another program) is trouble: the values are read where they can be (read-only if
+// need be), nothing is moved, the game plays on with them, the store says it cannot save right
+// now, and it tries again every few seconds. A store that could not be read at all is never
+// written this run, so defaults can never replace the player's progress.
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Ninefold.Platform;
 
-public sealed class SqlitePreferences : IPreferences, IDisposable
+/// <summary>What a store wants the player told once, on screen.</summary>
+public enum PreferencesNotice
 {
-    const int SQLITE_BUSY = 5;
-    const int SQLITE_LOCKED = 6;
+    /// <summary>Changes cannot reach the disk at the moment (full, read-only, locked...).</summary>
+    CannotSave,
+    /// <summary>The store was damaged or missing and came back from its last good copy.</summary>
+    Restored,
+    /// <summary>The store was damaged and there was no good copy: the player starts over (the damaged file is kept).</summary>
+    StartedOver,
+}
+
+/// <summary>A store that needs a moment each frame: retrying failed writes, taking its hourly copy.</summary>
+public interface IPreferencesUpkeep
+{
+    /// <summary>Called once a frame with the real seconds since start-up.</summary>
+    void Upkeep(double realSeconds);
+
+    /// <summary>The next notice to show the player, if any (each is given out once).</summary>
+    bool TryTakeNotice(out PreferencesNotice notice);
+}
+
+public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDisposable
+{
+    const int SQLITE_CORRUPT = 11;
+    const int SQLITE_NOTADB = 26;
+
+    /// <summary>Seconds between tries to reach the disk again while it cannot be written.</summary>
+    public const double RetrySeconds = 5;
+
+    /// <summary>Seconds between last good copies during play.</summary>
+    public const double CopySeconds = 3600;
 
     static readonly string[] companionSuffixes = ["-wal", "-shm", "-journal"];
 
     readonly string path;
+    readonly string lastGoodPath;
     // Every read is served from here, so the game can read preferences every frame.
     readonly MemoryPreferences cache = new();
-    // Keys whose last write did not reach the disk; Flush tries them again.
+    // Keys written or deleted since the last commit, and those whose last commit failed (Flush
+    // and the next commit try them again).
+    readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     readonly HashSet<string> pending = new(StringComparer.Ordinal);
-    bool pendingClear;
+    // Rows whose value could not be read as its kind: moved to the side table once the file is writable.
+    readonly List<string> unreadableKeys = [];
+    readonly Queue<PreferencesNotice> notices = new();
+    bool dirtyClear, pendingClear;
 
     SqliteConnection? connection;
     SqliteCommand? upsertCommand;
@@ -31,15 +78,35 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     SqliteCommand? deleteAllCommand;
     bool disposed;
     bool reportedNoDisk;
+    // The values came from the file (or the file is new): writing them back loses nothing.
+    bool valuesAreFromFile;
+    bool toldCannotSave;
+    bool readOnly;
+    double lastRetry;
+    double lastCopy;
+    double now;
 
-    public SqlitePreferences(string path)
+    public SqlitePreferences(string path) : this(path, null) { }
+
+    internal SqlitePreferences(string path, StoreFaults? faults)
     {
         this.path = path;
+        lastGoodPath = LastGoodPathFor(path);
+        Faults = faults;
         Open();
     }
 
-    /// <summary>False when the database could not be opened and values live only until the game quits.</summary>
-    public bool IsPersistent => connection != null;
+    /// <summary>Where the last good copy of the store at <paramref name="storePath"/> is kept.</summary>
+    public static string LastGoodPathFor(string storePath) => storePath + ".last-good";
+
+    /// <summary>Failures a test makes happen at named steps (see <see cref="StoreFaults"/>).</summary>
+    internal StoreFaults? Faults { get; set; }
+
+    /// <summary>False when changes cannot reach the disk now and live only in memory for the moment.</summary>
+    public bool IsPersistent => connection != null && !readOnly;
+
+    /// <summary>True when the stored values could be read (or there were none yet).</summary>
+    public bool ValuesAreFromFile => valuesAreFromFile;
 
     public bool HasKey(string key) => cache.HasKey(key);
 
@@ -59,45 +126,72 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         if (key == null || !cache.HasKey(key)) return;
         cache.DeleteKey(key);
-        if (!CanWrite()) return;
-        try
-        {
-            deleteCommand!.Parameters["$key"].Value = key;
-            deleteCommand.ExecuteNonQuery();
-            pending.Remove(key);
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pending.Add(key);
-            Log.Error($"Preferences: could not delete \"{key}\" from {path}: {e.Message}");
-        }
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     public void DeleteAll()
     {
         cache.DeleteAll();
+        dirty.Clear();
         pending.Clear();
-        if (!CanWrite()) return;
-        try
-        {
-            deleteAllCommand!.ExecuteNonQuery();
-            pendingClear = false;
-        }
-        catch (Exception e) when (IsStorageFailure(e))
-        {
-            pendingClear = true;
-            Log.Error($"Preferences: could not clear {path}: {e.Message}");
-        }
+        dirtyClear = true;
+        if (!CoalesceWrites) Commit();
     }
 
-    /// <summary>Every write is already on disk when it returns; this retries writes that failed.</summary>
+    /// <summary>
+    /// When on, writes wait in memory until <see cref="Commit"/> (or <see cref="Flush"/>) stores
+    /// them all in one transaction. Off (the default), every write is committed before it returns.
+    /// </summary>
+    public bool CoalesceWrites { get; set; }
+
+    /// <summary>Coalesces writes and commits them at the end of each of the engine's frames.</summary>
+    public void CommitEachFrame(Engine engine)
+    {
+        CoalesceWrites = true;
+        engine.FrameEnded += Commit;
+    }
+
+    /// <summary>Transactions committed so far (a test's measure of how often the disk is synced).</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>Stores the writes made since the last commit, in one transaction. Cheap when there are none.</summary>
+    public void Commit()
+    {
+        if (dirty.Count == 0 && !dirtyClear) return;
+        Store(retry: false);
+    }
+
+    /// <summary>Stores everything not yet on disk: the latest writes and those that failed before.</summary>
     public void Flush()
     {
-        if (connection == null || (pending.Count == 0 && !pendingClear)) return;
+        if (dirty.Count == 0 && !dirtyClear && pending.Count == 0 && !pendingClear) return;
+        Store(retry: true);
+    }
+
+    void Store(bool retry)
+    {
+        // Writes that failed earlier ride along with the next commit.
+        bool retried = pending.Count > 0 || pendingClear;
+        pendingClear |= dirtyClear;
+        pending.UnionWith(dirty);
+        dirty.Clear();
+        dirtyClear = false;
+        if (!CanWrite())
+        {
+            // Values read from the file are written once it can be; over a file never read, never.
+            if (!valuesAreFromFile || disposed)
+            {
+                pending.Clear();
+                pendingClear = false;
+            }
+            return;
+        }
         SqliteTransaction? tx = null;
         try
         {
-            tx = connection.BeginTransaction();
+            tx = connection!.BeginTransaction();
+            Faults?.Hit("write");
             upsertCommand!.Transaction = tx;
             deleteCommand!.Transaction = tx;
             deleteAllCommand!.Transaction = tx;
@@ -119,22 +213,38 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
                 }
             }
             tx.Commit();
+            CommitCount++;
             pending.Clear();
             pendingClear = false;
-            Log.Write($"Preferences: wrote the values that had failed to reach {path}");
+            toldCannotSave = false;
+            if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            Log.Error($"Preferences: could not write pending values to {path}: {e.Message}");
+            // The game keeps the new values for this run; the next commit or Flush tries again.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            if (!toldCannotSave)
+            {
+                toldCannotSave = true;
+                Notify(PreferencesNotice.CannotSave);
+            }
         }
         finally
         {
-            upsertCommand!.Transaction = null;
-            deleteCommand!.Transaction = null;
-            deleteAllCommand!.Transaction = null;
+            if (upsertCommand != null) upsertCommand.Transaction = null;
+            if (deleteCommand != null) deleteCommand.Transaction = null;
+            if (deleteAllCommand != null) deleteAllCommand.Transaction = null;
             try { tx?.Dispose(); }
             catch (Exception e) when (IsStorageFailure(e)) { }
         }
+    }
+
+    static string Describe(HashSet<string> keys, bool clear)
+    {
+        if (clear) return "the cleared preferences";
+        if (keys.Count == 1)
+            foreach (var k in keys) return $"\"{k}\"";
+        return $"{keys.Count} values";
     }
 
     public void Dispose()
@@ -142,24 +252,81 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (disposed) return;
         Flush();
         disposed = true;
+        if (IsPersistent) Checkpoint();
         Close();
     }
 
-    void Write(string key, PrefValue value)
+    // ---- Upkeep: retries and the hourly copy ----
+
+    public void Upkeep(double realSeconds)
     {
-        if (!cache.Put(key, value) || !CanWrite()) return;
+        now = realSeconds;
+        if (disposed) return;
+        bool troubled = valuesAreFromFile && (connection == null || readOnly || pending.Count > 0 || pendingClear);
+        if (troubled)
+        {
+            if (now - lastRetry < RetrySeconds) return;
+            lastRetry = now;
+            if (connection == null || readOnly) TryReopenForWriting();
+            else Flush();
+            return;
+        }
+        if (IsPersistent && now - lastCopy >= CopySeconds)
+        {
+            lastCopy = now;
+            SaveLastGoodCopy();
+        }
+    }
+
+    public bool TryTakeNotice(out PreferencesNotice notice) => notices.TryDequeue(out notice);
+
+    void Notify(PreferencesNotice notice)
+    {
+        if (!notices.Contains(notice)) notices.Enqueue(notice);
+    }
+
+    /// <summary>
+    /// Copies the store beside itself (prefs.db.last-good) through SQLite's backup interface: first
+    /// into a temporary file, which replaces the old copy only once it is complete and on disk.
+    /// </summary>
+    public bool SaveLastGoodCopy()
+    {
+        if (!IsPersistent || connection == null) return false;
+        string temp = lastGoodPath + ".tmp";
         try
         {
-            // A single statement outside a transaction is its own transaction.
-            Upsert(key, value);
-            pending.Remove(key);
+            DeleteWithCompanions(temp);
+            var builder = new SqliteConnectionStringBuilder { DataSource = temp, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+            using (var copy = new SqliteConnection(builder.ToString()))
+            {
+                copy.Open();
+                Faults?.Hit("copy");
+                connection.BackupDatabase(copy);
+                using var cmd = copy.CreateCommand();
+                // A rollback-journal copy is one self-contained file.
+                cmd.CommandText = "PRAGMA journal_mode=DELETE;";
+                cmd.ExecuteScalar();
+            }
+            using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+            File.Move(temp, lastGoodPath, overwrite: true);
+            return true;
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e) when (IsStorageFailure(e) || e is ArgumentException)
         {
-            // The game keeps the new value for this run; Flush tries to store it again.
-            pending.Add(key);
-            Log.Error($"Preferences: could not save \"{key}\" to {path}: {e.Message}");
+            Log.Warn($"Preferences: could not make the last good copy {lastGoodPath}: {e.Message}");
+            try { DeleteWithCompanions(temp); }
+            catch (Exception e2) when (IsStorageFailure(e2)) { }
+            return false;
         }
+    }
+
+    // ---- Writing ----
+
+    void Write(string key, PrefValue value)
+    {
+        if (!cache.Put(key, value)) return;
+        dirty.Add(key);
+        if (!CoalesceWrites) Commit();
     }
 
     void Upsert(string key, PrefValue value)
@@ -179,58 +346,211 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     bool CanWrite()
     {
-        if (connection != null) return true;
+        if (connection != null && !readOnly) return true;
         if (!reportedNoDisk)
         {
             reportedNoDisk = true;
             Log.Warn(disposed
                 ? $"Preferences: {path} is closed; later changes are not saved"
-                : $"Preferences: {path} is not available; changes are kept only until the game quits");
+                : valuesAreFromFile
+                    ? $"Preferences: {path} cannot be written now; changes are kept and saved once it can be"
+                    : $"Preferences: {path} could not be read; this run's changes are kept only until the game quits");
         }
         return false;
     }
 
+    // ---- Opening ----
+
     void Open()
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Preferences: {path} is a folder, not a file; nothing was moved, and this run's progress is not saved");
+            Trouble();
+            return;
+        }
         bool existed = File.Exists(path);
-        string? failure = TryOpen(out int errorCode);
+        if (existed && FileLength(path) == 0)
+        {
+            Log.Warn($"Preferences: {path} is empty (0 bytes)");
+            Damaged("the file is empty");
+            return;
+        }
+        if (!existed && File.Exists(lastGoodPath))
+        {
+            Log.Warn($"Preferences: {path} is missing");
+            MoveCompanionsAside();
+            RestoreFromLastGoodCopy(null);
+            return;
+        }
+        var failure = TryOpen(SqliteOpenMode.ReadWriteCreate);
         if (failure == null)
         {
             if (!existed) Log.Write($"Preferences: created {path}");
+            Opened();
             return;
         }
         Close();
         cache.DeleteAll();
-        if (errorCode is SQLITE_BUSY or SQLITE_LOCKED)
+        unreadableKeys.Clear();
+        if (failure.IsDamage)
         {
-            // Someone else holds the file: it is not damaged, so leave it alone.
-            Log.Error($"Preferences: {path} is in use by another program ({failure}); playing without saving");
+            Damaged(failure.Message);
             return;
         }
-        string? movedTo = MoveAside();
-        if (movedTo == null) return;
-        Log.Warn($"Preferences: {path} is damaged ({failure}); moved it to {movedTo} and starting with empty preferences");
-        failure = TryOpen(out _);
-        if (failure != null)
+        Log.Error($"Preferences: {path} cannot be opened for writing ({failure.Message}{Diagnose()}); reading it without saving for now");
+        OpenReadOnly();
+    }
+
+    void Opened()
+    {
+        valuesAreFromFile = true;
+        KeepUnreadableRows();
+        SaveLastGoodCopy();
+        lastCopy = now;
+    }
+
+    /// <summary>The store cannot be written: read what can be read and tell the player once.</summary>
+    void OpenReadOnly()
+    {
+        var failure = TryOpen(SqliteOpenMode.ReadOnly);
+        if (failure == null)
+        {
+            readOnly = true;
+            valuesAreFromFile = true;
+            Log.Write($"Preferences: read {cache.Count} values from {path}; changes are kept and saved once it can be written");
+        }
+        else
         {
             Close();
             cache.DeleteAll();
-            Log.Error($"Preferences: could not create {path} ({failure}); playing without saving");
+            unreadableKeys.Clear();
+            Log.Error($"Preferences: {path} cannot be read either ({failure.Message}); nothing was moved, and this run's progress is not saved");
+        }
+        Trouble();
+    }
+
+    void Trouble()
+    {
+        toldCannotSave = true;
+        Notify(PreferencesNotice.CannotSave);
+    }
+
+    void TryReopenForWriting()
+    {
+        // Whatever this run changed is in the cache already; only the pending keys go to the file.
+        Close();
+        readOnly = false;
+        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false);
+        if (failure != null)
+        {
+            Close();
+            // Still readable: the values stay in the cache.
+            readOnly = true;
+            return;
+        }
+        KeepUnreadableRows();
+        Log.Write($"Preferences: {path} can be written again");
+        reportedNoDisk = false;
+        if (pending.Count > 0 || pendingClear) Flush();
+        else toldCannotSave = false;
+        if (pending.Count == 0 && !pendingClear)
+        {
+            SaveLastGoodCopy();
+            lastCopy = now;
         }
     }
 
-    /// <summary>Opens, checks and loads the database; the reason it failed, or null.</summary>
-    string? TryOpen(out int errorCode)
+    /// <summary>The store is damaged: keep it aside, then start from the last good copy or empty.</summary>
+    void Damaged(string reason)
     {
-        errorCode = 0;
+        string? movedTo = MoveAside();
+        if (movedTo == null)
+        {
+            Log.Error($"Preferences: {path} is damaged ({reason}) and could not be moved aside; nothing was changed, and this run's progress is not saved");
+            Trouble();
+            return;
+        }
+        Log.Warn($"Preferences: {path} is damaged ({reason}); moved it to {movedTo}");
+        RestoreFromLastGoodCopy(movedTo);
+    }
+
+    void RestoreFromLastGoodCopy(string? damagedCopy)
+    {
+        if (File.Exists(lastGoodPath))
+        {
+            try
+            {
+                Faults?.Hit("restore");
+                string temp = path + ".restoring";
+                File.Copy(lastGoodPath, temp, overwrite: true);
+                using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+                File.Move(temp, path, overwrite: false);
+                var failure = TryOpen(SqliteOpenMode.ReadWrite);
+                if (failure == null)
+                {
+                    Log.Warn($"Preferences: restored {path} from its last good copy ({File.GetLastWriteTimeUtc(lastGoodPath).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
+                    Notify(PreferencesNotice.Restored);
+                    valuesAreFromFile = true;
+                    KeepUnreadableRows();
+                    return;
+                }
+                Close();
+                cache.DeleteAll();
+                unreadableKeys.Clear();
+                Log.Warn($"Preferences: the last good copy {lastGoodPath} cannot be used ({failure.Message})");
+                if (failure.IsDamage) MoveAside();
+                else
+                {
+                    OpenReadOnly();
+                    return;
+                }
+            }
+            catch (Exception e) when (IsStorageFailure(e))
+            {
+                Close();
+                cache.DeleteAll();
+                Log.Error($"Preferences: could not restore {path} from {lastGoodPath} ({e.Message}); this run's progress is not saved");
+                Trouble();
+                return;
+            }
+        }
+        var created = TryOpen(SqliteOpenMode.ReadWriteCreate);
+        if (created != null)
+        {
+            Close();
+            cache.DeleteAll();
+            Log.Error($"Preferences: could not create {path} ({created.Message}); this run's progress is not saved");
+            Trouble();
+            return;
+        }
+        valuesAreFromFile = true;
+        if (damagedCopy != null)
+        {
+            Log.Warn($"Preferences: no good copy to restore from; starting as a new player (the damaged file is kept as {damagedCopy})");
+            Notify(PreferencesNotice.StartedOver);
+        }
+        SaveLastGoodCopy();
+        lastCopy = now;
+    }
+
+    sealed record OpenFailure(string Message, bool IsDamage);
+
+    /// <summary>Opens, checks and loads the database; why it failed, or null.</summary>
+    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true)
+    {
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            Faults?.Hit(mode == SqliteOpenMode.ReadOnly ? "open-read" : "open");
             var builder = new SqliteConnectionStringBuilder
             {
                 DataSource = path,
-                Mode = SqliteOpenMode.ReadWriteCreate,
+                Mode = mode,
                 // No pool: closing must release the file so a damaged one can be moved.
                 Pooling = false,
                 DefaultTimeout = 3,
@@ -240,61 +560,227 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
             // Check before changing anything in the file.
             string check = Scalar("PRAGMA quick_check;") as string ?? "no answer";
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return "integrity check: " + check;
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase)) return new("integrity check: " + check, true);
+            string? foreign = ForeignSchema();
+            if (foreign != null) return new(foreign, true);
 
-            string mode = Scalar("PRAGMA journal_mode=WAL;") as string ?? "";
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                Log.Warn($"Preferences: {path} cannot use a write-ahead log here, using journal mode \"{mode}\"");
-            Execute("PRAGMA synchronous=FULL;");
-            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-            Load();
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                string journal = Scalar("PRAGMA journal_mode=WAL;") as string ?? "";
+                if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
+                    Log.Warn($"Preferences: {path} cannot use a write-ahead log here, using journal mode \"{journal}\"");
+                Execute("PRAGMA synchronous=FULL;");
+                Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+                Faults?.Hit("opened");
+            }
+            if (loadValues) Load();
 
-            upsertCommand = Prepare(
-                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
-                "$key", "$kind", "$value");
-            deleteCommand = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
-            deleteAllCommand = Prepare("DELETE FROM prefs;");
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                upsertCommand = Prepare(
+                    "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                    "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
+                    "$key", "$kind", "$value");
+                deleteCommand = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
+                deleteAllCommand = Prepare("DELETE FROM prefs;");
+            }
             return null;
         }
         catch (SqliteException e)
         {
-            errorCode = e.SqliteErrorCode;
-            return e.Message;
+            int primary = e.SqliteErrorCode & 0xff;
+            return new(e.Message, primary is SQLITE_CORRUPT or SQLITE_NOTADB);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            return e.Message;
+            return new(e.Message, false);
         }
+    }
+
+    /// <summary>Null for a preference store of ours (or a new, empty database); else what it is instead.</summary>
+    string? ForeignSchema()
+    {
+        var tables = new List<string>();
+        using (var cmd = connection!.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table';";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.IsDBNull(0) ? "" : reader.GetString(0));
+        }
+        if (tables.Count == 0) return null;
+        if (!tables.Contains("prefs")) return "not a preference store: its tables are " + string.Join(", ", tables);
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA table_info(prefs);";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(1));
+        }
+        return columns.Contains("key") && columns.Contains("kind") && columns.Contains("value")
+            ? null
+            : "not a preference store: its prefs table has the columns " + string.Join(", ", columns);
     }
 
     void Load()
     {
-        int skipped = 0;
+        unreadableKeys.Clear();
         using var cmd = connection!.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs;";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || reader.IsDBNull(1))
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
             {
-                skipped++;
+                Log.Warn($"Preferences: {path} holds a row without a usable key ({reader.GetValue(0)}); ignored");
                 continue;
             }
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
+            object kindRaw = reader.GetValue(1);
             object raw = reader.GetValue(2);
-            bool ok = (kind, raw) switch
+            if (kindRaw is long kind && TryRead(kind, raw, out var value))
             {
-                ((long)PrefKind.Int, long l) when l is >= int.MinValue and <= int.MaxValue => cache.Put(key, PrefValue.OfInt((int)l)),
-                ((long)PrefKind.Float, double d) => cache.Put(key, PrefValue.OfFloat((float)d)),
-                ((long)PrefKind.Float, DBNull) => cache.Put(key, PrefValue.OfFloat(float.NaN)),
-                ((long)PrefKind.String, string s) => cache.Put(key, PrefValue.OfString(s)),
-                _ => false,
-            };
-            if (!ok) skipped++;
+                cache.Put(key, value);
+                continue;
+            }
+            unreadableKeys.Add(key);
+            Log.Warn($"Preferences: \"{key}\" in {path} holds {Describe(raw)} where a {KindName(kindRaw)} was expected; " +
+                "it is kept in the table prefs_kept and the game's default is used");
         }
-        if (skipped > 0) Log.Warn($"Preferences: skipped {skipped} unreadable entries in {path}");
+    }
+
+    /// <summary>A stored value as its kind; numeric text counts as its number.</summary>
+    static bool TryRead(long kind, object raw, out PrefValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case (long)PrefKind.Int:
+                if (raw is long l && l is >= int.MinValue and <= int.MaxValue)
+                {
+                    value = PrefValue.OfInt((int)l);
+                    return true;
+                }
+                if (raw is string s && int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
+                {
+                    value = PrefValue.OfInt(i);
+                    return true;
+                }
+                return false;
+            case (long)PrefKind.Float:
+                switch (raw)
+                {
+                    case double d:
+                        value = PrefValue.OfFloat((float)d);
+                        return true;
+                    case long whole:
+                        value = PrefValue.OfFloat(whole);
+                        return true;
+                    case DBNull:
+                        value = PrefValue.OfFloat(float.NaN);
+                        return true;
+                    case string text when float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                        value = PrefValue.OfFloat(f);
+                        return true;
+                }
+                return false;
+            case (long)PrefKind.String:
+                if (raw is string str)
+                {
+                    value = PrefValue.OfString(str);
+                    return true;
+                }
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    static string KindName(object kind) => kind switch
+    {
+        (long)PrefKind.Int => "whole number",
+        (long)PrefKind.Float => "number",
+        (long)PrefKind.String => "text",
+        _ => "value of a known kind (the kind is " + Describe(kind) + ")",
+    };
+
+    static string Describe(object raw) => raw switch
+    {
+        DBNull => "NULL",
+        long l => "the whole number " + l.ToString(CultureInfo.InvariantCulture),
+        double d => "the number " + d.ToString("R", CultureInfo.InvariantCulture),
+        string s => "the text \"" + (s.Length > 40 ? s[..40] + "..." : s) + "\"",
+        byte[] b => "a blob of " + b.Length.ToString(CultureInfo.InvariantCulture) + " bytes",
+        _ => raw.GetType().Name,
+    };
+
+    /// <summary>
+    /// Moves rows that could not be read into the side table prefs_kept, so the value the game
+    /// writes next never replaces them. Needs a writable file; until then they wait.
+    /// </summary>
+    void KeepUnreadableRows()
+    {
+        if (unreadableKeys.Count == 0 || connection == null || readOnly) return;
+        try
+        {
+            using var tx = connection.BeginTransaction();
+            using (var create = connection.CreateCommand())
+            {
+                create.Transaction = tx;
+                create.CommandText = "CREATE TABLE IF NOT EXISTS prefs_kept (key TEXT NOT NULL, kind, value, kept_at TEXT NOT NULL);";
+                create.ExecuteNonQuery();
+            }
+            using var move = connection.CreateCommand();
+            move.Transaction = tx;
+            move.CommandText =
+                "INSERT INTO prefs_kept (key, kind, value, kept_at) SELECT key, kind, value, $at FROM prefs WHERE key = $key;" +
+                "DELETE FROM prefs WHERE key = $key;";
+            move.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+            var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
+            foreach (var key in unreadableKeys)
+            {
+                // A key the game has written since then already holds its new value: leave that.
+                if (pending.Contains(key) || dirty.Contains(key)) continue;
+                keyParameter.Value = key;
+                move.ExecuteNonQuery();
+            }
+            tx.Commit();
+            unreadableKeys.Clear();
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            Log.Error($"Preferences: could not set the unreadable values of {path} aside: {e.Message}");
+        }
+    }
+
+    /// <summary>What the file system says about the store, for the log: the real reason SQLite hides.</summary>
+    string Diagnose()
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; " + e.Message;
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(dir)) return "";
+        string probe = Path.Combine(dir, ".ninefold-write-check");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "; the folder cannot be written: " + e.Message;
+        }
+    }
+
+    static long FileLength(string file)
+    {
+        try { return new FileInfo(file).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return -1; }
     }
 
     /// <summary>Moves the database and its journal files to a dated name; the new name, or null.</summary>
@@ -305,6 +791,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         for (int n = 2; TargetTaken(target); n++) target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
+            Faults?.Hit("move");
             if (File.Exists(path)) File.Move(path, target);
             // A stale log or journal next to a new database would be replayed into it.
             foreach (var suffix in companionSuffixes)
@@ -313,10 +800,23 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             }
             return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            Log.Error($"Preferences: {path} is damaged and could not be moved aside ({e.Message}); playing without saving");
+            Log.Error($"Preferences: could not move {path} aside: {e.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Journal files left without their database would be replayed into a restored one.</summary>
+    void MoveCompanionsAside()
+    {
+        foreach (var suffix in companionSuffixes)
+        {
+            if (File.Exists(path + suffix))
+            {
+                MoveAside();
+                return;
+            }
         }
     }
 
@@ -328,6 +828,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             if (File.Exists(target + suffix)) return true;
         }
         return false;
+    }
+
+    static void DeleteWithCompanions(string file)
+    {
+        File.Delete(file);
+        foreach (var suffix in companionSuffixes) File.Delete(file + suffix);
     }
 
     object? Scalar(string sql)
@@ -353,6 +859,17 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         return cmd;
     }
 
+    /// <summary>
+    /// Folds the write-ahead log back into the database and empties it, so a closed game leaves one
+    /// file (and no log that grew over the session) behind.
+    /// </summary>
+    void Checkpoint()
+    {
+        if (connection == null) return;
+        try { Execute("PRAGMA wal_checkpoint(TRUNCATE);"); }
+        catch (Exception e) when (IsStorageFailure(e)) { Log.Warn($"Preferences: checkpoint of {path} failed: {e.Message}"); }
+    }
+
     void Close()
     {
         upsertCommand?.Dispose();
@@ -373,4 +890,40 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     static bool IsStorageFailure(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+}
+
+/// <summary>
+/// Failures a test makes the store meet at named steps ("open", "open-read", "opened", "write",
+/// "copy", "restore", "move"), standing in for a full disk, a read-only file system, a denied
+/// permission or a lock where the test machine cannot give one.
+/// </summary>
+internal sealed class StoreFaults
+{
+    readonly Dictionary<string, Exception> faults = new(StringComparer.Ordinal);
+
+    public const int Full = 13;
+    public const int ReadOnly = 8;
+    public const int CantOpen = 14;
+    public const int Busy = 5;
+    public const int IoError = 10;
+
+    /// <summary>Makes <paramref name="step"/> fail with SQLite's error <paramref name="code"/> until cleared.</summary>
+    public StoreFaults Fail(string step, int code, string message)
+    {
+        faults[step] = new SqliteException(message, code);
+        return this;
+    }
+
+    public StoreFaults Clear(string step)
+    {
+        faults.Remove(step);
+        return this;
+    }
+
+    public void ClearAll() => faults.Clear();
+
+    internal void Hit(string step)
+    {
+        if (faults.TryGetValue(step, out var e)) throw e;
+    }
 }

@@ -32,6 +32,9 @@ public sealed class Resources
 
     public bool Has(string path) => templates.ContainsKey(path);
 
+    /// <summary>The paths of every registered template (panels, banners and other UI pieces).</summary>
+    public IEnumerable<string> TemplatePaths => templates.Keys;
+
     /// <summary>Builds the resource at a path, or logs and returns null when there is none.</summary>
     public Node? Load(string path)
     {

@@ -43,7 +43,7 @@ public sealed class TouchArea : Widget
 
     public bool HitTest(Vector2 world)
     {
-        var local = node.WorldToLocal(world);
+        if (!node.TryWorldToLocal(world, out var local)) return false;
         var (min, s) = LocalRect;
         if (circle)
         {
@@ -114,6 +114,13 @@ public sealed class TouchDispatcher
     {
         pressed = null;
         wasDown = false;
+    }
+
+    /// <summary>Forgets the press in progress (its handler failed); a held pointer starts no new press.</summary>
+    internal void DropPress()
+    {
+        pressed = null;
+        wasDown = engine.Input.touchCount >= 1;
     }
 
     /// <summary>The topmost enabled touch area under a world point, or null.</summary>

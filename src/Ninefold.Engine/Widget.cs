@@ -27,7 +27,7 @@ public abstract class Widget : Behaviour
     /// <summary>True when a world point lies inside the widget's rectangle.</summary>
     public bool Contains(Vector2 world)
     {
-        var local = node.WorldToLocal(world);
+        if (!node.TryWorldToLocal(world, out var local)) return false;
         var (min, s) = LocalRect;
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + s.X && local.Y <= min.Y + s.Y;
     }

@@ -19,6 +19,15 @@ public sealed class GameOptions
 
     /// <summary>A test aid: a prepared board laid on the first play screen (see <see cref="Board.BoardFixture"/>).</summary>
     public string? BoardFixture { get; set; }
+
+    /// <summary>A host's own screens (check screens), registered after the game's screens and resources.</summary>
+    public Action<Engine>? RegisterHostScreens { get; set; }
+
+    /// <summary>Open the first screen; tests that build or open a screen themselves turn this off.</summary>
+    public bool OpenFirstScreen { get; set; } = true;
+
+    /// <summary>The developer reset record applied at start-up; null takes the game's own.</summary>
+    public ResetPrefs? Reset { get; set; }
 }
 
 public static class NinefoldGame
@@ -43,13 +52,15 @@ public static class NinefoldGame
     }
 
     /// <summary>
-    /// The long-lived objects: the player data (which also starts the outside services) and the
-    /// sound object that applies the stored music and effects switches. Both survive screen changes.
+    /// The long-lived objects: the player data (which also starts the outside services), the
+    /// sound object that applies the stored music and effects switches, and the banner that tells
+    /// the player when their progress cannot be saved. All survive screen changes.
     /// </summary>
-    public static void CreateLongLived(Engine engine)
+    public static void CreateLongLived(Engine engine, ResetPrefs? reset = null)
     {
-        GameData.Create(engine, DeveloperReset.Create());
+        GameData.Create(engine, reset ?? DeveloperReset.Create());
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
+        if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
     }
 
     /// <summary>
@@ -61,23 +72,35 @@ public static class NinefoldGame
     {
         if (engine.Services.Get<IPreferences>() == null)
         {
-            IPreferences prefs = options.DataDirectory != null
-                ? new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory))
-                : new MemoryPreferences();
+            IPreferences prefs = new MemoryPreferences();
+            if (options.DataDirectory != null)
+            {
+                var store = new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory));
+                // What a frame writes reaches the disk in one commit when the frame ends.
+                store.CommitEachFrame(engine);
+                prefs = store;
+            }
             engine.Services.Set(prefs);
         }
         if (engine.Services.Get<ILocalClock>() == null) engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
         if (engine.Services.Get<SoundLibrary>() == null)
-            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), RandomSource.Create(31)));
+            engine.Services.Set(SoundDesign.CreateLibrary(new SilentAudioBackend(), engine.Context.NewSource(31)));
         if (string.IsNullOrEmpty(engine.DeviceId))
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
+        if (engine.Services.Get<Services.ServicePlatform>() == null)
+        {
+            engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>()));
+        }
     }
 
     public static void Start(Engine engine, GameOptions options)
     {
         ProvideServices(engine, options);
         Register(engine);
-        CreateLongLived(engine);
+        options.RegisterHostScreens?.Invoke(engine);
+        CreateLongLived(engine, options.Reset);
+        if (!options.OpenFirstScreen) return;
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
         {

@@ -11,11 +11,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--seed", "-7", "--screen", "Demo", "--frames", "3",
-            "--screenshot", "a.png", "--size", "600x1000", "--fullscreen", "--board-fixture", "row-gap"], out var error);
+            "--screenshot", "a.png", "--size", "600x1000", "--fullscreen", "--board-fixture", "row-gap", "--mute"], out var error);
         Assert.Null(error);
         Assert.NotNull(cl);
-        Assert.Equal(("/tmp/x", -7, "Demo", 3, "a.png", 600, 1000, true, "row-gap"),
-            (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen, cl.BoardFixture));
+        Assert.Equal(("/tmp/x", -7, "Demo", 3, "a.png", 600, 1000, true, "row-gap", true),
+            (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen, cl.BoardFixture, cl.Mute));
     }
 
     [Fact]
@@ -24,6 +24,16 @@ public sealed class CommandLineTests
         var cl = CommandLine.Parse([], out _)!;
         Assert.Equal((540, 960, false, null, null), (cl.Width, cl.Height, cl.Fullscreen, cl.Seed, cl.Frames));
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("1", true)]
+    [InlineData("true", true)]
+    [InlineData("YES", true)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    public void The_mute_variable_asks_for_silence_with_1_true_or_yes(string? value, bool muted) =>
+        Assert.Equal(muted, CommandLine.MutedBy(value));
 
     [Theory]
     [InlineData("--seed", "abc", "--seed")]
@@ -38,11 +48,50 @@ public sealed class CommandLineTests
         Assert.Contains(named, error);
     }
 
-    [Fact]
-    public void An_option_missing_its_value_is_refused()
+    [Theory]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--data-dir --frames 2", "--data-dir")]
+    [InlineData("--screenshot=", "--screenshot")]
+    [InlineData("--frames 3 --screen", "--screen")]
+    [InlineData("--size --fullscreen", "--size")]
+    public void An_option_missing_its_value_is_refused_as_missing(string args, string named)
     {
-        Assert.Null(CommandLine.Parse(["--seed"], out var error));
-        Assert.Contains("--seed", error);
+        Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
+        Assert.Equal($"{named} is missing its value", error!.Split(" (")[0].TrimEnd('.'));
+    }
+
+    [Fact]
+    public void A_data_directory_that_is_a_file_is_refused()
+    {
+        var file = Path.Combine(TempDir(), "prefs");
+        File.WriteAllText(file, "");
+        var (code, output) = RunGame(null, "--data-dir", file, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("is a file, not a directory", output);
+    }
+
+    [Fact]
+    public void Screen_help_lists_every_screen_and_a_wrong_name_points_to_it()
+    {
+        var (code, output) = RunGame(null, "--screen", "help");
+        Assert.Equal(0, code);
+        var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // Every panel and banner resource of the game can be checked over both play screens.
+        var engine = new Ninefold.Platform.Engine();
+        NinefoldGame.Register(engine);
+        Assert.NotEmpty(engine.Resources.TemplatePaths);
+        foreach (var path in engine.Resources.TemplatePaths)
+        {
+            Assert.Contains("Check/" + path, names);
+            Assert.Contains("CheckClassic/" + path, names);
+        }
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "Start", "StartClassic", "MainClassic", "Main", "BuildScene", "Demo", "RenderCheck", "Check/RoundOver1" });
+        // The game's own screens come first, the developer's check screens (Demo among them) after.
+        Assert.True(Array.IndexOf(names, "Main") < Array.IndexOf(names, "Demo"));
+
+        (code, output) = RunGame(null, "--screen", "Check/NoSuchPanel", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("\"--screen help\"", output);
     }
 
     [Theory]
@@ -86,7 +135,24 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.At(270, 615).Near(Rgb.Hex("#56B4E9")), $"the tile shows {shot.At(270, 615)}");
         Assert.Contains("first-frame-ms:", output);
-        Assert.True(File.Exists(Path.Combine(dir, "ninefold.log")));
+        Assert.Contains("rss-mib:", output);
+        var log = File.ReadAllText(Path.Combine(dir, "ninefold.log"));
+        // Every run here is muted: no audio device is opened at all.
+        Assert.Contains("Muted: no audio device opened", log);
+        Assert.DoesNotContain("Audio device opened", log);
+    }
+
+    [EndToEndFact]
+    public void Without_a_sound_card_the_game_says_so_in_one_line()
+    {
+        using var display = new GameSession();
+        // Without the null device CI points ALSA at, a machine with no sound card has no audio at all.
+        // This one listens for the audio device, so it is not muted.
+        var (code, output) = RunGame(display.Display, ["ALSA_CONFIG_PATH", CommandLine.MuteVariable], "--frames", "3", "--data-dir", TempDir());
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.DoesNotContain("ALSA lib", output);
+        var audioLines = output.Split('\n').Where(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Single(audioLines);
     }
 
     static string TempDir()
@@ -96,7 +162,9 @@ public sealed class CommandLineTests
         return dir;
     }
 
-    static (int code, string output) RunGame(string? display, params string[] args)
+    static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
+
+    static (int code, string output) RunGame(string? display, string[] unset, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -108,7 +176,9 @@ public sealed class CommandLineTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        psi.Environment[CommandLine.MuteVariable] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var name in unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

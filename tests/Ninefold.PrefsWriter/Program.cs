@@ -2,8 +2,10 @@
 // Prints each step number once all of that step's writes have returned.
 //   Ninefold.PrefsWriter <data dir> [steps]        raw store writes
 //   Ninefold.PrefsWriter game <data dir> [steps]   the player data's own coin and lives writes
+//   Ninefold.PrefsWriter frames <data dir> [steps] raw writes, one step a frame, committed as the frame ends
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.PrefsWriter;
 
@@ -21,8 +23,17 @@ public static class Program
             if (args.Length < 2) return 2;
             return GameWriter.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue);
         }
+        bool frames = args[0] == "frames";
+        if (frames) args = args[1..];
+        if (args.Length < 1) return 2;
         int steps = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
         using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(args[0]));
+        HeadlessHost? host = null;
+        if (frames)
+        {
+            host = new HeadlessHost();
+            prefs.CommitEachFrame(host.Engine);
+        }
         if (!prefs.IsPersistent)
         {
             Console.Error.WriteLine("store did not open");
@@ -33,10 +44,11 @@ public static class Program
         long end = Math.Min(int.MaxValue, (long)start + steps);
         for (int i = start + 1; i <= end; i++)
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", i);
-            prefs.SetString("lost_energy", (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, i);
+            prefs.SetString(PrefKeys.LOST_ENERGY, (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
             prefs.SetFloat("WRITER_PROGRESS", i * 0.5f);
             prefs.SetInt("WRITER_STEP", i);
+            host?.AdvanceFrame();
             // One write call per line, so a kill never leaves half a number.
             stdout.Write(i.ToString(CultureInfo.InvariantCulture) + "\n");
             stdout.Flush();

@@ -106,6 +106,27 @@ public partial class GameController
         return new Vector2(MathF.Round((s.X + c.X) / TILE_WIDTH), MathF.Round((s.Y + c.Y) / TILE_HEIGHT));
     }
 
+    /// <summary>
+    /// Drops a tray shape with its anchor on a cell as a release over that cell would, without the drag
+    /// (simulations, tools and tests). False, with the shape left in the tray, when input is off, another
+    /// shape is held or the shape may not land there.
+    /// </summary>
+    public bool DropShapeAt(ShapeMaker shape, int x, int y)
+    {
+        if (!shape.Alive() || !levelActive || !touchActive || currentShape.Alive()) return false;
+        if (shape.touchArea != null && !shape.touchArea.enabled) return false;
+        currentShape = shape;
+        lastPos = new Vector2(x, y);
+        HighlightSquares(x, y);
+        if (!validSpot)
+        {
+            currentShape = null;
+            return false;
+        }
+        DropShape(shape);
+        return true;
+    }
+
     void DropShape(ShapeMaker shape)
     {
         int cells = shape.blockPlacements.Length;

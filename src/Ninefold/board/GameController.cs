@@ -7,17 +7,15 @@ namespace Ninefold.Board;
 
 public partial class GameController : Behaviour
 {
-    [ThreadStatic] static GameController? gameController;
-
     public const float TILE_WIDTH = 43.5f;
     public const float TILE_HEIGHT = 43.3f;
 
     /// <summary>The play controller of the running play screen, or null.</summary>
-    public static GameController? getGameController() => gameController is { IsDestroyed: false } gc ? gc : null;
+    public static GameController? getGameController() => Engine.Current?.Context.Get<GameController>() is { IsDestroyed: false } gc ? gc : null;
 
     protected override void Awake()
     {
-        gameController = this;
+        engine.Context.Set(this);
         holdPassed = () => engine.Time.time >= holdTime;
         backEngine = engine;
         backEngine.BackPressed += OnBackWithoutPanel;
@@ -27,7 +25,7 @@ public partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (gameController == this) gameController = null;
+        engine.Context.Release(this);
         if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
     }
 
@@ -43,6 +41,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         if (!startOnFirstFrame) return;
+        Data.hasBeenInGameScene = true;
         if (classicMode) LoadClassicLevel();
     }
 

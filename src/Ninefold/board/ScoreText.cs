@@ -1,4 +1,4 @@
-// The floating score popup: takes one of its colours at random when it appears.
+// The floating score popup: takes one of its colours at random (a cosmetic draw) when it appears.
 using Ninefold.Platform;
 
 namespace Ninefold.Board;
@@ -11,7 +11,7 @@ public sealed class ScoreText : Behaviour
     protected override void Start()
     {
         if (label == null || colors.Length == 0) return;
-        var c = colors[GlobalRandom.Range(0, colors.Length)];
+        var c = colors[CosmeticRandom.Range(0, colors.Length)];
         c.a = 1f;
         label.color = c;
     }

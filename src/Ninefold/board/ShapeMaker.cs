@@ -2,6 +2,7 @@
 // while held, shows where it would land and turns into board blocks on a valid drop.
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Shapes;
 using Ninefold.UI;
 
 namespace Ninefold.Board;
@@ -17,6 +18,9 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     public Node? coreShift;
 
     public int shapeIndex;
+
+    /// <summary>The definition's board masks (the fit scan's view of this shape).</summary>
+    public ShapeMask? shapeMask;
     public Vector3 initialPos;
     public Vector3 initialScale = Vector3.One;
     public Dictionary<Node, Node> overSpawnDict = [];
@@ -42,6 +46,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         var cells = new List<Vector2>(shapeDefinition);
         GlobalRandom.Shuffle(cells);
         blockPlacements = [.. cells];
+        shapeMask = ShapeMask.Of(shapeDefinition);
         tileList = [];
         this.shapeIndex = shapeIndex;
         FormShape(bonusTypes);
@@ -206,7 +211,6 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     {
         var gc = Controller;
         if (gc == null || template == null) return;
-        Log.Write("Locking in from " + currentPos + " to " + pos);
         var block = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
         block.GetComponent<BlockControl>()?.InitBlock(blockTypeId, highlightPosition);
         block.localPosition = new Vector3(currentPos, 0);

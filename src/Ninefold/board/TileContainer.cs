@@ -46,6 +46,7 @@ public sealed class TileContainer
             }
         }
         if (!blockList.Contains(bc)) blockList.Add(bc);
+        bc.onBoard = true;
         if (hasMatchable && !ignoreBlockPlace) OnBlockPlace();
     }
 
@@ -133,6 +134,33 @@ public sealed class TileContainer
         hasMatchable = anyMatchable;
         if (CheckAllNull()) blockList = [];
         return false;
+    }
+
+    /// <summary>
+    /// What the board model records of this cell, in one walk: occupied (a live matchable block), late,
+    /// locked, the hits it takes before it frees (a shield's first, then the toughest block's) and the live
+    /// big block on it.
+    /// </summary>
+    internal void Describe(out bool filled, out bool late, out bool locked, out int hitsToFree, out BlockControl? big)
+    {
+        filled = late = locked = false;
+        big = null;
+        var shield = FindShield();
+        if (shield != null && (shield.blockPriority < 0 || shield.blockDestroyed)) shield = null;
+        int toughest = 0;
+        for (int i = 0; i < blockList.Count; i++)
+        {
+            var b = blockList[i];
+            if (!BlockControl.Present(b)) continue;
+            if (b!.lateHandleMatch) late = true;
+            if (b.blockDestroyed) continue;
+            if (b.keyUnlock) locked = true;
+            if (!b.matchable) continue;
+            filled = true;
+            if (b.bigBlock) big ??= b;
+            if (b != shield) toughest = Math.Max(toughest, b.HitsLeft);
+        }
+        hitsToFree = shield != null ? shield.HitsLeft + toughest : toughest;
     }
 
     public void NotifyReactives()

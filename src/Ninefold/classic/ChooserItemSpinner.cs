@@ -57,7 +57,7 @@ public sealed class ChooserItemSpinner : Behaviour
             var item = GameUtils.AddUIChildToParent(holder, spinItemPref);
             if (item == null) continue;
             item.localPosition = new Vector3(0, ItemSpacing * k, 0);
-            int pick = k == LandingItem ? chosenIndex : GlobalRandom.Range(0, options.Length);
+            int pick = k == LandingItem ? chosenIndex : CosmeticRandom.Range(0, options.Length);
             if (k == LandingItem && chosenIndex < optionMapping.Length) chosen = optionMapping[chosenIndex];
             var art = item.Find("Picture")?.GetComponent<Image>();
             if (art != null && pick < options.Length) art.sprite = options[pick];

@@ -13,7 +13,7 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string HAS_DONE_CLASSIC_START = "HAS_DONE_CLASSIC_START";
+    public const string HAS_DONE_CLASSIC_START = PrefKeys.HAS_DONE_CLASSIC_START;
 
     /// <summary>A trophy target beyond reach: every threshold of the ladder has been passed.</summary>
     public const int NO_FURTHER_TROPHY = 2000000;
@@ -117,8 +117,14 @@ public partial class GameController
         return list;
     }
 
-    /// <summary>The effect chooser opens instead of a deal only when the screen has one.</summary>
-    bool EffectChooserAvailable() => engine.Resources.Has(NextEffectChoosePanel.ResourcePath);
+    /// <summary>
+    /// The effect chooser interrupts the deal every fifteen shapes; a simulation of plain rounds (the
+    /// board tests) turns it off and plays straight on.
+    /// </summary>
+    public bool offerEffects = true;
+
+    /// <summary>The effect chooser opens instead of a deal only when it is offered and the screen has one.</summary>
+    bool EffectChooserAvailable() => offerEffects && engine.Resources.Has(NextEffectChoosePanel.ResourcePath);
 
     void OpenEffectChooser() => GameUtils.AddUIChildToParent(uiRoot, NextEffectChoosePanel.ResourcePath);
 

@@ -76,19 +76,9 @@ public static class BoardContent
     static readonly Color EmberOrange = new(1f, 0.45f, 0.12f, 0.5f);
     static readonly Color EmberRose = new(1f, 0.36f, 0.45f, 0.5f);
 
-    // One source for every sparkle of a run, so neighbouring cells do not burst alike.
-    [ThreadStatic] static RandomSource? sparkleRandom;
-    [ThreadStatic] static Engine? sparkleEngine;
-
-    static RandomSource SparkleRandom()
-    {
-        if (sparkleRandom == null || sparkleEngine != Engine.Current)
-        {
-            sparkleEngine = Engine.Current;
-            sparkleRandom = RandomSource.Create(4217);
-        }
-        return sparkleRandom;
-    }
+    // Every sparkle of a run draws from the run's cosmetic stream, so neighbouring cells do not
+    // burst alike and a sparkle never moves a deal.
+    static RandomSource SparkleRandom() => CosmeticRandom.Source;
 
     /// <summary>
     /// The burst on a cleared cell: a warm glow, a white-hot core and a

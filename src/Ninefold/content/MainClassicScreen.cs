@@ -15,7 +15,6 @@ public static class MainClassicScreen
     public static void Build(Engine engine)
     {
         var gc = PlayScreen.Build(engine, BoardCentreY, classic: true, out _);
-        gc.classicModeEnabled = true;
         gc.classicMode = true;
         gc.startOnFirstFrame = true;
     }

@@ -16,7 +16,6 @@ public static class MainScreen
     public static void Build(Engine engine)
     {
         var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out _);
-        gc.classicModeEnabled = false;
         gc.classicMode = false;
         gc.node.AddComponent<StoryScreenStart>().controller = gc;
     }

@@ -28,5 +28,7 @@ public static class OutcomeResources
         resources.Register(NextEffectChoosePanel.ResourcePath, NextEffectChoosePanel.Build);
         resources.Register(TrophyPanel.ResourcePath, TrophyPanel.Build);
         resources.Register(TrophyAnnounce.ResourcePath, TrophyAnnounce.Build);
+        resources.Register(Services.WatchAndEarnPanel.ResourcePath, Services.WatchAndEarnPanel.Build);
+        resources.Register(Services.WatchRewardPanel.ResourcePath, Services.WatchRewardPanel.Build);
     }
 }

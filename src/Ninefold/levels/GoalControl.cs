@@ -252,9 +252,9 @@ public sealed class GoalControl : Behaviour
         return list;
     }
 
-    static T? Pick<T>(T[]? set) where T : class => set == null || set.Length == 0 ? null : set[GlobalRandom.Range(0, set.Length)];
+    static T? Pick<T>(T[]? set) where T : class => set == null || set.Length == 0 ? null : set[CosmeticRandom.Range(0, set.Length)];
 
-    static Vector3 PickOffset(Vector3[]? set) => set == null || set.Length == 0 ? Vector3.Zero : set[GlobalRandom.Range(0, set.Length)];
+    static Vector3 PickOffset(Vector3[]? set) => set == null || set.Length == 0 ? Vector3.Zero : set[CosmeticRandom.Range(0, set.Length)];
 
     public void ApplySwerveHoming(Node? parentObj, Node? innerObj, float time, Vector3 location, Vector3 targetScale, BlockControl bc)
     {

@@ -69,7 +69,7 @@ public sealed class GoalItem : Behaviour
     {
         if (bc.collectPauseTime > 0f) yield return Wait.Seconds(bc.collectPauseTime);
         float d = GetDistance(new Vector2(bc.xPos, bc.yPos), new Vector3(FlightReference, 0));
-        float t = GlobalRandom.Range(0.6f, 0.8f) + d / 30f;
+        float t = CosmeticRandom.Range(0.6f, 0.8f) + d / 30f;
         var blockNode = bc.node;
         if (blockNode.Alive() && gc != null)
         {
@@ -92,7 +92,7 @@ public sealed class GoalItem : Behaviour
     {
         if (gen.animTime > 0f) yield return Wait.Seconds(gen.animTime);
         float d = GetDistance(blockpos, new Vector3(FlightReference, 0));
-        float t = GlobalRandom.Range(0.4f, 0.5f) + collectionTime + d / 40f;
+        float t = CosmeticRandom.Range(0.4f, 0.5f) + collectionTime + d / 40f;
         if (gen.Alive() && gc != null)
         {
             if (gc.higherPanel != null) gen.node.SetParent(gc.higherPanel, true);

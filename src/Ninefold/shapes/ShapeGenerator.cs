@@ -4,6 +4,7 @@ using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Shapes;
 
@@ -35,11 +36,8 @@ public sealed class ShapeGenerator : Behaviour
     public Template? shapeMakerPref;
     public GridLayout? grid;
 
-    /// <summary>The generator's own source, used only by swap deals.</summary>
-    public RandomSource rand = RandomSource.Create(211);
-
-    /// <summary>The player data's shared source (regular draws); the screen hands it in.</summary>
-    public RandomSource sharedRand = RandomSource.Create(101);
+    /// <summary>The generator's own source, used only by swap deals. Regular deals draw from <see cref="GameData.rand"/>.</summary>
+    public RandomSource rand = RandomSource.ForRun(211);
 
     public int spawnCounter;
     public bool buyContinueShapes;
@@ -47,15 +45,14 @@ public sealed class ShapeGenerator : Behaviour
     public HashSet<int> lastShapes = [];
     public int shapeGenCount;
 
-    // The play screen sets these when it builds the tray, and the level build keeps currentLevel up to date.
-    public bool classicModeEnabled;
-    public int currentLevel;
+    // Read from the player data, which owns them.
+    static bool classicModeEnabled => GameData.getGameData()?.classicModeEnabled ?? false;
+    static int currentLevel => GameData.getGameData()?.currentLevel ?? 0;
 
     // Designer switches that force single pieces.
     public bool forceShapeGen;
     public int shapeToCreate;
 
-    readonly List<int> slotOrder = new(3);
     readonly List<ShapeMaker> created = new(3);
 
     static GameController? Controller => GameController.getGameController();
@@ -114,7 +111,7 @@ public sealed class ShapeGenerator : Behaviour
             return;
         }
         WeightedRandomBag<Vector2[]> bag = randomBag;
-        RandomSource source = sharedRand;
+        RandomSource source = GameData.rand;
         if (boughtSwap)
         {
             boughtBag = new WeightedRandomBag<Vector2[]>();
@@ -139,42 +136,15 @@ public sealed class ShapeGenerator : Behaviour
     void RegularDeal(WeightedRandomBag<Vector2[]> bag, RandomSource source)
     {
         var gc = Controller;
-        slotOrder.Clear();
-        slotOrder.Add(1);
-        slotOrder.Add(0);
-        slotOrder.Add(2);
-        GlobalRandom.Shuffle(slotOrder);
-        created.Clear();
-        bool anyFit = false;
-        for (int i = 0; i < 3; i++)
+        if (bag.entries.Count == 0 || catalogue == null)
         {
-            var definition = bag.getRandom(source);
-            if (definition == null)
-            {
-                Log.Warn("The shape bag is empty; nothing to deal.");
-                break;
-            }
-            bool fits = gc != null && gc.CheckIfShapeFitsAnywhere(definition);
-            if (i == 2 && !fits && !anyFit && gc != null)
-            {
-                var fitting = new List<Vector2[]>();
-                foreach (var d in shapeDefinitions)
-                    if (gc.CheckIfShapeFitsAnywhere(d)) fitting.Add(d);
-                GlobalRandom.Shuffle(fitting);
-                if (fitting.Count > 0)
-                {
-                    definition = fitting[0];
-                    fits = true;
-                }
-            }
-            var shape = CreateSpecificShape(definition, false);
-            if (shape == null) continue;
-            int slot = slotOrder[i];
-            shapes[slot] = shape;
-            created.Add(shape);
-            if (fits) anyFit = true;
-            else SetUsable(shape, false, true);
+            Log.Warn("The shape bag is empty; nothing to deal.");
+            return;
         }
+        created.Clear();
+        var sink = new TraySink(this);
+        if (gc != null) Dealer.DealRegular(in gc.board, true, catalogue, bag, source, GlobalRandom.Source, ref sink);
+        else Dealer.DealRegular(default, false, catalogue, bag, source, GlobalRandom.Source, ref sink);
         LayOut();
         for (int i = 0; i < created.Count; i++)
         {
@@ -185,6 +155,20 @@ public sealed class ShapeGenerator : Behaviour
             TweenScale.Begin(shape.node, 0.3f, full).curve = gc?.bounceAnim ?? Curve.Overshoot;
         }
         created.Clear();
+    }
+
+    /// <summary>Puts each dealt shape in its tray slot; one that does not fit is dimmed and cannot be picked up.</summary>
+    readonly struct TraySink(ShapeGenerator generator) : IDealSink
+    {
+        public bool Deal(int slot, int shapeIndex, Vector2[] definition, bool fits)
+        {
+            var shape = generator.CreateSpecificShape(definition, false);
+            if (shape == null) return false;
+            generator.shapes[slot] = shape;
+            generator.created.Add(shape);
+            if (!fits) SetUsable(shape, false, true);
+            return true;
+        }
     }
 
     public void GenerateSavedShapes(int[] listToGen, LevelData ld)
@@ -272,7 +256,7 @@ public sealed class ShapeGenerator : Behaviour
         {
             var s = shapes[k];
             if (!s.Alive()) continue;
-            if (gc != null && gc.CheckIfShapeFitsAnywhere(s!.blockPlacements))
+            if (gc != null && gc.CheckIfShapeFitsAnywhere(s!.shapeMask ?? ShapeMask.Of(s.blockPlacements)))
             {
                 SetUsable(s, true, true);
                 any = true;

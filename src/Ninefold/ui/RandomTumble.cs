@@ -32,7 +32,7 @@ public sealed class RandomTumble : Behaviour
     public float xRanSpin;
     public float zRanSpin;
 
-    /// <summary>Where the spins are drawn from; the global generator when not set.</summary>
+    /// <summary>Where the spins are drawn from; the cosmetic stream when not set.</summary>
     public RandomSource? random;
 
     protected override void Start()
@@ -40,7 +40,7 @@ public sealed class RandomTumble : Behaviour
         m_transform = node;
         m_initial_Rotation = new Vector3(0, 0, node.localRotation);
         m_initial_Position = node.localPosition;
-        var r = random ?? GlobalRandom.Source;
+        var r = random ?? CosmeticRandom.Source;
         xRanSpin = r.Range(0f, 359f);
         yRanSpin = r.Range(0f, 359f);
         zRanSpin = r.Range(0f, 359f);

@@ -1,67 +1,48 @@
 // The one way the game makes sound: groups by name, the background music, and the player's music
 // and effects switches ("MUSIC_ON", "EFFECTS_ON": 1 on, 0 off), kept in the preference store.
 // The library is the engine's SoundLibrary service; with none, every call is quiet.
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
 using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
 public sealed class SoundControl : Behaviour
 {
-    public const string MUSIC_ON = "MUSIC_ON";
-    public const string EFFECTS_ON = "EFFECTS_ON";
+    const string MUSIC_ON = PrefKeys.MUSIC_ON;
+    const string EFFECTS_ON = PrefKeys.EFFECTS_ON;
 
-    // Per engine: a new engine on the same thread (a new test) starts fresh.
-    [ThreadStatic] static Engine? stateEngine;
-    [ThreadStatic] static RandomSource? randValField;
-    [ThreadStatic] static string? cachedStringField;
-    [ThreadStatic] static bool hasBeenPlayedField;
+    // Per run, on the engine's run context: a new engine (a new test) starts fresh.
+    sealed class SoundState
+    {
+        public RandomSource? randVal;
+        public string? cachedString;
+        public bool hasBeenPlayed;
+        public string? lastGroup;
+    }
+
+    static SoundState State => Engine.Current?.Context.GetOrAdd<SoundState>() ?? new SoundState();
 
     /// <summary>Picks the background music.</summary>
     public static RandomSource randVal
     {
         get
         {
-            EnsureState();
-            return randValField ??= RandomSource.Create(977);
+            var st = State;
+            return st.randVal ??= NewMusicPicker();
         }
     }
+
+    static RandomSource NewMusicPicker() => RandomSource.ForRun(977);
 
     /// <summary>The last playlist clip asked for, kept while music is off.</summary>
-    public static string cachedString
-    {
-        get
-        {
-            EnsureState();
-            return cachedStringField ?? "";
-        }
-    }
+    public static string cachedString => State.cachedString ?? "";
 
     /// <summary>A playlist clip has been started in this run.</summary>
-    public static bool hasBeenPlayed
-    {
-        get
-        {
-            EnsureState();
-            return hasBeenPlayedField;
-        }
-    }
+    public static bool hasBeenPlayed => State.hasBeenPlayed;
 
-    static void EnsureState()
-    {
-        var e = Engine.Current;
-        if (e == stateEngine) return;
-        stateEngine = e;
-        randValField = null;
-        cachedStringField = null;
-        hasBeenPlayedField = false;
-    }
-
-    [ThreadStatic] static string? lastGroup;
-
-    /// <summary>The last group asked for on this thread (played or not), so flows and tests can see it.</summary>
-    public static string? LastPlayed => lastGroup;
+    /// <summary>The last group asked for in this run (played or not), so flows and tests can see it.</summary>
+    public static string? LastPlayed => State.lastGroup;
 
     static SoundLibrary? Library => Engine.Current?.Services.Get<SoundLibrary>();
 
@@ -86,8 +67,7 @@ public sealed class SoundControl : Behaviour
 
     protected override void Awake()
     {
-        EnsureState();
-        randValField = RandomSource.Create(977);
+        State.randVal = NewMusicPicker();
         var p = Prefs;
         if (p == null) return;
         if (p.HasKey(MUSIC_ON))
@@ -105,7 +85,7 @@ public sealed class SoundControl : Behaviour
     /// <summary>Plays a sound group after <paramref name="delay"/> seconds, unless effects are off.</summary>
     public static void PlaySound(string soundName, float delay = 0f)
     {
-        lastGroup = soundName;
+        State.lastGroup = soundName;
         var lib = Library;
         if (lib == null || lib.EffectsVolume == 0f) return;
         try
@@ -121,10 +101,10 @@ public sealed class SoundControl : Behaviour
     /// <summary>Puts the playlist on a clip; while music is off the clip is only remembered.</summary>
     public static void TriggerPlaylistClip(string clipName)
     {
-        EnsureState();
-        cachedStringField = clipName;
+        var st = State;
+        st.cachedString = clipName;
         if (MusicSwitchedOff) return;
-        hasBeenPlayedField = true;
+        st.hasBeenPlayed = true;
         var lib = Library;
         if (lib == null || string.IsNullOrEmpty(clipName)) return;
         try
@@ -142,11 +122,10 @@ public sealed class SoundControl : Behaviour
 
     public static void TurnMusicOff()
     {
-        EnsureState();
         var lib = Library;
         if (lib != null)
         {
-            if (hasBeenPlayedField) lib.PausePlaylist();
+            if (State.hasBeenPlayed) lib.PausePlaylist();
             lib.PlaylistVolume = 0f;
         }
         Prefs?.SetInt(MUSIC_ON, 0);
@@ -155,14 +134,14 @@ public sealed class SoundControl : Behaviour
     /// <summary>Music on; unless <paramref name="start"/> (start-up), the music comes back.</summary>
     public static void TurnMusicOn(bool start)
     {
-        EnsureState();
+        var st = State;
         var lib = Library;
         if (lib != null) lib.PlaylistVolume = 1f;
         Prefs?.SetInt(MUSIC_ON, 1);
         if (start) return;
-        var wanted = cachedStringField ?? "";
+        var wanted = st.cachedString ?? "";
         // Resume what was paused, unless another clip was asked for while music was off.
-        if (hasBeenPlayedField && lib != null && (wanted.Length == 0 || lib.CurrentClip == wanted)) lib.ResumePlaylist();
+        if (st.hasBeenPlayed && lib != null && (wanted.Length == 0 || lib.CurrentClip == wanted)) lib.ResumePlaylist();
         else if (wanted.Length > 0) TriggerPlaylistClip(wanted);
     }
 

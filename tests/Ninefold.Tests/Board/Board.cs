@@ -20,30 +20,38 @@ public sealed class Board
 
     public readonly HeadlessHost host;
     public readonly GameController gc;
+    public readonly MemoryPreferences prefs;
     public readonly List<Hit> hits = [];
 
-    Board(HeadlessHost host, GameController gc)
+    Board(HeadlessHost host, GameController gc, MemoryPreferences prefs)
     {
         this.host = host;
         this.gc = gc;
+        this.prefs = prefs;
     }
 
     public Engine engine => host.Engine;
 
     public ShapeGenerator generator => gc.shapeGenerator!;
 
-    /// <summary>A play screen that has not started a game, with the cells of <paramref name="text"/> filled.</summary>
-    public static Board FromText(string text, int seed = 1)
+    /// <summary>
+    /// The game started on a play screen that has not started a game, with the cells of
+    /// <paramref name="text"/> filled; <paramref name="setup"/> fills the store before start-up, and
+    /// <paramref name="services"/> puts in services of its own (another preference store) before it.
+    /// </summary>
+    public static Board FromText(string text, int seed = 1, Action<MemoryPreferences>? setup = null, Action<Engine>? services = null)
     {
-        var host = new HeadlessHost(540, 960, seed);
-        // A player past the first classic start: classic games start on an empty board.
         var prefs = new MemoryPreferences();
-        prefs.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
-        host.Engine.Services.Set<IPreferences>(prefs);
+        setup?.Invoke(prefs);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, Services = services, OpenFirstScreen = false });
+        // A player past the first classic start: classic games start on an empty board.
+        host.Engine.Services.Get<IPreferences>()!.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
-        var board = new Board(host, gc);
+        // Board tests play on without the effect chooser's pause every fifteen shapes.
+        gc.offerEffects = false;
+        var board = new Board(host, gc, prefs);
         board.AddTestKinds();
         host.AdvanceFrame();
         board.Fill(text);
@@ -51,9 +59,9 @@ public sealed class Board
     }
 
     /// <summary>The classic screen with its game started (empty board, first tray dealt).</summary>
-    public static Board Classic(int seed = 1)
+    public static Board Classic(int seed = 1, Action<Engine>? services = null)
     {
-        var b = FromText("", seed);
+        var b = FromText("", seed, services: services);
         b.gc.levelActive = true;
         b.gc.LoadClassicLevel();
         b.host.AdvanceFrame();

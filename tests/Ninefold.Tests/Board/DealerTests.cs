@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ninefold.Board;
+using Ninefold.Content;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Shapes;
 
 namespace Ninefold.Tests.Board;
@@ -27,8 +29,9 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var g = b.generator;
-        g.classicModeEnabled = false;
-        g.currentLevel = level;
+        var data = GameData.getGameData()!;
+        data.classicModeEnabled = false;
+        data.currentLevel = level;
         g.ResetShapes(true);
         var ld = Story();
         ld.SetDiffAndChallenge();
@@ -101,6 +104,61 @@ public class DealerTests
         Assert.Equal(40f, g.weightDict[g.shapeDefinitions[26]]);
     }
 
+    /// <summary>
+    /// A classic game on a fresh board whose deal stream is reseeded with <paramref name="dealSeed"/>:
+    /// each turn drops the first usable tray shape on the first place it fits and notes the tray
+    /// and the board. With <paramref name="effects"/>, every turn also bursts sparkles and draws
+    /// from the cosmetic stream, as a busier screen would.
+    /// </summary>
+    static List<string> PlayAndNoteDeals(int dealSeed, bool effects, int turns = 12)
+    {
+        var b = Board.FromText("");
+        GameData.rand = new RandomSource(dealSeed);
+        b.gc.levelActive = true;
+        b.gc.LoadClassicLevel();
+        b.host.AdvanceSeconds(0.5f);
+        var notes = new List<string>();
+        for (int turn = 0; turn < turns; turn++)
+        {
+            notes.Add(string.Join(",", b.generator.shapes.Select(s => s.Alive() ? s!.shapeIndex : -1)) + " " + b.Occupancy());
+            if (effects)
+            {
+                for (int i = 0; i < 25; i++) CosmeticRandom.Range(0, 100);
+                for (int i = 0; i < 4; i++) GameUtils.AddUIChildToParent(b.gc.boardParent, new Template("Sparkle", BoardContent.CollectSparkle));
+            }
+            if (!DropFirstFit(b)) break;
+            b.host.AdvanceSeconds(1.5f);
+        }
+        return notes;
+    }
+
+    static bool DropFirstFit(Board b)
+    {
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var shape = b.generator.shapes[slot];
+            if (!shape.Alive()) continue;
+            for (int y = -4; y <= 4; y++)
+                for (int x = -4; x <= 4; x++)
+                    if (b.gc.EvaluateShapePosition(x, y, shape!.blockPlacements))
+                    {
+                        b.DragShapeTo(slot, x, y, settleFrames: 10);
+                        return true;
+                    }
+        }
+        return false;
+    }
+
+    [Fact]
+    public void ReseedingTheDealStreamReproducesTheDealsWhateverEffectsRun()
+    {
+        var plain = PlayAndNoteDeals(dealSeed: 5, effects: false);
+        Assert.Equal(plain, PlayAndNoteDeals(dealSeed: 5, effects: true));
+        Assert.True(plain.Count > 6, "the game should last several turns");
+        // The deals do come from that stream: another seed deals another game.
+        Assert.NotEqual(plain, PlayAndNoteDeals(dealSeed: 6, effects: false));
+    }
+
     /// <summary>Only (-4, -4) and (-3, -4) are free: the single cell and the bar of 2 along x fit.</summary>
     static Board TwoFreeCells(int seed)
     {
@@ -109,7 +167,7 @@ public class DealerTests
             for (int y = -4; y <= 4; y++)
                 if (!(y == -4 && x <= -3)) b.Put("1", x, y);
         b.generator.DefineShapesClassic(Story());
-        b.generator.sharedRand = new RandomSource(seed);
+        GameData.rand = new RandomSource(seed);
         return b;
     }
 
@@ -254,7 +312,7 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var prefs = new MemoryPreferences();
-        prefs.SetInt("BEST_CLASSIC_SCORE_EVER", 30);
+        prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 30);
         b.engine.Services.Set<IPreferences>(prefs);
         var reg = b.gc.scoreRegister!;
         reg.ResetScores();
@@ -263,7 +321,7 @@ public class DealerTests
         Assert.Null(reg.magicDustInst);
         reg.AddScore(18);
         Assert.Equal(39, reg.GetBestScore());
-        Assert.Equal(39, prefs.GetInt("BEST_CLASSIC_SCORE_EVER"));
+        Assert.Equal(39, prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
         Assert.True(reg.magicDustInst.Alive());
         Assert.Equal(39.ToString("N0"), reg.currentScore!.text);
     }

@@ -18,6 +18,30 @@ public class DragFlowTests
         Assert.Equal(new Vector2(100, 300 + offset), p);
     }
 
+    [Theory]
+    [InlineData(true)]   // on the board
+    [InlineData(false)]  // on a tray slot
+    public void APressInTheFirstFrameAfterADealPicksNothingUp(bool onBoard)
+    {
+        // The new shapes grow in from scale zero: in that first frame no point lies in them.
+        var b = Board.FromText("");
+        b.gc.levelActive = true;
+        b.gc.LoadClassicLevel();
+        var at = onBoard ? b.CellWorld(0, 2) : b.SlotWorld(1);
+        b.host.PointerDown(at);
+        b.host.AdvanceFrames(30);
+        Assert.Null(b.gc.currentShape);
+        b.host.PointerUp();
+
+        // Once grown, a press on a slot picks its shape and a press on the board still picks nothing.
+        b.host.PointerDown(b.CellWorld(0, 2));
+        Assert.Null(b.gc.currentShape);
+        b.host.PointerUp();
+        b.host.PointerDown(b.SlotWorld(1));
+        b.host.AdvanceFrames(2);
+        Assert.Same(b.generator.shapes[1], b.gc.currentShape);
+    }
+
     [Fact]
     public void DroppedShapeBecomesBlocksScoresAndEmptiesItsSlot()
     {
@@ -30,6 +54,8 @@ public class DragFlowTests
         foreach (var o in offsets) Assert.True(b.Filled((int)o.X, (int)o.Y), $"cell {o} should be filled");
         Assert.Equal(cells, b.gc.mainGrid.Count);
         Assert.Equal(cells, b.gc.GetScore());
+        // The log keeps to events worth looking for: no line per cell laid.
+        Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("Locking in", StringComparison.Ordinal));
         Assert.Equal(cells, b.gc.scoreRegister!.GetCurrentScore());
         Assert.False(b.generator.shapes[0].Alive());
         Assert.Equal("BlockPlace", SoundControl.LastPlayed);

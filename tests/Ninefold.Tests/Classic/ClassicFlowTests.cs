@@ -16,11 +16,11 @@ public class ClassicFlowTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
             p.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
         });
         g.Open(ScreenNames.MainClassic);
-        g.host.AdvanceFrame();
+        g.Settle();
         var gc = GameController.getGameController()!;
         Assert.True(gc.classicMode);
         Assert.Empty(gc.mainGrid);
@@ -30,6 +30,7 @@ public class ClassicFlowTests
 
         // Fifteen shapes, played carefully: the tray empties on counter 15 and the chooser opens instead of a deal.
         for (int i = 0; i < 15; i++) Assert.True(Player.PlayOne(g.host, gc, greedy: true), "shape " + i + " found no place");
+        Assert.Equal(15, gc.shapeGenerator!.spawnCounter);
         var chooser = g.FindAnywhere(NextEffectChoosePanel.ResourcePath)!.GetComponent<NextEffectChoosePanel>()!;
         Assert.True(gc.spinBlock);
         Assert.False(gc.touchActive);
@@ -57,8 +58,8 @@ public class ClassicFlowTests
         Assert.Equal(score.ToString("N0"), over.yourScoreText!.text);
         Assert.True(over.bestAchieved); // the first game is the best so far
         Assert.Equal(lives, GameData.getGameData()!.getEnergyNew());
-        Assert.Equal(1, g.prefs.GetInt("TOTAL_CLASSIC_COMPLETE"));
-        Assert.Equal(score, g.prefs.GetInt(ScoreRegister.BEST_KEY));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE));
+        Assert.Equal(score, g.prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
 
         // The button comes after the celebration; it starts a new game on an empty board.
         Assert.True(g.host.AdvanceUntil(() => over.nextButton!.activeSelf, 4f));
@@ -97,8 +98,9 @@ public class ClassicFlowTests
         {
             gc = GameController.getGameController()!;
             Assert.Equal(lesson + 3, gc.currentLevelData!.levelNo);
-            for (int turn = 0; turn < 60 && gc.CompletePanelInstance == null; turn++)
-                if (!Player.PlayOne(g.host, gc, greedy: true)) g.host.AdvanceSeconds(0.5f);
+            g.Settle();
+            for (int turn = 0; turn < 60 && gc.levelActive; turn++)
+                Assert.True(Player.PlayOne(g.host, gc, greedy: true), "lesson " + lesson + " ran out of room");
             Assert.True(g.host.AdvanceUntil(() => gc.CompletePanelInstance != null, 8f), "lesson " + lesson + " not won");
             Assert.Equal(lesson + 1, GameData.getGameData()!.currentLevel);
             g.Settle();
@@ -115,6 +117,7 @@ public class ClassicFlowTests
         Assert.True(gc.scoreRegister!.node.activeSelf);
         Assert.False(gc.goalControl!.node.activeSelf);
         Assert.Empty(gc.mainGrid);
+        g.Settle();
         PlayUntilLost(g, gc);
         var over = g.FindAnywhere(RoundOverPanel.ResourcePath)!.GetComponent<RoundOverPanel>()!;
         Assert.Equal("Continue", over.nextLabel!.text);
@@ -132,7 +135,7 @@ public class ClassicFlowTests
         Assert.NotEmpty(gc.goalControl.goalList);
         Assert.True(gc.goalControl.node.activeSelf);
         Assert.False(gc.scoreRegister.node.activeSelf);
-        Assert.Equal(1, g.prefs.GetInt(GameController.CLASSIC_MODE_INTRO_DONE));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE));
         Assert.All(gc.shapeGenerator!.shapes, s => Assert.True(s.Alive()));
     }
 

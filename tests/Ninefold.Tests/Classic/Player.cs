@@ -51,8 +51,10 @@ static class Player
         }
     found:
         if (bestSlot < 0) return false;
+        var picked = shapes[bestSlot];
         DragShapeTo(host, gc, bestSlot, bestX, bestY);
         host.AdvanceSeconds(0.7f);
+        Assert.False(picked.Alive(), $"the shape dragged to {bestX}, {bestY} did not land (level active {gc.levelActive}, touch {gc.touchActive})");
         return true;
     }
 

@@ -7,6 +7,9 @@ public sealed class LevelFilesTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "ninefold-levels-" + Guid.NewGuid().ToString("N"));
 
+    // The log keeps its recent lines on the running engine: each test has one of its own.
+    readonly HeadlessHost host = new();
+
     public LevelFilesTests() => Directory.CreateDirectory(Path.Combine(root, "Levels"));
 
     public void Dispose() => Directory.Delete(root, true);

@@ -1,6 +1,7 @@
 using Ninefold.Board;
 using Ninefold.House;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Outcome;
@@ -10,10 +11,10 @@ public class NoFurtherLevelTests
 {
     static GameHost Returning(int level) => new(p =>
     {
-        p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-        p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-        p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
-        p.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+        p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+        p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
     });
 
     [Fact]

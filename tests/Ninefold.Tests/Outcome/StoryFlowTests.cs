@@ -22,10 +22,10 @@ public class StoryFlowTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 0);
-            p.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 0);
+            p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         });
         g.Engine.Resources.SetText("Levels/Level-0", Levels);
 

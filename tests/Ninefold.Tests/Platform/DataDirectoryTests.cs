@@ -40,4 +40,22 @@ public sealed class DataDirectoryTests
         Assert.Equal(Path.Combine(dir, "prefs.db"), DataDirectory.PreferencesPath(dir));
         Assert.Equal(Path.Combine(dir, "ninefold.log"), DataDirectory.LogPath(dir));
     }
+
+    [Fact]
+    public void EachStartKeepsTheLastRunsLogBesideTheNewOne()
+    {
+        using var temp = new TempDir();
+        DataDirectory.KeepPreviousLog(temp.Path); // first start: nothing to keep
+        Assert.False(File.Exists(DataDirectory.PreviousLogPath(temp.Path)));
+
+        foreach (var run in new[] { "run 1 crashed", "run 2" })
+        {
+            DataDirectory.KeepPreviousLog(temp.Path);
+            File.WriteAllText(DataDirectory.LogPath(temp.Path), run);
+        }
+        DataDirectory.KeepPreviousLog(temp.Path);
+
+        Assert.Equal("run 2", File.ReadAllText(DataDirectory.PreviousLogPath(temp.Path)));
+        Assert.False(File.Exists(DataDirectory.LogPath(temp.Path)));
+    }
 }

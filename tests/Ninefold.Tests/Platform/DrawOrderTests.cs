@@ -35,6 +35,29 @@ public class DrawOrderTests
         _ = (ordered, deep, first, second, inherits);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]  // the area itself, popping in from nothing
+    [InlineData(0f, 1f, false)]  // flat on one axis
+    [InlineData(0f, 0f, true)]   // the panel it sits on, popping in from nothing
+    [InlineData(1f, 0f, true)]
+    public void An_area_scaled_to_zero_hits_nothing_and_the_area_below_takes_the_press(float sx, float sy, bool scalePanel)
+    {
+        var host = new HeadlessHost();
+        var root = host.Engine.SceneRoot;
+        var below = Area(root, "below", 0, Vector2.Zero);
+        var panel = root.AddChild("panel");
+        panel.localPosition = new Vector3(200, 0, 0);
+        var popping = Area(panel, "popping", 1, Vector2.Zero);
+        (scalePanel ? panel : popping.node).localScale = new Vector3(sx, sy, 1);
+        var pressed = new List<string>();
+        below.Pressed += d => { if (d) pressed.Add("below"); };
+        popping.Pressed += d => { if (d) pressed.Add("popping"); };
+
+        Assert.False(popping.HitTest(new Vector2(200, 0)));
+        host.Click(Vector2.Zero);
+        Assert.Equal(["below"], pressed);
+    }
+
     [Fact]
     public void The_topmost_area_takes_the_press_and_keeps_it_until_release()
     {

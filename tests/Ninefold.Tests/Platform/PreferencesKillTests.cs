@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -16,8 +17,11 @@ public sealed class PreferencesKillTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    [Fact]
-    public void KilledWriterNeverLosesACompletedWrite()
+    /// <summary>Raw: every write commits at once. Frames: a step's four writes commit together as its frame ends.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KilledWriterNeverLosesACompletedWrite(bool frames)
     {
         var random = new Random(20261223);
         int done = 0;
@@ -27,7 +31,7 @@ public sealed class PreferencesKillTests : IDisposable
         {
             // Some rounds die during start-up or while the database is being opened or created.
             bool early = round % 4 == 0;
-            int reported = KilledWriter.RunAndKill([dir.Path], early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 120), roundLimit);
+            int reported = KilledWriter.RunAndKill(frames ? ["frames", dir.Path] : [dir.Path], early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 120), roundLimit);
             if (reported > done) killsMidBurst++;
             done = Math.Max(done, reported);
 
@@ -37,8 +41,8 @@ public sealed class PreferencesKillTests : IDisposable
 
             // The writer stores coins, then the timestamp, then the progress, then the step.
             int step = prefs.GetInt("WRITER_STEP");
-            int coins = prefs.GetInt("PLAYER_COIN_COUNT");
-            long energy = prefs.HasKey("lost_energy") ? long.Parse(prefs.GetString("lost_energy"), CultureInfo.InvariantCulture) : 0;
+            int coins = prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT);
+            long energy = prefs.HasKey(PrefKeys.LOST_ENERGY) ? long.Parse(prefs.GetString(PrefKeys.LOST_ENERGY), CultureInfo.InvariantCulture) : 0;
             float progress = prefs.GetFloat("WRITER_PROGRESS");
             Assert.True(step >= done, $"round {round}: stored step {step}, but the writer finished step {done}");
             Assert.InRange(coins, step, step + 1);
@@ -46,6 +50,8 @@ public sealed class PreferencesKillTests : IDisposable
             long energyStep = energy / 10_000_000L;
             Assert.InRange(energyStep, step, coins);
             Assert.InRange((long)(progress * 2f), step, energyStep);
+            // A frame's writes land together or not at all.
+            if (frames) Assert.Equal((step, step, step), (coins, (int)energyStep, (int)(progress * 2f)));
             done = step;
         }
         Assert.True(killsMidBurst >= ROUNDS / 2, "most rounds should kill the writer while it writes");

@@ -1,10 +1,14 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
 public sealed class SqlitePreferencesTests : IDisposable
 {
     readonly TempDir dir = new();
+
+    // The store's log lines are kept by the running engine; each test has its own.
+    readonly HeadlessHost host = new();
 
     string DbPath => DataDirectory.PreferencesPath(dir.Path);
 
@@ -15,7 +19,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         using var prefs = new SqlitePreferences(DbPath);
         for (int i = 0; i < 200; i++) prefs.SetString("ROW" + i, new string((char)('a' + i % 26), 100));
-        prefs.SetInt("PLAYER_COIN_COUNT", 1234);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 1234);
     }
 
     public static TheoryData<string> Damages => ["garbage", "text", "bad header", "corrupt pages", "garbage with log"];
@@ -63,9 +67,9 @@ public sealed class SqlitePreferencesTests : IDisposable
         using (var prefs = new SqlitePreferences(DbPath))
         {
             Assert.True(prefs.IsPersistent);
-            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            Assert.False(prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
             Assert.False(prefs.HasKey("ROW0"));
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
         }
 
         var moved = Directory.GetFiles(dir.Path, "prefs.db.damaged-*");
@@ -78,8 +82,25 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("damaged"));
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.Equal(500, reopened.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(500, reopened.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.damaged-*"), p => p == kept);
+    }
+
+    [Fact]
+    public void ClosingEmptiesTheWriteAheadLogEvenWhileAnotherConnectionIsOpen()
+    {
+        // Another open connection keeps SQLite from folding the log in by itself on close.
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        var prefs = new SqlitePreferences(DbPath);
+        other.Open();
+        for (int i = 0; i < 300; i++) prefs.SetInt("CLASSIC_SCORE", i);
+        Assert.True(new FileInfo(DbPath + "-wal").Length > 100_000);
+
+        prefs.Dispose();
+
+        Assert.True(!File.Exists(DbPath + "-wal") || new FileInfo(DbPath + "-wal").Length == 0);
+        using var reopened = new SqlitePreferences(DbPath);
+        Assert.Equal(299, reopened.GetInt("CLASSIC_SCORE"));
     }
 
     [Fact]
@@ -105,7 +126,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", noise);
 
         using var prefs = new SqlitePreferences(DbPath);
-        Assert.Equal(1234, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(1234, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.damaged-*"));
     }
 
@@ -115,14 +136,14 @@ public sealed class SqlitePreferencesTests : IDisposable
         string big = new('z', 200_000);
         using (var prefs = new SqlitePreferences(DbPath))
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
             prefs.LimitPageCount(1);
 
-            prefs.SetString("ACTIVE_LEVEL_JSON", big);
-            prefs.DeleteKey("PLAYER_COIN_COUNT");
-            Assert.Equal(big, prefs.GetString("ACTIVE_LEVEL_JSON"));
-            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
-            Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("ACTIVE_LEVEL_JSON"));
+            prefs.SetString(PrefKeys.ACTIVE_LEVEL_JSON, big);
+            prefs.DeleteKey(PrefKeys.PLAYER_COIN_COUNT);
+            Assert.Equal(big, prefs.GetString(PrefKeys.ACTIVE_LEVEL_JSON));
+            Assert.False(prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
+            Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains(PrefKeys.ACTIVE_LEVEL_JSON));
 
             prefs.Flush();
             prefs.LimitPageCount(1_000_000);
@@ -130,8 +151,8 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.Equal(big, reopened.GetString("ACTIVE_LEVEL_JSON"));
-        Assert.False(reopened.HasKey("PLAYER_COIN_COUNT"));
+        Assert.Equal(big, reopened.GetString(PrefKeys.ACTIVE_LEVEL_JSON));
+        Assert.False(reopened.HasKey(PrefKeys.PLAYER_COIN_COUNT));
     }
 
     [Fact]
@@ -139,10 +160,10 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         var prefs = new SqlitePreferences(DbPath);
         prefs.Dispose();
-        prefs.SetInt("PLAYER_COIN_COUNT", 9);
-        Assert.Equal(9, prefs.GetInt("PLAYER_COIN_COUNT"));
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 9);
+        Assert.Equal(9, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.False(reopened.HasKey("PLAYER_COIN_COUNT"));
+        Assert.False(reopened.HasKey(PrefKeys.PLAYER_COIN_COUNT));
     }
 }

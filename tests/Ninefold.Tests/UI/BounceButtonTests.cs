@@ -53,6 +53,36 @@ public class BounceButtonTests
         Assert.Equal(host.Engine.Time.time, button.lastPress, 3);
     }
 
+    [Theory]
+    [InlineData(1)] // a quick tap: press and release within one frame
+    [InlineData(3)] // three taps within one frame, as a frantic player or a touchpad gives them
+    public void Taps_faster_than_a_frame_each_click_once_in_order(int taps)
+    {
+        var px = host.ToPixel(At);
+        for (int i = 0; i < taps; i++)
+        {
+            host.Engine.Input.SetMouse(px, true);
+            host.Engine.Input.SetMouse(px, false);
+        }
+        host.AdvanceFrames(2 * taps);
+        Assert.Equal(taps, clicks);
+        host.AdvanceFrames(5);
+        Assert.Equal(taps, clicks);
+    }
+
+    [Fact]
+    public void A_back_key_press_queued_after_a_tap_comes_after_its_click()
+    {
+        var order = new List<string>();
+        host.Engine.BackPressed += () => order.Add($"back after {clicks} clicks");
+        var px = host.ToPixel(At);
+        host.Engine.Input.SetMouse(px, true);
+        host.Engine.Input.SetMouse(px, false);
+        host.Engine.Input.QueueBack();
+        host.AdvanceFrames(3);
+        Assert.Equal(["back after 1 clicks"], order);
+    }
+
     [Fact]
     public void Dragging_off_the_button_loses_the_click()
     {

@@ -13,7 +13,7 @@ namespace Ninefold.UI;
 public sealed class RoundOverPanel : BackHandleClosePanel
 {
     public const string ResourcePath = "RoundOver1";
-    public const string CLASSIC_MODE_ANNOUNCED = "CLASSIC_MODE_ANNOUNCED";
+    public const string CLASSIC_MODE_ANNOUNCED = PrefKeys.CLASSIC_MODE_ANNOUNCED;
 
     public Label? yourScoreText;
     public Label? flairText;
@@ -54,7 +54,7 @@ public sealed class RoundOverPanel : BackHandleClosePanel
             bestAchieved = true;
             nBestFlag?.SetActive(true);
         }
-        if (flairText != null && chosenCheers.Length > 0) flairText.text = chosenCheers[GlobalRandom.Range(0, chosenCheers.Length)];
+        if (flairText != null && chosenCheers.Length > 0) flairText.text = chosenCheers[CosmeticRandom.Range(0, chosenCheers.Length)];
         // The classic introduction goes on to the first story level; a classic game starts again.
         if (nextLabel != null && GameController.getGameController() is { ClassicIntroRunning: true }) nextLabel.text = "Continue";
         StartSequence(Opening());
@@ -83,7 +83,7 @@ public sealed class RoundOverPanel : BackHandleClosePanel
             yield return Wait.Seconds(1.5f);
         }
         ShowNextButton();
-        GameData.getGameData()?.SendHighScoreTag(bestAchievedVal);
+        Services.OneSignalControl.AddAndUpdateTag(Services.SIGNAL_TYPES.HIGH_SCORE, bestAchievedVal.ToString(CultureInfo.InvariantCulture));
     }
 
     void ShowNextButton()
