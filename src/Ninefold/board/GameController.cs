@@ -15,9 +15,9 @@ public partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        engine.Context.Set(this);
-        holdPassed = () => engine.Time.time >= holdTime;
-        backEngine = engine;
+        Engine.Context.Set(this);
+        holdPassed = () => Engine.Time.Time >= holdTime;
+        backEngine = Engine;
         backEngine.BackPressed += OnBackWithoutPanel;
     }
 
@@ -25,7 +25,7 @@ public partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        engine.Context.Release(this);
+        Engine.Context.Release(this);
         if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
     }
 

@@ -40,7 +40,7 @@ public sealed class ChooserItemSpinner : Behaviour
     public static readonly Curve SpinCurve = new(new Keyframe(0, 0, 2.6f, 2.6f), new Keyframe(0.82f, 1.015f, 0.1f, 0.1f), new Keyframe(1, 1, 0, 0));
 
     /// <summary>The reel has stopped and can be chosen.</summary>
-    public bool Ready => buttonCollider != null && buttonCollider.enabled;
+    public bool Ready => buttonCollider != null && buttonCollider.Enabled;
 
     public void InitSpinner(int chosenInd)
     {
@@ -51,28 +51,28 @@ public sealed class ChooserItemSpinner : Behaviour
     IEnumerator Spin()
     {
         yield return Wait.Seconds(0.4f);
-        var holder = reel ?? node;
+        var holder = reel ?? Node;
         for (int k = 0; k < ItemCount; k++)
         {
             var item = GameUtils.AddUIChildToParent(holder, spinItemPref);
             if (item == null) continue;
-            item.localPosition = new Vector3(0, ItemSpacing * k, 0);
+            item.LocalPosition = new Vector3(0, ItemSpacing * k, 0);
             int pick = k == LandingItem ? chosenIndex : CosmeticRandom.Range(0, options.Length);
             if (k == LandingItem && chosenIndex < optionMapping.Length) chosen = optionMapping[chosenIndex];
             var art = item.Find("Picture")?.GetComponent<Image>();
-            if (art != null && pick < options.Length) art.sprite = options[pick];
+            if (art != null && pick < options.Length) art.Sprite = options[pick];
             spinnerItems.Add(item);
         }
         placeholder?.SetActive(false);
-        var move = TweenPosition.Begin(holder, SpinTime, holder.localPosition + new Vector3(0, -18 * ItemSpacing, 0));
-        move.curve = moveCurve;
+        var move = TweenPosition.Begin(holder, SpinTime, holder.LocalPosition + new Vector3(0, -18 * ItemSpacing, 0));
+        move.Curve = moveCurve;
         SoundControl.PlaySound("TickWhip");
         yield return Wait.Seconds(SpinTime);
         SoundControl.PlaySound("TickSound");
-        if (itemName != null) itemName.text = chosenIndex < optionNames.Length ? optionNames[chosenIndex] : "";
+        if (itemName != null) itemName.Text = chosenIndex < optionNames.Length ? optionNames[chosenIndex] : "";
         if (effect != null)
-            effect.text = chosenIndex >= 4 ? "+" + GameData.GetClassicBlockBreakVal(chosen).ToString(CultureInfo.InvariantCulture) + " on clear" : "";
-        if (buttonCollider != null) buttonCollider.enabled = true;
+            effect.Text = chosenIndex >= 4 ? "+" + GameData.GetClassicBlockBreakVal(chosen).ToString(CultureInfo.InvariantCulture) + " on clear" : "";
+        if (buttonCollider != null) buttonCollider.Enabled = true;
         tapHint?.SetActive(true);
     }
 
@@ -85,35 +85,35 @@ public sealed class ChooserItemSpinner : Behaviour
     public static ChooserItemSpinner Build(Node card, NextEffectChoosePanel owner, Vector3 position, string name)
     {
         var n = card.AddChild(name);
-        n.localPosition = position;
+        n.LocalPosition = position;
         var shadow = n.AddChild("Shadow");
-        shadow.localPosition = new Vector3(0, -6, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(190, 300), Palette.Shadow, 3).cornerRadius = 26;
+        shadow.LocalPosition = new Vector3(0, -6, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(190, 300), Palette.Shadow, 3).CornerRadius = 26;
         var face = Image.Add(n, ImageShape.RoundedRect, new Vector2(190, 300), Color.White, 4);
-        face.cornerRadius = 26;
-        face.outlineColor = Palette.Accent;
-        face.lineWidth = 3;
+        face.CornerRadius = 26;
+        face.OutlineColor = Palette.Accent;
+        face.LineWidth = 3;
 
         // The window: the reel in it is drawn 2.4 times its own units, and clipped to three pictures' height.
         var window = n.AddChild("Window");
-        window.localPosition = new Vector3(0, 50, 0);
+        window.LocalPosition = new Vector3(0, 50, 0);
         var well = Image.Add(window, ImageShape.RoundedRect, new Vector2(150, 170), Palette.BoardCell, 5);
-        well.cornerRadius = 18;
-        well.gradientBottom = Palette.BoardCellAlt;
+        well.CornerRadius = 18;
+        well.GradientBottom = Palette.BoardCellAlt;
         var clip = window.AddChild("Clip");
-        clip.localScale = new Vector3(2.4f, 2.4f, 1);
-        clip.clipSize = new Vector2(60, 68);
+        clip.LocalScale = new Vector3(2.4f, 2.4f, 1);
+        clip.ClipSize = new Vector2(60, 68);
         var reel = clip.AddChild("Reel");
         // The landing picture (11) ends 18 pictures below where the reel starts: start 7 pictures up.
-        reel.localPosition = new Vector3(0, (18 - LandingItem) * ItemSpacing, 0);
+        reel.LocalPosition = new Vector3(0, (18 - LandingItem) * ItemSpacing, 0);
         var marker = window.AddChild("Marker");
         var ring = Image.Add(marker, ImageShape.RoundedRect, new Vector2(104, 104), Color.Clear, 9);
-        ring.cornerRadius = 20;
-        ring.outlineColor = Palette.Orange;
-        ring.lineWidth = 4;
+        ring.CornerRadius = 20;
+        ring.OutlineColor = Palette.Orange;
+        ring.LineWidth = 4;
         var placeholder = window.AddChild("Placeholder");
         var q = Label.Add(placeholder, "?", 64, Palette.Ink.WithAlpha(0.35f), 8);
-        q.bold = true;
+        q.Bold = true;
 
         var sp = n.AddComponent<ChooserItemSpinner>();
         sp.parent = owner;
@@ -124,28 +124,28 @@ public sealed class ChooserItemSpinner : Behaviour
         sp.optionNames = ClassicOptions.Names;
         sp.spinItemPref = new Template("SpinItem", BuildItem);
         sp.itemName = PanelKit.Text(n, "Name", "", 24, Palette.Ink, new Vector2(0, -62), 6);
-        sp.itemName.size = new Vector2(176, 32);
-        sp.itemName.shrinkToFit = true;
+        sp.itemName.Size = new Vector2(176, 32);
+        sp.itemName.ShrinkToFit = true;
         sp.effect = PanelKit.Text(n, "Effect", "", 20, Palette.BluishGreen, new Vector2(0, -90), 6);
 
         var hint = n.AddChild("TapHint");
-        hint.localPosition = new Vector3(0, -124, 0);
+        hint.LocalPosition = new Vector3(0, -124, 0);
         var pill = Image.Add(hint, ImageShape.RoundedRect, new Vector2(120, 34), Palette.Button, 6);
-        pill.cornerRadius = 17;
+        pill.CornerRadius = 17;
         PanelKit.Text(hint, "Text", "Tap me!", 18, Color.White, Vector2.Zero, 7);
         var pulse = hint.AddComponent<TweenScale>();
-        pulse.from = Vector3.One;
-        pulse.to = new Vector3(1.08f, 1.08f, 1);
-        pulse.duration = 0.5f;
-        pulse.curve = Curve.EaseInOut;
-        pulse.style = TweenStyle.PingPong;
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.08f, 1.08f, 1);
+        pulse.Duration = 0.5f;
+        pulse.Curve = Curve.EaseInOut;
+        pulse.Style = TweenStyle.PingPong;
         hint.SetActive(false);
         sp.tapHint = hint;
 
         var button = UiKit.MakePressable(n, new Vector2(190, 300), 10, 0.95f);
         button.onClick.Add(sp.MakeSelection);
         sp.buttonCollider = n.GetComponent<TouchArea>();
-        sp.buttonCollider!.enabled = false;
+        sp.buttonCollider!.Enabled = false;
         return sp;
     }
 
@@ -154,7 +154,7 @@ public sealed class ChooserItemSpinner : Behaviour
     {
         var n = new Node("SpinItem");
         var tile = n.AddChild("Tile");
-        Image.Add(tile, ImageShape.RoundedRect, new Vector2(36, 36), Palette.Paper, 6).cornerRadius = 7;
+        Image.Add(tile, ImageShape.RoundedRect, new Vector2(36, 36), Palette.Paper, 6).CornerRadius = 7;
         var pic = n.AddChild("Picture");
         Image.AddArt(pic, "Block/Plain", new Vector2(30, 30), 7);
         return n;

@@ -124,7 +124,7 @@ public partial class GameController
     public bool offerEffects = true;
 
     /// <summary>The effect chooser opens instead of a deal only when it is offered and the screen has one.</summary>
-    bool EffectChooserAvailable() => offerEffects && engine.Resources.Has(NextEffectChoosePanel.ResourcePath);
+    bool EffectChooserAvailable() => offerEffects && Engine.Resources.Has(NextEffectChoosePanel.ResourcePath);
 
     void OpenEffectChooser() => GameUtils.AddUIChildToParent(uiRoot, NextEffectChoosePanel.ResourcePath);
 
@@ -142,7 +142,7 @@ public partial class GameController
     {
         failAnnounce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.FailPath);
         var drop = failAnnounce?.GetComponent<RoundAnnounce>()?.positionTween;
-        if (drop != null) drop.onFinished.AddOneShot(ShowRoundOver);
+        if (drop != null) drop.OnFinished.AddOneShot(ShowRoundOver);
         else ShowRoundOver();
         SoundControl.PlaySound("MenuWhoosh");
         SoundControl.PausePlaylist();
@@ -179,7 +179,7 @@ public partial class GameController
         if (settingsPanel.Alive() && !settingsPanel!.IsDestroyPending) return null;
         settingsPanel = GameUtils.AddUIChildToParent(uiRoot, path);
         // Above any panel already up (the round over, the chooser), whose buttons share its order.
-        if (settingsPanel != null) settingsPanel.sortingOrder = 30;
+        if (settingsPanel != null) settingsPanel.SortingOrder = 30;
         return settingsPanel?.GetComponent<DemoSettingsPanel>();
     }
 

@@ -47,10 +47,10 @@ public sealed class NextEffectChoosePanel : Behaviour
     /// <summary>A stopped reel was tapped: its effect is set, the tray dealt, and the chooser goes.</summary>
     public void Chosen(int typeChosen)
     {
-        if (node.IsDestroyPending) return;
+        if (Node.IsDestroyPending) return;
         SoundControl.PlaySound("Sparkle");
         GameController.getGameController()?.EffectChosen(typeChosen);
-        node.Destroy();
+        Node.Destroy();
     }
 
     public static Node Build()
@@ -60,10 +60,10 @@ public sealed class NextEffectChoosePanel : Behaviour
         var card = PanelKit.Card(root, new Vector2(450, 470), new Vector2(0, 10), out _);
         PanelKit.FadeIn(root);
         var title = PanelKit.Text(card, "Title", "Pick a power block!", 34, Palette.Ink, new Vector2(0, 192), 5);
-        title.size = new Vector2(410, 44);
-        title.shrinkToFit = true;
+        title.Size = new Vector2(410, 44);
+        title.ShrinkToFit = true;
         var sub = PanelKit.Text(card, "Subtitle", "It rides in on every third shape", 19, Palette.Ink.WithAlpha(0.65f), new Vector2(0, 156), 5);
-        sub.bold = false;
+        sub.Bold = false;
         panel.spinner1 = ChooserItemSpinner.Build(card, panel, new Vector3(-108, -15, 0), "Reel1");
         panel.spinner2 = ChooserItemSpinner.Build(card, panel, new Vector3(108, -15, 0), "Reel2");
         return root;

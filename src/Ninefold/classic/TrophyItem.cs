@@ -13,24 +13,24 @@ public sealed class TrophyItem : Behaviour
 
     public void InitTrophyItem(int value, string trophy)
     {
-        if (valueLabel != null) valueLabel.text = value.ToString("N0", CultureInfo.CurrentCulture);
-        if (trophyImage != null) trophyImage.sprite = trophy;
+        if (valueLabel != null) valueLabel.Text = value.ToString("N0", CultureInfo.CurrentCulture);
+        if (trophyImage != null) trophyImage.Sprite = trophy;
     }
 
     public static Node Build()
     {
         var n = new Node("TrophyItem");
         var disc = n.AddChild("Disc");
-        disc.localPosition = new Vector3(0, 10, 0);
-        Image.Add(disc, ImageShape.Circle, new Vector2(70, 70), Color.FromHex("#FFF1C9"), 3).outlineColor = Palette.Accent.WithAlpha(0.5f);
+        disc.LocalPosition = new Vector3(0, 10, 0);
+        Image.Add(disc, ImageShape.Circle, new Vector2(70, 70), Color.FromHex("#FFF1C9"), 3).OutlineColor = Palette.Accent.WithAlpha(0.5f);
         var pic = n.AddChild("Trophy");
-        pic.localPosition = new Vector3(0, 12, 0);
+        pic.LocalPosition = new Vector3(0, 12, 0);
         var item = n.AddComponent<TrophyItem>();
         item.trophyImage = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(62, 62), 4);
         var value = n.AddChild("Value");
-        value.localPosition = new Vector3(0, -36, 0);
+        value.LocalPosition = new Vector3(0, -36, 0);
         item.valueLabel = Label.Add(value, "0", 18, Palette.Ink, 4);
-        item.valueLabel.bold = true;
+        item.valueLabel.Bold = true;
         return n;
     }
 }

@@ -30,21 +30,21 @@ public sealed class TrophyPanel : BackHandleClosePanel
             string art = i < trophies.Length ? trophies[i] : TrophyArt.Trophy(i);
             if (best < ladder[i])
             {
-                if (notReachedTrophy != null) notReachedTrophy.sprite = art;
-                if (targetScore != null) targetScore.text = "Reach: " + ladder[i].ToString(CultureInfo.InvariantCulture);
+                if (notReachedTrophy != null) notReachedTrophy.Sprite = art;
+                if (targetScore != null) targetScore.Text = "Reach: " + ladder[i].ToString(CultureInfo.InvariantCulture);
                 allReached = false;
                 break;
             }
-            var row = GameUtils.AddUIChildToParent(gridToAddTo?.node, trophyItemPref);
+            var row = GameUtils.AddUIChildToParent(gridToAddTo?.Node, trophyItemPref);
             row?.GetComponent<TrophyItem>()?.InitTrophyItem(ladder[i], art);
         }
         if (allReached)
         {
-            if (targetScore != null) targetScore.text = "";
+            if (targetScore != null) targetScore.Text = "";
             if (notReachedTrophy != null)
             {
-                notReachedTrophy.sprite = null;
-                notReachedTrophy.node.SetActive(false);
+                notReachedTrophy.Sprite = null;
+                notReachedTrophy.Node.SetActive(false);
             }
         }
         gridToAddTo?.Reposition();
@@ -58,27 +58,27 @@ public sealed class TrophyPanel : BackHandleClosePanel
         PanelKit.Text(card, "Title", "Trophies", 40, Palette.Ink, new Vector2(0, 262));
 
         var next = card.AddChild("Next");
-        next.localPosition = new Vector3(0, 165, 0);
+        next.LocalPosition = new Vector3(0, 165, 0);
         var well = Image.Add(next, ImageShape.RoundedRect, new Vector2(330, 120), Palette.BackgroundTop, 3);
-        well.cornerRadius = 24;
-        well.outlineColor = Palette.Accent.WithAlpha(0.6f);
+        well.CornerRadius = 24;
+        well.OutlineColor = Palette.Accent.WithAlpha(0.6f);
         var pic = next.AddChild("Trophy");
-        pic.localPosition = new Vector3(-100, 0, 0);
+        pic.LocalPosition = new Vector3(-100, 0, 0);
         panel.notReachedTrophy = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(100, 100), 4);
-        panel.notReachedTrophy.color = new Color(0.35f, 0.3f, 0.36f, 0.55f);
+        panel.notReachedTrophy.Color = new Color(0.35f, 0.3f, 0.36f, 0.55f);
         PanelKit.Text(next, "Caption", "Next trophy", 20, Palette.Ink.WithAlpha(0.6f), new Vector2(45, 22), 4);
         panel.targetScore = PanelKit.Text(next, "Target", "", 30, Palette.Ink, new Vector2(45, -14), 4);
-        panel.targetScore.size = new Vector2(200, 40);
-        panel.targetScore.shrinkToFit = true;
+        panel.targetScore.Size = new Vector2(200, 40);
+        panel.targetScore.ShrinkToFit = true;
 
         var grid = card.AddChild("Grid");
-        grid.localPosition = new Vector3(0, -30, 0);
+        grid.LocalPosition = new Vector3(0, -30, 0);
         panel.gridToAddTo = grid.AddComponent<GridLayout>();
-        panel.gridToAddTo.cellSize = new Vector2(80, 96);
-        panel.gridToAddTo.maxPerLine = 5;
+        panel.gridToAddTo.CellSize = new Vector2(80, 96);
+        panel.gridToAddTo.MaxPerLine = 5;
         panel.trophyItemPref = new Template("TrophyItem", TrophyItem.Build);
 
         PanelKit.Button(card, "Close", "Close", new Vector2(0, -255), new Vector2(200, 64), Palette.Orange, panel.close);
-        return panel.node;
+        return panel.Node;
     }
 }

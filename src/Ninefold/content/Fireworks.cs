@@ -18,32 +18,32 @@ public sealed class Fireworks : Behaviour
     public static Fireworks Build(Node parent, Vector3 position)
     {
         var n = parent.AddChild("Fireworks");
-        n.localPosition = position;
+        n.LocalPosition = position;
         var fw = n.AddComponent<Fireworks>();
         for (int i = 0; i < Spots.Length; i++)
         {
             var spot = n.AddChild("Burst" + i);
-            spot.localPosition = new Vector3(Spots[i], 0);
+            spot.LocalPosition = new Vector3(Spots[i], 0);
             var flash = spot.AddChild("Flash");
             var ring = Image.Add(flash, ImageShape.Ring, new Vector2(90, 90), Colours[i], 60);
-            ring.lineWidth = 5;
+            ring.LineWidth = 5;
             flash.SetActive(false);
             fw.flashes.Add(flash);
             var ps = spot.AddComponent<ParticleSystem>();
-            ps.playOnAwake = false;
-            ps.burstCount = 36;
-            ps.maxParticles = 40;
-            ps.startSpeedMin = 110;
-            ps.startSpeedMax = 240;
-            ps.startLifetimeMin = 0.7f;
-            ps.startLifetimeMax = 1.2f;
-            ps.startSizeMin = 6;
-            ps.startSizeMax = 11;
-            ps.endSizeFactor = 0.25f;
-            ps.gravity = new Vector2(0, -260);
-            ps.startColor = Colours[i];
-            ps.endColor = Colours[(i + 2) % Colours.Length].WithAlpha(0f);
-            ps.depth = 61;
+            ps.PlayOnAwake = false;
+            ps.BurstCount = 36;
+            ps.MaxParticles = 40;
+            ps.StartSpeedMin = 110;
+            ps.StartSpeedMax = 240;
+            ps.StartLifetimeMin = 0.7f;
+            ps.StartLifetimeMax = 1.2f;
+            ps.StartSizeMin = 6;
+            ps.StartSizeMax = 11;
+            ps.EndSizeFactor = 0.25f;
+            ps.Gravity = new Vector2(0, -260);
+            ps.StartColor = Colours[i];
+            ps.EndColor = Colours[(i + 2) % Colours.Length].WithAlpha(0f);
+            ps.Depth = 61;
             fw.bursts.Add(ps);
         }
         n.SetActive(false);
@@ -52,7 +52,7 @@ public sealed class Fireworks : Behaviour
 
     public void Launch()
     {
-        node.SetActive(true);
+        Node.SetActive(true);
         StartSequence(Show());
     }
 
@@ -64,12 +64,12 @@ public sealed class Fireworks : Behaviour
             bursts[i].Play();
             var flash = flashes[i];
             flash.SetActive(true);
-            flash.localScale = new Vector3(0.2f, 0.2f, 1);
-            TweenScale.Begin(flash, 0.45f, new Vector3(1.6f, 1.6f, 1)).curve = Curve.EaseOut;
+            flash.LocalScale = new Vector3(0.2f, 0.2f, 1);
+            TweenScale.Begin(flash, 0.45f, new Vector3(1.6f, 1.6f, 1)).Curve = Curve.EaseOut;
             var fade = flash.GetComponent<TweenAlpha>() ?? flash.AddComponent<TweenAlpha>();
-            fade.from = 1f;
-            fade.to = 0f;
-            fade.duration = 0.45f;
+            fade.From = 1f;
+            fade.To = 0f;
+            fade.Duration = 0.45f;
             GameUtils.RestartTween(fade);
             yield return Wait.Seconds(0.28f);
         }

@@ -17,6 +17,6 @@ public static class MainScreen
     {
         var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out _);
         gc.classicMode = false;
-        gc.node.AddComponent<StoryScreenStart>().controller = gc;
+        gc.Node.AddComponent<StoryScreenStart>().controller = gc;
     }
 }

@@ -12,7 +12,7 @@ public sealed class BackKeyOpens : Behaviour
 
     protected override void Awake()
     {
-        subscribed = engine;
+        subscribed = Engine;
         subscribed.BackPressed += Open;
     }
 
@@ -24,7 +24,7 @@ public sealed class BackKeyOpens : Behaviour
     void Open()
     {
         if (IsDestroyed || resource.Length == 0) return;
-        holder ??= node.GetComponent<PanelHolder>() ?? node.AddComponent<PanelHolder>();
+        holder ??= Node.GetComponent<PanelHolder>() ?? Node.AddComponent<PanelHolder>();
         holder.Open(resource);
     }
 

@@ -19,7 +19,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     protected override void Start()
     {
         Refresh();
-        if (engine.ScreenName is ScreenNames.Start or ScreenNames.StartClassic) quitButton?.SetActive(false);
+        if (Engine.ScreenName is ScreenNames.Start or ScreenNames.StartClassic) quitButton?.SetActive(false);
     }
 
     /// <summary>Story play: leaving a level has to cost a life and ask first, which this panel cannot yet, so it offers no way out there.</summary>
@@ -59,8 +59,8 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     /// <summary>Loads the start screen with its mode buttons; a classic game in play is simply dropped.</summary>
     public void GoToHomeFromClassic()
     {
-        node.Destroy();
-        engine.LoadScreen(ScreenNames.StartClassic);
+        Node.Destroy();
+        Engine.LoadScreen(ScreenNames.StartClassic);
     }
 
     public void LoseLife() => GameData.gameData?.UseEnergy(0);
@@ -69,7 +69,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     public void Refresh()
     {
-        if (musicLabel != null) musicLabel.text = SoundControl.GetMusicVolume() == 1f ? "Music: On" : "Music: Off";
-        if (effectsLabel != null) effectsLabel.text = SoundControl.GetEffectsVolume() == 1f ? "Effects: On" : "Effects: Off";
+        if (musicLabel != null) musicLabel.Text = SoundControl.GetMusicVolume() == 1f ? "Music: On" : "Music: Off";
+        if (effectsLabel != null) effectsLabel.Text = SoundControl.GetEffectsVolume() == 1f ? "Effects: On" : "Effects: Off";
     }
 }

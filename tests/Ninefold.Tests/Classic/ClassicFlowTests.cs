@@ -24,8 +24,8 @@ public class ClassicFlowTests
         var gc = GameController.getGameController()!;
         Assert.True(gc.classicMode);
         Assert.Empty(gc.mainGrid);
-        Assert.True(gc.scoreRegister!.node.activeSelf);
-        Assert.False(gc.goalControl!.node.activeSelf);
+        Assert.True(gc.scoreRegister!.Node.ActiveSelf);
+        Assert.False(gc.goalControl!.Node.ActiveSelf);
         int lives = GameData.getGameData()!.getEnergyNew();
 
         // Fifteen shapes, played carefully: the tray empties on counter 15 and the chooser opens instead of a deal.
@@ -39,9 +39,9 @@ public class ClassicFlowTests
         // A new player's first chooser: TNT and the firework; the reels stop after the spin and offer themselves.
         Assert.True(g.host.AdvanceUntil(() => chooser.spinner1!.Ready && chooser.spinner2!.Ready, 3f));
         Assert.Equal((0, 1), (chooser.spinner1!.chosenIndex, chooser.spinner2!.chosenIndex));
-        Assert.Equal(("TNT", ""), (chooser.spinner1.itemName!.text, chooser.spinner1.effect!.text));
+        Assert.Equal(("TNT", ""), (chooser.spinner1.itemName!.Text, chooser.spinner1.effect!.Text));
         Assert.Equal(20, chooser.spinner1.spinnerItems.Count);
-        g.Click(chooser.spinner1.node);
+        g.Click(chooser.spinner1.Node);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(NextEffectChoosePanel.ResourcePath));
         Assert.False(gc.spinBlock);
@@ -49,20 +49,20 @@ public class ClassicFlowTests
         Assert.Equal((3, 2), (gc.classicTypeChosen, gc.classicFrequency));
         Assert.All(gc.shapeGenerator.shapes, s => Assert.True(s.Alive()));
         // One shape of the new tray (the second one made) carries the chosen block.
-        Assert.Single(gc.shapeGenerator.shapes, s => s!.node.GetComponentsInChildren<BlockControl>().Any(b => b.blockTypeId == 3));
+        Assert.Single(gc.shapeGenerator.shapes, s => s!.Node.GetComponentsInChildren<BlockControl>().Any(b => b.blockTypeId == 3));
 
         // Now carelessly, until nothing fits: the banner, then the round over with this game's score.
         PlayUntilLost(g, gc);
         var over = g.FindAnywhere(RoundOverPanel.ResourcePath)!.GetComponent<RoundOverPanel>()!;
         int score = gc.scoreRegister.GetCurrentScore();
-        Assert.Equal(score.ToString("N0"), over.yourScoreText!.text);
+        Assert.Equal(score.ToString("N0"), over.yourScoreText!.Text);
         Assert.True(over.bestAchieved); // the first game is the best so far
         Assert.Equal(lives, GameData.getGameData()!.getEnergyNew());
         Assert.Equal(1, g.prefs.GetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE));
         Assert.Equal(score, g.prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
 
         // The button comes after the celebration; it starts a new game on an empty board.
-        Assert.True(g.host.AdvanceUntil(() => over.nextButton!.activeSelf, 4f));
+        Assert.True(g.host.AdvanceUntil(() => over.nextButton!.ActiveSelf, 4f));
         g.Settle();
         g.Click(over.nextButton!);
         g.host.AdvanceFrame();
@@ -89,8 +89,8 @@ public class ClassicFlowTests
         var gc = GameController.getGameController()!;
         Assert.False(gc.classicMode);
         Assert.Equal(0, gc.currentLevelData!.levelNo);
-        Assert.True(gc.goalControl!.node.activeSelf);
-        Assert.False(gc.scoreRegister!.node.activeSelf);
+        Assert.True(gc.goalControl!.Node.ActiveSelf);
+        Assert.False(gc.scoreRegister!.Node.ActiveSelf);
         Assert.Equal(1, g.prefs.GetInt(GameController.HAS_DONE_CLASSIC_START));
 
         // The three lesson levels, each won and left through the house.
@@ -114,14 +114,14 @@ public class ClassicFlowTests
         Assert.Equal(ScreenNames.Main, g.Screen);
         Assert.True(gc.classicMode);
         Assert.True(gc.ClassicIntroRunning);
-        Assert.True(gc.scoreRegister!.node.activeSelf);
-        Assert.False(gc.goalControl!.node.activeSelf);
+        Assert.True(gc.scoreRegister!.Node.ActiveSelf);
+        Assert.False(gc.goalControl!.Node.ActiveSelf);
         Assert.Empty(gc.mainGrid);
         g.Settle();
         PlayUntilLost(g, gc);
         var over = g.FindAnywhere(RoundOverPanel.ResourcePath)!.GetComponent<RoundOverPanel>()!;
-        Assert.Equal("Continue", over.nextLabel!.text);
-        Assert.True(g.host.AdvanceUntil(() => over.nextButton!.activeSelf, 4f));
+        Assert.Equal("Continue", over.nextLabel!.Text);
+        Assert.True(g.host.AdvanceUntil(() => over.nextButton!.ActiveSelf, 4f));
         g.Settle();
         g.Click(over.nextButton!);
         g.host.AdvanceFrame();
@@ -133,8 +133,8 @@ public class ClassicFlowTests
         Assert.True(gc.levelActive);
         Assert.Equal(0, gc.currentLevelData!.levelNo);
         Assert.NotEmpty(gc.goalControl.goalList);
-        Assert.True(gc.goalControl.node.activeSelf);
-        Assert.False(gc.scoreRegister.node.activeSelf);
+        Assert.True(gc.goalControl.Node.ActiveSelf);
+        Assert.False(gc.scoreRegister.Node.ActiveSelf);
         Assert.Equal(1, g.prefs.GetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE));
         Assert.All(gc.shapeGenerator!.shapes, s => Assert.True(s.Alive()));
     }
@@ -148,7 +148,7 @@ public class ClassicFlowTests
             if (chooser != null)
             {
                 Assert.True(g.host.AdvanceUntil(() => chooser.spinner2!.Ready, 3f));
-                g.Click(chooser.spinner2!.node);
+                g.Click(chooser.spinner2!.Node);
                 g.host.AdvanceFrame();
                 continue;
             }
@@ -159,7 +159,7 @@ public class ClassicFlowTests
 
     static void OpenLevelFromTheHouse(GameHost g)
     {
-        g.Settle();
+        g.SettleHouse();
         g.Click(g.FindAnywhere("PlayButton")!);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!;
         g.Settle();

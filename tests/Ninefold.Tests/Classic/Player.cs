@@ -12,11 +12,11 @@ static class Player
     public static void DragShapeTo(HeadlessHost host, GameController gc, int slot, int x, int y)
     {
         var shape = gc.shapeGenerator!.shapes[slot]!;
-        var p = shape.node.position;
+        var p = shape.Node.Position;
         host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.localPosition;
+        var core = shape.coreShift!.LocalPosition;
         var cell = gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
-        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = host.Engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
         host.PointerMove(pointer, 12);
@@ -36,7 +36,7 @@ static class Player
         for (int slot = 0; slot < shapes.Length; slot++)
         {
             var s = shapes[slot];
-            if (!s.Alive() || s!.touchArea is { enabled: false }) continue;
+            if (!s.Alive() || s!.touchArea is { Enabled: false }) continue;
             for (int x = -4; x <= 4; x++)
             {
                 for (int y = -4; y <= 4; y++)

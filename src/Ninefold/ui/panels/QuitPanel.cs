@@ -11,8 +11,8 @@ public sealed class QuitPanel : BackHandleClosePanel
 
     public void DoQuit()
     {
-        tween?.node.SetActive(false);
-        engine.Quit();
+        tween?.Node.SetActive(false);
+        Engine.Quit();
     }
 
     public static Node Build()
@@ -20,10 +20,10 @@ public sealed class QuitPanel : BackHandleClosePanel
         var panel = PanelKit.Popup<QuitPanel>(ResourcePath, new Vector2(380, 300), new Vector2(0, 0), out var card);
         PanelKit.Text(card, "Title", "Leaving already?", 34, Palette.Ink, new Vector2(0, 95));
         var body = PanelKit.Text(card, "Body", "Your progress is saved.\nCome back soon!", 22, Palette.Ink, new Vector2(0, 25));
-        body.bold = false;
-        body.size = new Vector2(340, 70);
+        body.Bold = false;
+        body.Size = new Vector2(340, 70);
         PanelKit.Button(card, "Quit", "Quit", new Vector2(-85, -85), new Vector2(150, 64), Palette.Vermillion, panel.DoQuit);
         PanelKit.Button(card, "Stay", "Stay", new Vector2(85, -85), new Vector2(150, 64), Palette.Button, panel.close);
-        return panel.node;
+        return panel.Node;
     }
 }

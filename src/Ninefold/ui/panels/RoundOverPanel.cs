@@ -46,33 +46,33 @@ public sealed class RoundOverPanel : BackHandleClosePanel
     public void InitRoundOver(int currentScore, int bestScore)
     {
         bestAchievedVal = bestScore;
-        if (yourScoreText != null) yourScoreText.text = currentScore.ToString("N0", CultureInfo.CurrentCulture);
-        if (bestText != null) bestText.text = "Best " + bestScore.ToString("N0", CultureInfo.CurrentCulture);
+        if (yourScoreText != null) yourScoreText.Text = currentScore.ToString("N0", CultureInfo.CurrentCulture);
+        if (bestText != null) bestText.Text = "Best " + bestScore.ToString("N0", CultureInfo.CurrentCulture);
         chosenCheers = CheersFor(currentScore, bestScore);
         if (currentScore >= bestScore)
         {
             bestAchieved = true;
             nBestFlag?.SetActive(true);
         }
-        if (flairText != null && chosenCheers.Length > 0) flairText.text = chosenCheers[CosmeticRandom.Range(0, chosenCheers.Length)];
+        if (flairText != null && chosenCheers.Length > 0) flairText.Text = chosenCheers[CosmeticRandom.Range(0, chosenCheers.Length)];
         // The classic introduction goes on to the first story level; a classic game starts again.
-        if (nextLabel != null && GameController.getGameController() is { ClassicIntroRunning: true }) nextLabel.text = "Continue";
+        if (nextLabel != null && GameController.getGameController() is { ClassicIntroRunning: true }) nextLabel.Text = "Continue";
         StartSequence(Opening());
     }
 
     IEnumerator Opening()
     {
         yield return Wait.Seconds(0.8f);
-        var prefs = engine.Services.Get<IPreferences>();
+        var prefs = Engine.Services.Get<IPreferences>();
         if (bestAchievedVal >= GameData.CLASSIC_BEST_TARGET && prefs != null && !prefs.HasKey(CLASSIC_MODE_ANNOUNCED))
         {
             yield return Wait.Seconds(0.2f);
-            var announce = GameUtils.AddUIChildToParent(node.Parent, StoryModeAnnounce.ResourcePath);
+            var announce = GameUtils.AddUIChildToParent(Node.Parent, StoryModeAnnounce.ResourcePath);
             var panel = announce?.GetComponent<BackHandleClosePanel>();
             if (panel != null)
             {
-                node.SetActive(false);
-                panel.onComplete = () => node.SetActive(true);
+                Node.SetActive(false);
+                panel.onComplete = () => Node.SetActive(true);
             }
             prefs.SetInt(CLASSIC_MODE_ANNOUNCED, 1);
             yield return Wait.Seconds(0.2f);
@@ -88,10 +88,10 @@ public sealed class RoundOverPanel : BackHandleClosePanel
 
     void ShowNextButton()
     {
-        if (nextButton == null || nextButton.activeSelf) return;
+        if (nextButton == null || nextButton.ActiveSelf) return;
         nextButton.SetActive(true);
-        nextButton.localScale = new Vector3(0.4f, 0.4f, 1);
-        TweenScale.Begin(nextButton, 0.35f, Vector3.One).curve = Curve.Overshoot;
+        nextButton.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        TweenScale.Begin(nextButton, 0.35f, Vector3.One).Curve = Curve.Overshoot;
     }
 
     public void RunNewGame()
@@ -109,71 +109,71 @@ public sealed class RoundOverPanel : BackHandleClosePanel
     {
         var panel = PanelKit.Popup<RoundOverPanel>(ResourcePath, new Vector2(420, 540), new Vector2(0, 0), out var card, 0.45f);
         var title = PanelKit.Text(card, "Title", "No more room!", 38, Palette.Ink, new Vector2(0, 215), 5);
-        title.size = new Vector2(380, 50);
-        title.shrinkToFit = true;
+        title.Size = new Vector2(380, 50);
+        title.ShrinkToFit = true;
 
         PanelKit.Text(card, "ScoreCaption", "SCORE", 22, Palette.Ink.WithAlpha(0.6f), new Vector2(0, 150));
         panel.yourScoreText = PanelKit.Text(card, "Score", "0", 76, Palette.Orange, new Vector2(0, 92), 6);
-        panel.yourScoreText.shadowColor = Palette.Shadow;
-        panel.yourScoreText.size = new Vector2(380, 90);
-        panel.yourScoreText.shrinkToFit = true;
+        panel.yourScoreText.ShadowColor = Palette.Shadow;
+        panel.yourScoreText.Size = new Vector2(380, 90);
+        panel.yourScoreText.ShrinkToFit = true;
 
         panel.nBestFlag = BuildNewBestFlag(card);
         panel.nBestFlag.SetActive(false);
 
         panel.flairText = PanelKit.Text(card, "Flair", "", 26, Palette.ButtonDark, new Vector2(0, -40), 6);
-        panel.flairText.size = new Vector2(380, 40);
-        panel.flairText.shrinkToFit = true;
+        panel.flairText.Size = new Vector2(380, 40);
+        panel.flairText.ShrinkToFit = true;
 
         var best = card.AddChild("Best");
-        best.localPosition = new Vector3(0, -100, 0);
+        best.LocalPosition = new Vector3(0, -100, 0);
         var pill = Image.Add(best, ImageShape.RoundedRect, new Vector2(220, 50), Color.FromHex("#FFF1C9"), 3);
-        pill.cornerRadius = 25;
-        pill.outlineColor = Palette.Accent;
+        pill.CornerRadius = 25;
+        pill.OutlineColor = Palette.Accent;
         PanelKit.Icon(best, "Trophy", IconArt.Trophy, new Vector2(-76, 2), 44, 4);
         panel.bestText = PanelKit.Text(best, "Value", "Best 0", 26, Palette.Ink, new Vector2(18, 0), 4);
-        panel.bestText.size = new Vector2(150, 34);
-        panel.bestText.shrinkToFit = true;
+        panel.bestText.Size = new Vector2(150, 34);
+        panel.bestText.ShrinkToFit = true;
 
         var next = PanelKit.Button(card, "Next", "Play again", new Vector2(0, -195), new Vector2(250, 76), Palette.Button, panel.RunNewGame, 32);
-        panel.nextButton = next.node;
+        panel.nextButton = next.Node;
         panel.nextLabel = PanelKit.ButtonLabel(next);
-        next.node.SetActive(false);
+        next.Node.SetActive(false);
 
-        panel.fireworks = Fireworks.Build(panel.node, new Vector3(0, 60, 0));
+        panel.fireworks = Fireworks.Build(panel.Node, new Vector3(0, 60, 0));
 
         panel.bestCheers = Cheers.Best;
         panel.superCloseCheers = Cheers.SuperClose;
         panel.badluckCheers = Cheers.BadLuck;
         panel.hmmCheers = Cheers.Hmm;
-        return panel.node;
+        return panel.Node;
     }
 
     // A ribbon with two stars: shown on a new best.
     static Node BuildNewBestFlag(Node card)
     {
         var flag = card.AddChild("NewBest");
-        flag.localPosition = new Vector3(0, 22, 0);
+        flag.LocalPosition = new Vector3(0, 22, 0);
         var band = Image.Add(flag, ImageShape.RoundedRect, new Vector2(230, 50), Palette.Vermillion, 4);
-        band.cornerRadius = 25;
-        band.gradientBottom = Palette.Vermillion.Shade(-0.15f);
-        band.outlineColor = Color.White;
-        band.lineWidth = 3;
+        band.CornerRadius = 25;
+        band.GradientBottom = Palette.Vermillion.Shade(-0.15f);
+        band.OutlineColor = Color.White;
+        band.LineWidth = 3;
         var label = PanelKit.Text(flag, "Text", "New best!", 28, Color.White, new Vector2(0, 1), 6);
-        label.shadowColor = Palette.Shadow;
+        label.ShadowColor = Palette.Shadow;
         for (int side = -1; side <= 1; side += 2)
         {
             var star = flag.AddChild(side < 0 ? "StarLeft" : "StarRight");
-            star.localPosition = new Vector3(side * 128, 4, 0);
-            star.localRotation = -14f * side;
+            star.LocalPosition = new Vector3(side * 128, 4, 0);
+            star.LocalRotation = -14f * side;
             Image.AddArt(star, IconArt.Star, new Vector2(46, 46), 7);
         }
         var pulse = flag.AddComponent<TweenScale>();
-        pulse.from = Vector3.One;
-        pulse.to = new Vector3(1.06f, 1.06f, 1);
-        pulse.duration = 0.7f;
-        pulse.curve = Curve.EaseInOut;
-        pulse.style = TweenStyle.PingPong;
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.06f, 1.06f, 1);
+        pulse.Duration = 0.7f;
+        pulse.Curve = Curve.EaseInOut;
+        pulse.Style = TweenStyle.PingPong;
         return flag;
     }
 }

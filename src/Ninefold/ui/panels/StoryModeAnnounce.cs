@@ -15,38 +15,38 @@ public sealed class StoryModeAnnounce : BackHandleClosePanel
     {
         var panel = PanelKit.Popup<StoryModeAnnounce>(ResourcePath, new Vector2(410, 500), new Vector2(0, 10), out var card, 0.55f);
         var ribbon = card.AddChild("Ribbon");
-        ribbon.localPosition = new Vector3(0, 200, 0);
+        ribbon.LocalPosition = new Vector3(0, 200, 0);
         var band = Image.Add(ribbon, ImageShape.RoundedRect, new Vector2(340, 70), Palette.Orange, 4);
-        band.cornerRadius = 24;
-        band.gradientBottom = Palette.Orange.Shade(-0.15f);
-        band.outlineColor = Color.White;
-        band.lineWidth = 3;
+        band.CornerRadius = 24;
+        band.GradientBottom = Palette.Orange.Shade(-0.15f);
+        band.OutlineColor = Color.White;
+        band.LineWidth = 3;
         var title = PanelKit.Text(ribbon, "Title", "Story Mode unlocked!", 30, Color.White, new Vector2(0, 2), 6);
-        title.shadowColor = Palette.Shadow;
-        title.size = new Vector2(320, 50);
-        title.shrinkToFit = true;
+        title.ShadowColor = Palette.Shadow;
+        title.Size = new Vector2(320, 50);
+        title.ShrinkToFit = true;
 
         var house = card.AddChild("House");
-        house.localPosition = new Vector3(0, 55, 0);
+        house.LocalPosition = new Vector3(0, 55, 0);
         Image.AddArt(house, HouseArt.Cottage, new Vector2(190, 190), 5);
         var bob = house.AddComponent<TweenScale>();
-        bob.from = Vector3.One;
-        bob.to = new Vector3(1.04f, 1.04f, 1);
-        bob.duration = 0.9f;
-        bob.curve = Curve.EaseInOut;
-        bob.style = TweenStyle.PingPong;
+        bob.From = Vector3.One;
+        bob.To = new Vector3(1.04f, 1.04f, 1);
+        bob.Duration = 0.9f;
+        bob.Curve = Curve.EaseInOut;
+        bob.Style = TweenStyle.PingPong;
         for (int i = 0; i < 3; i++)
         {
             var star = card.AddChild("Star" + i);
-            star.localPosition = new Vector3(-120 + i * 120, i == 1 ? 160 : 120, 0);
-            star.localRotation = (i - 1) * -15f;
+            star.LocalPosition = new Vector3(-120 + i * 120, i == 1 ? 160 : 120, 0);
+            star.LocalRotation = (i - 1) * -15f;
             Image.AddArt(star, IconArt.Star, new Vector2(i == 1 ? 40 : 34, i == 1 ? 40 : 34), 6);
         }
 
         var body = PanelKit.Text(card, "Body", "Your best passed " + GameData.CLASSIC_BEST_TARGET + " points!\nNow rebuild a cosy house,\none level at a time.", 22, Palette.Ink, new Vector2(0, -92));
-        body.bold = false;
-        body.size = new Vector2(360, 96);
+        body.Bold = false;
+        body.Size = new Vector2(360, 96);
         PanelKit.Button(card, "Ok", "Hooray!", new Vector2(0, -190), new Vector2(230, 70), Palette.Button, panel.close);
-        return panel.node;
+        return panel.Node;
     }
 }
