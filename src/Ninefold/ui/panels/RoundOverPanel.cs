@@ -152,15 +152,7 @@ public sealed class RoundOverPanel : BackHandleClosePanel
     // A ribbon with two stars: shown on a new best.
     static Node BuildNewBestFlag(Node card)
     {
-        var flag = card.AddChild("NewBest");
-        flag.LocalPosition = new Vector3(0, 22, 0);
-        var band = Image.Add(flag, ImageShape.RoundedRect, new Vector2(230, 50), Palette.Vermillion, 4);
-        band.CornerRadius = 25;
-        band.GradientBottom = Palette.Vermillion.Shade(-0.15f);
-        band.OutlineColor = Color.White;
-        band.LineWidth = 3;
-        var label = PanelKit.Text(flag, "Text", "New best!", 28, Color.White, new Vector2(0, 1), 6);
-        label.ShadowColor = Palette.Shadow;
+        var flag = PanelKit.Ribbon(card, "NewBest", "New best!", new Vector2(0, 22), new Vector2(230, 50), Palette.Vermillion, 28).Node.Parent!;
         for (int side = -1; side <= 1; side += 2)
         {
             var star = flag.AddChild(side < 0 ? "StarLeft" : "StarRight");

@@ -14,17 +14,7 @@ public sealed class StoryModeAnnounce : BackHandleClosePanel
     public static Node Build()
     {
         var panel = PanelKit.Popup<StoryModeAnnounce>(ResourcePath, new Vector2(410, 500), new Vector2(0, 10), out var card, 0.55f);
-        var ribbon = card.AddChild("Ribbon");
-        ribbon.LocalPosition = new Vector3(0, 200, 0);
-        var band = Image.Add(ribbon, ImageShape.RoundedRect, new Vector2(340, 70), Palette.Orange, 4);
-        band.CornerRadius = 24;
-        band.GradientBottom = Palette.Orange.Shade(-0.15f);
-        band.OutlineColor = Color.White;
-        band.LineWidth = 3;
-        var title = PanelKit.Text(ribbon, "Title", "Story Mode unlocked!", 30, Color.White, new Vector2(0, 2), 6);
-        title.ShadowColor = Palette.Shadow;
-        title.Size = new Vector2(320, 50);
-        title.ShrinkToFit = true;
+        PanelKit.Ribbon(card, "Ribbon", "Story Mode unlocked!", new Vector2(0, 200), new Vector2(340, 70), Palette.Orange, 30);
 
         var house = card.AddChild("House");
         house.LocalPosition = new Vector3(0, 55, 0);
