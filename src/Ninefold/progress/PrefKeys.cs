@@ -51,6 +51,8 @@ public static class PrefKeys
     public const string RATING_DONE = "RatingDone";
     public const string INTRO_ARROW_DONE = "INTRO_ARROW_DONE";
     public const string DONE_FIRST_UPGRADE = "DONE_FIRST_UPGRADE";
+    /// <summary>The chest of area n has paid out: "AREA_CHEST_CREDITED" + n.</summary>
+    public const string AREA_CHEST_CREDITED = "AREA_CHEST_CREDITED";
 
     // ---- Level editor ----
     public const string LAST_LOADED_LEVGEN_LEVEL = "LAST_LOADED_LEVGEN_LEVEL";

@@ -33,7 +33,7 @@ sealed class GameHost
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindIn(c, name);
             if (f != null) return f;
         }
@@ -43,10 +43,17 @@ sealed class GameHost
     /// <summary>Clicks the middle of a node (its world position).</summary>
     public void Click(Node node)
     {
-        var p = node.position;
+        var p = node.Position;
         host.Click(new Vector2(p.X, p.Y));
     }
 
     /// <summary>Lets panels finish popping in so their buttons sit where the player sees them.</summary>
     public void Settle(float seconds = 0.6f) => host.AdvanceSeconds(seconds);
+
+    /// <summary>The house screen counts the last win in and slides its buttons in before they take presses.</summary>
+    public void SettleHouse()
+    {
+        Assert.True(host.AdvanceUntil(() => House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        Settle();
+    }
 }

@@ -15,6 +15,8 @@ public class NoFurtherLevelTests
         p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
         p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        p.SetInt(PrefKeys.PowerupUnlockDone(3), 1); // level 21 has given its powerup already
     });
 
     [Fact]
@@ -23,14 +25,14 @@ public class NoFurtherLevelTests
         var g = Returning(21);
         g.Open(ScreenNames.BuildScene);
         var play = g.FindAnywhere("PlayButton")!;
-        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.text);
+        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.Text);
 
-        g.Settle();
+        g.SettleHouse();
         g.Click(play);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
         var note = g.FindAnywhere(MessagePanel.ComingSoonPath)!;
-        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.text);
+        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.Text);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);
@@ -54,7 +56,7 @@ public class NoFurtherLevelTests
         Assert.Null(gc.currentLevelData);
         Assert.False(gc.levelActive);
         var note = g.FindAnywhere(MessagePanel.LevelMissingPath)!;
-        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.text.Split('\n')[0]);
+        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.Text.Split('\n')[0]);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);
