@@ -89,13 +89,13 @@ public sealed class AdCard : BackHandleClosePanel
     /// <summary>The banner strip: marked as an advert, one line about story mode.</summary>
     public static Node BuildBanner()
     {
-        var strip = new Node("AdBanner") { sortingLayer = PanelKit.PanelLayer, sortingOrder = 4 };
-        strip.localPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 20, 0);
+        var strip = new Node("AdBanner") { SortingLayer = PanelKit.PanelLayer, SortingOrder = 4 };
+        strip.LocalPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 20, 0);
         var back = Image.Add(strip, ImageShape.Rect, new Vector2(Camera.CanvasWidth, 40), Color.FromHex("#2B2F4A"), 0);
-        back.gradientBottom = Color.FromHex("#1B1E33");
+        back.GradientBottom = Color.FromHex("#1B1E33");
         var text = Label.Add(strip, "Advert · Story Mode: rebuild a cosy house, star by star", 16, Color.White.WithAlpha(0.85f), 1);
-        text.size = new Vector2(Camera.CanvasWidth - 20, 30);
-        text.shrinkToFit = true;
+        text.Size = new Vector2(Camera.CanvasWidth - 20, 30);
+        text.ShrinkToFit = true;
         return strip;
     }
 

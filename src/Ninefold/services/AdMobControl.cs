@@ -412,7 +412,7 @@ public sealed class AdMobControl : Behaviour
     {
         if (bannerView == null || bannerStrip.Alive()) return;
         bannerStrip = AdCard.BuildBanner();
-        bannerStrip.SetParent(engine.PersistentRoot, false);
+        bannerStrip.SetParent(Engine.PersistentRoot, false);
     }
 
     public void giveGold() => doGoldEffect = false;
