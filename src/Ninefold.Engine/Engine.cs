@@ -19,8 +19,8 @@ public sealed class Engine
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];
     readonly List<Node> destroyQueue = [];
-    readonly List<(Node node, float at)> delayedDestroys = [];
-    readonly List<(float at, Action action, Node? owner)> delayedCalls = [];
+    readonly List<(Node node, double at)> delayedDestroys = [];
+    readonly List<(double at, Action action, Node? owner)> delayedCalls = [];
     string? pendingScreen;
     ScreenLoad? pendingLoad;
 
@@ -156,10 +156,10 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
-    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.time + delay));
+    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.timeAsDouble + delay));
 
     /// <summary>Calls an action once after a play-clock delay, unless its owner has been destroyed by then.</summary>
-    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.time + delay, action, owner));
+    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.timeAsDouble + delay, action, owner));
 
     // ---- The frame ----
 
@@ -236,7 +236,7 @@ public sealed class Engine
         try
         {
             // Retries writes that could not reach the disk and takes the store's hourly copy.
-            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.realtimeSinceStartup);
+            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.realtimeSinceStartupAsDouble);
         }
         catch (Exception e)
         {
@@ -269,7 +269,7 @@ public sealed class Engine
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         for (int i = 0; i < delayedCalls.Count; i++)
         {
             var (at, action, owner) = delayedCalls[i];
@@ -289,7 +289,7 @@ public sealed class Engine
 
     void EndOfFrame()
     {
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (delayedDestroys[i].at <= now)

@@ -53,11 +53,13 @@ public abstract class Wait
 
     sealed class SecondsWait(float seconds, bool real) : Wait
     {
-        float end;
+        double end;
 
-        internal override void Begin(Engine engine) => end = (real ? engine.Time.realtimeSinceStartup : engine.Time.time) + seconds;
+        internal override void Begin(Engine engine) => end = Now(engine) + seconds;
 
-        internal override bool IsOver(Engine engine) => (real ? engine.Time.realtimeSinceStartup : engine.Time.time) >= end;
+        internal override bool IsOver(Engine engine) => Now(engine) >= end;
+
+        double Now(Engine engine) => real ? engine.Time.realtimeSinceStartupAsDouble : engine.Time.timeAsDouble;
     }
 
     sealed class UntilTimeWait(float t) : Wait

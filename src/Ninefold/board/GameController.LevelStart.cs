@@ -6,18 +6,13 @@ using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string CLASSIC_MODE_INTRO_DONE = "CLASSIC_MODE_INTRO_DONE";
-    public const string NEW_MECHANIC_TUT = "NEW_MECHANIC_TUT";
-    public const string CURRENT_LEVEL_ACTIVE = "CURRENT_LEVEL_ACTIVE";
-    public const string PLAYER_CURRENT_LEVEL = "PLAYER_CURRENT_LEVEL";
-    public const string PLAYER_UPGRADE_SET = "PLAYER_UPGRADE_SET";
-
     /// <summary>Score display of the story screen; hidden when a level is built.</summary>
     public Node? scoreParent;
 
@@ -55,25 +50,19 @@ public partial class GameController
     /// <summary>The type whose lesson this build asked for (0: none).</summary>
     public int newMechanicFound;
 
-    IPreferences Prefs => engine.Services.Get<IPreferences>() ?? fallbackPrefs;
-    readonly MemoryPreferences fallbackPrefs = new();
+    // The player data owns every stored value; the controller reads and writes through it.
+    IPreferences Prefs => Data.Prefs;
 
     /// <summary>The player's story level: -3 to -1 the tutorial levels, 0 the hand-over, then 1, 2 ...</summary>
-    public int currentLevel
-    {
-        get => Prefs.GetInt(PLAYER_CURRENT_LEVEL, -3);
-        set => Prefs.SetInt(PLAYER_CURRENT_LEVEL, value);
-    }
+    public int currentLevel => Data.currentLevel;
 
-    /// <summary>The player chose the classic game.</summary>
-    public bool classicModeEnabled;
+    /// <summary>The player chose the classic game (kept by the player data).</summary>
+    bool classicModeEnabled => Data.classicModeEnabled;
 
-    /// <summary>The level editor is running.</summary>
-    public bool inGeneratorScene;
+    /// <summary>The level editor is running (kept by the player data).</summary>
+    bool inGeneratorScene => Data.inGeneratorScene;
 
-    public bool hasBeenInGameScene;
-
-    int upgradeSet => Prefs.GetInt(PLAYER_UPGRADE_SET, 0);
+    int upgradeSet => Data.upgradeSet;
 
     // ---- Screen creation and start ----
 
@@ -89,7 +78,7 @@ public partial class GameController
             else LoadLevelCoreGame(currentLevel, false);
         }
         GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
-        hasBeenInGameScene = true;
+        Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
         if (classicMode) return;
@@ -126,7 +115,7 @@ public partial class GameController
             tutLevel = false;
         }
         if (retry && howToPlayButton.Alive()) CreateIfPresent(howToPlayButton, "HowToPlaySparkle");
-        if (!Prefs.HasKey(CURRENT_LEVEL_ACTIVE)) LoadLevel(level, null, tutLevel, retry);
+        if (!Prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE)) LoadLevel(level, null, tutLevel, retry);
         else ResumeSavedLevel(tutLevel, retry);
     }
 
@@ -200,10 +189,10 @@ public partial class GameController
     {
         spinFillBar?.Reset();
         int level = currentLevel;
-        if (level == 0 && !classicMode && !Prefs.HasKey(CLASSIC_MODE_INTRO_DONE))
+        if (level == 0 && !classicMode && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
-            Prefs.SetInt(CLASSIC_MODE_INTRO_DONE, 1);
+            Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
             return;
         }
@@ -230,7 +219,6 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
-        if (shapeGenerator != null) shapeGenerator.currentLevel = level;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;
@@ -263,7 +251,7 @@ public partial class GameController
                 if (id <= 0) continue;
                 var bc = GenerateBlock(id, record, x, y, true, null, true, false);
                 if (bc == null || mechanicChosen || id <= 1) continue;
-                string key = NEW_MECHANIC_TUT + bc.blockTypeId.ToString(CultureInfo.InvariantCulture);
+                string key = PrefKeys.NewMechanicTut(bc.blockTypeId);
                 if (Prefs.HasKey(key)) continue;
                 mechanicChosen = true;
                 newMechanicFound = bc.blockTypeId;

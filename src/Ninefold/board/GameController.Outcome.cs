@@ -13,9 +13,6 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE_KEY = "CURRENT_LEVEL_ACTIVE";
-    public const string ACTIVE_LEVEL_JSON_KEY = "ACTIVE_LEVEL_JSON";
-
     Node? failAnnounce;
     // The continue offer on screen; the game has no offer (it sells powerups), so this stays empty.
     Node? continuePanInst = null;
@@ -312,7 +309,7 @@ public partial class GameController
     void DeleteSavedLevel()
     {
         var prefs = Prefs;
-        prefs.DeleteKey(CURRENT_LEVEL_ACTIVE_KEY);
-        prefs.DeleteKey(ACTIVE_LEVEL_JSON_KEY);
+        prefs.DeleteKey(PrefKeys.CURRENT_LEVEL_ACTIVE);
+        prefs.DeleteKey(PrefKeys.ACTIVE_LEVEL_JSON);
     }
 }

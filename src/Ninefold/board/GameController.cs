@@ -36,6 +36,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         if (!startOnFirstFrame) return;
+        Data.hasBeenInGameScene = true;
         if (classicMode) LoadClassicLevel();
     }
 

@@ -1,12 +1,11 @@
 // The classic score display: the running game's score and the best classic score ever.
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Board;
 
 public sealed class ScoreRegister : Behaviour
 {
-    public const string BEST_KEY = "BEST_CLASSIC_SCORE_EVER";
-
     public Label? currentScore;
     public Label? bestScore;
     public Node? bestEverParent;
@@ -32,7 +31,7 @@ public sealed class ScoreRegister : Behaviour
     public void ResetScores()
     {
         var store = Prefs();
-        if (store.HasKey(BEST_KEY)) bestScoreVal = store.GetInt(BEST_KEY);
+        if (store.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER)) bestScoreVal = store.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER);
         if (magicDustInst.Alive()) magicDustInst!.Destroy();
         magicDustInst = null;
         currentScoreVal = 0;
@@ -45,7 +44,7 @@ public sealed class ScoreRegister : Behaviour
         if (currentScoreVal >= bestScoreVal)
         {
             bestScoreVal = currentScoreVal;
-            Prefs().SetInt(BEST_KEY, bestScoreVal);
+            Prefs().SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, bestScoreVal);
             if (!magicDustInst.Alive()) magicDustInst = GameUtils.AddUIChildToParent(bestEverParent, magicDustPref);
         }
         SetText();

@@ -35,7 +35,6 @@ public static class MainScreen
         goals.node.localPosition = new Vector3(0, GoalPanelY, 0);
 
         gc.goalControl = goals;
-        gc.classicModeEnabled = false;
         gc.classicMode = false;
         gc.node.AddComponent<StoryScreenStart>().controller = gc;
     }

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Shapes;
 
 namespace Ninefold.Content;
@@ -25,6 +26,11 @@ public static class PlayScreen
         var root = engine.SceneRoot;
         UiKit.Backdrop(root, -2000);
 
+        // The player data keeps the mode the screen plays; the level editor's screen sets its own flag after building.
+        var data = GameData.getGameData() ?? GameData.Create(engine);
+        data.classicModeEnabled = classic;
+        data.inGeneratorScene = false;
+
         var controllerNode = root.AddChild("GameController");
         var gc = controllerNode.AddComponent<GameController>();
 
@@ -45,7 +51,6 @@ public static class PlayScreen
         generator.grid = grid;
         generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref);
         generator.difficultyCurve = DifficultyCurve.Default;
-        generator.classicModeEnabled = classic;
         for (int k = 0; k < 3; k++)
         {
             var loc = scaler.AddChild("Slot" + k);

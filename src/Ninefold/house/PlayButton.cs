@@ -1,5 +1,6 @@
 // The house screen's play button: the next level's number and, for hard levels, its difficulty.
-// A press opens that level's start panel; past the last level (no record) it says more are coming.
+// A press opens that level's start panel (through the house screen); past the last level (no
+// record) it says more are coming.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
@@ -47,6 +48,12 @@ public sealed class PlayButton : Behaviour
     /// </summary>
     public void OpenStartPanel()
     {
+        var house = HouseController.getHouseController();
+        if (house != null)
+        {
+            house.OpenStartPanel();
+            return;
+        }
         if (startPanelInst.Alive() && !startPanelInst!.IsDestroyPending) return;
         var parent = uiRoot ?? node.Parent;
         if (levelRecord == null)

@@ -45,10 +45,8 @@ public sealed class StartController : Behaviour
     int StoredBest()
     {
         var prefs = Prefs;
-        return prefs != null && prefs.HasKey(BestKey) ? prefs.GetInt(BestKey) : 0;
+        return prefs != null && prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER) ? prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER) : 0;
     }
-
-    const string BestKey = "BEST_CLASSIC_SCORE_EVER";
 
     public IEnumerator RunLoading()
     {
@@ -58,7 +56,7 @@ public sealed class StartController : Behaviour
         yield return RunBarFill(54, 100);
         yield return Wait.Seconds(0.1f);
         var prefs = Prefs;
-        if (prefs == null || !prefs.HasKey(PrivacyPanel.PRIVACY_ACCEPTED))
+        if (prefs == null || !prefs.HasKey(PrefKeys.PRIVACY_ACCEPTED))
         {
             var note = GameUtils.AddUIChildToParent(UIRoot, PrivacyPanel.ResourcePath);
             var panel = note?.GetComponent<BackHandleClosePanel>();
@@ -66,7 +64,7 @@ public sealed class StartController : Behaviour
             else GoToClassic();
             yield break;
         }
-        if (CheckStoryOpen() || prefs.HasKey(BestKey))
+        if (CheckStoryOpen() || prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER))
         {
             barParent?.SetActive(false);
             ShowModeButtons();
@@ -79,10 +77,10 @@ public sealed class StartController : Behaviour
 
     public IEnumerator RunBarFill(int from, int to)
     {
-        float start = Time.time;
+        double start = Time.timeAsDouble;
         while (true)
         {
-            float t = Math.Clamp((Time.time - start) / 0.5f, 0f, 1f);
+            float t = Math.Clamp((float)(Time.timeAsDouble - start) / 0.5f, 0f, 1f);
             if (filler != null) filler.fillAmount = (from + (to - from) * t) / 100f;
             if (t >= 1f) yield break;
             yield return null;

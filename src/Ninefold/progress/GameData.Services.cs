@@ -52,7 +52,9 @@ public sealed partial class GameData
         servicePlatform = e.Services.Get<ServicePlatform>();
         if (servicePlatform == null)
         {
-            servicePlatform = ServicePlatform.CreateLocal(null, prefs, clock);
+            var frames = new FrameWorker();
+            frames.Attach(e);
+            servicePlatform = ServicePlatform.CreateLocal(null, prefs, clock, frames);
             e.Services.Set(servicePlatform);
         }
         var queue = MainLoopQueue.For(e);

@@ -86,6 +86,19 @@ public sealed class AdCard : BackHandleClosePanel
         return root;
     }
 
+    /// <summary>The banner strip: marked as an advert, one line about story mode.</summary>
+    public static Node BuildBanner()
+    {
+        var strip = new Node("AdBanner") { sortingLayer = PanelKit.PanelLayer, sortingOrder = 4 };
+        strip.localPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 20, 0);
+        var back = Image.Add(strip, ImageShape.Rect, new Vector2(Camera.CanvasWidth, 40), Color.FromHex("#2B2F4A"), 0);
+        back.gradientBottom = Color.FromHex("#1B1E33");
+        var text = Label.Add(strip, "Advert · Story Mode: rebuild a cosy house, star by star", 16, Color.White.WithAlpha(0.85f), 1);
+        text.size = new Vector2(Camera.CanvasWidth - 20, 30);
+        text.shrinkToFit = true;
+        return strip;
+    }
+
     static void BuildPicture(Node pic, bool story)
     {
         pic.localPosition = new Vector3(0, -70, 0);
@@ -122,12 +135,12 @@ public sealed class AdCard : BackHandleClosePanel
 
     IEnumerator Run()
     {
-        float start = engine.Time.realtimeSinceStartup;
-        while (engine.Time.realtimeSinceStartup - start < closeDelay)
+        double start = engine.Time.realtimeSinceStartupAsDouble;
+        while (engine.Time.realtimeSinceStartupAsDouble - start < closeDelay)
         {
             if (countdown != null)
             {
-                int left = (int)Math.Ceiling(closeDelay - (engine.Time.realtimeSinceStartup - start));
+                int left = (int)Math.Ceiling(closeDelay - (engine.Time.realtimeSinceStartupAsDouble - start));
                 string text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
                 if (text != lastCount)
                 {

@@ -19,7 +19,7 @@ public sealed class WatchAndEarnPanel : BackHandleClosePanel
     {
         var panel = PanelKit.Popup<WatchAndEarnPanel>(ResourcePath, new Vector2(400, 400), Vector2.Zero, out var card);
         PanelKit.Text(card, "Title", "Free coins", 36, Palette.Ink, new Vector2(0, 140));
-        PanelKit.Icon(card, "Coin", IconArt.Star, new Vector2(-60, 40), 70);
+        PanelKit.Icon(card, "Coin", IconArt.Coin, new Vector2(-60, 40), 70);
         panel.coinRewardValue = PanelKit.Text(card, "Reward", "", 40, Palette.Accent, new Vector2(40, 40));
         panel.loadingIndicator = PanelKit.Text(card, "Loading", "Loading…", 22, Palette.Ink.WithAlpha(0.6f), new Vector2(0, -40));
         PanelKit.Button(card, "Watch", "Watch a video", new Vector2(0, -120), new Vector2(260, 70), Palette.Button, panel.showRewardAd);

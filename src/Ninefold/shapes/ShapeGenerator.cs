@@ -45,9 +45,9 @@ public sealed class ShapeGenerator : Behaviour
     public HashSet<int> lastShapes = [];
     public int shapeGenCount;
 
-    // The play screen sets these when it builds the tray, and the level build keeps currentLevel up to date.
-    public bool classicModeEnabled;
-    public int currentLevel;
+    // Read from the player data, which owns them.
+    static bool classicModeEnabled => GameData.getGameData()?.classicModeEnabled ?? false;
+    static int currentLevel => GameData.getGameData()?.currentLevel ?? 0;
 
     // Designer switches that force single pieces.
     public bool forceShapeGen;

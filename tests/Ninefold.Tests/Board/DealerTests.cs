@@ -29,8 +29,9 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var g = b.generator;
-        g.classicModeEnabled = false;
-        g.currentLevel = level;
+        var data = GameData.getGameData()!;
+        data.classicModeEnabled = false;
+        data.currentLevel = level;
         g.ResetShapes(true);
         var ld = Story();
         ld.SetDiffAndChallenge();
@@ -311,7 +312,7 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var prefs = new MemoryPreferences();
-        prefs.SetInt("BEST_CLASSIC_SCORE_EVER", 30);
+        prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 30);
         b.engine.Services.Set<IPreferences>(prefs);
         var reg = b.gc.scoreRegister!;
         reg.ResetScores();
@@ -320,7 +321,7 @@ public class DealerTests
         Assert.Null(reg.magicDustInst);
         reg.AddScore(18);
         Assert.Equal(39, reg.GetBestScore());
-        Assert.Equal(39, prefs.GetInt("BEST_CLASSIC_SCORE_EVER"));
+        Assert.Equal(39, prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
         Assert.True(reg.magicDustInst.Alive());
         Assert.Equal(39.ToString("N0"), reg.currentScore!.text);
     }

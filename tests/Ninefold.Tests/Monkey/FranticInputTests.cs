@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Tests.Outcome;
 using Ninefold.UI;
 
@@ -25,7 +26,7 @@ public class FranticInputTests
         g.Click(accept);
 
         Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
-        Assert.NotEqual(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
+        Assert.NotEqual(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
         Assert.Equal(ScreenNames.Start, g.Screen);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Monkey;
@@ -28,15 +29,14 @@ sealed class Monkey
     public Monkey(int seed, Action<MemoryPreferences>? setup = null)
     {
         random = new Random(seed);
-        Log.Write(marker);
-        host = new HeadlessHost(seed: seed);
         setup?.Invoke(prefs);
-        host.Engine.Services.Set<IPreferences>(prefs);
+        host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, OpenFirstScreen = false });
     }
 
     public Engine Engine => host.Engine;
 
-    public void Start(string screen) => NinefoldGame.Start(Engine, new GameOptions { Screen = screen });
+    /// <summary>Opens the first screen of the run (the game has started up already).</summary>
+    public void Start(string screen) => Engine.LoadScreen(screen);
 
     /// <summary>Plays random actions until at least <paramref name="frames"/> frames have run.</summary>
     public void Run(int frames)
@@ -241,14 +241,11 @@ sealed class Monkey
     public readonly HashSet<string> Errors = new();
     public readonly HashSet<string> Warnings = new();
 
-    // The log's recent lines are per thread, so earlier tests on this thread left theirs there too.
-    readonly string marker = "Monkey run " + Guid.NewGuid().ToString("N");
-
+    // The log's recent lines are this run's own (they are kept per engine).
     public void CollectLog()
     {
         var lines = Log.RecentLines();
-        int from = Array.LastIndexOf(lines, marker) + 1;
-        for (int i = from; i < lines.Length; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.StartsWith("ERROR:")) Errors.Add(line);
@@ -281,7 +278,7 @@ sealed class Monkey
         }
     }
 
-    public static int Lives(IPreferences p) => p.GetInt("PLAYER_ENERGY_KEY", 5);
+    public static int Lives(IPreferences p) => p.GetInt(PrefKeys.PLAYER_ENERGY_KEY, 5);
 
-    public static int Coins(IPreferences p) => p.GetInt("PLAYER_COIN_COUNT", 0);
+    public static int Coins(IPreferences p) => p.GetInt(PrefKeys.PLAYER_COIN_COUNT, 0);
 }

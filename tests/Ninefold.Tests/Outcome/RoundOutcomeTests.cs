@@ -84,7 +84,7 @@ public class RoundOutcomeTests
         int before = r.data.starCount;
         r.Gc.CheckSuccess();
         Assert.Equal(raised, r.data.currentLevel);
-        Assert.Equal(raised, r.prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(raised, r.prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
         Assert.Equal(before + stars, r.data.starCount);
         Assert.Equal(stars, r.data.showStars);
     }
@@ -93,12 +93,12 @@ public class RoundOutcomeTests
     public void A_win_deletes_the_saved_level_and_happens_once()
     {
         var r = new StoryRound("", 3);
-        r.prefs.SetInt("CURRENT_LEVEL_ACTIVE", 3);
-        r.prefs.SetString("ACTIVE_LEVEL_JSON", "{}");
+        r.prefs.SetInt(PrefKeys.CURRENT_LEVEL_ACTIVE, 3);
+        r.prefs.SetString(PrefKeys.ACTIVE_LEVEL_JSON, "{}");
         Assert.True(r.Gc.CheckSuccess());
         Assert.True(r.Gc.CheckSuccess()); // still met, but no second win
-        Assert.False(r.prefs.HasKey("CURRENT_LEVEL_ACTIVE"));
-        Assert.False(r.prefs.HasKey("ACTIVE_LEVEL_JSON"));
+        Assert.False(r.prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE));
+        Assert.False(r.prefs.HasKey(PrefKeys.ACTIVE_LEVEL_JSON));
         Assert.Equal(4, r.data.currentLevel);
         Assert.Equal(1, r.data.starCount);
     }
@@ -107,11 +107,11 @@ public class RoundOutcomeTests
     public void Failing_twice_spends_one_life_and_opens_the_start_panel_with_retry()
     {
         var r = new StoryRound("", 5);
-        r.prefs.SetInt("CURRENT_LEVEL_ACTIVE", 5);
+        r.prefs.SetInt(PrefKeys.CURRENT_LEVEL_ACTIVE, 5);
         r.Gc.RunFail();
         r.Gc.RunFail();
         Assert.Equal(9, r.data.getEnergyNew());
-        Assert.False(r.prefs.HasKey("CURRENT_LEVEL_ACTIVE"));
+        Assert.False(r.prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE));
         Assert.False(r.Gc.CheckSuccess() && r.data.currentLevel != 5); // a lost level cannot be won after
 
         r.host.AdvanceSeconds(1.55f);

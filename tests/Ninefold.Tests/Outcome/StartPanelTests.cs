@@ -14,7 +14,7 @@ public class StartPanelTests
     [InlineData(12, 2, "Level 13", "Super Hard")]
     public void The_start_panel_shows_the_level_number_and_its_difficulty(int level, int challenge, string title, string difficulty)
     {
-        var g = new GameHost(p => p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1));
+        var g = new GameHost(p => p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1));
         g.Open(ScreenNames.StartClassic);
         GameData.getGameData()!.currentLevel = level;
         var ld = new LevelData { levelNo = level, goalReqs = ["1:12", "10:4"], difficulty = challenge + ":50" };
@@ -38,8 +38,8 @@ public class StartPanelTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("PLAYER_ENERGY_KEY", 0);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 0);
         }, ScreenNames.Main);
         g.Open(ScreenNames.BuildScene);
         var panel = GameUtils.AddUIChildToParent(g.Engine.SceneRoot, StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;

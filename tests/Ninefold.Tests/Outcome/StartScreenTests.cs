@@ -30,7 +30,7 @@ public class StartScreenTests
         g.host.AdvanceFrame();
         Assert.Equal(ScreenNames.MainClassic, g.Screen);
         Assert.True(GameData.getGameData()!.classicModeEnabled);
-        Assert.Equal(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
 
         // The next start asks nothing and, with no classic score yet, goes straight to classic play.
         g.Open(NinefoldGame.FirstScreen);
@@ -44,9 +44,9 @@ public class StartScreenTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 120);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 4);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 120);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
         }, Blank);
         g.Open(NinefoldGame.FirstScreen);
         g.host.AdvanceSeconds(1.6f);
@@ -68,10 +68,10 @@ public class StartScreenTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", best);
-            p.SetInt("PLAYER_CURRENT_LEVEL", level);
-            for (int i = 0; i < upgrades; i++) p.SetInt("UPGRADE_INDEX" + i, 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, best);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+            for (int i = 0; i < upgrades; i++) p.SetInt(PrefKeys.UPGRADE_INDEX + i, 1);
         }, Blank);
         g.Open(ScreenNames.StartClassic);
         g.Settle();

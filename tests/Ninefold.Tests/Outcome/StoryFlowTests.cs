@@ -22,10 +22,11 @@ public class StoryFlowTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 0);
-            p.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 0);
+            p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+            p.SetInt(PrefKeys.UpgradeIndex(0), 1); // a returning player: no welcome chat at the house
         });
         g.Engine.Resources.SetText("Levels/Level-0", Levels);
 
@@ -61,7 +62,7 @@ public class StoryFlowTests
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.text);
         Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.text);
-        g.Settle();
+        g.SettleHouse();
         g.Click(play);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
         Assert.Equal("Level 2", start.levelText!.text);

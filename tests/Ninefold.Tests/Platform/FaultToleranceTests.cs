@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -27,7 +28,7 @@ public sealed class FaultToleranceTests
             using var dir = new TempDir();
             var faults = new StoreFaults().Fail("write", StoreFaults.Full, "database or disk is full");
             using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(dir.Path), faults);
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
             prefs.Flush();
         }
         finally

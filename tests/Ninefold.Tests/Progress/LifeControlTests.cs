@@ -10,8 +10,8 @@ public class LifeControlTests
     {
         var f = new PlayerFixture(p =>
         {
-            p.SetInt("PLAYER_ENERGY_KEY", lives);
-            if (stampAgo is { } ago) p.SetString("lost_energy", PlayerFixture.Ticks(PlayerFixture.Start - ago));
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, lives);
+            if (stampAgo is { } ago) p.SetString(PrefKeys.LOST_ENERGY, PlayerFixture.Ticks(PlayerFixture.Start - ago));
         });
         var n = LifeDisplayDesign.Build();
         n.SetParent(f.Engine.SceneRoot);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Board;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Story;
 
@@ -72,13 +73,13 @@ public class LevelStartTests
     {
         var s = Story.OpenRecord(Record(7, "\"0:0\",\"1:1\",\"2:2\"", "\"1:26\",\"13\",\"10\""));
         Assert.Equal(26, s.gc.newMechanicFound);
-        Assert.True(s.prefs.HasKey("NEW_MECHANIC_TUT26"));
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT13"));
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT10"));
+        Assert.True(s.prefs.HasKey(PrefKeys.NewMechanicTut(26)));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(13)));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(10)));
 
         s.gc.RetryLevel();
         Assert.Equal(13, s.gc.newMechanicFound);
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT10"));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(10)));
         Assert.Equal(3, s.gc.mainGrid.Count);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.UI;
 
@@ -13,11 +13,8 @@ public class DemoSettingsTests
     [Fact]
     public void The_settings_panel_opens_once_switches_the_sound_and_closes_with_esc()
     {
-        var host = new HeadlessHost();
         var prefs = new MemoryPreferences();
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = DemoScreen.Name });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Screen = DemoScreen.Name });
         host.AdvanceFrames(2);
         var root = host.Engine.SceneRoot;
         var lives = root.Find("LifeDisplay/EnergyCore/Count")!.GetComponent<Label>()!;
@@ -34,10 +31,10 @@ public class DemoSettingsTests
 
         host.Click(At(panel.node.Find("Card/MusicButton")!));
         Assert.Equal("Music: Off", panel.musicLabel.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.MUSIC_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
         host.Click(At(panel.node.Find("Card/EffectsButton")!));
         Assert.Equal("Effects: Off", panel.effectsLabel!.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.EFFECTS_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
         host.Click(At(panel.node.Find("Card/MusicButton")!));
         Assert.Equal("Music: On", panel.musicLabel.text);
         Assert.NotNull(host.Engine.Services.Get<SoundLibrary>()!.CurrentClip);

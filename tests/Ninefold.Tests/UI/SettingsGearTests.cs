@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.UI;
@@ -29,15 +30,15 @@ public class SettingsGearTests
     [InlineData(ScreenNames.BuildScene)]
     public void The_gear_opens_one_settings_panel_whose_switches_persist(string screen)
     {
-        var host = new HeadlessHost(seed: 2);
         var prefs = new MemoryPreferences();
-        prefs.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-        prefs.SetInt("BEST_CLASSIC_SCORE_EVER", 900); // the start screen stays on its mode buttons
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", 4);
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
-        host.AdvanceSeconds(0.3f);
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900); // the start screen stays on its mode buttons
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
+        // A returning player: the house keeps its bar locked while it counts the last win in, and
+        // hides it for the welcome chat on a first visit.
+        prefs.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 2, Prefs = prefs, Screen = screen });
+        host.AdvanceSeconds(screen == ScreenNames.BuildScene ? 1.5f : 0.3f);
         var root = host.Engine.SceneRoot;
 
         var gear = FindLive(root, SettingsGear.Name)!;
@@ -52,8 +53,8 @@ public class SettingsGearTests
         host.Click(At(panel.node.Find("Card/MusicButton")!));
         host.Click(At(panel.node.Find("Card/EffectsButton")!));
         Assert.Equal("Music: Off", panel.musicLabel!.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.MUSIC_ON, -1));
-        Assert.Equal(0, prefs.GetInt(SoundControl.EFFECTS_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
         Assert.Equal(screen, host.Engine.ScreenName); // nothing under the panel reacted
 
         host.Engine.Back();

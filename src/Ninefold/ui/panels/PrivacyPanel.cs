@@ -2,18 +2,18 @@
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
 public sealed class PrivacyPanel : BackHandleClosePanel
 {
-    public const string PRIVACY_ACCEPTED = "PRIVACY_ACCEPTED";
     public const string ResourcePath = "PrivacyNote";
 
     public void AcceptPrivacy()
     {
         var prefs = engine.Services.Get<IPreferences>();
-        prefs?.SetInt(PRIVACY_ACCEPTED, 1);
+        prefs?.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs?.Flush();
         close();
     }
