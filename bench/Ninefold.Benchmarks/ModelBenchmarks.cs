@@ -24,13 +24,7 @@ public class ModelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // The board of BoardBenchmarks: a checker of 3 x 3 squares, each without its centre, bottom row free.
-        for (int x = -4; x <= 4; x++)
-            for (int y = -3; y <= 4; y++)
-            {
-                bool centre = (x + 4) % 3 == 1 && (y + 4) % 3 == 1;
-                if ((((x + 4) / 3 + (y + 4) / 3) & 1) == 0 && !centre) board.Place(Cells.Bit(Cells.Index(x, y)));
-            }
+        foreach (var (x, y) in BoardBenchmarks.HalfFull()) board.Place(Cells.Bit(Cells.Index(x, y)));
         plainBoard = board.filled;
         // The plain scan's own masks: for every shape, the cells it covers at each anchor on the board.
         plainMasks = new UInt128[ShapeTables.CLASSIC_COUNT][];
