@@ -106,7 +106,7 @@ public class SceneGameBenchmarks
         gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
         host.AdvanceFrame();
-        host.Engine.Time.timeScale = 30f;
+        host.Engine.Time.TimeScale = 30f;
         moves = new RandomSource(3);
     }
 

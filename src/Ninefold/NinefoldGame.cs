@@ -37,8 +37,8 @@ public static class NinefoldGame
 
     public static void Register(Engine engine)
     {
-        engine.targetFrameRate = 60;
-        engine.neverSleep = true;
+        engine.TargetFrameRate = 60;
+        engine.NeverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
         engine.Screens.Register(MainScreen.Name, MainScreen.Build);

@@ -77,7 +77,7 @@ public partial class GameController
             if (classicMode) LoadClassicLevel();
             else LoadLevelCoreGame(currentLevel, false);
         }
-        GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
+        GameUtils.CallAfterDelay(0.4f, ShowTopBar, Node);
         Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
@@ -93,7 +93,7 @@ public partial class GameController
 
     /// <summary>Makes a named resource under a parent when the game has it (many lessons and panels it has not).</summary>
     Node? CreateIfPresent(Node? parent, string path) =>
-        engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
+        Engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
 
     // ---- Level files ----
 
@@ -123,7 +123,7 @@ public partial class GameController
     {
         if (file == loadedFile) return;
         loadedFile = file;
-        var text = engine.Resources.LoadText("Levels/" + file);
+        var text = Engine.Resources.LoadText("Levels/" + file);
         if (text == null)
         {
             Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
@@ -311,12 +311,12 @@ public partial class GameController
         changeShapeButton?.SetActive(showSwitch);
         ResetChangeShapes();
         var scaler = boardScaler ?? boardParent?.Parent;
-        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.localScale.X > 0.9f)
+        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.LocalScale.X > 0.9f)
         {
             // Once per screen: a retry builds again but must not shrink the button again.
             changeShapeShrunk = true;
-            changeShapeButton.localScale *= 0.92f;
-            changeShapeButton.localPosition += new Vector3(0, 5, 0);
+            changeShapeButton.LocalScale *= 0.92f;
+            changeShapeButton.LocalPosition += new Vector3(0, 5, 0);
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
         if (level == -3 || level > 0) SoundControl.PlayRandomMusic();
@@ -340,7 +340,7 @@ public partial class GameController
 
     void ShowGoalReminder()
     {
-        var panel = goalControl?.node;
+        var panel = goalControl?.Node;
         var reminder = CreateIfPresent(panel, "Tutorials/GoalReminder");
         if (reminder == null || panel == null) return;
         GameUtils.SetLayerRecursive(panel, "Layer2");
@@ -374,7 +374,7 @@ public partial class GameController
         var shapes = shapeGenerator?.shapes;
         if (shapes == null) return;
         for (int i = 0; i < shapes.Length; i++)
-            if (shapes[i].Alive()) shapes[i]!.node.SetActive(shown);
+            if (shapes[i].Alive()) shapes[i]!.Node.SetActive(shown);
     }
 
     public BlockControl? GenerateBlock(int type, LevelData? levDat, int x, int y, bool addToGrid, Template? templateOverride, bool initialBuild, bool ignoreOnPlace)
@@ -395,14 +395,14 @@ public partial class GameController
             return null;
         }
         collectableCounts[type] = collectableCounts.GetValueOrDefault(type) + 1;
-        block!.localPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
+        block!.LocalPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
         if (levDat != null && levDat.goalType == GoalControl.GOAL_TYPE_POINTS && type == 1) type = 0;
         bc.InitBlock(type, cell);
         if (!ignoreOnPlace)
         {
-            var full = block.localScale;
-            block.localScale = Vector3.Zero;
-            TweenScale.Begin(block, 0.3f, full).curve = bounceAnim;
+            var full = block.LocalScale;
+            block.LocalScale = Vector3.Zero;
+            TweenScale.Begin(block, 0.3f, full).Curve = bounceAnim;
         }
         if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
         if (bc.matchable) RegisterBlockAdd(1);
@@ -414,7 +414,7 @@ public partial class GameController
     public void ResetBoard()
     {
         score = 0;
-        if (scoreText != null) scoreText.text = "0";
+        if (scoreText != null) scoreText.Text = "0";
         foreach (var c in mainGrid.Values) c.ClearTiles();
         mainGrid = [];
         goalMap = [];
@@ -454,6 +454,6 @@ public partial class GameController
             var tweens = sky.GetComponentsInChildren<TweenPosition>(true);
             for (int i = 0; i < tweens.Count; i++) tweens[i].Toggle();
         }
-        GameUtils.CallAfterDelay(1.15f, () => engine.LoadScreen("BuildScene"), node);
+        GameUtils.CallAfterDelay(1.15f, () => Engine.LoadScreen("BuildScene"), Node);
     }
 }

@@ -77,7 +77,7 @@ public sealed class AdMobControl : Behaviour
 
     static AdMobControl? Current => GameData.gameData?.admobControl;
 
-    float Now => engine.Time.realtimeSinceStartup;
+    float Now => Engine.Time.RealtimeSinceStartup;
 
     public static AdMobControl Create(Engine engine, LocalAdNetwork network)
     {
@@ -90,7 +90,7 @@ public sealed class AdMobControl : Behaviour
     void Setup(LocalAdNetwork net)
     {
         network = net;
-        mainLoop = MainLoopQueue.For(engine);
+        mainLoop = MainLoopQueue.For(Engine);
         REWARDED_AD_UNIT = net.Settings.rewardedAdUnit;
         INTERSTITIAL_AD_UNIT = net.Settings.interstitialAdUnit;
         BANNER_AD_UNIT = net.Settings.bannerAdUnit;
@@ -412,7 +412,7 @@ public sealed class AdMobControl : Behaviour
     {
         if (bannerView == null || bannerStrip.Alive()) return;
         bannerStrip = AdCard.BuildBanner();
-        bannerStrip.SetParent(engine.PersistentRoot, false);
+        bannerStrip.SetParent(Engine.PersistentRoot, false);
     }
 
     public void giveGold() => doGoldEffect = false;

@@ -106,7 +106,7 @@ public sealed class FrameWorker : IServiceWorker
         MainLoopQueue.For(e).beforeDrain = Pump;
     }
 
-    double Now => engine?.Time.realtimeSinceStartupAsDouble ?? 0;
+    double Now => engine?.Time.RealtimeSinceStartupAsDouble ?? 0;
 
     public void Run(Action work, float delaySeconds = 0f)
     {

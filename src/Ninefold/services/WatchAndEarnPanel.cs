@@ -26,13 +26,13 @@ public sealed class WatchAndEarnPanel : BackHandleClosePanel
         var close = PanelKit.Button(card, "Close", "", new Vector2(170, 170), new Vector2(56, 56), Palette.Vermillion, panel.close);
         PanelKit.Glyph(close, IconArt.Close, 28);
         panel.init();
-        return panel.node;
+        return panel.Node;
     }
 
     public void init()
     {
         showingLoading = false;
-        if (coinRewardValue != null) coinRewardValue.text = "+" + MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (coinRewardValue != null) coinRewardValue.Text = "+" + MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         RunLoading();
     }
 
@@ -47,7 +47,7 @@ public sealed class WatchAndEarnPanel : BackHandleClosePanel
     {
         yield return null;
         showingLoading = false;
-        loadingIndicator?.node.SetActive(false);
+        loadingIndicator?.Node.SetActive(false);
     }
 
     public void showRewardAd() => MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key);

@@ -34,6 +34,6 @@ public class FranticInputTests
     {
         var found = new List<BackHandleClosePanel>();
         g.Engine.SceneRoot.GetComponentsInChildren(found);
-        return found.Where(p => p.node.name == name && !p.node.IsDestroyPending).Select(p => p.node).ToList();
+        return found.Where(p => p.Node.Name == name && !p.Node.IsDestroyPending).Select(p => p.Node).ToList();
     }
 }

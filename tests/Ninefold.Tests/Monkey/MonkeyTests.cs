@@ -45,10 +45,10 @@ public class MonkeyTests
         Assert.True(m.longestWithoutTouch < 600, $"the board refused input for {m.longestWithoutTouch} frames");
 
         // Still alive: a fresh classic round opens and takes input.
-        int frame = m.Engine.Time.frameCount;
+        int frame = m.Engine.Time.FrameCount;
         m.host.OpenScreen(ScreenNames.MainClassic);
         Assert.True(m.host.AdvanceUntil(() => GameController.getGameController() is { touchActive: true, levelActive: true }, 3f));
-        Assert.True(m.Engine.Time.frameCount > frame);
+        Assert.True(m.Engine.Time.FrameCount > frame);
         m.CollectLog();
         Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
     }

@@ -33,7 +33,7 @@ sealed class GameHost
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindIn(c, name);
             if (f != null) return f;
         }
@@ -43,7 +43,7 @@ sealed class GameHost
     /// <summary>Clicks the middle of a node (its world position).</summary>
     public void Click(Node node)
     {
-        var p = node.position;
+        var p = node.Position;
         host.Click(new Vector2(p.X, p.Y));
     }
 

@@ -25,14 +25,14 @@ public class NoFurtherLevelTests
         var g = Returning(21);
         g.Open(ScreenNames.BuildScene);
         var play = g.FindAnywhere("PlayButton")!;
-        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.text);
+        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.Text);
 
         g.SettleHouse();
         g.Click(play);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
         var note = g.FindAnywhere(MessagePanel.ComingSoonPath)!;
-        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.text);
+        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.Text);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);
@@ -54,7 +54,7 @@ public class NoFurtherLevelTests
         Assert.Null(gc.currentLevelData);
         Assert.False(gc.levelActive);
         var note = g.FindAnywhere(MessagePanel.LevelMissingPath)!;
-        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.text.Split('\n')[0]);
+        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.Text.Split('\n')[0]);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);
