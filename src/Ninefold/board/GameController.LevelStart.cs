@@ -123,10 +123,12 @@ public partial class GameController
     {
         if (file == loadedFile) return;
         loadedFile = file;
-        var text = Engine.Resources.LoadText("Levels/" + file);
+        var text = Engine.Resources.LoadText("Levels/" + file, out string? problem);
         if (text == null)
         {
-            Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
+            Log.Warn(problem == null
+                ? $"Level file \"Levels/{file}\" is missing: no further level."
+                : $"Level file \"Levels/{file}\" cannot be read ({problem}): no level from it.");
             currentLevelSet = null;
             levelDataDict = [];
             return;
