@@ -25,9 +25,6 @@ public static class AbsentResources
         "DonutIntro",
         "MayorIntro",
         "CharChat/CharacterChat1",
-        // The classic effect chooser and the classic round-over panel.
-        "ClassicSpinSelector",
-        "RoundOver1",
         // The out-of-lives panel.
         "OutOfLivesPanel",
         // The powerups: the backdrop that dims the board while one is aimed.
