@@ -31,7 +31,7 @@ public sealed class PlayButton : Behaviour
     {
         if (levelText == null) return;
         levelText.text = levelRecord == null ? ComingSoonText
-            : "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+            : LevelNumber.Title(level);
         var move = levelText.node.GetComponent<TweenPosition>();
         levelText.node.localPosition = move?.from ?? Vector3.Zero;
         if (difficultyVal < 1) return;

@@ -49,7 +49,9 @@ public class StoryFlowTests
         Assert.Equal(1, data.starCount);
         Assert.True(data.GetCoinCount() > coins);
         var complete = gc.CompletePanelInstance!;
+        // One numbering everywhere: the complete panel and the play screen's title name the level won.
         Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.text);
+        Assert.Equal("Level 1", Title(g));
         Assert.NotNull(complete.Find("Card/" + RoundAnnounce.CompletePath));
 
         // Continue leads to the house screen after the sky transition's time.
@@ -74,6 +76,7 @@ public class StoryFlowTests
         g.host.AdvanceFrame();
         gc = GameController.getGameController()!;
         Assert.Equal(1, gc.currentLevelData!.levelNo);
+        Assert.Equal("Level 2", Title(g));
 
         // Nothing fits any more: a life goes, the fail banner drops, the start panel offers a retry.
         int lives = data.getEnergyNew();
@@ -94,6 +97,8 @@ public class StoryFlowTests
         Assert.NotNull(gc.GetValidTileContainer(0, 0)?.HasMatchableBlock());
         Assert.Equal(lives - 1, data.getEnergyNew());
     }
+
+    static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.text;
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
     static void DragShapeTo(GameHost g, GameController gc, int x, int y)
