@@ -52,7 +52,19 @@ public class StoryFlowTests
         // One numbering everywhere: the complete panel and the play screen's title name the level won.
         Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.text);
         Assert.Equal("Level 1", Title(g));
-        Assert.NotNull(complete.Find("Card/" + RoundAnnounce.CompletePath));
+        // The banner keeps its size and lies under the panel's shade, dimmed with the rest of the screen.
+        var banner = g.FindAnywhere(RoundAnnounce.CompletePath)!;
+        Assert.InRange(banner.Find("Ribbon")!.lossyScale.X, 1f, 1.06f);
+        Assert.Equal(complete.sortingLayer, banner.sortingLayer);
+        Assert.True(banner.sortingOrder < complete.sortingOrder);
+        // Its stars, at the top of the pulse and tilted, stay below the goal panel and its counts.
+        var goalPanel = g.FindAnywhere("GoalPanel")!;
+        float goalBottom = goalPanel.position.Y - goalPanel.GetComponent<Image>()!.size.Y / 2;
+        foreach (var star in banner.Find("Ribbon")!.Children.Where(c => c.name.StartsWith("Star", StringComparison.Ordinal)))
+        {
+            float reach = star.localPosition.Y + star.GetComponent<Image>()!.size.Y / 2 * 1.19f;
+            Assert.True(RoundAnnounce.RestY + RoundAnnounce.PulseScale * reach < goalBottom, $"{star.name} reaches {reach} above the banner");
+        }
 
         // Continue leads to the house screen after the sky transition's time.
         g.Settle();
