@@ -100,9 +100,19 @@ public sealed class StartController : Behaviour
         if (button == null) return;
         button.SetActive(true);
         button.localScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        // The pop-in borrows the button's press squash (the scale tween on the node); the squash's
+        // own settings come back once it lands, or a later release would shrink it back to 0.4.
+        var squash = button.GetComponent<TweenScale>();
+        var saved = squash == null ? default : (squash.from, squash.to, squash.duration, squash.curve, squash.delay);
         var pop = TweenScale.Begin(button, 0.4f, System.Numerics.Vector3.One);
         pop.delay = delay;
         pop.curve = Curve.Overshoot;
+        if (squash == null) return;
+        pop.onFinished.AddOneShot(() =>
+        {
+            (pop.from, pop.to, pop.duration, pop.curve, pop.delay) = saved;
+            pop.Sample(0f, false);
+        });
     }
 
     public void GoToClassic()
