@@ -37,7 +37,8 @@ public sealed class PlayButton : Behaviour
         if (difficultyVal < 1) return;
         if (move != null) levelText.node.localPosition = move.to;
         int i = difficultyVal - 1;
-        if (buttonTex != null && i < buttonTextures.Length) buttonTex.color = buttonTextures[i];
+        // The whole button takes the warning colour (face, gradient and lip), the label says why.
+        if (buttonTex != null && i < buttonTextures.Length) PanelKit.Recolour(buttonTex.node, buttonTextures[i]);
         if (difficulty != null && i < difficultyText.Length) difficulty.text = difficultyText[i];
     }
 

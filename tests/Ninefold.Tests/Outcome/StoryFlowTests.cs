@@ -75,6 +75,10 @@ public class StoryFlowTests
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.text);
         Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.text);
+        // A clear warning red from top to bottom and in the lip: nothing of the green it was built with.
+        var face = play.GetComponent<Image>()!;
+        foreach (var c in new[] { face.color, face.gradientBottom!.Value, play.Find("Shadow")!.GetComponent<Image>()!.color })
+            Assert.True(c.r > 2 * c.g && c.r > 2 * c.b, $"the button shows {c}");
         g.Settle();
         g.Click(play);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
