@@ -22,6 +22,9 @@ public static class DemoSettingsPanelDesign
 
     public static Node BuildForGame() => Build(GameName, false);
 
+    /// <summary>Where the game's settings card sits (the demo's taller one stays centred).</summary>
+    public const float SettingsCardY = -40f;
+
     static Node Build(string name, bool lifeTools)
     {
         // Without the lives tools the card is shorter and everything moves up to fill it.
@@ -32,6 +35,9 @@ public static class DemoSettingsPanelDesign
             // In the game it sits with the other panels, above every screen's own buttons.
             root.sortingLayer = PanelKit.PanelLayer;
             root.sortingOrder = 10;
+            // Low enough to cover the start screen's Story button whole, lip included, rather than
+            // leave a sliver of it under the card's edge.
+            card.localPosition = new Vector3(0, SettingsCardY, 0);
         }
         var panel = root.AddComponent<DemoSettingsPanel>();
         panel.tween = pop;

@@ -27,6 +27,15 @@ public class FranticInputTests
         Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
         Assert.NotEqual(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
         Assert.Equal(ScreenNames.Start, g.Screen);
+
+        // The note's taller card steps aside while the policy is open (no edge of it round the
+        // policy's card) and comes back when the policy closes.
+        Assert.False(note.Find("Card")!.activeSelf);
+        g.Settle();
+        g.Click(Panels(g, MessagePanel.PrivacyFullPath)[0].Find("Card/Ok")!);
+        g.Settle();
+        Assert.Empty(Panels(g, MessagePanel.PrivacyFullPath));
+        Assert.True(note.Find("Card")!.activeSelf);
     }
 
     static List<Node> Panels(GameHost g, string name)

@@ -48,6 +48,14 @@ public class SettingsGearTests
         var panel = Assert.Single(panels);
         Assert.Equal(DemoSettingsPanelDesign.GameName, panel.node.name);
         Assert.Null(panel.node.Find("Card/LivesRow")); // the lives tools are the demo's
+        if (FindLive(root, "StoryButton") is { activeInHierarchy: true } story)
+        {
+            // The card covers the Story button whole: no sliver of its lip peeks out under the card.
+            var card = panel.node.Find("Card")!;
+            float cardBottom = card.position.Y - card.GetComponent<Image>()!.size.Y / 2;
+            float storyBottom = story.Find("Shadow")!.position.Y - story.GetComponent<Image>()!.size.Y / 2;
+            Assert.True(cardBottom < storyBottom - 4, $"card bottom {cardBottom}, Story button bottom {storyBottom}");
+        }
 
         host.Click(At(panel.node.Find("Card/MusicButton")!));
         host.Click(At(panel.node.Find("Card/EffectsButton")!));
