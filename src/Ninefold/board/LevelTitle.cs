@@ -17,6 +17,6 @@ public sealed class LevelTitle : Behaviour
         int level = controller.currentLevelData?.levelNo ?? controller.currentLevel;
         if (level == shown) return;
         shown = level;
-        label.text = LevelNumber.Title(level);
+        label.Text = LevelNumber.Title(level);
     }
 }

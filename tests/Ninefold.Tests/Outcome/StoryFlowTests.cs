@@ -22,16 +22,17 @@ public class StoryFlowTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 0);
-            p.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 0);
+            p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+            p.SetInt(PrefKeys.UpgradeIndex(0), 1); // a returning player: no welcome chat at the house
         });
         g.Engine.Resources.SetText("Levels/Level-0", Levels);
 
         // The start screen loads and offers both modes; story level 0 goes straight to play.
         g.Open(NinefoldGame.FirstScreen);
-        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("StoryButton") is { activeSelf: true }, 3f));
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("StoryButton") is { ActiveSelf: true }, 3f));
         g.Settle();
         g.Click(g.FindAnywhere("StoryButton")!);
         g.host.AdvanceFrame();
@@ -50,20 +51,20 @@ public class StoryFlowTests
         Assert.True(data.GetCoinCount() > coins);
         var complete = gc.CompletePanelInstance!;
         // One numbering everywhere: the complete panel and the play screen's title name the level won.
-        Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.text);
+        Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.Text);
         Assert.Equal("Level 1", Title(g));
         // The banner keeps its size and lies under the panel's shade, dimmed with the rest of the screen.
         var banner = g.FindAnywhere(RoundAnnounce.CompletePath)!;
-        Assert.InRange(banner.Find("Ribbon")!.lossyScale.X, 1f, 1.06f);
-        Assert.Equal(complete.sortingLayer, banner.sortingLayer);
-        Assert.True(banner.sortingOrder < complete.sortingOrder);
+        Assert.InRange(banner.Find("Ribbon")!.LossyScale.X, 1f, 1.06f);
+        Assert.Equal(complete.SortingLayer, banner.SortingLayer);
+        Assert.True(banner.SortingOrder < complete.SortingOrder);
         // Its stars, at the top of the pulse and tilted, stay below the goal panel and its counts.
         var goalPanel = g.FindAnywhere("GoalPanel")!;
-        float goalBottom = goalPanel.position.Y - goalPanel.GetComponent<Image>()!.size.Y / 2;
-        foreach (var star in banner.Find("Ribbon")!.Children.Where(c => c.name.StartsWith("Star", StringComparison.Ordinal)))
+        float goalBottom = goalPanel.Position.Y - goalPanel.GetComponent<Image>()!.Size.Y / 2;
+        foreach (var star in banner.Find("Ribbon")!.Children.Where(c => c.Name.StartsWith("Star", StringComparison.Ordinal)))
         {
-            float reach = star.localPosition.Y + star.GetComponent<Image>()!.size.Y / 2 * 1.19f;
-            Assert.True(RoundAnnounce.RestY + RoundAnnounce.PulseScale * reach < goalBottom, $"{star.name} reaches {reach} above the banner");
+            float reach = star.LocalPosition.Y + star.GetComponent<Image>()!.Size.Y / 2 * 1.19f;
+            Assert.True(RoundAnnounce.RestY + RoundAnnounce.PulseScale * reach < goalBottom, $"{star.Name} reaches {reach} above the banner");
         }
 
         // Continue leads to the house screen after the sky transition's time.
@@ -73,21 +74,21 @@ public class StoryFlowTests
 
         // The play button names the next level and opens its start panel.
         var play = g.FindAnywhere("PlayButton")!;
-        Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.text);
-        Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.text);
+        Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.Text);
+        Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.Text);
         // A clear warning red from top to bottom and in the lip: nothing of the green it was built with.
         var face = play.GetComponent<Image>()!;
-        foreach (var c in new[] { face.color, face.gradientBottom!.Value, play.Find("Shadow")!.GetComponent<Image>()!.color })
-            Assert.True(c.r > 2 * c.g && c.r > 2 * c.b, $"the button shows {c}");
-        g.Settle();
+        foreach (var c in new[] { face.Color, face.GradientBottom!.Value, play.Find("Shadow")!.GetComponent<Image>()!.Color })
+            Assert.True(c.R > 2 * c.G && c.R > 2 * c.B, $"the button shows {c}");
+        g.SettleHouse();
         g.Click(play);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
-        Assert.Equal("Level 2", start.levelText!.text);
-        Assert.Equal("Super Hard", start.hardSuperHardText!.text);
-        Assert.Equal("Play", start.buttonText!.text);
-        Assert.Single(start.grid!.node.Children);
+        Assert.Equal("Level 2", start.levelText!.Text);
+        Assert.Equal("Super Hard", start.hardSuperHardText!.Text);
+        Assert.Equal("Play", start.buttonText!.Text);
+        Assert.Single(start.grid!.Node.Children);
         g.Settle();
-        g.Click(start.node.Find("Card/Play")!);
+        g.Click(start.Node.Find("Card/Play")!);
         Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.Main, 1f));
         g.host.AdvanceFrame();
         gc = GameController.getGameController()!;
@@ -100,10 +101,10 @@ public class StoryFlowTests
         Assert.Equal(lives - 1, data.getEnergyNew());
         Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(StartPanel.ResourcePath) != null, 4f));
         var retry = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
-        Assert.Equal("Retry", retry.buttonText!.text);
+        Assert.Equal("Retry", retry.buttonText!.Text);
         Assert.Null(g.FindAnywhere(RoundAnnounce.FailPath));
         g.Settle();
-        g.Click(retry.node.Find("Card/Play")!);
+        g.Click(retry.Node.Find("Card/Play")!);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
         Assert.Equal(ScreenNames.Main, g.Screen);
@@ -114,18 +115,18 @@ public class StoryFlowTests
         Assert.Equal(lives - 1, data.getEnergyNew());
     }
 
-    static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.text;
+    static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.Text;
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
     static void DragShapeTo(GameHost g, GameController gc, int x, int y)
     {
         var host = g.host;
         var shape = gc.shapeGenerator!.shapes.First(s => s != null)!;
-        var p = shape.node.position;
+        var p = shape.Node.Position;
         host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.localPosition;
+        var core = shape.coreShift!.LocalPosition;
         var cell = gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
-        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = host.Engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
         host.PointerMove(pointer, 12);
