@@ -9,6 +9,11 @@ public abstract class Behaviour
     internal bool awoken;
     bool enabledFlag = true;
 
+    /// <summary>The per-frame hooks this behaviour's class overrides; the frame loop calls only those.</summary>
+    internal readonly FrameHooks hooks;
+
+    protected Behaviour() => hooks = FrameHookTable.For(GetType());
+
     /// <summary>The node this behaviour belongs to; set when it is added.</summary>
     public Node Node { get; internal set; } = null!;
 
@@ -102,4 +107,32 @@ public abstract class Behaviour
 
     /// <summary>Stops every sequence owned by this behaviour's node.</summary>
     public void StopAllSequences() => Engine.Sequences.StopAll(Node);
+}
+
+/// <summary>The per-frame hooks a behaviour class may override.</summary>
+[Flags]
+internal enum FrameHooks : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}
+
+/// <summary>Which hooks each behaviour class overrides, found once per class.</summary>
+internal static class FrameHookTable
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameHooks> byType = new();
+
+    public static FrameHooks For(Type type) => byType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.Update)) ? FrameHooks.Update : FrameHooks.None)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? FrameHooks.LateUpdate : FrameHooks.None)
+        | (Overrides(t, nameof(Behaviour.FixedUpdate)) ? FrameHooks.FixedUpdate : FrameHooks.None));
+
+    static bool Overrides(Type t, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var m = t.GetMethod(name, flags, Type.EmptyTypes);
+        return m == null || m.DeclaringType != typeof(Behaviour);
+    }
 }

@@ -182,6 +182,7 @@ public sealed class Engine
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
+                if ((b.hooks & FrameHooks.FixedUpdate) == 0) continue;
                 if (b.started && b.Enabled && !b.IsDestroyed && IsLive(b.Node)) Safe(b, 2);
             }
         }
@@ -203,10 +204,12 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
+            // A started behaviour without its own update has nothing to do here.
+            if (b.started && (b.hooks & FrameHooks.Update) == 0) continue;
             if (b.Enabled && !b.IsDestroyed && IsLive(b.Node))
             {
                 if (!b.started) SafeStart(b);
-                if (!b.IsDestroyed && b.Enabled) Safe(b, 0);
+                if (!b.IsDestroyed && b.Enabled && (b.hooks & FrameHooks.Update) != 0) Safe(b, 0);
             }
         }
 
@@ -217,6 +220,7 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
+            if ((b.hooks & FrameHooks.LateUpdate) == 0) continue;
             if (b.started && b.Enabled && !b.IsDestroyed && IsLive(b.Node)) Safe(b, 1);
         }
 

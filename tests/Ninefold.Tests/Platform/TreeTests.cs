@@ -56,6 +56,40 @@ public class TreeTests
         Assert.Equal(1, off.updates);
     }
 
+    class StartOnly : Behaviour
+    {
+        public int starts;
+        protected override void Start() => starts++;
+    }
+
+    sealed class LateOnly : StartOnly
+    {
+        public int lates;
+        protected internal override void LateUpdate() => lates++;
+    }
+
+    class Inherits : Counter2 { }
+
+    class Counter2 : Behaviour
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void Each_hook_reaches_the_classes_that_override_it_and_start_reaches_all()
+    {
+        var host = new HeadlessHost();
+        var plain = host.Engine.SceneRoot.AddChild("a").AddComponent<StartOnly>();
+        var late = host.Engine.SceneRoot.AddChild("b").AddComponent<LateOnly>();
+        var inherited = host.Engine.SceneRoot.AddChild("c").AddComponent<Inherits>();
+        host.AdvanceFrames(3);
+        Assert.Equal(1, plain.starts);
+        Assert.Equal(1, late.starts);
+        Assert.Equal(3, late.lates);
+        Assert.Equal(3, inherited.updates); // an override in a base class counts
+    }
+
     [Fact]
     public void Screen_change_destroys_the_old_screen_and_keeps_the_persistent_tree()
     {
