@@ -4,7 +4,7 @@ namespace Ninefold.EndToEnd;
 public sealed class LookTests
 {
     /// <summary>Runs the game on one screen for some frames and returns its last frame.</summary>
-    static Screenshot Shoot(string screen, int frames = 60, string size = "540x960")
+    static Screenshot Shoot(string screen, int frames = 90, string size = "540x960")
     {
         using var display = new GameSession();
         var dir = CommandLineTests.TempDir();
