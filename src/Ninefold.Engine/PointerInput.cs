@@ -9,7 +9,7 @@ namespace Ninefold.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
-public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 public sealed class PointerInput
 {
@@ -18,12 +18,12 @@ public sealed class PointerInput
     int pendingCount;
     bool mouseHeld, mouseWasHeld;
 
-    public int touchCount { get; private set; }
+    public int TouchCount { get; private set; }
 
     /// <summary>Last known pointer position (pixels, y up), also while no button is held.</summary>
-    public Vector2 mousePosition { get; private set; }
+    public Vector2 MousePosition { get; private set; }
 
-    public Touch GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : default;
+    public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
     public bool GetMouseButton(int button) => button == 0 && mouseHeld;
 
@@ -32,18 +32,18 @@ public sealed class PointerInput
     public bool GetMouseButtonUp(int button) => button == 0 && !mouseHeld && mouseWasHeld;
 
     /// <summary>Where the primary pointer went up this frame, when it did.</summary>
-    public Vector2 releasePosition { get; private set; }
+    public Vector2 ReleasePosition { get; private set; }
 
     const int MaxQueued = 256;
 
-    readonly record struct Event(Vector2 pixel, bool down, bool back, bool move);
+    readonly record struct Event(Vector2 Pixel, bool Down, bool Back, bool Move);
 
     // Preallocated; events are appended and the consumed ones shifted out, so queueing never allocates.
     readonly List<Event> queue = new(MaxQueued);
     bool queuedHeld;
 
     /// <summary>Back-key presses taken this frame, in their place among the pointer events.</summary>
-    public int backPresses { get; private set; }
+    public int BackPresses { get; private set; }
 
     /// <summary>
     /// Queues the mouse (primary button down or up) at a pixel position. A change of the button
@@ -53,7 +53,7 @@ public sealed class PointerInput
     {
         // Moves between two presses or releases fold into one; a full queue drops moves first.
         bool move = down == queuedHeld;
-        if (move && queue.Count > 0 && queue[^1].move)
+        if (move && queue.Count > 0 && queue[^1].Move)
         {
             queue[^1] = new Event(pixel, down, false, true);
             return;
@@ -76,7 +76,7 @@ public sealed class PointerInput
         queuedHeld = pixels.Length > 0;
         pendingCount = Math.Min(pixels.Length, pending.Length);
         for (int i = 0; i < pendingCount; i++) pending[i] = pixels[i];
-        if (pendingCount > 0) mousePosition = pixels[0];
+        if (pendingCount > 0) MousePosition = pixels[0];
         nextMouseHeld = pendingCount > 0;
     }
 
@@ -88,35 +88,35 @@ public sealed class PointerInput
         TakeEvents();
         mouseWasHeld = mouseHeld;
         mouseHeld = nextMouseHeld;
-        if (mouseWasHeld && !mouseHeld) releasePosition = mousePosition;
-        int previous = touchCount;
+        if (mouseWasHeld && !mouseHeld) ReleasePosition = MousePosition;
+        int previous = TouchCount;
         for (int i = 0; i < pendingCount; i++)
         {
             var phase = i >= previous ? TouchPhase.Began
-                : touches[i].position == pending[i] ? TouchPhase.Stationary : TouchPhase.Moved;
+                : touches[i].Position == pending[i] ? TouchPhase.Stationary : TouchPhase.Moved;
             touches[i] = new Touch(i, pending[i], phase);
         }
-        touchCount = pendingCount;
+        TouchCount = pendingCount;
     }
 
     /// <summary>Takes this frame's events: all up to and including the first press or release.</summary>
     void TakeEvents()
     {
-        backPresses = 0;
+        BackPresses = 0;
         int taken = 0;
         while (taken < queue.Count)
         {
             var e = queue[taken++];
-            if (e.back)
+            if (e.Back)
             {
-                backPresses++;
+                BackPresses++;
                 continue;
             }
-            mousePosition = e.pixel;
-            pending[0] = e.pixel;
-            bool changed = e.down != nextMouseHeld;
-            nextMouseHeld = e.down;
-            pendingCount = e.down ? 1 : 0;
+            MousePosition = e.Pixel;
+            pending[0] = e.Pixel;
+            bool changed = e.Down != nextMouseHeld;
+            nextMouseHeld = e.Down;
+            pendingCount = e.Down ? 1 : 0;
             if (changed) break;
         }
         if (taken > 0) queue.RemoveRange(0, taken);

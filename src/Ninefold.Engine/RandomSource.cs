@@ -7,7 +7,10 @@ public sealed class RandomSource
 {
     readonly Random random;
 
+    // The one generator behind every stream: game and engine code draw from RandomSource only.
+#pragma warning disable RS0030
     public RandomSource(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>A source seeded from a run's seed plus a salt per source, or from the time when there is none.</summary>
     public static RandomSource Create(int? seed, int salt) =>

@@ -59,12 +59,12 @@ public abstract class Wait
 
         internal override bool IsOver(Engine engine) => Now(engine) >= end;
 
-        double Now(Engine engine) => real ? engine.Time.realtimeSinceStartupAsDouble : engine.Time.timeAsDouble;
+        double Now(Engine engine) => real ? engine.Time.RealtimeSinceStartupAsDouble : engine.Time.TimeAsDouble;
     }
 
     sealed class UntilTimeWait(float t) : Wait
     {
-        internal override bool IsOver(Engine engine) => engine.Time.time >= t;
+        internal override bool IsOver(Engine engine) => engine.Time.Time >= t;
     }
 
     sealed class ConditionWait(Func<bool> condition, bool until) : Wait
@@ -149,7 +149,7 @@ public sealed class SequenceRunner
             }
             catch (Exception e)
             {
-                Log.Error($"A sequence of {seq.Owner?.name ?? "the engine"} failed: {e}");
+                Log.Error($"A sequence of {seq.Owner?.Name ?? "the engine"} failed: {e}");
                 seq.IsDone = true;
                 return;
             }
@@ -189,6 +189,6 @@ public sealed class SequenceRunner
                     return;
             }
         }
-        Log.Warn($"A sequence of {seq.Owner?.name ?? "the engine"} did not wait for 10000 steps; it goes on next frame.");
+        Log.Warn($"A sequence of {seq.Owner?.Name ?? "the engine"} did not wait for 10000 steps; it goes on next frame.");
     }
 }

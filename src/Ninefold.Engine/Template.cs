@@ -30,7 +30,18 @@ public sealed class Resources
 
     public void Register(Template template) => templates[template.Name] = template;
 
+    /// <summary>Whether a resource is registered at the path (a look, not an ask: nothing is noted).</summary>
     public bool Has(string path) => templates.ContainsKey(path);
+
+    readonly HashSet<string> missingAsked = [];
+
+    /// <summary>Every path <see cref="Load"/> was asked for that had no resource.</summary>
+    public IReadOnlyCollection<string> MissingAsked => missingAsked;
+
+    /// <summary>
+    /// Resources the game knows it does not have yet; asking for one is a plain log line, not a warning.
+    /// </summary>
+    public Func<string, bool>? AbsentOnPurpose { get; set; }
 
     /// <summary>The paths of every registered template (panels, banners and other UI pieces).</summary>
     public IEnumerable<string> TemplatePaths => templates.Keys;
@@ -39,7 +50,9 @@ public sealed class Resources
     public Node? Load(string path)
     {
         if (templates.TryGetValue(path, out var t)) return t.Create();
-        Log.Warn($"No resource at \"{path}\".");
+        missingAsked.Add(path);
+        if (AbsentOnPurpose?.Invoke(path) == true) Log.Write($"No resource at \"{path}\" yet.");
+        else Log.Warn($"No resource at \"{path}\".");
         return null;
     }
 
@@ -50,17 +63,31 @@ public sealed class Resources
     /// A text resource: a registered text, else the file path + ".json" or ".txt" under the base
     /// directory. Null (with a log line) when there is none or it cannot be read.
     /// </summary>
-    public string? LoadText(string path)
+    public string? LoadText(string path) => LoadText(path, out _);
+
+    /// <summary>
+    /// As <see cref="LoadText(string)"/>; <paramref name="problem"/> tells a resource that is there
+    /// but cannot be read (a folder in its place, a read error) from one that is simply not there (null).
+    /// </summary>
+    public string? LoadText(string path, out string? problem)
     {
+        problem = null;
         if (texts.TryGetValue(path, out var s)) return s;
         if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
         {
-            Log.Warn($"Refusing text resource outside the game folder: \"{path}\".");
+            problem = $"refusing text resource outside the game folder: \"{path}\"";
+            Log.Warn(char.ToUpperInvariant(problem[0]) + problem[1..] + ".");
             return null;
         }
         foreach (var ext in TextExtensions)
         {
             var file = Path.Combine(BaseDirectory, path + ext);
+            if (Directory.Exists(file) && ext.Length > 0)
+            {
+                problem = $"{file} is a folder, not a file";
+                Log.Warn($"Text resource \"{path}\": {problem}.");
+                return null;
+            }
             if (!File.Exists(file)) continue;
             try
             {
@@ -68,6 +95,7 @@ public sealed class Resources
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                problem = $"{file} could not be read: {e.Message}";
                 Log.Warn($"Could not read {file}: {e.Message}");
                 return null;
             }

@@ -37,8 +37,8 @@ public static class NinefoldGame
 
     public static void Register(Engine engine)
     {
-        engine.targetFrameRate = 60;
-        engine.neverSleep = true;
+        engine.TargetFrameRate = 60;
+        engine.NeverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
         engine.Screens.Register(MainScreen.Name, MainScreen.Build);
@@ -46,6 +46,7 @@ public static class NinefoldGame
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
         engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
         OutcomeResources.Register(engine.Resources);
+        AbsentResources.Register(engine.Resources);
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);
         DemoSettingsPanelDesign.Register(engine.Resources);
@@ -94,8 +95,16 @@ public static class NinefoldGame
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
         if (engine.Services.Get<Services.ServicePlatform>() == null)
         {
+            // With no data directory (a headless run) the services answer on the engine's own frames.
+            Services.IServiceWorker? worker = null;
+            if (options.DataDirectory == null)
+            {
+                var frames = new Services.FrameWorker();
+                frames.Attach(engine);
+                worker = frames;
+            }
             engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
-                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>()));
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>(), worker));
         }
     }
 

@@ -108,7 +108,7 @@ public abstract class BlockControl : Behaviour
     {
         if (!onBoard) return;
         var gc = GameController.getGameController();
-        if (gc != null && ReferenceEquals(gc.node.Engine, node.Engine)) gc.RefreshBlockCells(this);
+        if (gc != null && ReferenceEquals(gc.Node.Engine, Node.Engine)) gc.RefreshBlockCells(this);
     }
 
     protected override void OnDestroy() => BoardStateChanged();
@@ -150,7 +150,7 @@ public abstract class BlockControl : Behaviour
         originalSpawnId = blockTypeId = blockId;
         xPos = (int)position.X;
         yPos = (int)position.Y;
-        BlockDepth.Shift(node, -50);
+        BlockDepth.Shift(Node, -50);
         if (finalType != 0) blockTypeId = finalType;
         else finalType = blockTypeId;
         OnInit();

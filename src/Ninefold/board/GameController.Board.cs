@@ -93,7 +93,7 @@ public partial class GameController
 
     public void AddAndLinkBlock(int x, int y, BlockControl bc, Vector2 linkSpot, Node? linkBlock)
     {
-        AddToGrid(new Vector2(x, y), bc.node, false, false);
+        AddToGrid(new Vector2(x, y), bc.Node, false, false);
         bc.SetBigBlockLink(linkSpot, linkBlock);
     }
 
@@ -101,7 +101,7 @@ public partial class GameController
     {
         if (mainGrid.TryGetValue(new Vector2(oldX, oldY), out var old)) old.blockList.Remove(bc);
         RefreshCell(oldX, oldY);
-        AddToGrid(new Vector2(newX, newY), bc.node, false, false);
+        AddToGrid(new Vector2(newX, newY), bc.Node, false, false);
     }
 
     public void RunReactiveCheck()

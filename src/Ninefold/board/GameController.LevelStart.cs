@@ -4,6 +4,7 @@
 // hooks in GameController.LevelHooks.cs.
 using System.Globalization;
 using System.Numerics;
+using Ninefold.Content;
 using Ninefold.Levels;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -73,11 +74,11 @@ public partial class GameController
         backgroundInst = CreateIfPresent(uiRoot, "GameplayBackgrounds/" + upgradeSet.ToString(CultureInfo.InvariantCulture));
         if (!inGeneratorScene)
         {
-            ShowLevelEditorPlayContent();
+            levelEditor.ShowLevelEditorPlayContent();
             if (classicMode) LoadClassicLevel();
             else LoadLevelCoreGame(currentLevel, false);
         }
-        GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
+        GameUtils.CallAfterDelay(0.4f, topBar.ShowTopBar, Node);
         Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
@@ -91,9 +92,16 @@ public partial class GameController
         }
     }
 
-    /// <summary>Makes a named resource under a parent when the game has it (many lessons and panels it has not).</summary>
-    Node? CreateIfPresent(Node? parent, string path) =>
-        engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
+    /// <summary>
+    /// Makes a named resource under a parent when the game has it; the lessons and intros it has not
+    /// built yet are listed in <see cref="AbsentResources"/>, and any other missing one is a warning.
+    /// </summary>
+    Node? CreateIfPresent(Node? parent, string path)
+    {
+        if (Engine.Resources.Has(path)) return GameUtils.AddUIChildToParent(parent, path);
+        if (!AbsentResources.Contains(path)) Log.Warn($"No resource at \"{path}\".");
+        return null;
+    }
 
     // ---- Level files ----
 
@@ -123,10 +131,12 @@ public partial class GameController
     {
         if (file == loadedFile) return;
         loadedFile = file;
-        var text = engine.Resources.LoadText("Levels/" + file);
+        var text = Engine.Resources.LoadText("Levels/" + file, out string? problem);
         if (text == null)
         {
-            Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
+            Log.Warn(problem == null
+                ? $"Level file \"Levels/{file}\" is missing: no further level."
+                : $"Level file \"Levels/{file}\" cannot be read ({problem}): no level from it.");
             currentLevelSet = null;
             levelDataDict = [];
             return;
@@ -192,14 +202,16 @@ public partial class GameController
         if (level == 0 && !classicMode && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
+            classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
             return;
         }
+        ShowModeDisplays();
         touchActive = true;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
-        ResetExpressions();
+        face.ResetExpressions();
         collectableCounts = [];
         if (levelToLoad < 0 && !classicMode)
         {
@@ -264,12 +276,12 @@ public partial class GameController
         Log.Write("Level no " + record.levelNo);
         switch (record.levelNo)
         {
-            case 11: SetupPowerupTut("hammer", 0); break;
-            case 14: SetupPowerupTut("rake", 1); break;
-            case 17: SetupPowerupTut("cannon", 2); break;
-            case 21: SetupPowerupTut("glue", 3); break;
+            case 11: lessons.SetupPowerupTut("hammer", 0); break;
+            case 14: lessons.SetupPowerupTut("rake", 1); break;
+            case 17: lessons.SetupPowerupTut("cannon", 2); break;
+            case 21: lessons.SetupPowerupTut("glue", 3); break;
             default:
-                if (newMechanicFound != 0) SetupMechanicTut(newMechanicFound);
+                if (newMechanicFound != 0) lessons.SetupMechanicTut(newMechanicFound);
                 break;
         }
 
@@ -289,14 +301,14 @@ public partial class GameController
             if (!tutBackingInst.Alive())
             {
                 tutBackingInst = CreateIfPresent(uiRoot, "Tutorials/TutBacking");
-                MoveCharacterLayer("Layer2", 1);
+                face.MoveCharacterLayer("Layer2", 1);
             }
         }
         else if (tutBackingInst.Alive())
         {
             tutBackingInst!.Destroy();
             tutBackingInst = null;
-            MoveCharacterLayer("Default", null);
+            face.MoveCharacterLayer("Default", null);
         }
 
         if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
@@ -309,14 +321,14 @@ public partial class GameController
 
         bool showSwitch = level > 2 && !classicModeEnabled;
         changeShapeButton?.SetActive(showSwitch);
-        ResetChangeShapes();
+        powerups.ResetChangeShapes();
         var scaler = boardScaler ?? boardParent?.Parent;
-        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.localScale.X > 0.9f)
+        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.LocalScale.X > 0.9f)
         {
             // Once per screen: a retry builds again but must not shrink the button again.
             changeShapeShrunk = true;
-            changeShapeButton.localScale *= 0.92f;
-            changeShapeButton.localPosition += new Vector3(0, 5, 0);
+            changeShapeButton.LocalScale *= 0.92f;
+            changeShapeButton.LocalPosition += new Vector3(0, 5, 0);
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
         if (level == -3 || level > 0) SoundControl.PlayRandomMusic();
@@ -340,7 +352,7 @@ public partial class GameController
 
     void ShowGoalReminder()
     {
-        var panel = goalControl?.node;
+        var panel = goalControl?.Node;
         var reminder = CreateIfPresent(panel, "Tutorials/GoalReminder");
         if (reminder == null || panel == null) return;
         GameUtils.SetLayerRecursive(panel, "Layer2");
@@ -353,13 +365,13 @@ public partial class GameController
         if (lesson == null || trayNode == null) return;
         SetTrayShapesShown(false);
         GameUtils.SetLayerRecursive(trayNode, "Layer2");
-        SetChangeShapesCollider(false);
-        SetChangeShapesFree();
+        powerups.SetChangeShapesCollider(false);
+        powerups.SetChangeShapesFree();
         StartSequence(WhenGone(lesson, () =>
         {
             GameUtils.SetLayerRecursive(trayNode, "Layer1");
             SetTrayShapesShown(true);
-            SetChangeShapesCollider(true);
+            powerups.SetChangeShapesCollider(true);
         }));
     }
 
@@ -374,7 +386,7 @@ public partial class GameController
         var shapes = shapeGenerator?.shapes;
         if (shapes == null) return;
         for (int i = 0; i < shapes.Length; i++)
-            if (shapes[i].Alive()) shapes[i]!.node.SetActive(shown);
+            if (shapes[i].Alive()) shapes[i]!.Node.SetActive(shown);
     }
 
     public BlockControl? GenerateBlock(int type, LevelData? levDat, int x, int y, bool addToGrid, Template? templateOverride, bool initialBuild, bool ignoreOnPlace)
@@ -395,17 +407,17 @@ public partial class GameController
             return null;
         }
         collectableCounts[type] = collectableCounts.GetValueOrDefault(type) + 1;
-        block!.localPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
+        block!.LocalPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
         if (levDat != null && levDat.goalType == GoalControl.GOAL_TYPE_POINTS && type == 1) type = 0;
         bc.InitBlock(type, cell);
         if (!ignoreOnPlace)
         {
-            var full = block.localScale;
-            block.localScale = Vector3.Zero;
-            TweenScale.Begin(block, 0.3f, full).curve = bounceAnim;
+            var full = block.LocalScale;
+            block.LocalScale = Vector3.Zero;
+            TweenScale.Begin(block, 0.3f, full).Curve = bounceAnim;
         }
         if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
-        if (bc.matchable) RegisterBlockAdd(1);
+        if (bc.matchable) face.RegisterBlockAdd(1);
         BlockDepth.Shift(block, -150);
         if (!initialBuild) block.GetComponent<BoardReactive>()?.OnBoardChange();
         return bc;
@@ -414,7 +426,7 @@ public partial class GameController
     public void ResetBoard()
     {
         score = 0;
-        if (scoreText != null) scoreText.text = "0";
+        if (scoreText != null) scoreText.Text = "0";
         foreach (var c in mainGrid.Values) c.ClearTiles();
         mainGrid = [];
         goalMap = [];
@@ -427,8 +439,11 @@ public partial class GameController
     {
         ResetBoard();
         spinFillBar?.Reset();
-        HideRoundEnd();
-        if (classicMode)
+        if (classicIntroRunning)
+        {
+            EndClassicIntro();
+        }
+        else if (classicMode)
         {
             touchActive = levelActive = true;
             howToPlayButton?.SetActive(false);
@@ -447,13 +462,13 @@ public partial class GameController
     /// <summary>Leaves the level towards the house screen behind a sky transition.</summary>
     public void HideAllAndPrepHouse()
     {
-        HideTopBarInstant();
+        topBar.HideTopBarInstant();
         var sky = CreateIfPresent(uiRoot, "SkyTransition");
         if (sky != null)
         {
             var tweens = sky.GetComponentsInChildren<TweenPosition>(true);
             for (int i = 0; i < tweens.Count; i++) tweens[i].Toggle();
         }
-        GameUtils.CallAfterDelay(1.15f, () => engine.LoadScreen("BuildScene"), node);
+        GameUtils.CallAfterDelay(1.15f, () => Engine.LoadScreen("BuildScene"), Node);
     }
 }

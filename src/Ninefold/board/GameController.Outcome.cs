@@ -1,6 +1,6 @@
 // The end of a round: a met goal wins the level (announcement, coins, the board turning into coins,
 // the complete panel); a board where nothing fits loses it (fail announcement, a life, the start
-// panel with retry). A classic game ends with the round-end text.
+// panel with retry). A lost classic game ends on the round over (classic/GameController.Classic.cs).
 using System.Collections;
 using System.Numerics;
 using Ninefold.Content;
@@ -28,17 +28,12 @@ public partial class GameController
     Node? interrupter;
     public BackingFader? backingFaderInst;
 
-    /// <summary>Builds the classic round-end text under the UI root; set by the screen's design data.</summary>
-    public Template? roundEndPref;
-
-    Node? roundEndInst;
-
     /// <summary>The complete panel once it has opened (tests and the flow read it).</summary>
     public Node? CompletePanelInstance => compPanelInst.Alive() ? compPanelInst : null;
 
     // The play screen normally finds the player data made by the first screen; a screen opened
     // on its own (tests, --screen) makes it.
-    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
+    GameData Data => GameData.getGameData() ?? GameData.Create(Engine);
 
     /// <summary>True once the goal is met; the first time it also starts the win.</summary>
     public bool CheckSuccess()
@@ -56,7 +51,7 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
-        if (!classicMode) expressControl?.RegisterWin(gd.currentLevel);
+        if (!classicMode) face.RegisterWin(gd.currentLevel);
         changeShapeButton?.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
@@ -104,7 +99,8 @@ public partial class GameController
         gd.AddCoins(coins, false);
         gd.coinsToGive = coins;
 
-        var announce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
+        // The banner stays where it dropped, under the complete panel's shade once that opens.
+        GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
         shapeGenerator?.HideShowShapes(false);
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(2f);
@@ -116,7 +112,6 @@ public partial class GameController
         compPanelInst = GameUtils.AddUIChildToParent(uiRoot, CompletePanel.ResourcePath);
         var panel = compPanelInst?.GetComponent<CompletePanel>();
         panel?.InitCompletePanel();
-        if (announce.Alive() && compPanelInst != null) announce!.SetParent(panel?.card ?? compPanelInst, true);
 
         yield return Wait.Seconds(2f);
         if (compPanelInst.Alive()) SoundControl.StopPlaylistAfterCurrentSong();
@@ -158,9 +153,9 @@ public partial class GameController
     {
         var coin = GameUtils.AddUIChildToParent(boardParent, coinTemplate);
         var burst = GameUtils.AddUIChildToParent(boardParent, bombExplode);
-        if (burst != null) burst.localPosition = localPosition;
+        if (burst != null) burst.LocalPosition = localPosition;
         if (coin == null) return;
-        coin.localPosition = localPosition;
+        coin.LocalPosition = localPosition;
         var target = goalControl?.target;
         if (target.Alive()) coin.SetParent(target, true);
         var claimer = coin.GetComponent<ItemClaimer>() ?? coin.AddComponent<ItemClaimer>();
@@ -178,15 +173,13 @@ public partial class GameController
     {
         if (!levelActive) return;
         levelActive = false;
-        expressControl?.RegisterFail();
+        face.RegisterFail();
         if (classicMode)
         {
-            // A classic round has no lives or panels to go through: it ends on the round-end text.
+            // No life is used, no saved level touched: the banner, then the round over.
             Log.Write("Round over");
-            if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
-            roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
+            StartSequence(runFailClassicModeInternal());
             changeShapeButton?.SetActive(false);
-            StartSequence(PauseMusicForFail());
             return;
         }
         DeleteSavedLevel();
@@ -205,7 +198,7 @@ public partial class GameController
         var drop = failAnnounce?.GetComponent<RoundAnnounce>()?.positionTween;
         if (drop != null)
         {
-            drop.onFinished.AddOneShot(() =>
+            drop.OnFinished.AddOneShot(() =>
             {
                 if (Data.currentLevel > 10) ShowContinuePanel();
                 else ShowStartPanel();
@@ -259,9 +252,17 @@ public partial class GameController
     public IEnumerator RunShowRoundOverInternal()
     {
         yield return Data.ShowInterstitialIfDue();
-        GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
+        roundOverInst = GameUtils.AddUIChildToParent(uiRoot, RoundOverPanel.ResourcePath);
+        int current = scoreRegister?.GetCurrentScore() ?? 0;
+        int best = scoreRegister?.GetBestScore() ?? current;
+        roundOverInst?.GetComponent<RoundOverPanel>()?.InitRoundOver(current, best);
         Data.LogClassicComplete();
     }
+
+    Node? roundOverInst;
+
+    /// <summary>The classic round over is up.</summary>
+    public bool RoundOverShown => roundOverInst.Alive() && !roundOverInst!.IsDestroyPending;
 
     /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
     public void ElevateBoard()
@@ -291,21 +292,13 @@ public partial class GameController
         if (shake == null)
         {
             shake = boardParent.AddComponent<TweenPosition>();
-            shake.from = boardParent.localPosition;
-            shake.to = boardParent.localPosition + new Vector3(7, -5, 0);
-            shake.duration = 0.22f;
-            shake.curve = OutcomeEffects.ShakeCurve;
-            shake.enabled = false;
+            shake.From = boardParent.LocalPosition;
+            shake.To = boardParent.LocalPosition + new Vector3(7, -5, 0);
+            shake.Duration = 0.22f;
+            shake.Curve = OutcomeEffects.ShakeCurve;
+            shake.Enabled = false;
         }
         GameUtils.RestartTween(shake);
-    }
-
-    public bool RoundEndShown => roundEndInst.Alive() && !roundEndInst!.IsDestroyPending;
-
-    void HideRoundEnd()
-    {
-        if (roundEndInst.Alive()) roundEndInst!.Destroy();
-        roundEndInst = null;
     }
 
     void DeleteSavedLevel()

@@ -96,7 +96,7 @@ public partial class GameController
                 obj = block.GetLinkedBlock()!;
                 block = obj.GetComponent<BlockControl>();
             }
-            if (block != null && block.highlighter.Alive() && block.highlighter!.activeSelf)
+            if (block != null && block.highlighter.Alive() && block.highlighter!.ActiveSelf)
             {
                 Log.Write("Continuing on done link");
                 Log.Write("on block :" + cell.X + " " + cell.Y);
@@ -106,13 +106,13 @@ public partial class GameController
             if (marker == null) continue;
             if (block != null && block.bigBlock)
             {
-                marker.localPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
-                marker.localScale *= 2f;
+                marker.LocalPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
+                marker.LocalScale *= 2f;
                 block.highlighter = marker;
             }
             else
             {
-                marker.localPosition = Vector3.Zero;
+                marker.LocalPosition = Vector3.Zero;
             }
             solveHighlighters.Add(marker);
         }

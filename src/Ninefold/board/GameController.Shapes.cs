@@ -46,17 +46,17 @@ public partial class GameController
     public void FrameStep()
     {
         if (!touchActive) return;
-        if (!(powerupTutRunning || (levelActive && !PowerupFiring()))) return;
-        var input = engine.Input;
-        bool pointerDown = input.GetMouseButton(0) || input.touchCount == 1;
+        if (!(powerupTutRunning || (levelActive && !powerups.PowerupFiring()))) return;
+        var input = Engine.Input;
+        bool pointerDown = input.GetMouseButton(0) || input.TouchCount == 1;
         bool held = currentShape.Alive();
         if ((powerupSet && !powerupSpotSet) || (pointerDown && held))
         {
-            if (input.touchCount == 1) PointerHeld(input.GetTouch(0).position);
+            if (input.TouchCount == 1) PointerHeld(input.GetTouch(0).Position);
         }
         else if (powerupSet && powerupSpotSet)
         {
-            FireOrCancelPowerup();
+            powerups.FireOrCancelPowerup(this);
         }
         else if (!validSpot)
         {
@@ -67,23 +67,23 @@ public partial class GameController
         {
             DropShape(currentShape!);
         }
-        if (input.touchCount == 0 && powerupSet) powerupReleased = true;
+        if (input.TouchCount == 0 && powerupSet) powerupReleased = true;
     }
 
     void PointerHeld(Vector2 p)
     {
         if (powerupSet)
         {
-            powerupSpot = engine.ScreenToWorld(p);
+            powerupSpot = Engine.ScreenToWorld(p);
             if (powerupTutRunning)
             {
-                AimPowerupTutorial();
+                powerups.AimPowerupTutorial(this);
                 return;
             }
             if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
             return;
         }
-        var target = engine.ScreenToWorld(DragTargetPixel(p, engine.ScreenHeight));
+        var target = Engine.ScreenToWorld(DragTargetPixel(p, Engine.ScreenHeight));
         var shape = currentShape!;
         shape.SetShapePos(target);
         var anchor = AnchorCell(shape);
@@ -92,7 +92,7 @@ public partial class GameController
             HighlightSquares((int)anchor.X, (int)anchor.Y);
             lastPos = anchor;
         }
-        FadeTutorialHand();
+        lessons.FadeTutorialHand();
     }
 
     /// <summary>The drag target: a twelfth of the screen height (whole pixels) above the pointer.</summary>
@@ -101,8 +101,8 @@ public partial class GameController
     /// <summary>The board cell under the shape's offset (0, 0).</summary>
     public static Vector2 AnchorCell(ShapeMaker shape)
     {
-        var s = shape.node.localPosition;
-        var c = shape.coreShift != null ? shape.coreShift.localPosition : Vector3.Zero;
+        var s = shape.Node.LocalPosition;
+        var c = shape.coreShift != null ? shape.coreShift.LocalPosition : Vector3.Zero;
         return new Vector2(MathF.Round((s.X + c.X) / TILE_WIDTH), MathF.Round((s.Y + c.Y) / TILE_HEIGHT));
     }
 
@@ -114,7 +114,7 @@ public partial class GameController
     public bool DropShapeAt(ShapeMaker shape, int x, int y)
     {
         if (!shape.Alive() || !levelActive || !touchActive || currentShape.Alive()) return false;
-        if (shape.touchArea != null && !shape.touchArea.enabled) return false;
+        if (shape.touchArea != null && !shape.touchArea.Enabled) return false;
         currentShape = shape;
         lastPos = new Vector2(x, y);
         HighlightSquares(x, y);
@@ -131,17 +131,19 @@ public partial class GameController
     {
         int cells = shape.blockPlacements.Length;
         score += cells;
-        if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(cells);
+        if (ClassicScoring) scoreRegister!.AddScore(cells);
         UpdateGoalScore(score);
-        RegisterMoveAndBlocks(cells);
+        // A dropped shape is a move, and its cells are blocks on the board: a filling board saddens the face.
+        face.RegisterMove();
+        face.RegisterBlockAdd(cells);
 
         shape.LockInShape();
 
         validSpot = false;
-        shape.node.DestroyImmediate();
+        shape.Node.DestroyImmediate();
 
         ClearHighlighters();
-        if (TutorialShown()) ClearTutorialHighlights();
+        if (TutorialShown()) lessons.ClearTutorialHighlights();
         if (!TutorialShown() && spinFillBar != null) spinFillBar.AddToFill();
 
         bool trayEmpty = shapeGenerator == null || shapeGenerator.CheckShapesEmpty();
@@ -152,14 +154,14 @@ public partial class GameController
             StartSequence(CheckBlocksToClearInternal(true, true));
             currentShape = null;
             touchActive = false;
-            TellTipPanelBlockPlaced();
+            lessons.TellTipPanelBlockPlaced();
             OpenEffectChooser();
             return;
         }
         if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
         StartSequence(CheckBlocksToClearInternal(true, false));
         currentShape = null;
-        TellTipPanelBlockPlaced();
+        lessons.TellTipPanelBlockPlaced();
     }
 
     public void HighlightSquares(int xPos, int yPos)
@@ -169,7 +171,7 @@ public partial class GameController
         shape!.ClearHighlights();
         if (TutorialShown())
         {
-            validSpot = CheckLocationPermissible(xPos, yPos, shape.blockPlacements);
+            validSpot = lessons.CheckLocationPermissible(xPos, yPos, shape.blockPlacements);
             if (validSpot) shape.HighlightShape(xPos, yPos);
             else ClearHighlighters();
             return;

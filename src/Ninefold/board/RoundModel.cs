@@ -80,6 +80,40 @@ public sealed class RoundModel
         return true;
     }
 
+    /// <summary>Drops a shape at a move drawn uniformly from every (slot, anchor) where one may land; false when the round is over.</summary>
+    public bool PlayRandom(RandomSource moves, List<BoardHit>? hitOrder = null)
+    {
+        if (over) return false;
+        int count = 0;
+        for (int slot = 0; slot < tray.Length; slot++)
+            if (tray[slot] >= 0) count += CountFits(catalogue.masks[tray[slot]]);
+        if (count == 0)
+        {
+            over = true;
+            return false;
+        }
+        int pick = moves.Range(0, count);
+        for (int slot = 0; slot < tray.Length; slot++)
+        {
+            if (tray[slot] < 0) continue;
+            var shape = catalogue.masks[tray[slot]];
+            for (int k = 0; k < shape.masks.Length; k++)
+            {
+                if ((board.filled & shape.masks[k]) != UInt128.Zero) continue;
+                if (pick-- == 0) return Drop(slot, shape.anchors[k], hitOrder);
+            }
+        }
+        return false;
+    }
+
+    int CountFits(ShapeMask shape)
+    {
+        int n = 0;
+        for (int k = 0; k < shape.masks.Length; k++)
+            if ((board.filled & shape.masks[k]) == UInt128.Zero) n++;
+        return n;
+    }
+
     public bool AnyTrayShapeFits()
     {
         for (int k = 0; k < tray.Length; k++)

@@ -19,11 +19,11 @@ public sealed class ScoreRegister : Behaviour
     /// <summary>The preference store; a screen run without one keeps the best score in memory.</summary>
     IPreferences Prefs()
     {
-        var prefs = engine.Services.Get<IPreferences>();
+        var prefs = Engine.Services.Get<IPreferences>();
         if (prefs == null)
         {
             prefs = new MemoryPreferences();
-            engine.Services.Set(prefs);
+            Engine.Services.Set(prefs);
         }
         return prefs;
     }
@@ -58,12 +58,12 @@ public sealed class ScoreRegister : Behaviour
         // Format only when a value changed: the texts are read every frame by the renderer.
         if (currentScore != null && shownCurrent != currentScoreVal)
         {
-            currentScore.text = currentScoreVal.ToString("N0");
+            currentScore.Text = currentScoreVal.ToString("N0");
             shownCurrent = currentScoreVal;
         }
         if (bestScore != null && shownBest != bestScoreVal)
         {
-            bestScore.text = bestScoreVal.ToString("N0");
+            bestScore.Text = bestScoreVal.ToString("N0");
             shownBest = bestScoreVal;
         }
     }

@@ -66,7 +66,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b)) b!.node.Destroy();
+            if (BlockControl.Present(b)) b!.Node.Destroy();
         }
         blockList = [];
     }
@@ -105,7 +105,7 @@ public sealed class TileContainer
             for (int i = 0; i < blockList.Count; i++)
             {
                 var b = blockList[i];
-                if (BlockControl.Present(b) && b!.keyUnlock) gc?.UnlockBlock(b);
+                if (BlockControl.Present(b) && b!.keyUnlock) gc?.powerups.UnlockBlock(b);
             }
         }
         bool sparkled = false;
@@ -123,7 +123,7 @@ public sealed class TileContainer
             {
                 sparkled = true;
                 var sparkle = GameUtils.AddUIChildToParent(gc.boardParent, gc.standardBlockCollectSparkle);
-                if (sparkle != null) sparkle.localPosition = b.node.localPosition;
+                if (sparkle != null) sparkle.LocalPosition = b.Node.LocalPosition;
             }
             if (!b.hasBeenMatched)
             {
@@ -170,7 +170,7 @@ public sealed class TileContainer
         {
             var b = blockList[i];
             if (!BlockControl.Present(b)) continue;
-            var r = b!.node.GetComponent<BoardReactive>();
+            var r = b!.Node.GetComponent<BoardReactive>();
             if (r == null) continue;
             found = true;
             r.OnBoardChange();
@@ -208,7 +208,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.keyUnlock) return b.node;
+            if (BlockControl.Present(b) && b!.keyUnlock) return b.Node;
         }
         return null;
     }
@@ -232,7 +232,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.matchable && !b.blockDestroyed) return b.node;
+            if (BlockControl.Present(b) && b!.matchable && !b.blockDestroyed) return b.Node;
         }
         return null;
     }
@@ -325,7 +325,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && BlockKinds.IsGeneratorZone(b!)) b!.node.Destroy();
+            if (BlockControl.Present(b) && BlockKinds.IsGeneratorZone(b!)) b!.Node.Destroy();
         }
     }
 
@@ -339,8 +339,8 @@ public sealed class TileContainer
         {
             var b = blockList[i];
             if (!BlockControl.Present(b)) continue;
-            if (!any) first = b!.node.localPosition;
-            if (!BlockKinds.SpotExplode(b!)) b!.node.Destroy();
+            if (!any) first = b!.Node.LocalPosition;
+            if (!BlockKinds.SpotExplode(b!)) b!.Node.Destroy();
             if (!any)
             {
                 any = true;
@@ -354,11 +354,11 @@ public sealed class TileContainer
     public Node? GetMatchableBlock()
     {
         var shield = FindShield();
-        if (shield != null && shield.blockPriority >= 0) return shield.node;
+        if (shield != null && shield.blockPriority >= 0) return shield.Node;
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.matchable) return b.node;
+            if (BlockControl.Present(b) && b!.matchable) return b.Node;
         }
         return null;
     }

@@ -28,9 +28,9 @@ public static class AreaBackgrounds
     static Image Fill(Node parent, string name, float y, float h, string top, string bottom, int depth)
     {
         var n = parent.AddChild(name);
-        n.localPosition = new Vector3(0, y, 0);
+        n.LocalPosition = new Vector3(0, y, 0);
         var img = Image.Add(n, ImageShape.Rect, new Vector2(Wide, h), Color.FromHex(top), depth);
-        img.gradientBottom = Color.FromHex(bottom);
+        img.GradientBottom = Color.FromHex(bottom);
         return img;
     }
 
@@ -38,12 +38,12 @@ public static class AreaBackgrounds
     {
         Fill(root, "Sky", 0, Tall, "#BFE4FF", "#FFF1D6", -100);
         var sun = root.AddChild("Sun");
-        sun.localPosition = new Vector3(170, 280, 0);
+        sun.LocalPosition = new Vector3(170, 280, 0);
         Image.AddArt(sun, HouseArt.Sun, new Vector2(110, 110), -99);
         var turn = sun.AddComponent<TweenRotation>();
-        turn.to = 30;
-        turn.duration = 12f;
-        turn.style = TweenStyle.Loop;
+        turn.To = 30;
+        turn.Duration = 12f;
+        turn.Style = TweenStyle.Loop;
         Cloud(root, new Vector2(-150, 290), 140, 7f);
         Cloud(root, new Vector2(40, 225), 96, 9f);
         Hill(root, new Vector2(-170, -30), new Vector2(380, 150), "#B4DE9F");
@@ -53,31 +53,31 @@ public static class AreaBackgrounds
         {
             // A clipped hedge along the back of the pond garden.
             var hedge = root.AddChild("Hedge");
-            hedge.localPosition = new Vector3(0, -40, 0);
+            hedge.LocalPosition = new Vector3(0, -40, 0);
             var h = Image.Add(hedge, ImageShape.RoundedRect, new Vector2(Wide + 20, 56), Color.FromHex("#3E8E55"), -94);
-            h.cornerRadius = 26;
-            h.gradientBottom = Color.FromHex("#2C7A48");
+            h.CornerRadius = 26;
+            h.GradientBottom = Color.FromHex("#2C7A48");
         }
     }
 
     static void Hill(Node root, Vector2 at, Vector2 size, string colour)
     {
         var n = root.AddChild("Hill");
-        n.localPosition = new Vector3(at, 0);
+        n.LocalPosition = new Vector3(at, 0);
         Image.Add(n, ImageShape.Circle, size, Color.FromHex(colour), -96);
     }
 
     static void Cloud(Node root, Vector2 at, float width, float seconds)
     {
         var cloud = root.AddChild("Cloud");
-        cloud.localPosition = new Vector3(at, 0);
+        cloud.LocalPosition = new Vector3(at, 0);
         Image.AddArt(cloud, HouseArt.Cloud, new Vector2(width, width * 0.6f), -98);
         var drift = cloud.AddComponent<TweenPosition>();
-        drift.from = cloud.localPosition;
-        drift.to = cloud.localPosition + new Vector3(24, 0, 0);
-        drift.duration = seconds;
-        drift.curve = Curve.EaseInOut;
-        drift.style = TweenStyle.PingPong;
+        drift.From = cloud.LocalPosition;
+        drift.To = cloud.LocalPosition + new Vector3(24, 0, 0);
+        drift.Duration = seconds;
+        drift.Curve = Curve.EaseInOut;
+        drift.Style = TweenStyle.PingPong;
     }
 
     static void BuildRoom(Node root, int scheme, bool attic)
@@ -89,7 +89,7 @@ public static class AreaBackgrounds
         for (int i = 0; i < 9; i++)
         {
             var stripe = root.AddChild("Stripe");
-            stripe.localPosition = new Vector3(-Wide / 2 + 30 + i * 60, floorTop + wallH / 2, 0);
+            stripe.LocalPosition = new Vector3(-Wide / 2 + 30 + i * 60, floorTop + wallH / 2, 0);
             Image.Add(stripe, ImageShape.Rect, new Vector2(22, wallH), Color.FromHex(c[2]).WithAlpha(0.8f), -99);
         }
         float floorH = floorTop + Tall / 2;
@@ -97,23 +97,23 @@ public static class AreaBackgrounds
         for (int i = 1; i < 8; i++)
         {
             var seam = root.AddChild("Board");
-            seam.localPosition = new Vector3(0, floorTop - i * 48, 0);
+            seam.LocalPosition = new Vector3(0, floorTop - i * 48, 0);
             Image.Add(seam, ImageShape.Rect, new Vector2(Wide, 2), Color.FromHex(c[4]).Shade(-0.25f).WithAlpha(0.5f), -96);
         }
         var skirting = root.AddChild("Skirting");
-        skirting.localPosition = new Vector3(0, floorTop + 10, 0);
+        skirting.LocalPosition = new Vector3(0, floorTop + 10, 0);
         var sk = Image.Add(skirting, ImageShape.Rect, new Vector2(Wide, 22), Color.FromHex("#FFF8EE"), -95);
-        sk.gradientBottom = Color.FromHex("#E2D5C3");
+        sk.GradientBottom = Color.FromHex("#E2D5C3");
         if (!attic) return;
         // Two roof beams slope down to the walls.
         foreach (float side in new[] { -1f, 1f })
         {
             var beam = root.AddChild("Beam");
-            beam.localPosition = new Vector3(side * 190, 330, 0);
-            beam.localRotation = side * -28f;
+            beam.LocalPosition = new Vector3(side * 190, 330, 0);
+            beam.LocalRotation = side * -28f;
             var b = Image.Add(beam, ImageShape.RoundedRect, new Vector2(300, 34), Color.FromHex("#8C5C39"), -94);
-            b.cornerRadius = 6;
-            b.gradientBottom = Color.FromHex("#6E4327");
+            b.CornerRadius = 6;
+            b.GradientBottom = Color.FromHex("#6E4327");
         }
     }
 }

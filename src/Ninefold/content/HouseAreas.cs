@@ -97,7 +97,7 @@ public static class HouseAreas
     static UpgradeItem BuildUpgrade(Node root, int area, int index, Piece p)
     {
         var n = root.AddChild("Upgrade" + index);
-        n.localPosition = new Vector3(p.x, p.y, 0);
+        n.LocalPosition = new Vector3(p.x, p.y, 0);
         UpgradeItem u = p.parts == null ? n.AddComponent<UpgradeFadeAndPop>() : n.AddComponent<UpgradeMultiFadeAndPop>();
         u.starCost = p.cost;
         u.descriptionString = p.task;
@@ -121,13 +121,13 @@ public static class HouseAreas
     static void AddPart(Node before, Node after, List<Node> spots, string beforeArt, string afterArt, Vector2 offset, Vector2 size, int depth)
     {
         var b = before.AddChild("Part");
-        b.localPosition = new Vector3(offset, 0);
+        b.LocalPosition = new Vector3(offset, 0);
         Image.AddArt(b, beforeArt, size, depth);
         var a = after.AddChild("Part");
-        a.localPosition = new Vector3(offset, 0);
+        a.LocalPosition = new Vector3(offset, 0);
         Image.AddArt(a, afterArt, size, depth + 1);
         var spot = after.Parent!.AddChild("Spot");
-        spot.localPosition = new Vector3(offset, 0);
+        spot.LocalPosition = new Vector3(offset, 0);
         spots.Add(spot);
     }
 }

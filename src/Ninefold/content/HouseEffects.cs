@@ -36,11 +36,11 @@ public static class HouseEffects
     public static TweenScale Breathe(Node n, float to, float seconds)
     {
         var t = n.AddComponent<TweenScale>();
-        t.from = Vector3.One;
-        t.to = new Vector3(to, to, 1);
-        t.duration = seconds;
-        t.curve = Curve.EaseInOut;
-        t.style = TweenStyle.PingPong;
+        t.From = Vector3.One;
+        t.To = new Vector3(to, to, 1);
+        t.Duration = seconds;
+        t.Curve = Curve.EaseInOut;
+        t.Style = TweenStyle.PingPong;
         return t;
     }
 
@@ -48,11 +48,11 @@ public static class HouseEffects
     public static TweenScale Pulse(Node n, float to, float seconds)
     {
         var t = n.AddComponent<TweenScale>();
-        t.from = Vector3.One;
-        t.to = new Vector3(to, to, 1);
-        t.duration = seconds;
-        t.curve = Curve.Pulse;
-        t.enabled = false;
+        t.From = Vector3.One;
+        t.To = new Vector3(to, to, 1);
+        t.Duration = seconds;
+        t.Curve = Curve.Pulse;
+        t.Enabled = false;
         return t;
     }
 
@@ -67,13 +67,13 @@ public static class HouseEffects
         if (spin)
         {
             var rot = inner.AddComponent<TweenRotation>();
-            rot.from = 0;
-            rot.to = 360;
-            rot.duration = 1.2f;
-            rot.curve = Curve.EaseOut;
+            rot.From = 0;
+            rot.To = 360;
+            rot.Duration = 1.2f;
+            rot.Curve = Curve.EaseOut;
         }
-        n.localScale = new Vector3(0.4f, 0.4f, 1);
-        TweenScale.Begin(n, 0.2f, new Vector3(1.1f, 1.1f, 1)).curve = Curve.Overshoot;
+        n.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        TweenScale.Begin(n, 0.2f, new Vector3(1.1f, 1.1f, 1)).Curve = Curve.Overshoot;
         return n;
     }
 
@@ -95,15 +95,15 @@ public static class HouseEffects
     {
         var n = new Node("TotalText");
         var l = Label.Add(n, "+0", 44, Color.White, 35);
-        l.bold = true;
-        l.outlineColor = Palette.Accent.Shade(-0.3f);
-        l.outlineWidth = 3;
-        l.size = new Vector2(200, 56);
+        l.Bold = true;
+        l.OutlineColor = Palette.Accent.Shade(-0.3f);
+        l.OutlineWidth = 3;
+        l.Size = new Vector2(200, 56);
         var rise = n.AddComponent<TweenPosition>();
-        rise.worldSpace = false;
-        rise.duration = 1.6f;
-        rise.curve = Curve.EaseOut;
-        rise.enabled = false;
+        rise.WorldSpace = false;
+        rise.Duration = 1.6f;
+        rise.Curve = Curve.EaseOut;
+        rise.Enabled = false;
         n.AddComponent<RiseAndFade>();
         return n;
     });
@@ -117,7 +117,7 @@ public static class HouseEffects
         var n = Burst("StarBurst", 70, 0.45f, Palette.Yellow, 20);
         var ring = n.AddChild("Ring");
         var r = Image.Add(ring, ImageShape.Ring, new Vector2(60, 60), Color.White.WithAlpha(0.9f), 19);
-        r.lineWidth = 4;
+        r.LineWidth = 4;
         return n;
     });
 
@@ -129,9 +129,9 @@ public static class HouseEffects
         {
             var p = n.AddChild("Star");
             float a = i * MathF.PI / 3f;
-            p.localPosition = new Vector3(50 * MathF.Cos(a), 50 * MathF.Sin(a), 0);
+            p.LocalPosition = new Vector3(50 * MathF.Cos(a), 50 * MathF.Sin(a), 0);
             Image.AddArt(p, IconArt.Star, new Vector2(26, 26), 11);
-            TweenPosition.Begin(p, 0.8f, new Vector3(110 * MathF.Cos(a), 110 * MathF.Sin(a), 0)).curve = Curve.EaseOut;
+            TweenPosition.Begin(p, 0.8f, new Vector3(110 * MathF.Cos(a), 110 * MathF.Sin(a), 0)).Curve = Curve.EaseOut;
         }
         return n;
     });
@@ -140,15 +140,15 @@ public static class HouseEffects
     {
         var n = new Node(name);
         var img = Image.AddArt(n, Sparkle, new Vector2(size, size), depth);
-        img.color = color;
-        n.localScale = new Vector3(0.3f, 0.3f, 1);
-        TweenScale.Begin(n, time, new Vector3(1.2f, 1.2f, 1)).curve = Curve.EaseOut;
+        img.Color = color;
+        n.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        TweenScale.Begin(n, time, new Vector3(1.2f, 1.2f, 1)).Curve = Curve.EaseOut;
         TweenRotation.Begin(n, time, 45f);
         var fade = n.AddComponent<TweenAlpha>();
-        fade.from = 1f;
-        fade.to = 0f;
-        fade.duration = time * 0.6f;
-        fade.delay = time * 0.4f;
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = time * 0.6f;
+        fade.Delay = time * 0.4f;
         n.Destroy(time + 0.05f);
         return n;
     }
@@ -158,14 +158,14 @@ public static class HouseEffects
     {
         protected override void Start()
         {
-            var p = node.localPosition;
-            TweenPosition.Begin(node, 1.6f, p + new Vector3(0, 60, 0)).curve = Curve.EaseOut;
-            var fade = node.AddComponent<TweenAlpha>();
-            fade.from = 1f;
-            fade.to = 0f;
-            fade.duration = 0.6f;
-            fade.delay = 1f;
-            node.Destroy(1.7f);
+            var p = Node.LocalPosition;
+            TweenPosition.Begin(Node, 1.6f, p + new Vector3(0, 60, 0)).Curve = Curve.EaseOut;
+            var fade = Node.AddComponent<TweenAlpha>();
+            fade.From = 1f;
+            fade.To = 0f;
+            fade.Duration = 0.6f;
+            fade.Delay = 1f;
+            Node.Destroy(1.7f);
         }
     }
 }

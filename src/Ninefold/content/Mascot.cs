@@ -90,47 +90,47 @@ public static class Mascot
         var body = root.AddChild("Body");
         var img = Image.AddArt(body, Happy, new Vector2(110, 121), -10);
         var breathe = body.AddComponent<TweenScale>();
-        breathe.from = Vector3.One;
-        breathe.to = new Vector3(1.03f, 0.97f, 1);
-        breathe.duration = 1.1f;
-        breathe.curve = Curve.EaseInOut;
-        breathe.style = TweenStyle.PingPong;
+        breathe.From = Vector3.One;
+        breathe.To = new Vector3(1.03f, 0.97f, 1);
+        breathe.Duration = 1.1f;
+        breathe.Curve = Curve.EaseInOut;
+        breathe.Style = TweenStyle.PingPong;
 
         var bubble = root.AddChild("Bubble");
-        bubble.localPosition = new Vector3(70, 80, 0);
+        bubble.LocalPosition = new Vector3(70, 80, 0);
         Image.AddArt(bubble, "Rex/Bubble", new Vector2(90, 63), -9);
         var woof = bubble.AddChild("Text");
-        woof.localPosition = new Vector3(0, 5, 0);
+        woof.LocalPosition = new Vector3(0, 5, 0);
         var wl = Label.Add(woof, "Woof!", 22, Palette.Ink, -8);
-        wl.bold = true;
+        wl.Bold = true;
         bubble.SetActive(false);
 
         var anim = root.AddComponent<Animator>();
         void Hop(float height)
         {
             var hop = TweenPosition.Begin(body, 0.5f, new Vector3(0, height, 0));
-            hop.from = Vector3.Zero;
-            hop.curve = Curve.Pulse;
+            hop.From = Vector3.Zero;
+            hop.Curve = Curve.Pulse;
         }
         anim.On("Happy", () =>
         {
-            img.sprite = Happy;
+            img.Sprite = Happy;
             Hop(36);
         });
         anim.On("Bark", () =>
         {
-            img.sprite = Bark;
+            img.Sprite = Bark;
             Hop(20);
             bubble.SetActive(true);
-            bubble.localScale = new Vector3(0.2f, 0.2f, 1);
-            TweenScale.Begin(bubble, 0.3f, Vector3.One).curve = Curve.Overshoot;
+            bubble.LocalScale = new Vector3(0.2f, 0.2f, 1);
+            TweenScale.Begin(bubble, 0.3f, Vector3.One).Curve = Curve.Overshoot;
             GameUtils.CallAfterDelay(1.4f, () =>
             {
                 if (!bubble.IsDestroyed) bubble.SetActive(false);
-                if (!img.IsDestroyed && img.sprite == Bark) img.sprite = Happy;
+                if (!img.IsDestroyed && img.Sprite == Bark) img.Sprite = Happy;
             }, root);
         });
-        anim.On("Sad", () => img.sprite = Sad);
+        anim.On("Sad", () => img.Sprite = Sad);
         return root;
     }
 }

@@ -19,19 +19,19 @@ public sealed class Sketch(float w, float h)
 
     public Sketch Rect(Color c, float x, float y, float sx, float sy, float rot = 0f)
     {
-        ops.Add(new ArtOp(ArtOpKind.Rect, c, P(x, y), S(sx, sy), rotation: rot));
+        ops.Add(new ArtOp(ArtOpKind.Rect, c, P(x, y), S(sx, sy), Rotation: rot));
         return this;
     }
 
     public Sketch RRect(Color c, float x, float y, float sx, float sy, float r, float rot = 0f)
     {
-        ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, P(x, y), S(sx, sy), radius: r / w, rotation: rot));
+        ops.Add(new ArtOp(ArtOpKind.RoundedRect, c, P(x, y), S(sx, sy), Radius: r / w, Rotation: rot));
         return this;
     }
 
     public Sketch Circle(Color c, float x, float y, float r)
     {
-        ops.Add(new ArtOp(ArtOpKind.Circle, c, P(x, y), radius: r / w));
+        ops.Add(new ArtOp(ArtOpKind.Circle, c, P(x, y), Radius: r / w));
         return this;
     }
 
@@ -43,13 +43,13 @@ public sealed class Sketch(float w, float h)
 
     public Sketch Ring(Color c, float x, float y, float r, float thick)
     {
-        ops.Add(new ArtOp(ArtOpKind.Ring, c, P(x, y), radius: r / w, thickness: thick / w));
+        ops.Add(new ArtOp(ArtOpKind.Ring, c, P(x, y), Radius: r / w, Thickness: thick / w));
         return this;
     }
 
     public Sketch Star(Color c, float x, float y, float r, float inner = 0f, int points = 5, float rot = 0f)
     {
-        ops.Add(new ArtOp(ArtOpKind.Star, c, P(x, y), radius: r / w, thickness: (inner > 0 ? inner : r * 0.45f) / w, count: points, rotation: rot));
+        ops.Add(new ArtOp(ArtOpKind.Star, c, P(x, y), Radius: r / w, Thickness: (inner > 0 ? inner : r * 0.45f) / w, Count: points, Rotation: rot));
         return this;
     }
 
@@ -58,7 +58,7 @@ public sealed class Sketch(float w, float h)
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = P(xy[2 * i], xy[2 * i + 1]);
-        ops.Add(new ArtOp(ArtOpKind.Polygon, c, default, points: pts));
+        ops.Add(new ArtOp(ArtOpKind.Polygon, c, default, Points: pts));
         return this;
     }
 
@@ -67,7 +67,7 @@ public sealed class Sketch(float w, float h)
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = P(xy[2 * i], xy[2 * i + 1]);
-        ops.Add(new ArtOp(ArtOpKind.Line, c, default, thickness: thick / w, points: pts));
+        ops.Add(new ArtOp(ArtOpKind.Line, c, default, Thickness: thick / w, Points: pts));
         return this;
     }
 

@@ -41,19 +41,19 @@ public static class StoryScenes
             string ex = e;
             anim.On(e, () =>
             {
-                img.sprite = sprite;
+                img.Sprite = sprite;
                 var pop = TweenScale.Begin(body, 0.4f, new Vector3(ex == "sad" ? 0.94f : 1.1f, ex == "sad" ? 0.9f : 1.1f, 1));
-                pop.from = Vector3.One;
-                pop.curve = Curve.Pulse;
+                pop.From = Vector3.One;
+                pop.Curve = Curve.Pulse;
                 if (ex is "wow" or "win")
                 {
                     var hop = TweenPosition.Begin(body, 0.45f, new Vector3(0, size * 0.25f, 0));
-                    hop.from = Vector3.Zero;
-                    hop.curve = Curve.Pulse;
+                    hop.From = Vector3.Zero;
+                    hop.Curve = Curve.Pulse;
                 }
             });
         }
-        anim.On("sad:changed", () => img.sprite = CharacterArt.Name(who, anim.GetBool("sad") ? "sad" : "ok"));
+        anim.On("sad:changed", () => img.Sprite = CharacterArt.Name(who, anim.GetBool("sad") ? "sad" : "ok"));
         return (n, anim);
     }
 
@@ -64,34 +64,34 @@ public static class StoryScenes
     static CharacterChatControl Chat(Node? parent, string name, string who, string[] lines, bool slideIn, float shade = 0.25f)
     {
         var root = parent != null ? parent.AddChild(name) : new Node(name);
-        root.sortingLayer = PanelKit.PanelLayer;
-        root.sortingOrder = 30;
+        root.SortingLayer = PanelKit.PanelLayer;
+        root.SortingOrder = 30;
         var chat = root.AddComponent<CharacterChatControl>();
         var shadeNode = root.AddChild("Shade");
         Image.Add(shadeNode, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(shade), 0);
         chat.touchArea = root.AddComponent<TouchArea>();
-        chat.touchArea.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        chat.touchArea.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         chat.messageSet = Array.ConvertAll(lines, l => Wrap(l, 26));
 
         var holder = root.AddChild("Character");
         var shown = new Vector3(-150, -190, 0);
-        holder.localPosition = shown;
+        holder.LocalPosition = shown;
         var (_, anim) = Character(holder, who, 150, 20);
         chat.characterAnim = anim;
         var pop = holder.AddComponent<TweenScale>();
-        pop.from = Vector3.Zero;
-        pop.to = Vector3.One;
-        pop.duration = 0.3f;
-        pop.enabled = false;
+        pop.From = Vector3.Zero;
+        pop.To = Vector3.One;
+        pop.Duration = 0.3f;
+        pop.Enabled = false;
         chat.popInTween = pop;
         if (slideIn)
         {
             var tp = holder.AddComponent<TweenPosition>();
-            tp.from = shown + new Vector3(-330, 0, 0);
-            tp.to = shown;
-            tp.duration = 0.5f;
-            tp.curve = Curve.Overshoot;
-            tp.enabled = false;
+            tp.From = shown + new Vector3(-330, 0, 0);
+            tp.To = shown;
+            tp.Duration = 0.5f;
+            tp.Curve = Curve.Overshoot;
+            tp.Enabled = false;
             var mfb = holder.AddComponent<MoveForwardBack>();
             mfb.tp = tp;
             mfb.Record();
@@ -99,40 +99,40 @@ public static class StoryScenes
         }
 
         var bubble = root.AddChild("Bubble");
-        bubble.localPosition = new Vector3(45, -20, 0);
+        bubble.LocalPosition = new Vector3(45, -20, 0);
         var tail = bubble.AddChild("Tail");
-        tail.localPosition = new Vector3(-120, -74, 0);
-        tail.localRotation = 45;
-        Image.Add(tail, ImageShape.RoundedRect, new Vector2(40, 40), Color.White, 21).cornerRadius = 6;
+        tail.LocalPosition = new Vector3(-120, -74, 0);
+        tail.LocalRotation = 45;
+        Image.Add(tail, ImageShape.RoundedRect, new Vector2(40, 40), Color.White, 21).CornerRadius = 6;
         var back = Image.Add(bubble, ImageShape.RoundedRect, new Vector2(350, 160), Color.White, 22);
-        back.cornerRadius = 30;
-        back.outlineColor = Palette.Accent.WithAlpha(0.6f);
-        back.lineWidth = 3;
+        back.CornerRadius = 30;
+        back.OutlineColor = Palette.Accent.WithAlpha(0.6f);
+        back.LineWidth = 3;
         var nameTag = bubble.AddChild("Name");
-        nameTag.localPosition = new Vector3(-105, 80, 0);
+        nameTag.LocalPosition = new Vector3(-105, 80, 0);
         var tag = Image.Add(nameTag, ImageShape.RoundedRect, new Vector2(130, 34), Palette.ReddishPurple, 23);
-        tag.cornerRadius = 17;
+        tag.CornerRadius = 17;
         var tagText = Label.Add(nameTag, who == CharacterArt.Mayor ? "Mayor Maple" : who, 20, Color.White, 24);
-        tagText.bold = true;
+        tagText.Bold = true;
         var text = bubble.AddChild("Text");
-        text.localPosition = new Vector3(0, -4, 0);
+        text.LocalPosition = new Vector3(0, -4, 0);
         chat.messageText = Label.Add(text, "", 23, Palette.Ink, 24);
-        chat.messageText.size = new Vector2(310, 120);
-        chat.messageText.bold = true;
+        chat.messageText.Size = new Vector2(310, 120);
+        chat.messageText.Bold = true;
         chat.textBouncer = HouseEffects.Pulse(bubble, 1.05f, 0.25f);
 
         var hint = root.AddChild("TapToContinue");
-        hint.localPosition = new Vector3(0, -360, 0);
+        hint.LocalPosition = new Vector3(0, -360, 0);
         var hl = Label.Add(hint, "Tap to continue", 22, Color.White, 25);
-        hl.bold = true;
-        hl.outlineColor = Palette.Ink;
-        hl.size = new Vector2(300, 30);
+        hl.Bold = true;
+        hl.OutlineColor = Palette.Ink;
+        hl.Size = new Vector2(300, 30);
         var hs = hint.AddComponent<TweenScale>();
-        hs.from = new Vector3(0.6f, 0.6f, 1);
-        hs.to = Vector3.One;
-        hs.duration = 0.3f;
-        hs.curve = Curve.Overshoot;
-        hs.enabled = false;
+        hs.From = new Vector3(0.6f, 0.6f, 1);
+        hs.To = Vector3.One;
+        hs.Duration = 0.3f;
+        hs.Curve = Curve.Overshoot;
+        hs.Enabled = false;
         hint.SetActive(false);
         chat.tapToContinueText = hint;
         return chat;
@@ -185,19 +185,19 @@ public static class StoryScenes
         LineSteps(chat, true, ["win", "think", "ok"]);
         chat.characterControlActionList[^1].actionList.Add(chat.DisableContinue);
         chat.characterControlActionList[^1].actionList.Add(chat.ActivateBuildArrow);
-        var arrow = chat.node.AddChild("BuildArrow");
-        arrow.localPosition = new Vector3(165, -250, 0);
-        arrow.localRotation = -90;
-        Image.AddArt(arrow, HouseEffects.NextAreaIcon, new Vector2(60, 60), 40).color = Palette.Vermillion;
+        var arrow = chat.Node.AddChild("BuildArrow");
+        arrow.LocalPosition = new Vector3(165, -250, 0);
+        arrow.LocalRotation = -90;
+        Image.AddArt(arrow, HouseEffects.NextAreaIcon, new Vector2(60, 60), 40).Color = Palette.Vermillion;
         var bob = arrow.AddComponent<TweenPosition>();
-        bob.from = arrow.localPosition;
-        bob.to = arrow.localPosition + new Vector3(0, 14, 0);
-        bob.duration = 0.45f;
-        bob.style = TweenStyle.PingPong;
-        bob.curve = Curve.EaseInOut;
+        bob.From = arrow.LocalPosition;
+        bob.To = arrow.LocalPosition + new Vector3(0, 14, 0);
+        bob.Duration = 0.45f;
+        bob.Style = TweenStyle.PingPong;
+        bob.Curve = Curve.EaseInOut;
         arrow.SetActive(false);
         chat.buildArrow = arrow;
-        return chat.node;
+        return chat.Node;
     }
 
     static Node BuildHello(string name, string first, string second)
@@ -207,7 +207,7 @@ public static class StoryScenes
         var chat = Chat(root, "Chat", CharacterArt.Pip, [first, second], slideIn: true);
         LineSteps(chat, true, ["wow", "ok"]);
         chat.finalWait = 1.2f;
-        chat.node.SetActive(false);
+        chat.Node.SetActive(false);
         scene.ccc = [chat];
         return root;
     }
@@ -215,14 +215,14 @@ public static class StoryScenes
     static Node Backdrop(Node root, float alpha)
     {
         var n = root.AddChild("Backdrop");
-        n.sortingLayer = PanelKit.PanelLayer;
-        n.sortingOrder = 25;
+        n.SortingLayer = PanelKit.PanelLayer;
+        n.SortingOrder = 25;
         Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(alpha), 0);
         var fade = n.AddComponent<TweenAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = 0.4f;
-        n.alpha = 0f;
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.4f;
+        n.Alpha = 0f;
         return n;
     }
 
@@ -249,7 +249,7 @@ public static class StoryScenes
             steps.Add(new ActionListObject(chat.SetMessage, () => chat.characterAnim?.SetTrigger(face)));
             steps.Add(new ActionListObject());
             chat.characterControlActionList = [.. steps];
-            chat.node.SetActive(false);
+            chat.Node.SetActive(false);
             chats[i] = chat;
         }
         scene.characterChat = chats[0];
@@ -265,64 +265,64 @@ public static class StoryScenes
         var scene = root.AddComponent<DonutIntro>();
         scene.tweenAlpha = Backdrop(root, 0.45f);
         var tap = root.AddComponent<TouchArea>();
-        tap.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        tap.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         tap.Clicked += scene.Press;
 
         // The letter: an envelope with a heart seal.
         var letter = root.AddChild("Letter");
-        letter.sortingLayer = PanelKit.PanelLayer;
-        letter.sortingOrder = 28;
+        letter.SortingLayer = PanelKit.PanelLayer;
+        letter.SortingOrder = 28;
         var env = Image.Add(letter, ImageShape.RoundedRect, new Vector2(300, 200), Palette.Paper, 10);
-        env.cornerRadius = 16;
-        env.outlineColor = Palette.Accent;
-        env.lineWidth = 4;
+        env.CornerRadius = 16;
+        env.OutlineColor = Palette.Accent;
+        env.LineWidth = 4;
         var flap = letter.AddChild("Flap");
-        flap.localPosition = new Vector3(0, 40, 0);
+        flap.LocalPosition = new Vector3(0, 40, 0);
         Image.AddArt(flap, EnvelopeFlap, new Vector2(296, 120), 11);
         var seal = letter.AddChild("Seal");
-        seal.localPosition = new Vector3(0, -5, 0);
+        seal.LocalPosition = new Vector3(0, -5, 0);
         Image.AddArt(seal, UiKit.HeartArt, new Vector2(54, 50), 12);
         var wobble = letter.AddComponent<TweenRotation>();
-        wobble.from = -4;
-        wobble.to = 4;
-        wobble.duration = 0.6f;
-        wobble.style = TweenStyle.PingPong;
-        wobble.curve = Curve.EaseInOut;
+        wobble.From = -4;
+        wobble.To = 4;
+        wobble.Duration = 0.6f;
+        wobble.Style = TweenStyle.PingPong;
+        wobble.Curve = Curve.EaseInOut;
         letter.SetActive(false);
         scene.letter = letter;
         var letterText = root.AddChild("LetterText");
-        letterText.sortingLayer = PanelKit.PanelLayer;
-        letterText.sortingOrder = 28;
-        letterText.localPosition = new Vector3(0, 160, 0);
+        letterText.SortingLayer = PanelKit.PanelLayer;
+        letterText.SortingOrder = 28;
+        letterText.LocalPosition = new Vector3(0, 160, 0);
         var lt = Label.Add(letterText, "A letter for you! Tap to open", 28, Color.White, 13);
-        lt.bold = true;
-        lt.outlineColor = Palette.Ink;
-        lt.size = new Vector2(440, 40);
+        lt.Bold = true;
+        lt.OutlineColor = Palette.Ink;
+        lt.Size = new Vector2(440, 40);
         scene.letterText = letterText;
 
         // Dot's postcard of her kitchen.
         var card = root.AddChild("PostCard");
-        card.sortingLayer = PanelKit.PanelLayer;
-        card.sortingOrder = 28;
-        card.localPosition = new Vector3(0, 190, 0);
-        card.localRotation = -3;
+        card.SortingLayer = PanelKit.PanelLayer;
+        card.SortingOrder = 28;
+        card.LocalPosition = new Vector3(0, 190, 0);
+        card.LocalRotation = -3;
         var cardBack = Image.Add(card, ImageShape.RoundedRect, new Vector2(340, 230), Color.White, 10);
-        cardBack.cornerRadius = 12;
+        cardBack.CornerRadius = 12;
         var pic = card.AddChild("Picture");
-        pic.localPosition = new Vector3(0, 15, 0);
+        pic.LocalPosition = new Vector3(0, 15, 0);
         var frame = Image.Add(pic, ImageShape.RoundedRect, new Vector2(310, 160), Color.FromHex("#F6E7C8"), 11);
-        frame.cornerRadius = 8;
+        frame.CornerRadius = 8;
         var stove = pic.AddChild("Stove");
-        stove.localPosition = new Vector3(60, 0, 0);
+        stove.LocalPosition = new Vector3(60, 0, 0);
         Image.AddArt(stove, AreaArt.After(1, "Stove"), new Vector2(110, 134), 12);
         var table = pic.AddChild("Table");
-        table.localPosition = new Vector3(-70, -20, 0);
+        table.LocalPosition = new Vector3(-70, -20, 0);
         Image.AddArt(table, AreaArt.After(1, "Table"), new Vector2(150, 93), 12);
         var caption = card.AddChild("Caption");
-        caption.localPosition = new Vector3(0, -90, 0);
+        caption.LocalPosition = new Vector3(0, -90, 0);
         var cl = Label.Add(caption, "Greetings from Dot's Kitchen!", 22, Palette.ReddishPurple, 12);
-        cl.bold = true;
-        cl.size = new Vector2(320, 30);
+        cl.Bold = true;
+        cl.Size = new Vector2(320, 30);
         card.SetActive(false);
         scene.postCard = card;
 
@@ -334,12 +334,12 @@ public static class StoryScenes
             "Would you help me fix it up? I'll bake you my famous donuts!",
         ], slideIn: true, shade: 0f);
         LineSteps(chat, true, ["win", "wow", "sad", "ok"]);
-        chat.node.SetActive(false);
+        chat.Node.SetActive(false);
         scene.characterChat = chat;
 
         var clouds = root.AddChild("Clouds");
-        clouds.sortingLayer = PanelKit.PanelLayer;
-        clouds.sortingOrder = 60;
+        clouds.SortingLayer = PanelKit.PanelLayer;
+        clouds.SortingOrder = 60;
         for (int i = 0; i < 10; i++)
         {
             bool left = i % 2 == 0;
@@ -347,13 +347,13 @@ public static class StoryScenes
             var c = clouds.AddChild("Cloud");
             var shown = new Vector3(left ? -110 : 110, y, 0);
             var away = new Vector3(left ? -560 : 560, y, 0);
-            c.localPosition = away;
+            c.LocalPosition = away;
             Image.AddArt(c, HouseArt.Cloud, new Vector2(420, 250), 60 + i);
             var tp = c.AddComponent<TweenPosition>();
-            tp.from = away;
-            tp.to = shown;
-            tp.duration = 0.65f;
-            tp.curve = Curve.EaseInOut;
+            tp.From = away;
+            tp.To = shown;
+            tp.Duration = 0.65f;
+            tp.Curve = Curve.EaseInOut;
             tp.PlayReverse();
             tp.Stop();
         }
@@ -367,7 +367,7 @@ public static class StoryScenes
         ], slideIn: true);
         LineSteps(chat2, true, ["sad", "win"]);
         chat2.finalWait = 0.4f;
-        chat2.node.SetActive(false);
+        chat2.Node.SetActive(false);
         scene.characterChat2 = chat2;
         return root;
     }

@@ -78,18 +78,18 @@ public sealed class HouseController : Behaviour
     /// <summary>The house screen's controller of the running engine, or null off the house screen.</summary>
     public static HouseController? getHouseController() => Engine.Current?.Context.Get<HouseController>() is { IsDestroyed: false } h ? h : null;
 
-    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
+    GameData Data => GameData.getGameData() ?? GameData.Create(Engine);
 
     IPreferences Prefs => Data.Prefs;
 
-    protected override void Awake() => engine.Context.Set(this);
+    protected override void Awake() => Engine.Context.Set(this);
 
-    protected override void OnDestroy() => engine.Context.Release(this);
+    protected override void OnDestroy() => Engine.Context.Release(this);
 
     /// <summary>Sets the area up as soon as the screen is built, so its first frame shows it.</summary>
     public void SetupScreen()
     {
-        engine.Context.Set(this);
+        Engine.Context.Set(this);
         SetupUpgrades();
     }
 
@@ -112,9 +112,9 @@ public sealed class HouseController : Behaviour
     {
         var gd = Data;
         currentSet = loadSet = gd.upgradeSet;
-        if (!engine.Resources.Has(HouseData.PathFor(currentSet))) loadSet = currentSet - 1;
-        while (loadSet > 0 && !engine.Resources.Has(HouseData.PathFor(loadSet))) loadSet--;
-        houseDataInst = GameUtils.AddUIChildToParent(houseParent ?? node, HouseData.PathFor(Math.Max(0, loadSet)));
+        if (!Engine.Resources.Has(HouseData.PathFor(currentSet))) loadSet = currentSet - 1;
+        while (loadSet > 0 && !Engine.Resources.Has(HouseData.PathFor(loadSet))) loadSet--;
+        houseDataInst = GameUtils.AddUIChildToParent(houseParent ?? Node, HouseData.PathFor(Math.Max(0, loadSet)));
         currentHouseData = houseDataInst?.GetComponent<HouseData>();
         currentUpgradeList.Clear();
         upgradeDictionary.Clear();
@@ -128,12 +128,12 @@ public sealed class HouseController : Behaviour
         }
         else
         {
-            var parent = sceneParent ?? houseParent ?? node;
+            var parent = sceneParent ?? houseParent ?? Node;
             rexInst = GameUtils.AddUIChildToParent(parent, "Rex/" + currentHouseData.rexIndex.ToString(CultureInfo.InvariantCulture));
             if (rexInst != null)
             {
-                rexInst.localPosition = currentHouseData.rexPosition;
-                rexInst.localScale = currentHouseData.rexScale;
+                rexInst.LocalPosition = currentHouseData.rexPosition;
+                rexInst.LocalScale = currentHouseData.rexScale;
             }
             backgroundInst = GameUtils.AddUIChildToParent(parent, "HouseUpgrades/House" + loadSet.ToString(CultureInfo.InvariantCulture) + "/Background");
             // Past the last area its flags are gone, but it stays on screen finished.
@@ -175,7 +175,7 @@ public sealed class HouseController : Behaviour
         {
             loadedFile = file;
             string path = level < 0 ? "Levels/" + LevelLookup.TUTORIAL_FILE : "Levels/" + file;
-            var text = engine.Resources.LoadText(path);
+            var text = Engine.Resources.LoadText(path);
             currentLevelSet = text == null ? null : LevelFiles.ParseSet(text, path);
             levelDataDict = LevelFiles.BuildLevelMap(currentLevelSet);
             foreach (var ld in levelDataDict.Values) ld.SetDiffAndChallenge();
@@ -227,7 +227,7 @@ public sealed class HouseController : Behaviour
     {
         if (!rexInst.Alive() || currentHouseData == null) return;
         var home = currentHouseData.rexPosition;
-        TweenPosition.Begin(rexInst!, 0.4f, away ? home + new Vector3(400, 0, 0) : home).curve = smoothCurve;
+        TweenPosition.Begin(rexInst!, 0.4f, away ? home + new Vector3(400, 0, 0) : home).Curve = smoothCurve;
     }
 
     public void AnimateRex(string mood)
@@ -291,7 +291,7 @@ public sealed class HouseController : Behaviour
         while (giftPanelInst.Alive()) yield return Wait.Seconds(0.1f);
         yield return Wait.Seconds(0.2f);
         yield return Wait.Seconds(0.1f);
-        var mover = topUIControl?.playButtonMover?.node;
+        var mover = topUIControl?.playButtonMover?.Node;
         Vector3[] at = [new(0, 0, 0), new(50, 0, 0), new(25, 50, 0)];
         for (int i = 0; i < 3; i++)
         {
@@ -299,7 +299,7 @@ public sealed class HouseController : Behaviour
             if (item != null)
             {
                 item.GetComponent<PowerupClaimItem>()?.SetupPowerupClaimItem(type);
-                item.localPosition = at[i];
+                item.LocalPosition = at[i];
                 if (mover.Alive())
                 {
                     item.SetParent(mover, true);
@@ -367,7 +367,7 @@ public sealed class HouseController : Behaviour
         }
         if (starControl != null) starControl.SendExplodingStars(u.afterItem, u.starCost, u.upgradeLocations, Done);
         else Done();
-        AnimateRex(GlobalRandom.Range(0, 2) == 0 ? "Happy" : "Bark");
+        AnimateRex(CosmeticRandom.Range(0, 2) == 0 ? "Happy" : "Bark");
     }
 
     // ---- Area complete ----
@@ -396,7 +396,7 @@ public sealed class HouseController : Behaviour
             if (item.Alive() && item!.Parent != null && u.Alive())
             {
                 var burst = GameUtils.AddUIChildToParent(item.Parent, finishExplode);
-                if (burst != null) burst.localPosition = Vector3.Zero;
+                if (burst != null) burst.LocalPosition = Vector3.Zero;
             }
             yield return Wait.Seconds(0.2f);
         }
@@ -407,14 +407,14 @@ public sealed class HouseController : Behaviour
         if (setAtStart == 0) scene = GameUtils.AddUIChildToParent(UIRoot, DonutIntroPath) != null;
         else if (setAtStart == 1) scene = GameUtils.AddUIChildToParent(UIRoot, MayorIntroPath) != null;
         string pre = "IntroFun/" + (gd.upgradeSet + 1).ToString(CultureInfo.InvariantCulture) + "pre";
-        if (engine.Resources.Has(pre)) GameUtils.AddUIChildToParent(UIRoot, pre);
+        if (Engine.Resources.Has(pre)) GameUtils.AddUIChildToParent(UIRoot, pre);
         else if (!scene) topUIControl?.ShowAll(-1);
         SetPlayButtonPressable(true);
     }
 
     void SetPlayButtonPressable(bool on)
     {
-        if (playButton.Alive()) UIElements.SetTouchAreas(playButton!.node, on);
+        if (playButton.Alive()) UIElements.SetTouchAreas(playButton!.Node, on);
     }
 
     /// <summary>The sky closes, the next area is set up behind the clouds, and the sky opens on it.</summary>
@@ -438,7 +438,7 @@ public sealed class HouseController : Behaviour
         {
             topUIControl?.HideAllInstant();
             string intro = "IntroFun/" + area.ToString(CultureInfo.InvariantCulture);
-            if (engine.Resources.Has(intro)) GameUtils.AddUIChildToParent(UIRoot, intro);
+            if (Engine.Resources.Has(intro)) GameUtils.AddUIChildToParent(UIRoot, intro);
             else topUIControl?.ShowAll(-1);
         }
     }
@@ -467,7 +467,7 @@ public sealed class HouseController : Behaviour
         if (prefs.GetInt(PrefKeys.RATING_DONE, 0) == 1) return;
         prefs.SetInt(PrefKeys.RATING_DONE, 1);
         prefs.Flush();
-        var review = engine.Services.Get<IReviewService>() ?? LocalReviewService.Instance;
+        var review = Engine.Services.Get<IReviewService>() ?? LocalReviewService.Instance;
         review.RequestReviewFlow(requested =>
         {
             if (requested != ReviewErrorCode.NoError)

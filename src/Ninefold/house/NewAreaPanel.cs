@@ -15,7 +15,7 @@ public sealed class NewAreaPanel : BackHandleClosePanel
 
     public void SetupNewAreaPanel(HouseData? hd)
     {
-        if (hd != null && nextAreaName != null) nextAreaName.text = hd.areaName;
+        if (hd != null && nextAreaName != null) nextAreaName.Text = hd.areaName;
     }
 
     public void OnUnlock()
@@ -23,6 +23,6 @@ public sealed class NewAreaPanel : BackHandleClosePanel
         if (unlocked) return;
         unlocked = true;
         HouseController.getHouseController()?.DoSkyTransition();
-        node.Destroy();
+        Node.Destroy();
     }
 }

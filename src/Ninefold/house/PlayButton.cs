@@ -31,15 +31,16 @@ public sealed class PlayButton : Behaviour
     public void SetupPlayButton(int level, int difficultyVal)
     {
         if (levelText == null) return;
-        levelText.text = levelRecord == null ? ComingSoonText
-            : "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
-        var move = levelText.node.GetComponent<TweenPosition>();
-        levelText.node.localPosition = move?.from ?? Vector3.Zero;
+        levelText.Text = levelRecord == null ? ComingSoonText
+            : LevelNumber.Title(level);
+        var move = levelText.Node.GetComponent<TweenPosition>();
+        levelText.Node.LocalPosition = move?.From ?? Vector3.Zero;
         if (difficultyVal < 1) return;
-        if (move != null) levelText.node.localPosition = move.to;
+        if (move != null) levelText.Node.LocalPosition = move.To;
         int i = difficultyVal - 1;
-        if (buttonTex != null && i < buttonTextures.Length) buttonTex.color = buttonTextures[i];
-        if (difficulty != null && i < difficultyText.Length) difficulty.text = difficultyText[i];
+        // The whole button takes the warning colour (face, gradient and lip), the label says why.
+        if (buttonTex != null && i < buttonTextures.Length) PanelKit.Recolour(buttonTex.Node, buttonTextures[i]);
+        if (difficulty != null && i < difficultyText.Length) difficulty.Text = difficultyText[i];
     }
 
     /// <summary>
@@ -55,7 +56,7 @@ public sealed class PlayButton : Behaviour
             return;
         }
         if (startPanelInst.Alive() && !startPanelInst!.IsDestroyPending) return;
-        var parent = uiRoot ?? node.Parent;
+        var parent = uiRoot ?? Node.Parent;
         if (levelRecord == null)
         {
             startPanelInst = GameUtils.AddUIChildToParent(parent, MessagePanel.ComingSoonPath);

@@ -20,7 +20,7 @@ public sealed class StartController : Behaviour
     public Node? classicButton;
     public Node? storyButton;
 
-    IPreferences? Prefs => engine.Services.Get<IPreferences>();
+    IPreferences? Prefs => Engine.Services.Get<IPreferences>();
 
     protected override void Start()
     {
@@ -29,10 +29,10 @@ public sealed class StartController : Behaviour
         else StartSequence(RunLoading());
         if (CheckStoryOpen()) storyPadLock?.SetActive(false);
         if (gd != null && gd.currentLevel > 1 && storyModeProgressText != null)
-            storyModeProgressText.text = "Level: " + gd.currentLevel.ToString(CultureInfo.InvariantCulture);
+            storyModeProgressText.Text = "Level: " + gd.currentLevel.ToString(CultureInfo.InvariantCulture);
         // Read without establishing the key: its presence is what tells a returning player apart.
         var best = StoredBest();
-        if (best > 10 && classicBestText != null) classicBestText.text = "Best: " + best.ToString(CultureInfo.InvariantCulture);
+        if (best > 10 && classicBestText != null) classicBestText.Text = "Best: " + best.ToString(CultureInfo.InvariantCulture);
     }
 
     public bool CheckStoryOpen()
@@ -77,11 +77,11 @@ public sealed class StartController : Behaviour
 
     public IEnumerator RunBarFill(int from, int to)
     {
-        double start = Time.timeAsDouble;
+        double start = Time.TimeAsDouble;
         while (true)
         {
-            float t = Math.Clamp((float)(Time.timeAsDouble - start) / 0.5f, 0f, 1f);
-            if (filler != null) filler.fillAmount = (from + (to - from) * t) / 100f;
+            float t = Math.Clamp((float)(Time.TimeAsDouble - start) / 0.5f, 0f, 1f);
+            if (filler != null) filler.FillAmount = (from + (to - from) * t) / 100f;
             if (t >= 1f) yield break;
             yield return null;
         }
@@ -97,17 +97,27 @@ public sealed class StartController : Behaviour
     {
         if (button == null) return;
         button.SetActive(true);
-        button.localScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        button.LocalScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        // The pop-in borrows the button's press squash (the scale tween on the node); the squash's
+        // own settings come back once it lands, or a later release would shrink it back to 0.4.
+        var squash = button.GetComponent<TweenScale>();
+        var saved = squash == null ? default : (squash.From, squash.To, squash.Duration, squash.Curve, squash.Delay);
         var pop = TweenScale.Begin(button, 0.4f, System.Numerics.Vector3.One);
-        pop.delay = delay;
-        pop.curve = Curve.Overshoot;
+        pop.Delay = delay;
+        pop.Curve = Curve.Overshoot;
+        if (squash == null) return;
+        pop.OnFinished.AddOneShot(() =>
+        {
+            (pop.From, pop.To, pop.Duration, pop.Curve, pop.Delay) = saved;
+            pop.Sample(0f, false);
+        });
     }
 
     public void GoToClassic()
     {
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = true;
-        engine.LoadScreen(ScreenNames.MainClassic);
+        Engine.LoadScreen(ScreenNames.MainClassic);
     }
 
     public void GoToStoryMode()
@@ -120,13 +130,13 @@ public sealed class StartController : Behaviour
         }
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = false;
-        engine.LoadScreen(gd != null && gd.currentLevel == 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+        Engine.LoadScreen(gd != null && gd.currentLevel == 0 ? ScreenNames.Main : ScreenNames.BuildScene);
     }
 
     public void LoadScene()
     {
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = false;
-        engine.LoadScreen(gd != null && gd.currentLevel <= 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+        Engine.LoadScreen(gd != null && gd.currentLevel <= 0 ? ScreenNames.Main : ScreenNames.BuildScene);
     }
 }

@@ -29,25 +29,25 @@ public sealed class UpgradeButton : Behaviour
         currentArea = areaNumber;
         if (upgradesDone >= totalUpgrades && totalUpgrades > 0)
         {
-            if (backingTexture != null) backingTexture.color = upgradeTex;
+            if (backingTexture != null) backingTexture.Color = upgradeTex;
             nextAreaContent?.SetActive(true);
             standardContent?.SetActive(false);
             nextAvailable = true;
             notifierParent?.SetActive(false);
             return;
         }
-        if (backingTexture != null) backingTexture.color = ordinaryTex;
+        if (backingTexture != null) backingTexture.Color = ordinaryTex;
         nextAreaContent?.SetActive(false);
         standardContent?.SetActive(true);
         nextAvailable = false;
-        if (areaNumberText != null) areaNumberText.text = "Area " + (areaNumber + 1).ToString(CultureInfo.InvariantCulture);
+        if (areaNumberText != null) areaNumberText.Text = "Area " + (areaNumber + 1).ToString(CultureInfo.InvariantCulture);
         Setbar(upgradesDone, totalUpgrades);
     }
 
     public void Setbar(int upgradesDone, int totalUpgrades)
     {
-        if (uiFill != null) uiFill.fillAmount = totalUpgrades > 0 ? upgradesDone / (float)totalUpgrades : 0f;
-        if (upgradeCount != null) upgradeCount.text = upgradesDone.ToString(CultureInfo.InvariantCulture) + "/" + totalUpgrades.ToString(CultureInfo.InvariantCulture);
+        if (uiFill != null) uiFill.FillAmount = totalUpgrades > 0 ? upgradesDone / (float)totalUpgrades : 0f;
+        if (upgradeCount != null) upgradeCount.Text = upgradesDone.ToString(CultureInfo.InvariantCulture) + "/" + totalUpgrades.ToString(CultureInfo.InvariantCulture);
         doneCount = upgradesDone;
         CheckNotifier(houseData, upgradesDone);
     }
@@ -59,7 +59,7 @@ public sealed class UpgradeButton : Behaviour
         bool show = hd != null && gd != null && currentDoneCount < hd.upgrades.Length
             && gd.starCount >= hd.upgrades[currentDoneCount].starCost;
         notifierParent?.SetActive(show);
-        if (show && notifierText != null) notifierText.text = "1";
+        if (show && notifierText != null) notifierText.Text = "1";
     }
 
     public void OpenUpgrade()
@@ -72,10 +72,10 @@ public sealed class UpgradeButton : Behaviour
     {
         if (nextLandPanelInst.Alive() && !nextLandPanelInst!.IsDestroyPending) return;
         var house = HouseController.getHouseController();
-        var parent = house?.UIRoot ?? node.Parent;
+        var parent = house?.UIRoot ?? Node.Parent;
         var gd = GameData.getGameData();
         int next = (gd?.upgradeSet ?? currentArea) + 1;
-        if (!engine.Resources.Has(HouseData.PathFor(next)))
+        if (!Engine.Resources.Has(HouseData.PathFor(next)))
         {
             nextLandPanelInst = GameUtils.AddUIChildToParent(parent, HouseController.AreaComingSoonPath);
             return;
@@ -83,7 +83,7 @@ public sealed class UpgradeButton : Behaviour
         nextLandPanelInst = GameUtils.AddUIChildToParent(parent, HouseController.NewAreaPath);
         var panel = nextLandPanelInst?.GetComponent<NewAreaPanel>();
         if (panel == null) return;
-        var data = GameUtils.AddUIChildToParent(panel.node, HouseData.PathFor(currentArea + 1));
+        var data = GameUtils.AddUIChildToParent(panel.Node, HouseData.PathFor(currentArea + 1));
         data?.SetActive(false);
         panel.SetupNewAreaPanel(data?.GetComponent<HouseData>());
     }

@@ -23,9 +23,9 @@ public sealed class UpgradeGridItem : Behaviour
         this.taskStarCount = taskStarCount;
         starCount = taskStarCount;
         upgradePanel = panel;
-        if (taskTexture != null) taskTexture.sprite = image;
-        if (taskDescription != null) taskDescription.text = description;
-        if (starCost != null) starCost.text = taskStarCount.ToString(CultureInfo.InvariantCulture);
+        if (taskTexture != null) taskTexture.Sprite = image;
+        if (taskDescription != null) taskDescription.Text = description;
+        if (starCost != null) starCost.Text = taskStarCount.ToString(CultureInfo.InvariantCulture);
         tick?.SetActive(false);
     }
 
@@ -36,16 +36,16 @@ public sealed class UpgradeGridItem : Behaviour
 
     IEnumerator Finish(Action? onComp)
     {
-        doItButton?.node.SetActive(false);
+        doItButton?.Node.SetActive(false);
         if (tick != null)
         {
             tick.SetActive(true);
-            tick.localScale = new System.Numerics.Vector3(0.3f, 0.3f, 1);
-            TweenScale.Begin(tick, 0.35f, System.Numerics.Vector3.One).curve = Curve.Overshoot;
+            tick.LocalScale = new System.Numerics.Vector3(0.3f, 0.3f, 1);
+            TweenScale.Begin(tick, 0.35f, System.Numerics.Vector3.One).Curve = Curve.Overshoot;
         }
         SoundControl.PlaySound("TickSound");
         yield return Wait.Seconds(0.75f);
-        TweenAlpha.Begin(node, 0.5f, 0f);
+        TweenAlpha.Begin(Node, 0.5f, 0f);
         yield return Wait.Seconds(0.5f);
         onComp?.Invoke();
     }

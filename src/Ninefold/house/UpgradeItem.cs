@@ -38,7 +38,7 @@ public abstract class UpgradeItem : Behaviour
         if (afterItem != null)
         {
             afterItem.SetActive(true);
-            afterItem.alpha = 1f;
+            afterItem.Alpha = 1f;
             SetImageAlpha(afterItem, 1f, all: true);
         }
     }
@@ -65,7 +65,7 @@ public abstract class UpgradeItem : Behaviour
         var images = item.GetComponentsInChildren<Image>(true);
         foreach (var img in images)
         {
-            if (!into.Contains(img.node)) into.Add(img.node);
+            if (!into.Contains(img.Node)) into.Add(img.Node);
             if (!all) return;
         }
     }
@@ -74,7 +74,7 @@ public abstract class UpgradeItem : Behaviour
     {
         var nodes = new List<Node>();
         ImageNodes(item, nodes, all);
-        foreach (var n in nodes) n.alpha = alpha;
+        foreach (var n in nodes) n.Alpha = alpha;
     }
 
     /// <summary>
@@ -90,23 +90,23 @@ public abstract class UpgradeItem : Behaviour
             ImageNodes(beforeItem, fadeOut, everyImage);
             if (!everyImage) fadeOut.Clear();
             if (fadeOut.Count == 0) fadeOut.Add(beforeItem);
-            foreach (var n in fadeOut) TweenAlpha.Begin(n, 2f, 0f).delay = 1.5f;
+            foreach (var n in fadeOut) TweenAlpha.Begin(n, 2f, 0f).Delay = 1.5f;
         }
         if (afterItem != null)
         {
             ImageNodes(afterItem, fadeIn, everyImage);
-            foreach (var n in fadeIn) n.alpha = 0f;
+            foreach (var n in fadeIn) n.Alpha = 0f;
             afterItem.SetActive(true);
-            foreach (var n in fadeIn) TweenAlpha.Begin(n, 2f, 1f).delay = 1.5f;
+            foreach (var n in fadeIn) TweenAlpha.Begin(n, 2f, 1f).Delay = 1.5f;
         }
         yield return Wait.Seconds(3f);
         if (afterItem != null)
         {
             afterItem.SetActive(true);
-            var scale = afterItem.localScale;
+            var scale = afterItem.LocalScale;
             var pop = TweenScale.Begin(afterItem, 0.5f, new System.Numerics.Vector3(scale.X * 1.08f, scale.Y * 1.08f, scale.Z));
-            pop.from = scale;
-            pop.curve = Curve.Pulse;
+            pop.From = scale;
+            pop.Curve = Curve.Pulse;
         }
         yield return Wait.Seconds(0.6f);
         SetUpgraded();

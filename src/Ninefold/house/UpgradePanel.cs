@@ -54,10 +54,10 @@ public sealed class UpgradePanel : BackHandleClosePanel
     public void SetupUpgradePanel(HouseData hd, int completedCount)
     {
         var gd = GameData.getGameData();
-        if (areaName != null) areaName.text = hd.areaName;
+        if (areaName != null) areaName.Text = hd.areaName;
         if (grid != null)
         {
-            originalLocalPos = grid.node.localPosition;
+            originalLocalPos = grid.Node.LocalPosition;
             originalOffset = Vector3.Zero;
         }
         currentData = hd;
@@ -78,7 +78,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
             exitButton?.SetActive(false);
             foreach (var task in upgradeItemDict.Values)
             {
-                var at = task.doItButton?.node ?? task.node;
+                var at = task.doItButton?.Node ?? task.Node;
                 pointerArrow = GameUtils.AddUIChildToParent(at, HouseController.UpgradePointerPath);
                 break;
             }
@@ -93,7 +93,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
         get
         {
             if (grid == null) yield break;
-            foreach (var c in grid.node.Children)
+            foreach (var c in grid.Node.Children)
                 if (!c.IsDestroyPending && c.GetComponent<UpgradeGridItem>() is { } t) yield return t;
         }
     }
@@ -102,7 +102,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
     {
         if (currentData == null || grid == null) return;
         var u = currentData.upgrades[i];
-        var n = GameUtils.AddUIChildToParent(grid.node, upgradeItem);
+        var n = GameUtils.AddUIChildToParent(grid.Node, upgradeItem);
         var task = n?.GetComponent<UpgradeGridItem>();
         if (task == null) return;
         if (slot >= 0) n!.SetSiblingIndex(slot);
@@ -113,8 +113,8 @@ public sealed class UpgradePanel : BackHandleClosePanel
     void ShowProgress(int built)
     {
         int total = currentData?.upgrades.Length ?? 0;
-        if (upgradeCount != null) upgradeCount.text = "Progress " + built.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
-        if (chestFill != null) chestFill.fillAmount = total > 0 ? built / (float)total : 0f;
+        if (upgradeCount != null) upgradeCount.Text = "Progress " + built.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        if (chestFill != null) chestFill.FillAmount = total > 0 ? built / (float)total : 0f;
     }
 
     public void DoUpgrade(int upgradeNo, int cost)
@@ -130,7 +130,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
                 var panel = notEnoughInst?.GetComponent<BackHandleClosePanel>();
                 if (panel != null) panel.onComplete = house.OpenStartPanel;
             }
-            node.Destroy();
+            Node.Destroy();
             return;
         }
         SetContentShown(false);
@@ -140,8 +140,8 @@ public sealed class UpgradePanel : BackHandleClosePanel
 
     void SetContentShown(bool shown)
     {
-        TweenAlpha.Begin(node, 0.25f, shown ? 1f : 0f);
-        if (backdropTap != null) backdropTap.enabled = shown;
+        TweenAlpha.Begin(Node, 0.25f, shown ? 1f : 0f);
+        if (backdropTap != null) backdropTap.Enabled = shown;
     }
 
     public void OnUpgradeDone(int upgradeNo)
@@ -152,10 +152,10 @@ public sealed class UpgradePanel : BackHandleClosePanel
         {
             house.SlideRex(true);
             GameUtils.AddUIChildToParent(house.UIRoot, HouseController.RateUsPath);
-            node.Destroy();
+            Node.Destroy();
             return;
         }
-        if (grid != null) grid.node.localPosition = originalLocalPos;
+        if (grid != null) grid.Node.LocalPosition = originalLocalPos;
         SetContentShown(true);
         StartSequence(FinishTask(upgradeNo));
     }
@@ -170,9 +170,9 @@ public sealed class UpgradePanel : BackHandleClosePanel
             bool done = false;
             task.TickAndFade(() => done = true);
             yield return Wait.Until(() => done || !task.Alive());
-            slotToSpawn = task.node.Parent != null ? IndexOf(task.node) : 0;
+            slotToSpawn = task.Node.Parent != null ? IndexOf(task.Node) : 0;
             upgradeItemDict.Remove(upgradeNo);
-            task.node.Destroy();
+            task.Node.Destroy();
         }
         else
         {
@@ -199,11 +199,11 @@ public sealed class UpgradePanel : BackHandleClosePanel
 
     IEnumerator FillChest(float from, float to)
     {
-        float start = Time.time;
+        float start = Time.Time;
         while (true)
         {
-            float t = Math.Clamp((Time.time - start) / 0.7f, 0f, 1f);
-            if (chestFill != null) chestFill.fillAmount = from + (to - from) * t;
+            float t = Math.Clamp((Time.Time - start) / 0.7f, 0f, 1f);
+            if (chestFill != null) chestFill.FillAmount = from + (to - from) * t;
             if (t >= 1f) break;
             yield return null;
         }
@@ -238,21 +238,21 @@ public sealed class UpgradePanel : BackHandleClosePanel
     {
         if (chest != null)
         {
-            chest.SetParent(node, true);
+            chest.SetParent(Node, true);
             var move = TweenPosition.Begin(chest, 0.5f, chestRevealPosition);
-            move.curve = Curve.EaseOut;
-            TweenScale.Begin(chest, 0.5f, new Vector3(2.2f, 2.2f, 1)).curve = Curve.Overshoot;
+            move.Curve = Curve.EaseOut;
+            TweenScale.Begin(chest, 0.5f, new Vector3(2.2f, 2.2f, 1)).Curve = Curve.Overshoot;
         }
         if (content != null) content.SetActive(false);
-        if (tapBox != null) tapBox.enabled = true;
+        if (tapBox != null) tapBox.Enabled = true;
         tapToOpenText?.SetActive(true);
         sunExplode?.SetActive(true);
-        if (backdropTap != null) backdropTap.enabled = false;
+        if (backdropTap != null) backdropTap.Enabled = false;
         chestHopper?.SetTrigger("hop");
         chestAnim?.SetTrigger("jiggle");
         SoundControl.PlaySound("ChestReveal");
         pressAvailable = false;
-        GameUtils.CallAfterDelay(0.5f, () => pressAvailable = true, node);
+        GameUtils.CallAfterDelay(0.5f, () => pressAvailable = true, Node);
     }
 
     /// <summary>The chest is tapped: it opens, its rewards fan out and are credited, and the area is complete.</summary>
@@ -260,7 +260,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
     {
         if (pressed || !pressAvailable) return;
         pressed = true;
-        if (tapBox != null) tapBox.enabled = false;
+        if (tapBox != null) tapBox.Enabled = false;
         tapToOpenText?.SetActive(false);
         chestAnim?.SetTrigger("open");
         var house = HouseController.getHouseController();
@@ -272,23 +272,23 @@ public sealed class UpgradePanel : BackHandleClosePanel
         if (awarder == null)
         {
             house.ShowAreaClear();
-            node.Destroy();
+            Node.Destroy();
             return;
         }
         if (chest != null)
         {
-            awarderNode!.position = chest.position;
+            awarderNode!.Position = chest.Position;
             chest.SetParent(awarderNode, true);
             awarder.chestTween = chest.GetComponent<TweenScale>();
         }
-        if (house.playButton.Alive()) UIElements.SetTouchAreas(house.playButton!.node, false);
-        awarder.playButtonMover = house.topUIControl?.playButtonMover?.node;
+        if (house.playButton.Alive()) UIElements.SetTouchAreas(house.playButton!.Node, false);
+        awarder.playButtonMover = house.topUIControl?.playButtonMover?.Node;
         awarder.playButtonText = house.playButton?.levelText;
         sunExplode?.SetActive(false);
         awarder.InitAwarder(rewards, () =>
         {
             house.ShowAreaClear();
-            node.Destroy();
+            Node.Destroy();
         });
     }
 
@@ -324,7 +324,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
 
     public override void handleBack()
     {
-        if (exitButton != null && !exitButton.activeSelf) return;
+        if (exitButton != null && !exitButton.ActiveSelf) return;
         base.handleBack();
     }
 }

@@ -12,15 +12,15 @@ public sealed class PowerupClaimItem : Behaviour
 
     public void SetupPowerupClaimItem(int toSet)
     {
-        if (powerupTexture != null && toSet >= 0 && toSet < texSet.Length) powerupTexture.sprite = texSet[toSet];
+        if (powerupTexture != null && toSet >= 0 && toSet < texSet.Length) powerupTexture.Sprite = texSet[toSet];
     }
 
     protected override void OnDestroy()
     {
-        var parent = node.Parent;
+        var parent = Node.Parent;
         if (parent == null || parent.IsDestroyPending) return;
         var fx = GameUtils.AddUIChildToParent(parent, onDestroySparkles);
-        if (fx != null) fx.localPosition = node.localPosition;
+        if (fx != null) fx.LocalPosition = Node.LocalPosition;
         SoundControl.PlaySound("PowerupHit");
     }
 }

@@ -15,9 +15,9 @@ public sealed class PowerupGiftPanel : BackHandleClosePanel
     public void SetupPowerupGiftPanel(int toSet)
     {
         if (toSet < 0 || toSet >= nameSet.Length) return;
-        if (nameText != null) nameText.text = nameSet[toSet];
-        if (description != null) description.text = descriptionSet[toSet];
-        if (itemTex != null) itemTex.sprite = textureSet[toSet];
-        if (shadowTex != null) shadowTex.sprite = textureSet[toSet];
+        if (nameText != null) nameText.Text = nameSet[toSet];
+        if (description != null) description.Text = descriptionSet[toSet];
+        if (itemTex != null) itemTex.Sprite = textureSet[toSet];
+        if (shadowTex != null) shadowTex.Sprite = textureSet[toSet];
     }
 }

@@ -10,6 +10,6 @@ public sealed class ChestAwardItem : Behaviour
 
     public void InitChestAwardItem(int count)
     {
-        if (itemcount != null) itemcount.text = count.ToString(CultureInfo.InvariantCulture);
+        if (itemcount != null) itemcount.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 }

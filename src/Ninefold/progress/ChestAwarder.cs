@@ -56,13 +56,13 @@ public sealed class ChestAwarder : Behaviour
         for (int i = n - 1; i >= 0; i--)
         {
             int kind = (int)toAward[i].X;
-            var item = kind >= 0 && kind < awardPrefabs.Length ? GameUtils.AddUIChildToParent(node, awardPrefabs[kind]) : null;
+            var item = kind >= 0 && kind < awardPrefabs.Length ? GameUtils.AddUIChildToParent(Node, awardPrefabs[kind]) : null;
             if (item == null) continue;
             item.GetComponent<ChestAwardItem>()?.InitChestAwardItem((int)toAward[i].Y);
-            item.localScale = new Vector3(0.8f, 0.8f, 1);
-            item.localPosition = Vector3.Zero;
+            item.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            item.LocalPosition = Vector3.Zero;
             var move = TweenPosition.Begin(item, 0.8f, FanPosition(i, n));
-            move.curve = bounceCurve;
+            move.Curve = bounceCurve;
             items.Insert(0, item);
             yield return Wait.Seconds(0.1f);
         }
@@ -72,10 +72,10 @@ public sealed class ChestAwarder : Behaviour
         var buttonParent = button?.Parent;
         if (playButtonText != null)
         {
-            playButtonText.node.sortingLayer = "Layer2";
-            playButtonText.node.sortingOrder = 80;
+            playButtonText.Node.SortingLayer = "Layer2";
+            playButtonText.Node.SortingOrder = 80;
         }
-        if (button.Alive()) button!.SetParent(node, true);
+        if (button.Alive()) button!.SetParent(Node, true);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -84,9 +84,9 @@ public sealed class ChestAwarder : Behaviour
             {
                 item.SetParent(button, true);
                 var fly = TweenPosition.Begin(item, 0.4f, Vector3.Zero);
-                fly.curve = Curve.EaseIn;
+                fly.Curve = Curve.EaseIn;
                 var landed = item;
-                fly.onFinished.AddOneShot(() => Impact(landed, button!));
+                fly.OnFinished.AddOneShot(() => Impact(landed, button!));
             }
             else
             {
@@ -102,11 +102,11 @@ public sealed class ChestAwarder : Behaviour
         if (chestTween.Alive()) chestTween!.PlayForward();
         if (playButtonText != null)
         {
-            playButtonText.node.sortingLayer = null;
-            playButtonText.node.sortingOrder = null;
+            playButtonText.Node.SortingLayer = null;
+            playButtonText.Node.SortingOrder = null;
         }
         yield return Wait.Seconds(1f);
-        node.Destroy();
+        Node.Destroy();
     }
 
     void Impact(Node item, Node button)
@@ -114,8 +114,8 @@ public sealed class ChestAwarder : Behaviour
         var fx = GameUtils.AddUIChildToParent(button, impactSparkle);
         if (fx != null)
         {
-            fx.localPosition = Vector3.Zero;
-            fx.localScale *= 3f;
+            fx.LocalPosition = Vector3.Zero;
+            fx.LocalScale *= 3f;
         }
         SoundControl.PlaySound("PowerupHit");
         item.Destroy();

@@ -138,15 +138,15 @@ public sealed partial class GameData : Behaviour
 
     protected override void Awake()
     {
-        var e = engine;
-        e.targetFrameRate = 60;
+        var e = Engine;
+        e.TargetFrameRate = 60;
         if (gameData is { } existing && existing != this)
         {
-            node.Destroy();
+            Node.Destroy();
             return;
         }
-        node.SetParent(e.PersistentRoot);
-        e.neverSleep = true;
+        Node.SetParent(e.PersistentRoot);
+        e.NeverSleep = true;
         e.Context.Set(this);
         e.Context.Set<EnergyGoldListeners>(null);
         ENERGY_WAIT_TIME = new TimeSpan(0, 29, 0);
@@ -176,7 +176,7 @@ public sealed partial class GameData : Behaviour
 
     protected override void OnDestroy()
     {
-        engine.Context.Release(this);
+        Engine.Context.Release(this);
     }
 
     void ApplyReset(ResetPrefs r)

@@ -29,6 +29,6 @@ public sealed class GoldLoader : Behaviour
 
     void Show(int coins)
     {
-        if (displayText != null) displayText.text = coins.ToString("N0", CultureInfo.InvariantCulture);
+        if (displayText != null) displayText.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

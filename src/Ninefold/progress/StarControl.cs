@@ -58,7 +58,7 @@ public sealed class StarControl : UIActionCheckable
 
     IEnumerator SendStars(Node? toObject, int n, Node[] targets)
     {
-        var parent = node.Parent ?? node;
+        var parent = Node.Parent ?? Node;
         for (int i = 0; i < n; i++)
         {
             if (innerBouncer.Alive()) GameUtils.RestartTween(innerBouncer);
@@ -66,20 +66,20 @@ public sealed class StarControl : UIActionCheckable
             var star = dest.Alive() ? GameUtils.AddUIChildToParent(dest, upgradeStarMover) : null;
             if (star != null)
             {
-                var scale = star.localScale;
-                star.localPosition = Vector3.Zero;
-                var world = star.position;
+                var scale = star.LocalScale;
+                star.LocalPosition = Vector3.Zero;
+                var world = star.Position;
                 var local = parent.WorldToLocal(new Vector2(world.X, world.Y));
                 star.SetParent(parent);
-                star.localScale = scale;
-                var from = target.Alive() ? target!.position : node.position;
-                star.position = from;
+                star.LocalScale = scale;
+                var from = target.Alive() ? target!.Position : Node.Position;
+                star.Position = from;
                 var claimer = star.GetComponent<ItemClaimer>() ?? star.AddComponent<ItemClaimer>();
                 var flying = star;
                 claimer.ClaimItemToPosition(StarFlightTime, () => LandStar(flying, toObject, targets), new Vector3(local, 0));
             }
             innerCount -= 1;
-            if (displayText != null) displayText.text = innerCount.ToString(CultureInfo.InvariantCulture);
+            if (displayText != null) displayText.Text = innerCount.ToString(CultureInfo.InvariantCulture);
             yield return Wait.Seconds(0.35f);
         }
         yield return Wait.Seconds(3.8f);
@@ -99,6 +99,6 @@ public sealed class StarControl : UIActionCheckable
     {
         if (!at.Alive()) return;
         var fx = GameUtils.AddUIChildToParent(at!.Parent ?? at, starExplode);
-        if (fx != null) fx.localPosition = at.localPosition;
+        if (fx != null) fx.LocalPosition = at.LocalPosition;
     }
 }

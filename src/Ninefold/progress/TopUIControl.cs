@@ -87,6 +87,6 @@ public sealed class TopUIControl : Behaviour
     public void OpenSettingsPanel()
     {
         if (settingsPanelInst.Alive() && !settingsPanelInst!.IsDestroyPending) return;
-        settingsPanelInst = GameUtils.AddUIChildToParent(engine.SceneRoot, settingsPanelPath);
+        settingsPanelInst = GameUtils.AddUIChildToParent(Engine.SceneRoot, settingsPanelPath);
     }
 }

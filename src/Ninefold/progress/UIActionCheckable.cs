@@ -89,15 +89,15 @@ public abstract class UIActionCheckable : Behaviour
             FinalActions();
             yield break;
         }
-        var root = uiRoot ?? node.Parent ?? node;
+        var root = uiRoot ?? Node.Parent ?? Node;
         if (showTotalNumber)
         {
             var total = GameUtils.AddUIChildToParent(root, totalTextPref);
             if (total != null)
             {
-                total.position = spawnPoint + new Vector3(0, 20, 0);
+                total.Position = spawnPoint + new Vector3(0, 20, 0);
                 var l = total.GetComponentInChildren<Label>();
-                if (l != null) l.text = "+" + numberToAward.ToString(CultureInfo.InvariantCulture);
+                if (l != null) l.Text = "+" + numberToAward.ToString(CultureInfo.InvariantCulture);
             }
         }
         float perIcon = 1f;
@@ -112,22 +112,22 @@ public abstract class UIActionCheckable : Behaviour
             var icon = GameUtils.AddUIChildToParent(root, claimItem);
             if (icon != null)
             {
-                icon.position = spawnPoint + new Vector3(GlobalRandom.Range(-spawnJitter, spawnJitter), GlobalRandom.Range(-spawnJitter, spawnJitter), 0);
+                icon.Position = spawnPoint + new Vector3(CosmeticRandom.Range(-spawnJitter, spawnJitter), CosmeticRandom.Range(-spawnJitter, spawnJitter), 0);
                 if (target.Alive()) icon.SetParent(target, true);
-                float t = GlobalRandom.Range(1f, 1.4f);
+                float t = CosmeticRandom.Range(1f, 1.4f);
                 var claimer = icon.GetComponent<ItemClaimer>() ?? icon.AddComponent<ItemClaimer>();
                 var landed = icon;
                 claimer.ClaimItem(t, () => Land(landed, perIcon));
                 var spin = icon.GetComponentInChildren<TweenRotation>();
-                if (spin != null) spin.duration = t;
+                if (spin != null) spin.Duration = t;
                 TweenScale.Begin(icon, t, new Vector3(0.5f, 0.5f, 1f));
             }
             else
             {
                 AddToDisplayCount(perIcon);
             }
-            if (numberToAward == 1) GameUtils.CallAfterDelay(1.45f, SetFinalValue, node);
-            yield return Wait.Seconds(GlobalRandom.Range(spawnintervalMin, spawnIntervalMax));
+            if (numberToAward == 1) GameUtils.CallAfterDelay(1.45f, SetFinalValue, Node);
+            yield return Wait.Seconds(CosmeticRandom.Range(spawnintervalMin, spawnIntervalMax));
             numberToAward -= 1;
         }
         FinalActions();
@@ -157,6 +157,6 @@ public abstract class UIActionCheckable : Behaviour
     /// <summary>Shows a count with group separators.</summary>
     protected void Show(int value)
     {
-        if (displayText != null) displayText.text = value.ToString("N0", CultureInfo.InvariantCulture);
+        if (displayText != null) displayText.Text = value.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -150,9 +150,9 @@ public sealed class ShapeGenerator : Behaviour
         {
             var shape = created[i];
             MoveToActiveLayer(shape);
-            var full = shape.node.localScale;
-            shape.node.localScale = Vector3.Zero;
-            TweenScale.Begin(shape.node, 0.3f, full).curve = gc?.bounceAnim ?? Curve.Overshoot;
+            var full = shape.Node.LocalScale;
+            shape.Node.LocalScale = Vector3.Zero;
+            TweenScale.Begin(shape.Node, 0.3f, full).Curve = gc?.bounceAnim ?? Curve.Overshoot;
         }
         created.Clear();
     }
@@ -182,7 +182,7 @@ public sealed class ShapeGenerator : Behaviour
         created.Clear();
         for (int k = 0; k < listToGen.Length && k < shapes.Length; k++)
         {
-            if (shapes[k].Alive()) shapes[k]!.node.Destroy();
+            if (shapes[k].Alive()) shapes[k]!.Node.Destroy();
             shapes[k] = null;
             if (listToGen[k] == -1) continue;
             var definition = catalogue!.GetShape(listToGen[k]);
@@ -204,7 +204,7 @@ public sealed class ShapeGenerator : Behaviour
     public ShapeMaker? CreateSpecificShape(Vector2[] chosen, bool preventReqSpawns)
     {
         var gc = Controller;
-        var parent = grid != null ? grid.node : node;
+        var parent = grid != null ? grid.Node : Node;
         var obj = GameUtils.AddUIChildToParent(parent, shapeMakerPref);
         var shape = obj?.GetComponent<ShapeMaker>();
         if (shape == null)
@@ -215,7 +215,7 @@ public sealed class ShapeGenerator : Behaviour
         }
         List<int> types = preventReqSpawns || gc == null ? [] : gc.classicMode ? gc.GetClassicSpawns() : gc.GetRequiredSpawns();
         shape.Init(chosen, IndexOf(chosen), types);
-        obj!.localScale *= 0.5f;
+        obj!.LocalScale *= 0.5f;
         spawnCounter++;
         return shape;
     }
@@ -230,7 +230,7 @@ public sealed class ShapeGenerator : Behaviour
         for (int k = 0; k < shapes.Length; k++)
         {
             var s = shapes[k];
-            if (s.Alive() && s!.node.Parent == grid.node) s.node.SetSiblingIndex(index++);
+            if (s.Alive() && s!.Node.Parent == grid.Node) s.Node.SetSiblingIndex(index++);
         }
         grid.Reposition();
     }
@@ -238,14 +238,14 @@ public sealed class ShapeGenerator : Behaviour
     void MoveToActiveLayer(ShapeMaker shape)
     {
         var layer = Controller?.activePieceParent;
-        if (layer != null) shape.node.SetParent(layer, true);
+        if (layer != null) shape.Node.SetParent(layer, true);
         shape.SetInitialVals();
     }
 
     static void SetUsable(ShapeMaker shape, bool usable, bool touchToo)
     {
         shape.SetOpacity(usable ? 1f : 0.4f);
-        if (touchToo && shape.touchArea != null) shape.touchArea.enabled = usable;
+        if (touchToo && shape.touchArea != null) shape.touchArea.Enabled = usable;
     }
 
     public bool CheckRemainingShapes()
@@ -272,7 +272,7 @@ public sealed class ShapeGenerator : Behaviour
     public bool CheckShapesEmpty()
     {
         for (int k = 0; k < shapes.Length; k++)
-            if (shapes[k].Alive() && !shapes[k]!.node.IsDestroyPending) return false;
+            if (shapes[k].Alive() && !shapes[k]!.Node.IsDestroyPending) return false;
         return true;
     }
 
@@ -286,7 +286,7 @@ public sealed class ShapeGenerator : Behaviour
             if (s.Alive())
             {
                 lastShapes.Add(s!.shapeIndex);
-                s.node.DestroyImmediate();
+                s.Node.DestroyImmediate();
             }
             shapes[k] = null;
         }
@@ -296,6 +296,6 @@ public sealed class ShapeGenerator : Behaviour
     public void HideShowShapes(bool show)
     {
         for (int k = 0; k < shapes.Length; k++)
-            if (shapes[k].Alive()) shapes[k]!.node.SetActive(show);
+            if (shapes[k].Alive()) shapes[k]!.Node.SetActive(show);
     }
 }

@@ -43,7 +43,7 @@ public sealed class CharacterChatControl : Behaviour
     {
         if (waitDelay == 0f) waitDelay = 0.6f;
         tapToCont?.SetActive(false);
-        lastTapToCont = Time.time + 1f;
+        lastTapToCont = Time.Time + 1f;
         hidden = true;
         tapToContinueText?.SetActive(false);
         if (touchArea != null) touchArea.Clicked += Press;
@@ -70,11 +70,11 @@ public sealed class CharacterChatControl : Behaviour
     /// <summary>A tap on the chat: goes on to the next step, unless it comes too soon after the last one.</summary>
     public void Press()
     {
-        if (Time.time - lastPress < waitDelay) return;
-        lastPress = Time.time;
+        if (Time.Time - lastPress < waitDelay) return;
+        lastPress = Time.Time;
         waitingForPress = false;
-        lastTapToCont = Time.time;
-        if (tapToContinueText != null && tapToContinueText.activeSelf) Log.Write("Disabling tap to continue");
+        lastTapToCont = Time.Time;
+        if (tapToContinueText != null && tapToContinueText.ActiveSelf) Log.Write("Disabling tap to continue");
         tapToContinueText?.SetActive(false);
         hidden = true;
     }
@@ -82,7 +82,7 @@ public sealed class CharacterChatControl : Behaviour
     protected internal override void Update()
     {
         if (disableContinue || tapToContinueText == null) return;
-        if (hidden && Time.time - lastTapToCont > 3f)
+        if (hidden && Time.Time - lastTapToCont > 3f)
         {
             tapToContinueText.SetActive(true);
             GameUtils.RestartTween(tapToContinueText.GetComponent<TweenScale>());
@@ -95,7 +95,7 @@ public sealed class CharacterChatControl : Behaviour
     public void SetMessage()
     {
         if (messageCounter >= messageSet.Length) return;
-        if (messageText != null) messageText.text = messageSet[messageCounter];
+        if (messageText != null) messageText.Text = messageSet[messageCounter];
         messageCounter++;
         if (textBouncer != null) GameUtils.RestartTween(textBouncer);
     }
@@ -117,7 +117,7 @@ public sealed class CharacterChatControl : Behaviour
         if (mfb == null) return;
         if (forward) mfb.Forward();
         else mfb.Back();
-        mfb.tp?.onFinished.AddOneShot(() => waitingForPress = false);
+        mfb.tp?.OnFinished.AddOneShot(() => waitingForPress = false);
     }
 
     public void HideCharTween() => popInTween?.PlayReverse();
@@ -125,13 +125,13 @@ public sealed class CharacterChatControl : Behaviour
     public void DisableContinue()
     {
         disableContinue = true;
-        lastTapToCont = Time.time + 100f;
+        lastTapToCont = Time.Time + 100f;
         tapToContinueText?.SetActive(false);
     }
 
     public void ActivateBuildArrow()
     {
-        if (touchArea != null) touchArea.enabled = false;
+        if (touchArea != null) touchArea.Enabled = false;
         buildArrow?.SetActive(true);
         ShowBuildButton();
     }
@@ -142,7 +142,7 @@ public sealed class CharacterChatControl : Behaviour
         var bar = HouseController.getHouseController()?.topUIControl;
         if (bar == null)
         {
-            node.Destroy();
+            Node.Destroy();
             return;
         }
         bar.ShowSpecific(TopUIControl.BUILD);
@@ -150,9 +150,9 @@ public sealed class CharacterChatControl : Behaviour
         void Rest()
         {
             bar.ShowAll(TopUIControl.BUILD);
-            node.Destroy();
+            Node.Destroy();
         }
-        if (tween != null) tween.onFinished.AddOneShot(Rest);
+        if (tween != null) tween.OnFinished.AddOneShot(Rest);
         else Rest();
     }
 }

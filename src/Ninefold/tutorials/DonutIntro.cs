@@ -34,7 +34,7 @@ public sealed class DonutIntro : Behaviour
         {
             chatComplete = false;
             characterChat!.onComplete += () => chatComplete = true;
-            characterChat.node.SetActive(true);
+            characterChat.Node.SetActive(true);
         }
         yield return Wait.Seconds(0.5f);
         while (!chatComplete && characterChat.Alive()) yield return null;
@@ -52,7 +52,7 @@ public sealed class DonutIntro : Behaviour
         }
         tweenAlpha?.SetActive(false);
         yield return Wait.Seconds(0.7f);
-        if (characterChat.Alive()) characterChat!.node.Destroy();
+        if (characterChat.Alive()) characterChat!.Node.Destroy();
         foreach (var t in tweens)
             if (t.Alive()) t.Toggle();
         yield return Wait.Seconds(0.6f);
@@ -62,14 +62,14 @@ public sealed class DonutIntro : Behaviour
             characterChat2!.onComplete += () =>
             {
                 HouseController.getHouseController()?.topUIControl?.ShowAll(-1);
-                node.Destroy();
+                Node.Destroy();
             };
-            characterChat2.node.SetActive(true);
+            characterChat2.Node.SetActive(true);
         }
         else
         {
             HouseController.getHouseController()?.topUIControl?.ShowAll(-1);
-            node.Destroy();
+            Node.Destroy();
         }
     }
 }

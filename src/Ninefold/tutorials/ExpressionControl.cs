@@ -6,7 +6,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tutorials;
 
-public sealed class ExpressionControl : Behaviour
+public sealed class ExpressionControl : Behaviour, ICharacterFace
 {
     /// <summary>When each expression last played, in game time.</summary>
     public Dictionary<string, float> expressionTimer = [];
@@ -30,7 +30,7 @@ public sealed class ExpressionControl : Behaviour
 
     public int TotalMoves => totalMoves;
 
-    protected override void Awake() => lastAnim = Time.time - 10f;
+    protected override void Awake() => lastAnim = Time.Time - 10f;
 
     public void ResetExpressions()
     {
@@ -38,7 +38,7 @@ public sealed class ExpressionControl : Behaviour
         onSadMode = false;
         totalMoves = 0;
         expressionTimer = [];
-        lastAnim = Time.time - 17f;
+        lastAnim = Time.Time - 17f;
         // A new level starts with a cheerful face, whatever the last board left.
         animator?.SetBool("sad", false);
     }
@@ -48,7 +48,7 @@ public sealed class ExpressionControl : Behaviour
     public void RegisterBlockAdd(int toAdd)
     {
         blocksAdded += toAdd;
-        float now = Time.time;
+        float now = Time.Time;
         if (now - lastAnim < 2f) return;
         if (totalMoves > 2 && 81 - blocksAdded <= 9)
         {
@@ -62,7 +62,7 @@ public sealed class ExpressionControl : Behaviour
     public void RegisterBlockClear(int toClear)
     {
         blocksAdded -= toClear;
-        float now = Time.time;
+        float now = Time.Time;
         if (now - lastClear < 0.6f) runningCount += toClear;
         else runningCount = toClear;
         Log.Write("Toclear = " + toClear.ToString(CultureInfo.InvariantCulture));
@@ -79,7 +79,12 @@ public sealed class ExpressionControl : Behaviour
             Admit("ok", now);
             if (candidates.Count > 0)
             {
-                GlobalRandom.Shuffle(candidates);
+                // A look, not a rule: shuffled from the cosmetic stream so a deal never shifts.
+                for (int n = candidates.Count; n > 1; n--)
+                {
+                    int k = CosmeticRandom.Range(0, n);
+                    (candidates[k], candidates[n - 1]) = (candidates[n - 1], candidates[k]);
+                }
                 string pick = candidates[0];
                 expressionTimer[pick] = now;
                 animator?.SetTrigger(pick);
@@ -106,7 +111,7 @@ public sealed class ExpressionControl : Behaviour
     /// <summary>Plays an expression unless it (or, the first time, any expression) played less than <paramref name="minWait"/> seconds ago.</summary>
     public void RunExpressionAndAdd(string express, float minWait)
     {
-        float now = Time.time;
+        float now = Time.Time;
         if (expressionTimer.TryGetValue(express, out float last))
         {
             if (now - last <= minWait) return;
@@ -123,9 +128,15 @@ public sealed class ExpressionControl : Behaviour
     {
         var gc = GameController.getGameController();
         if (gc == null || !gc.levelActive) return;
-        float now = Time.time;
+        float now = Time.Time;
         if (now - lastAnim < 5f) return;
         if (now - gc.lastBlockClear >= 5f) RunExpressionAndAdd("think", 35f);
+    }
+
+    public void MoveCharacterLayer(string layer, int? order)
+    {
+        Node.SortingLayer = layer;
+        Node.SortingOrder = order;
     }
 
     public void RegisterFail() => animator?.SetTrigger("sad");

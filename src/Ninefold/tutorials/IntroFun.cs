@@ -19,13 +19,13 @@ public sealed class IntroFun : Behaviour
             if (!chat.Alive()) continue;
             chatComplete = false;
             chat.onComplete += () => chatComplete = true;
-            chat.node.SetActive(true);
+            chat.Node.SetActive(true);
             while (!chatComplete && chat.Alive()) yield return null;
             yield return Wait.Seconds(0.2f);
-            if (chat.Alive()) chat.node.SetActive(false);
+            if (chat.Alive()) chat.Node.SetActive(false);
         }
         HouseController.getHouseController()?.topUIControl?.ShowAll(-1);
         yield return Wait.Seconds(0.2f);
-        node.Destroy();
+        Node.Destroy();
     }
 }

@@ -29,7 +29,7 @@ public sealed class MayorIntro : Behaviour
         {
             var chat = chats[i];
             if (!chat.Alive()) continue;
-            if (previous.Alive()) previous!.node.SetActive(false);
+            if (previous.Alive()) previous!.Node.SetActive(false);
             chatComplete = false;
             bool last = i == chats.Length - 1;
             chat!.onComplete += () =>
@@ -37,13 +37,13 @@ public sealed class MayorIntro : Behaviour
                 chatComplete = true;
                 if (last) HouseController.getHouseController()?.topUIControl?.ShowAll(-1);
             };
-            chat.node.SetActive(true);
+            chat.Node.SetActive(true);
             while (!chatComplete && chat.Alive()) yield return null;
             yield return Wait.Seconds(last ? 0.6f : 0.2f);
             previous = chat;
         }
         tweenAlpha?.GetComponent<TweenAlpha>()?.PlayReverse();
         yield return Wait.Seconds(0.7f);
-        node.Destroy();
+        Node.Destroy();
     }
 }

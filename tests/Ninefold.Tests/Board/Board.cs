@@ -44,9 +44,13 @@ public sealed class Board
         var prefs = new MemoryPreferences();
         setup?.Invoke(prefs);
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, Services = services, OpenFirstScreen = false });
+        // A player past the first classic start: classic games start on an empty board.
+        host.Engine.Services.Get<IPreferences>()!.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
+        // Board tests play on without the effect chooser's pause every fifteen shapes.
+        gc.offerEffects = false;
         var board = new Board(host, gc, prefs);
         board.AddTestKinds();
         host.AdvanceFrame();
@@ -119,7 +123,7 @@ public sealed class Board
             case "d": Add(1, x, y)!.blockDestroyed = true; break;
             case "x":
                 var gone = Add(1, x, y)!;
-                gone.node.DestroyImmediate();
+                gone.Node.DestroyImmediate();
                 break;
             case "n": Add(ItemType, x, y); break;
             case "S":
@@ -170,7 +174,7 @@ public sealed class Board
     public Vector2 SlotWorld(int slot)
     {
         var s = generator.shapes[slot]!;
-        var p = s.node.position;
+        var p = s.Node.Position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -184,8 +188,8 @@ public sealed class Board
         var start = SlotWorld(slot);
         host.PointerDown(start);
         // Where the anchor cell sits relative to the shape object once held at full size.
-        var core = shape.coreShift!.localPosition;
-        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var core = shape.coreShift!.LocalPosition;
+        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, (engine.ScreenHeight / 12) / k);
         host.PointerMove(pointer, 12);
@@ -219,7 +223,7 @@ public sealed class ShieldProbe : ProbeBlock
         if (taken >= 2 && !blockDestroyed)
         {
             blockDestroyed = true;
-            node.Destroy();
+            Node.Destroy();
         }
     }
 }

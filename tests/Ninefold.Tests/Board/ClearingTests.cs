@@ -141,7 +141,7 @@ public class ClearingTests
     public void SequenceWaitsForTheHoldTime(float holdAhead, bool stillWaiting)
     {
         var b = Board.FromText("");
-        b.gc.AddHoldTime(b.engine.Time.time + holdAhead);
+        b.gc.AddHoldTime(b.engine.Time.Time + holdAhead);
         b.gc.touchActive = true;
         b.gc.CheckBlocksToClear(false, false);
         b.host.AdvanceFrames(3);

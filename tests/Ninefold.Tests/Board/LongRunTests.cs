@@ -13,10 +13,10 @@ public sealed class LongRunTests
         var host = new HeadlessHost();
         var clock = host.Engine.Time;
         clock.SkipAhead(TwoHundredHours);
-        double play = clock.timeAsDouble, real = clock.realtimeSinceStartupAsDouble;
+        double play = clock.TimeAsDouble, real = clock.RealtimeSinceStartupAsDouble;
         host.AdvanceFrames(60);
-        Assert.Equal(1.0, clock.timeAsDouble - play, 4);
-        Assert.Equal(1.0, clock.realtimeSinceStartupAsDouble - real, 4);
+        Assert.Equal(1.0, clock.TimeAsDouble - play, 4);
+        Assert.Equal(1.0, clock.RealtimeSinceStartupAsDouble - real, 4);
 
         bool waited = false;
         host.Engine.CallLater(0.25f, () => waited = true);

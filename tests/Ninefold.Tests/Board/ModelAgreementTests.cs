@@ -47,7 +47,7 @@ public class ModelAgreementTests
         {
             var b = Ninefold.Tests.Board.Board.FromText("", seed);
             var gc = b.gc;
-            b.engine.Time.timeScale = 6f;
+            b.engine.Time.TimeScale = 6f;
             b.engine.Context.SetStream(RandomStreams.Global, new RandomSource(seed * 31 + 1));
             b.engine.Context.SetStream(GameData.DealStream, new RandomSource(seed * 31 + 2));
             gc.levelActive = true;

@@ -36,7 +36,7 @@ static class HouseFixture
             for (int i = 0; i < costs.Length; i++)
             {
                 var n = root.AddChild("Upgrade" + i);
-                n.localPosition = new Vector3(-150 + i * 60, 0, 0);
+                n.LocalPosition = new Vector3(-150 + i * 60, 0, 0);
                 var u = n.AddComponent<UpgradeFadeAndPop>();
                 u.starCost = costs[i];
                 u.descriptionString = "Task " + i;
@@ -45,9 +45,9 @@ static class HouseFixture
                 u.afterItem = n.AddChild("After");
                 Image.Add(u.afterItem, ImageShape.Rect, new Vector2(40, 40), Color.White);
                 var a = n.AddChild("SpotA");
-                a.localPosition = new Vector3(0, 40, 0);
+                a.LocalPosition = new Vector3(0, 40, 0);
                 var b = n.AddChild("SpotB");
-                b.localPosition = new Vector3(0, -40, 0);
+                b.LocalPosition = new Vector3(0, -40, 0);
                 u.upgradeLocations = [a, b];
                 u.ResetItem();
                 ups[i] = u;

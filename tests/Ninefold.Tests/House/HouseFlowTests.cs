@@ -48,9 +48,9 @@ public class HouseFlowTests
         var stars = house.starControl!;
         int coinsAfter = data.GetCoinCount();
         Assert.True(coinsAfter > coinsBefore);
-        Assert.Equal(coinsBefore.ToString("N0"), coins.displayText!.text);
-        Assert.Equal("0", stars.displayText!.text);
-        Assert.True(g.host.AdvanceUntil(() => stars.displayText.text == "1" && coins.displayText.text == coinsAfter.ToString("N0"), 6f));
+        Assert.Equal(coinsBefore.ToString("N0"), coins.displayText!.Text);
+        Assert.Equal("0", stars.displayText!.Text);
+        Assert.True(g.host.AdvanceUntil(() => stars.displayText.Text == "1" && coins.displayText.Text == coinsAfter.ToString("N0"), 6f));
         Assert.Equal(0, data.coinsToGive);
         Assert.Equal(0, data.showStars);
 
@@ -71,11 +71,11 @@ public class HouseFlowTests
         var panel = house.upgradePanelInst!.GetComponent<UpgradePanel>()!;
         var task = Assert.Single(panel.Tasks);
         Assert.Equal(0, task.upgradeNo);
-        g.Click(task.doItButton!.node);
+        g.Click(task.doItButton!.Node);
         Assert.Equal(0, data.starCount);
         Assert.True(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
         Assert.True(g.host.AdvanceUntil(() => house.currentUpgradeList[0].upgraded && panel.Tasks.All(t => t.upgradeNo != 0), 12f));
-        Assert.Equal("Progress 1/6", panel.upgradeCount!.text);
+        Assert.Equal("Progress 1/6", panel.upgradeCount!.Text);
         g.Settle();
         g.Click(panel.exitButton!);
         g.host.AdvanceFrame();
@@ -85,9 +85,9 @@ public class HouseFlowTests
         g.Settle();
         g.Click(g.FindAnywhere("PlayButton")!);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
-        Assert.Equal("Level 2", start.levelText!.text);
+        Assert.Equal("Level 2", start.levelText!.Text);
         g.Settle();
-        g.Click(start.node.Find("Card/Play")!);
+        g.Click(start.Node.Find("Card/Play")!);
         Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.Main, 2f));
         g.host.AdvanceFrame();
         Assert.Equal(1, GameController.getGameController()!.currentLevelData!.levelNo);

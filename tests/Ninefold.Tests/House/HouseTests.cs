@@ -19,7 +19,7 @@ public class HouseTests
         CustomArea(g, area, costs);
         var panel = OpenPanel(g, Open(g));
         Assert.Equal(tasks, TaskNumbers(panel));
-        Assert.Equal("Progress 0/" + costs.Length, panel.upgradeCount!.text);
+        Assert.Equal("Progress 0/" + costs.Length, panel.upgradeCount!.Text);
     }
 
     [Fact]
@@ -30,17 +30,17 @@ public class HouseTests
         var house = Open(g);
         var panel = OpenPanel(g, house);
         Assert.Equal([0, 1], TaskNumbers(panel));
-        g.Click(panel.Tasks.First().doItButton!.node);
+        g.Click(panel.Tasks.First().doItButton!.Node);
         var data = GameData.getGameData()!;
         Assert.Equal(6, data.starCount);
         Assert.True(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
         g.host.AdvanceSeconds(1.5f); // one star leaves the counter every 0.35 s
-        Assert.Equal("6", house.starControl!.displayText!.text);
+        Assert.Equal("6", house.starControl!.displayText!.Text);
         Assert.True(g.host.AdvanceUntil(() => panel.Tasks.All(t => t.upgradeNo != 0), 10f));
         Assert.True(house.currentUpgradeList[0].upgraded);
         // The refill adds only a task cheaper than the one still shown (2): the 6 waits its turn.
         Assert.Equal([1], TaskNumbers(panel));
-        Assert.Equal("Progress 1/3", panel.upgradeCount!.text);
+        Assert.Equal("Progress 1/3", panel.upgradeCount!.Text);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class HouseTests
         CustomArea(g, 1, 1, 1, 1, 1, 1);
         var house = Open(g);
         var panel = OpenPanel(g, house);
-        g.Click(panel.Tasks.First().doItButton!.node);
+        g.Click(panel.Tasks.First().doItButton!.Node);
         Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(HouseController.RateUsPath) != null, 10f));
         Assert.Null(g.FindAnywhere(HouseController.UpgradePanelPath));
 
@@ -71,7 +71,7 @@ public class HouseTests
         CustomArea(g, 1, 8, 9);
         var house = Open(g);
         var panel = OpenPanel(g, house);
-        g.Click(panel.Tasks.First().doItButton!.node);
+        g.Click(panel.Tasks.First().doItButton!.Node);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(HouseController.UpgradePanelPath));
         var note = g.FindAnywhere(HouseController.NotEnoughStarsPath)!;
@@ -90,7 +90,7 @@ public class HouseTests
         g.Open(ScreenNames.BuildScene);
         Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(HouseController.PowerupGiftPath) != null, 4f));
         var gift = g.FindAnywhere(HouseController.PowerupGiftPath)!;
-        Assert.Equal("Rake", gift.GetComponent<Ninefold.Powerups.PowerupGiftPanel>()!.nameText!.text);
+        Assert.Equal("Rake", gift.GetComponent<Ninefold.Powerups.PowerupGiftPanel>()!.nameText!.Text);
         g.Settle();
         g.Click(gift.Find("Card/Take")!);
         g.SettleHouse();
@@ -129,12 +129,12 @@ public class HouseTests
         g.Open(ScreenNames.BuildScene);
         g.host.AdvanceFrame();
         var coins = HouseController.getHouseController()!.checkables.OfType<CoinControl>().Single();
-        Assert.Equal("800", coins.displayText!.text);
+        Assert.Equal("800", coins.displayText!.Text);
         var shown = new List<string>();
-        for (int i = 0; i < 300 && coins.displayText.text != "860"; i++)
+        for (int i = 0; i < 300 && coins.displayText.Text != "860"; i++)
         {
             g.host.AdvanceFrame();
-            if ((shown.Count == 0 ? "800" : shown[^1]) != coins.displayText.text) shown.Add(coins.displayText.text);
+            if ((shown.Count == 0 ? "800" : shown[^1]) != coins.displayText.Text) shown.Add(coins.displayText.Text);
         }
         // Ten coins of 6 each; two may land in the same frame.
         Assert.Equal("860", shown[^1]);
@@ -144,7 +144,7 @@ public class HouseTests
         Assert.True(values.Count >= 6);
         g.SettleHouse();
         Assert.Equal(0, GameData.getGameData()!.coinsToGive);
-        Assert.Equal("860", coins.displayText.text);
+        Assert.Equal("860", coins.displayText.Text);
     }
 
     [Fact]
@@ -155,18 +155,18 @@ public class HouseTests
         var house = Open(g);
         var u = house.currentUpgradeList[0];
         var spots = u.upgradeLocations;
-        var parent = house.starControl!.node.Parent!;
-        Vector3 Local(Node spot) => new(parent.WorldToLocal(new Vector2(spot.position.X, spot.position.Y)), 0);
+        var parent = house.starControl!.Node.Parent!;
+        Vector3 Local(Node spot) => new(parent.WorldToLocal(new Vector2(spot.Position.X, spot.Position.Y)), 0);
         house.UpgradeBuilding(0, null);
         var flights = new List<Vector3>();
         for (int i = 0; i < 4; i++)
         {
-            var star = parent.Children.Last(c => c.name == "UpgradeStar" && !c.IsDestroyPending);
-            flights.Add(star.GetComponent<TweenPosition>()!.to);
+            var star = parent.Children.Last(c => c.Name == "UpgradeStar" && !c.IsDestroyPending);
+            flights.Add(star.GetComponent<TweenPosition>()!.To);
             g.host.AdvanceSeconds(0.35f);
         }
         Assert.Equal([Local(spots[0]), Local(spots[1]), Local(spots[0]), Local(spots[1])], flights);
-        Assert.True(g.host.AdvanceUntil(() => parent.Children.All(c => c.name != "UpgradeStar" || c.IsDestroyPending), 4f));
+        Assert.True(g.host.AdvanceUntil(() => parent.Children.All(c => c.Name != "UpgradeStar" || c.IsDestroyPending), 4f));
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public class HouseTests
         CustomArea(g, 1, 1, 1, 1);
         var house = Open(g);
         var panel = OpenPanel(g, house);
-        g.Click(panel.Tasks.First().doItButton!.node);
+        g.Click(panel.Tasks.First().doItButton!.Node);
         Assert.True(g.host.AdvanceUntil(() => panel.pressAvailable, 12f));
         g.Settle();
         g.Click(panel.chest!);

@@ -58,20 +58,20 @@ public class StoryCharacterTests
         var (host, chat, _) = Chat(3);
         var hint = chat.tapToContinueText!;
         host.AdvanceSeconds(3.9f);
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         host.AdvanceSeconds(0.2f); // 4 s after the start
-        Assert.True(hint.activeSelf);
+        Assert.True(hint.ActiveSelf);
         chat.Press();
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         host.AdvanceSeconds(2.9f);
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         host.AdvanceSeconds(0.2f);
-        Assert.True(hint.activeSelf);
+        Assert.True(hint.ActiveSelf);
 
         var (host2, quiet, _) = Chat(3);
         quiet.DisableContinue();
         host2.AdvanceSeconds(10f);
-        Assert.False(quiet.tapToContinueText!.activeSelf);
+        Assert.False(quiet.tapToContinueText!.ActiveSelf);
     }
 
     static (HeadlessHost host, ExpressionControl face, Animator anim) Face()
@@ -97,7 +97,7 @@ public class StoryCharacterTests
         host.AdvanceSeconds(0.5f);
         face.RegisterBlockClear(6);
         Assert.Equal(1, cheers);
-        Assert.Contains(anim.lastTrigger, new[] { "wow", "ok" });
+        Assert.Contains(anim.LastTrigger, new[] { "wow", "ok" });
         Assert.Equal(0, face.runningCount);
 
         // Within 15 s of that, a burst of 12 plays nothing; one of 19 plays, once 5 s have passed.
@@ -135,6 +135,6 @@ public class StoryCharacterTests
     {
         var (_, face, anim) = Face();
         face.RegisterWin(level);
-        Assert.Equal(expression, anim.lastTrigger);
+        Assert.Equal(expression, anim.LastTrigger);
     }
 }

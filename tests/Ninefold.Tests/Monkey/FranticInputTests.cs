@@ -28,12 +28,21 @@ public class FranticInputTests
         Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
         Assert.NotEqual(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
         Assert.Equal(ScreenNames.Start, g.Screen);
+
+        // The note's taller card steps aside while the policy is open (no edge of it round the
+        // policy's card) and comes back when the policy closes.
+        Assert.False(note.Find("Card")!.ActiveSelf);
+        g.Settle();
+        g.Click(Panels(g, MessagePanel.PrivacyFullPath)[0].Find("Card/Ok")!);
+        g.Settle();
+        Assert.Empty(Panels(g, MessagePanel.PrivacyFullPath));
+        Assert.True(note.Find("Card")!.ActiveSelf);
     }
 
     static List<Node> Panels(GameHost g, string name)
     {
         var found = new List<BackHandleClosePanel>();
         g.Engine.SceneRoot.GetComponentsInChildren(found);
-        return found.Where(p => p.node.name == name && !p.node.IsDestroyPending).Select(p => p.node).ToList();
+        return found.Where(p => p.Node.Name == name && !p.Node.IsDestroyPending).Select(p => p.Node).ToList();
     }
 }

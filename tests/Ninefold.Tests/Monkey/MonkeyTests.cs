@@ -1,5 +1,6 @@
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Content;
 using Ninefold.Progress;
 using Ninefold.UI;
 
@@ -38,6 +39,8 @@ public class MonkeyTests
 
         m.CollectLog();
         Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors) + "\nLast input:\n" + m.Trace);
+        var missing = m.Engine.Resources.MissingAsked.Where(p => !AbsentResources.Contains(p)).ToList();
+        Assert.True(missing.Count == 0, "missing resources asked for: " + string.Join(", ", missing));
         Assert.InRange(Monkey.Coins(m.prefs), 0, int.MaxValue);
         // A first start has 10 lives; each 700-coin refill adds 5.
         int coins = seed % 2 == 0 ? 500 : 2000;
@@ -45,10 +48,10 @@ public class MonkeyTests
         Assert.True(m.longestWithoutTouch < 600, $"the board refused input for {m.longestWithoutTouch} frames");
 
         // Still alive: a fresh classic round opens and takes input.
-        int frame = m.Engine.Time.frameCount;
+        int frame = m.Engine.Time.FrameCount;
         m.host.OpenScreen(ScreenNames.MainClassic);
         Assert.True(m.host.AdvanceUntil(() => GameController.getGameController() is { touchActive: true, levelActive: true }, 3f));
-        Assert.True(m.Engine.Time.frameCount > frame);
+        Assert.True(m.Engine.Time.FrameCount > frame);
         m.CollectLog();
         Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
     }

@@ -33,7 +33,7 @@ sealed class GameHost
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindIn(c, name);
             if (f != null) return f;
         }
@@ -43,7 +43,7 @@ sealed class GameHost
     /// <summary>Clicks the middle of a node (its world position).</summary>
     public void Click(Node node)
     {
-        var p = node.position;
+        var p = node.Position;
         host.Click(new Vector2(p.X, p.Y));
     }
 
@@ -54,6 +54,13 @@ sealed class GameHost
     public void SettleHouse()
     {
         Assert.True(host.AdvanceUntil(() => Ninefold.House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        // A first visit opens with Pip's welcome chat: tap through it until the bar is back.
+        for (int i = 0; i < 12 && FindAnywhere("CharacterChat1")?.GetComponent<Ninefold.Tutorials.CharacterChatControl>() is { } chat; i++)
+        {
+            host.AdvanceSeconds(0.8f);
+            if (chat.Alive()) chat.Press();
+        }
+        Assert.True(host.AdvanceUntil(() => FindAnywhere("CharacterChat1") == null, 4f));
         Settle();
     }
 }

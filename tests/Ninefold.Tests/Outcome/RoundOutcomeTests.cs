@@ -46,7 +46,7 @@ public class RoundOutcomeTests
         Assert.True(seen.Count > 5, "the reward should rise coin by coin");
         Assert.Equal(seen.OrderBy(v => v), seen);
         Assert.Equal(before + 42, r.data.GetCoinCount()); // the pops only count up the display
-        Assert.Equal("+42", r.Gc.CompletePanelInstance!.Find("Card/Coins/Count")!.GetComponent<Label>()!.text);
+        Assert.Equal("+42", r.Gc.CompletePanelInstance!.Find("Card/Coins/Count")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]
@@ -58,10 +58,10 @@ public class RoundOutcomeTests
         r.Gc.CheckSuccess();
         r.host.AdvanceSeconds(0.9f + 2.55f + 0.25f); // a couple of cells popped
         Assert.NotNull(r.Ui(Interrupter.ResourcePath));
-        float start = r.Engine.Time.time;
+        float start = r.Engine.Time.Time;
         if (tap) r.host.Click(new Vector2(100, -300));
         r.host.AdvanceUntil(() => r.Gc.CompletePanelInstance != null, 5f);
-        float took = r.Engine.Time.time - start;
+        float took = r.Engine.Time.Time - start;
         if (tap)
         {
             Assert.True(took < 0.2f, $"the panel took {took} s after the tap"); // at most the pop under way
@@ -120,8 +120,8 @@ public class RoundOutcomeTests
         Assert.Null(r.Ui(RoundAnnounce.FailPath));
         var panel = r.Ui(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
         Assert.True(panel.inGame);
-        Assert.Equal("Retry", panel.buttonText!.text);
-        Assert.True(panel.failContent!.activeSelf);
+        Assert.Equal("Retry", panel.buttonText!.Text);
+        Assert.True(panel.failContent!.ActiveSelf);
         Assert.Equal(5, r.data.currentLevel);
     }
 

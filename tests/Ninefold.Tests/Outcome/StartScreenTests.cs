@@ -16,11 +16,11 @@ public class StartScreenTests
         g.Open(NinefoldGame.FirstScreen);
         var filler = g.FindAnywhere("LoadingBar")!.Find("Fill")!.GetComponent<Image>()!;
         g.host.AdvanceSeconds(0.25f);
-        Assert.InRange(filler.fillAmount, 0.2f, 0.35f); // halfway through the first 0.5 s towards 54 %
+        Assert.InRange(filler.FillAmount, 0.2f, 0.35f); // halfway through the first 0.5 s towards 54 %
         g.host.AdvanceSeconds(0.3f);
-        Assert.Equal(0.54f, filler.fillAmount, 3);
+        Assert.Equal(0.54f, filler.FillAmount, 3);
         g.host.AdvanceSeconds(1.1f);
-        Assert.Equal(1f, filler.fillAmount, 3);
+        Assert.Equal(1f, filler.FillAmount, 3);
         var note = g.FindAnywhere(PrivacyPanel.ResourcePath);
         Assert.NotNull(note);
         Assert.Equal(ScreenNames.Start, g.Screen);
@@ -32,11 +32,12 @@ public class StartScreenTests
         Assert.True(GameData.getGameData()!.classicModeEnabled);
         Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
 
-        // The next start asks nothing and, with no classic score yet, goes straight to classic play.
+        // The next start asks nothing; the first classic start has made the player a returning one, who chooses a mode.
         g.Open(NinefoldGame.FirstScreen);
         g.host.AdvanceSeconds(1.7f);
         Assert.Null(g.FindAnywhere(PrivacyPanel.ResourcePath));
-        Assert.Equal(ScreenNames.MainClassic, g.Screen);
+        Assert.Equal(ScreenNames.Start, g.Screen);
+        Assert.True(g.FindAnywhere("ClassicButton")!.ActiveSelf);
     }
 
     [Fact]
@@ -51,12 +52,12 @@ public class StartScreenTests
         g.Open(NinefoldGame.FirstScreen);
         g.host.AdvanceSeconds(1.6f);
         Assert.Equal(ScreenNames.Start, g.Screen);
-        Assert.False(g.FindAnywhere("LoadingBar")!.activeSelf);
-        Assert.True(g.FindAnywhere("ClassicButton")!.activeSelf);
-        Assert.True(g.FindAnywhere("StoryButton")!.activeSelf);
-        Assert.Equal("Best: 120", g.FindAnywhere("ClassicBest")!.GetComponent<Label>()!.text);
-        Assert.Equal("Level: 4", g.FindAnywhere("Progress")!.GetComponent<Label>()!.text);
-        Assert.True(g.FindAnywhere("Lock")!.activeSelf); // 120 is far from 800
+        Assert.False(g.FindAnywhere("LoadingBar")!.ActiveSelf);
+        Assert.True(g.FindAnywhere("ClassicButton")!.ActiveSelf);
+        Assert.True(g.FindAnywhere("StoryButton")!.ActiveSelf);
+        Assert.Equal("Best: 120", g.FindAnywhere("ClassicBest")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Level: 4", g.FindAnywhere("Progress")!.GetComponent<Label>()!.Text);
+        Assert.True(g.FindAnywhere("Lock")!.ActiveSelf); // 120 is far from 800
     }
 
     [Theory]
@@ -76,13 +77,19 @@ public class StartScreenTests
         g.Open(ScreenNames.StartClassic);
         g.Settle();
         var story = g.FindAnywhere("StoryButton")!;
-        Assert.Equal(expected == "MorePointsForStory", story.Find("Lock")!.activeSelf);
+        Assert.Equal(expected == "MorePointsForStory", story.Find("Lock")!.ActiveSelf);
         g.Click(story);
         g.host.AdvanceFrame();
         if (expected == "MorePointsForStory")
         {
             Assert.Equal(ScreenNames.StartClassic, g.Screen);
-            Assert.NotNull(g.FindAnywhere(MessagePanel.MorePointsPath));
+            var note = g.FindAnywhere(MessagePanel.MorePointsPath)!;
+            // Dismissed, the note leaves the story button at its full size, ready to press again.
+            g.Settle();
+            g.Click(note.Find("Card/Ok")!);
+            g.Settle();
+            Assert.Null(g.FindAnywhere(MessagePanel.MorePointsPath));
+            Assert.Equal(1f, story.LocalScale.X, 3);
         }
         else
         {

@@ -22,8 +22,8 @@ public class GameDataTests
         for (int t = 0; t < 4; t++) Assert.True(d.IsPowerupLocked(t));
         Assert.False(f.Prefs.HasKey(PrefKeys.HAS_DONE_CLASSIC_START));
         Assert.False(f.Prefs.HasKey(PrefKeys.LOST_ENERGY));
-        Assert.Equal(60, f.Engine.targetFrameRate);
-        Assert.True(f.Engine.neverSleep);
+        Assert.Equal(60, f.Engine.TargetFrameRate);
+        Assert.True(f.Engine.NeverSleep);
     }
 
     [Theory]

@@ -16,6 +16,6 @@ public class LifeDisplayAllocationTests
         var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Clock = new ManualLocalClock(PlayerFixture.Start), Screen = DemoScreen.Name });
         for (int i = 0; i < 200; i++) host.AdvanceFrame();
         Assert.Equal(0, SteadyAllocations.Measure(host.AdvanceFrame));
-        Assert.Equal("26:00", host.Engine.SceneRoot.Find("LifeDisplay/Backing/Countdown")!.GetComponent<Label>()!.text);
+        Assert.Equal("26:00", host.Engine.SceneRoot.Find("LifeDisplay/Backing/Countdown")!.GetComponent<Label>()!.Text);
     }
 }

@@ -51,7 +51,7 @@ public class LevelStartTests
         Assert.Null(s.gc.GenerateBlock(10, s.gc.currentLevelData, 0, 0, true, null, false, false));
         Assert.Equal([1, 10], s.At(0, 0)!.blockList.Select(b => b!.blockTypeId));
         var bubbles = s.goals.itemDict[10];
-        Assert.Equal((1, 1, "3"), (bubbles.innerCount, bubbles.received, bubbles.goalCounter!.text));
+        Assert.Equal((1, 1, "3"), (bubbles.innerCount, bubbles.received, bubbles.goalCounter!.Text));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class LevelStartTests
         Assert.All(s.gc.mainGrid.Values, c => Assert.Equal(0, c.blockList[0]!.blockTypeId));
         Assert.Equal(40, s.goals.pointTarget);
         Assert.Empty(s.goals.goalList);
-        Assert.True(s.goals.pointsDisplay!.activeSelf);
+        Assert.True(s.goals.pointsDisplay!.ActiveSelf);
         Assert.False(s.goals.CheckSuccess());
         s.gc.SetScore(40);
         Assert.True(s.goals.CheckSuccess());

@@ -47,10 +47,10 @@ public sealed class Story
     public void DragShapeTo(int slot, int x, int y)
     {
         var shape = gc.shapeGenerator!.shapes[slot]!;
-        var p = shape.node.position;
+        var p = shape.Node.Position;
         host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.localPosition;
-        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var core = shape.coreShift!.LocalPosition;
+        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = host.Engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
         host.PointerMove(pointer, 12);

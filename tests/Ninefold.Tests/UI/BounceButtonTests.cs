@@ -33,7 +33,7 @@ public class BounceButtonTests
         button = UiKit.Button(host.Engine.SceneRoot, "B", "Go", new Vector2(200, 80), Color.White, new Vector3(At, 0), () =>
         {
             clicks++;
-            squashPlayingForwardAtClick = button!.tween!.isPlaying && button.tween.isForward;
+            squashPlayingForwardAtClick = button!.tween!.IsPlaying && button.tween.IsForward;
         });
         host.AdvanceFrame();
     }
@@ -44,13 +44,13 @@ public class BounceButtonTests
         host.PointerDown(At);
         Assert.True(button.pressed);
         Assert.Equal(1, device.EffectsPlayed);
-        Assert.True(button.tween!.isForward);
+        Assert.True(button.tween!.IsForward);
         Assert.Equal(0, clicks);
         host.PointerUp();
         Assert.Equal(1, clicks);
         Assert.False(squashPlayingForwardAtClick); // already springing back when the click ran
         Assert.False(button.pressed);
-        Assert.Equal(host.Engine.Time.time, button.lastPress, 3);
+        Assert.Equal(host.Engine.Time.Time, button.lastPress, 3);
     }
 
     [Theory]
@@ -113,11 +113,11 @@ public class BounceButtonTests
         Assert.Equal(0, device.EffectsPlayed);
         button.setLock(false);
 
-        host.Engine.Time.timeScale = 0f;
+        host.Engine.Time.TimeScale = 0f;
         host.Click(At);
         Assert.Equal(0, clicks);
         Assert.False(button.pressed);
-        host.Engine.Time.timeScale = 1f;
+        host.Engine.Time.TimeScale = 1f;
         host.Click(At);
         Assert.Equal(1, clicks);
     }
@@ -151,12 +151,12 @@ public class BounceButtonTests
     [Fact]
     public void The_pressed_tint_comes_and_goes()
     {
-        var tex = button.node.GetComponent<Image>()!;
+        var tex = button.Node.GetComponent<Image>()!;
         button.tex = tex;
         button.pressedCol = new Color(0.5f, 0.5f, 0.5f);
         button.OnPress(true);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), tex.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), tex.Color);
         button.unPress();
-        Assert.Equal(Color.White, tex.color);
+        Assert.Equal(Color.White, tex.Color);
     }
 }

@@ -8,14 +8,14 @@ namespace Ninefold.Tests.UI;
 
 public class SettingsGearTests
 {
-    static Vector2 At(Node n) => new(n.position.X, n.position.Y);
+    static Vector2 At(Node n) => new(n.Position.X, n.Position.Y);
 
     static Node? FindLive(Node n, string name)
     {
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindLive(c, name);
             if (f != null) return f;
         }
@@ -47,12 +47,20 @@ public class SettingsGearTests
         host.AdvanceSeconds(0.5f);
         var panels = root.GetComponentsInChildren<DemoSettingsPanel>();
         var panel = Assert.Single(panels);
-        Assert.Equal(DemoSettingsPanelDesign.GameName, panel.node.name);
-        Assert.Null(panel.node.Find("Card/LivesRow")); // the lives tools are the demo's
+        Assert.Equal(screen == MainClassicScreen.Name ? DemoSettingsPanelDesign.ClassicName : DemoSettingsPanelDesign.GameName, panel.Node.Name);
+        Assert.Null(panel.Node.Find("Card/LivesRow")); // the lives tools are the demo's
+        if (FindLive(root, "StoryButton") is { ActiveInHierarchy: true } story)
+        {
+            // The card covers the Story button whole: no sliver of its lip peeks out under the card.
+            var card = panel.Node.Find("Card")!;
+            float cardBottom = card.Position.Y - card.GetComponent<Image>()!.Size.Y / 2;
+            float storyBottom = story.Find("Shadow")!.Position.Y - story.GetComponent<Image>()!.Size.Y / 2;
+            Assert.True(cardBottom < storyBottom - 4, $"card bottom {cardBottom}, Story button bottom {storyBottom}");
+        }
 
-        host.Click(At(panel.node.Find("Card/MusicButton")!));
-        host.Click(At(panel.node.Find("Card/EffectsButton")!));
-        Assert.Equal("Music: Off", panel.musicLabel!.text);
+        host.Click(At(panel.Node.Find("Card/MusicButton")!));
+        host.Click(At(panel.Node.Find("Card/EffectsButton")!));
+        Assert.Equal("Music: Off", panel.musicLabel!.Text);
         Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
         Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
         Assert.Equal(screen, host.Engine.ScreenName); // nothing under the panel reacted

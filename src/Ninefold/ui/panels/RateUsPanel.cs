@@ -12,7 +12,7 @@ public sealed class RateUsPanel : BackHandleClosePanel
 
     protected override void Start()
     {
-        initialPanel?.node.SetActive(true);
+        initialPanel?.Node.SetActive(true);
         initialPanel?.Show();
     }
 
@@ -33,7 +33,7 @@ public sealed class RateUsPanel : BackHandleClosePanel
         {
             // A low rating: the rating page makes way for the promise; the mascot is back already.
             rateUs?.Hide();
-            doBetter?.node.SetActive(true);
+            doBetter?.Node.SetActive(true);
             doBetter?.Show();
         }
     }
@@ -41,7 +41,7 @@ public sealed class RateUsPanel : BackHandleClosePanel
     void Swap(HideShow? page)
     {
         initialPanel?.Hide();
-        page?.node.SetActive(true);
+        page?.Node.SetActive(true);
         page?.Show();
         SlideGuideBack();
     }
