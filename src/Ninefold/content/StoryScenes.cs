@@ -84,19 +84,7 @@ public static class StoryScenes
         pop.Duration = 0.3f;
         pop.Enabled = false;
         chat.popInTween = pop;
-        if (slideIn)
-        {
-            var tp = holder.AddComponent<TweenPosition>();
-            tp.From = shown + new Vector3(-330, 0, 0);
-            tp.To = shown;
-            tp.Duration = 0.5f;
-            tp.Curve = Curve.Overshoot;
-            tp.Enabled = false;
-            var mfb = holder.AddComponent<MoveForwardBack>();
-            mfb.tp = tp;
-            mfb.Record();
-            chat.mfb = mfb;
-        }
+        if (slideIn) chat.mfb = HouseScreen.Slide(holder, new Vector3(-330, 0, 0), 0.5f);
 
         var bubble = root.AddChild("Bubble");
         bubble.LocalPosition = new Vector3(45, -20, 0);
@@ -340,23 +328,7 @@ public static class StoryScenes
         var clouds = root.AddChild("Clouds");
         clouds.SortingLayer = PanelKit.PanelLayer;
         clouds.SortingOrder = 60;
-        for (int i = 0; i < 10; i++)
-        {
-            bool left = i % 2 == 0;
-            float y = -400 + i * 90;
-            var c = clouds.AddChild("Cloud");
-            var shown = new Vector3(left ? -110 : 110, y, 0);
-            var away = new Vector3(left ? -560 : 560, y, 0);
-            c.LocalPosition = away;
-            Image.AddArt(c, HouseArt.Cloud, new Vector2(420, 250), 60 + i);
-            var tp = c.AddComponent<TweenPosition>();
-            tp.From = away;
-            tp.To = shown;
-            tp.Duration = 0.65f;
-            tp.Curve = Curve.EaseInOut;
-            tp.PlayReverse();
-            tp.Stop();
-        }
+        HousePanels.AddClouds(clouds, 0.65f);
         clouds.SetActive(false);
         scene.clouds = clouds;
 
