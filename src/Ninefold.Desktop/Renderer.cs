@@ -59,13 +59,13 @@ sealed class Renderer : IDisposable
     public static RlColor ToRl(NColor c, float alpha)
     {
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a * alpha));
+        return new RlColor(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
     }
 
     static RlColor Premultiplied(NColor c, float alpha)
     {
-        float a = Math.Clamp(c.a * alpha, 0f, 1f);
-        return ToRl(new NColor(c.r * a, c.g * a, c.b * a, 1f), a);
+        float a = Math.Clamp(c.A * alpha, 0f, 1f);
+        return ToRl(new NColor(c.R * a, c.G * a, c.B * a, 1f), a);
     }
 
     /// <summary>Rebuilds the draw list and bakes any art it needs. Call before BeginDrawing.</summary>
@@ -80,16 +80,16 @@ sealed class Renderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.widget is NImage { shape: ImageShape.Art, sprite: string sprite } img && it.alpha > 0)
+            if (it.Widget is NImage { Shape: ImageShape.Art, Sprite: string sprite } img && it.Alpha > 0)
             {
-                var m = it.world * toView;
+                var m = it.World * toView;
                 art.Ensure(sprite, ArtBaker.Bucket(ArtPixels(img, m)));
             }
         }
     }
 
     static float ArtPixels(NImage img, in Matrix3x2 m) =>
-        Math.Max(img.size.X * new Vector2(m.M11, m.M12).Length(), img.size.Y * new Vector2(m.M21, m.M22).Length());
+        Math.Max(img.Size.X * new Vector2(m.M11, m.M12).Length(), img.Size.Y * new Vector2(m.M21, m.M22).Length());
 
     /// <summary>Draws the prepared list. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
@@ -100,16 +100,16 @@ sealed class Renderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.alpha <= 0.001f) continue;
-            SetClip(it.clip);
-            var m = it.world * toView;
-            switch (it.widget)
+            if (it.Alpha <= 0.001f) continue;
+            SetClip(it.Clip);
+            var m = it.World * toView;
+            switch (it.Widget)
             {
                 case NImage img:
-                    DrawImage(img, m, it.alpha);
+                    DrawImage(img, m, it.Alpha);
                     break;
                 case Label label:
-                    DrawLabel(label, m, it.alpha);
+                    DrawLabel(label, m, it.Alpha);
                     break;
             }
         }
@@ -140,10 +140,10 @@ sealed class Renderer : IDisposable
 
     void DrawImage(NImage img, in Matrix3x2 m, float alpha)
     {
-        if (img.fillAmount <= 0f || img.size.X <= 0 || img.size.Y <= 0) return;
+        if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
-        float fill = Math.Min(img.fillAmount, 1f);
-        if (img.shape == ImageShape.Art)
+        float fill = Math.Min(img.FillAmount, 1f);
+        if (img.Shape == ImageShape.Art)
         {
             DrawArt(img, m, alpha, min, size, fill);
             return;
@@ -151,78 +151,78 @@ sealed class Renderer : IDisposable
         painter.UseBlend(Blend.Alpha);
         var half = size * 0.5f;
         var centre = min + half;
-        var top = ToRl(img.color, alpha);
-        var bottom = img.gradientBottom is NColor gb ? ToRl(gb, alpha * img.color.a) : top;
+        var top = ToRl(img.Color, alpha);
+        var bottom = img.GradientBottom is NColor gb ? ToRl(gb, alpha * img.Color.A) : top;
         float outline = 0f;
         Vector4 outlineColor = default;
-        if (img.outlineColor is NColor oc && img.shape != ImageShape.Ring && img.lineWidth > 0)
+        if (img.OutlineColor is NColor oc && img.Shape != ImageShape.Ring && img.LineWidth > 0)
         {
-            outline = img.lineWidth;
-            outlineColor = new Vector4(oc.r, oc.g, oc.b, oc.a * alpha);
+            outline = img.LineWidth;
+            outlineColor = new Vector4(oc.R, oc.G, oc.B, oc.A * alpha);
         }
-        var fillParams = fill < 1f ? new Vector2(img.fillMethod switch
+        var fillParams = fill < 1f ? new Vector2(img.FillMethod switch
         {
             FillMethod.Horizontal => 1f,
             FillMethod.Vertical => 2f,
             _ => 3f,
         }, fill) : Vector2.Zero;
-        switch (img.shape)
+        switch (img.Shape)
         {
             case ImageShape.Rect:
                 painter.Shape(m, centre, half, ShapeKind.Box, 0, 0, outline, outlineColor, fillParams, top, bottom);
                 break;
             case ImageShape.RoundedRect:
-                painter.Shape(m, centre, half, ShapeKind.Box, img.cornerRadius, 0, outline, outlineColor, fillParams, top, bottom);
+                painter.Shape(m, centre, half, ShapeKind.Box, img.CornerRadius, 0, outline, outlineColor, fillParams, top, bottom);
                 break;
             case ImageShape.Circle:
                 painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, 0, outline, outlineColor, fillParams, top, bottom);
                 break;
             case ImageShape.Ring:
-                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, Math.Max(0.01f, img.lineWidth), 0, default, fillParams, top, bottom);
+                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, Math.Max(0.01f, img.LineWidth), 0, default, fillParams, top, bottom);
                 break;
         }
     }
 
     void DrawArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
     {
-        if (img.sprite == null || !art.TryGet(img.sprite, ArtBaker.Bucket(ArtPixels(img, m)), out var tex)) return;
+        if (img.Sprite == null || !art.TryGet(img.Sprite, ArtBaker.Bucket(ArtPixels(img, m)), out var tex)) return;
         var max = min + size;
         var uv1 = Vector2.One;
         // Horizontal and vertical fills crop the picture; radial fills show it whole.
-        if (fill < 1f && img.fillMethod == FillMethod.Horizontal)
+        if (fill < 1f && img.FillMethod == FillMethod.Horizontal)
         {
             max.X = min.X + size.X * fill;
             uv1.X = fill;
         }
-        else if (fill < 1f && img.fillMethod == FillMethod.Vertical)
+        else if (fill < 1f && img.FillMethod == FillMethod.Vertical)
         {
             max.Y = min.Y + size.Y * fill;
             uv1.Y = fill;
         }
         painter.UseBlend(Blend.Premultiplied);
-        painter.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, Premultiplied(img.color, alpha));
+        painter.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, Premultiplied(img.Color, alpha));
     }
 
     unsafe void DrawLabel(Label label, in Matrix3x2 m, float alpha)
     {
-        if (label.text.Length == 0) return;
+        if (label.Text.Length == 0) return;
         float syPx = new Vector2(m.M21, m.M22).Length();
         if (syPx < 1e-4f) return;
-        var info = fonts.Info(label.text);
-        float fontSize = label.fontSize;
-        int index = fonts.PickIndex(fontSize * syPx, label.bold);
+        var info = fonts.Info(label.Text);
+        float fontSize = label.FontSize;
+        int index = fonts.PickIndex(fontSize * syPx, label.Bold);
         float width = fonts.Width(info, index, fontSize);
-        if (label.shrinkToFit && width > label.size.X && width > 0)
+        if (label.ShrinkToFit && width > label.Size.X && width > 0)
         {
-            fontSize *= label.size.X / width;
-            index = fonts.PickIndex(fontSize * syPx, label.bold);
+            fontSize *= label.Size.X / width;
+            index = fonts.PickIndex(fontSize * syPx, label.Bold);
             width = fonts.Width(info, index, fontSize);
         }
         var font = fonts.Get(index);
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
-        float x = label.alignment switch
+        float x = label.Alignment switch
         {
             TextAlign.Left => min.X,
             TextAlign.Right => min.X + size.X - width,
@@ -239,16 +239,16 @@ sealed class Renderer : IDisposable
         fixed (byte* p = info.utf8)
         {
             var text = (sbyte*)p;
-            if (label.shadowColor is NColor sc)
+            if (label.ShadowColor is NColor sc)
             {
                 // Soft shadow: two offsets, the further one fainter.
                 var off = Vector2.TransformNormal(new Vector2(fontSize * 0.03f, -fontSize * 0.06f), m);
                 Raylib.DrawTextPro(font, text, anchor + off * 1.6f, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha * 0.5f));
                 Raylib.DrawTextPro(font, text, anchor + off, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha));
             }
-            if (label.outlineColor is NColor oc && label.outlineWidth > 0)
+            if (label.OutlineColor is NColor oc && label.OutlineWidth > 0)
             {
-                float ow = label.outlineWidth * syPx;
+                float ow = label.OutlineWidth * syPx;
                 var col = ToRl(oc, alpha);
                 for (int i = 0; i < 8; i++)
                 {
@@ -256,7 +256,7 @@ sealed class Renderer : IDisposable
                     Raylib.DrawTextPro(font, text, anchor + new Vector2(MathF.Cos(a) * ow, MathF.Sin(a) * ow), Vector2.Zero, rotation, px, 0, col);
                 }
             }
-            Raylib.DrawTextPro(font, text, anchor, Vector2.Zero, rotation, px, 0, ToRl(label.color, alpha));
+            Raylib.DrawTextPro(font, text, anchor, Vector2.Zero, rotation, px, 0, ToRl(label.Color, alpha));
         }
     }
 

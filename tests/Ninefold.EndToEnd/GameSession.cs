@@ -26,13 +26,22 @@ public sealed class GameSession : IDisposable
     public int WindowHeight { get; }
 
     /// <summary>Starts the game on <paramref name="screen"/> (null: the start screen, as a player sees it), with extra options.</summary>
-    public GameSession(string? screen = "Demo", params string[] extraArgs)
+    public GameSession(string? screen = "Demo", params string[] extraArgs) : this(screen, null, extraArgs) { }
+
+    /// <summary>The same on a data folder whose preferences <paramref name="prepare"/> writes first (a returning player).</summary>
+    public GameSession(string? screen, Action<Ninefold.Platform.IPreferences>? prepare, params string[] extraArgs)
     {
         if (Tools.Missing.Count > 0)
             throw new InvalidOperationException($"End-to-end tests need {string.Join(", ", Tools.Missing)}; install xvfb xdotool imagemagick.");
         dataDir = Path.Combine(Path.GetTempPath(), "ninefold-e2e-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dataDir);
         shotPath = Path.Combine(dataDir, "capture.png");
+        if (prepare != null)
+        {
+            using var prefs = new Ninefold.Platform.SqlitePreferences(Ninefold.Platform.DataDirectory.PreferencesPath(dataDir));
+            prepare(prefs);
+            prefs.Flush();
+        }
         (xvfb, display) = StartDisplay();
         try
         {
@@ -46,6 +55,9 @@ public sealed class GameSession : IDisposable
             throw;
         }
     }
+
+    /// <summary>A player past the first classic start: classic play opens on an empty board.</summary>
+    public static void ClassicStartDone(Ninefold.Platform.IPreferences prefs) => prefs.SetInt("HAS_DONE_CLASSIC_START", 1);
 
     /// <summary>What the game printed so far, for failure messages.</summary>
     public string Output
@@ -230,10 +242,7 @@ public sealed class GameSession : IDisposable
 
     public void MouseUp() => Run("xdotool", "mouseup", "1");
 
-    /// <summary>
-    /// A press and release. The game reads the button once per frame, so the button stays down for a
-    /// few frames: a press and release inside one frame would never be seen.
-    /// </summary>
+    /// <summary>A press and release with the button held for a few frames, as a deliberate click.</summary>
     public void Click(int x, int y)
     {
         MoveTo(x, y);
@@ -254,6 +263,13 @@ public sealed class GameSession : IDisposable
         MouseUp();
     }
 
+    /// <summary>A tap: press and release sent back to back, so both land within one frame.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Run("xdotool", "click", "1");
+    }
+
     /// <summary>Several frames at 60 per second, with room for a slow frame on a loaded machine.</summary>
     public const int FrameHold = 150;
 
@@ -264,6 +280,13 @@ public sealed class GameSession : IDisposable
         Run("xdotool", "keydown", key);
         Thread.Sleep(FrameHold);
         Run("xdotool", "keyup", key);
+    }
+
+    /// <summary>A key tapped: down and up back to back, on the focused game window.</summary>
+    public void QuickKey(string key)
+    {
+        Run("xdotool", "windowfocus", "--sync", WindowId);
+        Run("xdotool", "key", key);
     }
 
     /// <summary>Moves the pointer in small steps so the game sees a drag rather than a jump.</summary>

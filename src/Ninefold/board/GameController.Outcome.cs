@@ -1,6 +1,6 @@
 // The end of a round: a met goal wins the level (announcement, coins, the board turning into coins,
 // the complete panel); a board where nothing fits loses it (fail announcement, a life, the start
-// panel with retry). A classic game ends with the round-end text.
+// panel with retry). A lost classic game ends on the round over (classic/GameController.Classic.cs).
 using System.Collections;
 using System.Numerics;
 using Ninefold.Content;
@@ -13,9 +13,6 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE_KEY = "CURRENT_LEVEL_ACTIVE";
-    public const string ACTIVE_LEVEL_JSON_KEY = "ACTIVE_LEVEL_JSON";
-
     Node? failAnnounce;
     // The continue offer on screen; the game has no offer (it sells powerups), so this stays empty.
     Node? continuePanInst = null;
@@ -31,17 +28,12 @@ public partial class GameController
     Node? interrupter;
     public BackingFader? backingFaderInst;
 
-    /// <summary>Builds the classic round-end text under the UI root; set by the screen's design data.</summary>
-    public Template? roundEndPref;
-
-    Node? roundEndInst;
-
     /// <summary>The complete panel once it has opened (tests and the flow read it).</summary>
     public Node? CompletePanelInstance => compPanelInst.Alive() ? compPanelInst : null;
 
     // The play screen normally finds the player data made by the first screen; a screen opened
     // on its own (tests, --screen) makes it.
-    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
+    GameData Data => GameData.getGameData() ?? GameData.Create(Engine);
 
     /// <summary>True once the goal is met; the first time it also starts the win.</summary>
     public bool CheckSuccess()
@@ -160,9 +152,9 @@ public partial class GameController
     {
         var coin = GameUtils.AddUIChildToParent(boardParent, coinTemplate);
         var burst = GameUtils.AddUIChildToParent(boardParent, bombExplode);
-        if (burst != null) burst.localPosition = localPosition;
+        if (burst != null) burst.LocalPosition = localPosition;
         if (coin == null) return;
-        coin.localPosition = localPosition;
+        coin.LocalPosition = localPosition;
         var target = goalControl?.target;
         if (target.Alive()) coin.SetParent(target, true);
         var claimer = coin.GetComponent<ItemClaimer>() ?? coin.AddComponent<ItemClaimer>();
@@ -182,12 +174,10 @@ public partial class GameController
         levelActive = false;
         if (classicMode)
         {
-            // A classic round has no lives or panels to go through: it ends on the round-end text.
+            // No life is used, no saved level touched: the banner, then the round over.
             Log.Write("Round over");
-            if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
-            roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
+            StartSequence(runFailClassicModeInternal());
             changeShapeButton?.SetActive(false);
-            StartSequence(PauseMusicForFail());
             return;
         }
         DeleteSavedLevel();
@@ -206,7 +196,7 @@ public partial class GameController
         var drop = failAnnounce?.GetComponent<RoundAnnounce>()?.positionTween;
         if (drop != null)
         {
-            drop.onFinished.AddOneShot(() =>
+            drop.OnFinished.AddOneShot(() =>
             {
                 if (Data.currentLevel > 10) ShowContinuePanel();
                 else ShowStartPanel();
@@ -260,9 +250,17 @@ public partial class GameController
     public IEnumerator RunShowRoundOverInternal()
     {
         yield return Data.ShowInterstitialIfDue();
-        GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
+        roundOverInst = GameUtils.AddUIChildToParent(uiRoot, RoundOverPanel.ResourcePath);
+        int current = scoreRegister?.GetCurrentScore() ?? 0;
+        int best = scoreRegister?.GetBestScore() ?? current;
+        roundOverInst?.GetComponent<RoundOverPanel>()?.InitRoundOver(current, best);
         Data.LogClassicComplete();
     }
+
+    Node? roundOverInst;
+
+    /// <summary>The classic round over is up.</summary>
+    public bool RoundOverShown => roundOverInst.Alive() && !roundOverInst!.IsDestroyPending;
 
     /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
     public void ElevateBoard()
@@ -292,27 +290,19 @@ public partial class GameController
         if (shake == null)
         {
             shake = boardParent.AddComponent<TweenPosition>();
-            shake.from = boardParent.localPosition;
-            shake.to = boardParent.localPosition + new Vector3(7, -5, 0);
-            shake.duration = 0.22f;
-            shake.curve = OutcomeEffects.ShakeCurve;
-            shake.enabled = false;
+            shake.From = boardParent.LocalPosition;
+            shake.To = boardParent.LocalPosition + new Vector3(7, -5, 0);
+            shake.Duration = 0.22f;
+            shake.Curve = OutcomeEffects.ShakeCurve;
+            shake.Enabled = false;
         }
         GameUtils.RestartTween(shake);
-    }
-
-    public bool RoundEndShown => roundEndInst.Alive() && !roundEndInst!.IsDestroyPending;
-
-    void HideRoundEnd()
-    {
-        if (roundEndInst.Alive()) roundEndInst!.Destroy();
-        roundEndInst = null;
     }
 
     void DeleteSavedLevel()
     {
         var prefs = Prefs;
-        prefs.DeleteKey(CURRENT_LEVEL_ACTIVE_KEY);
-        prefs.DeleteKey(ACTIVE_LEVEL_JSON_KEY);
+        prefs.DeleteKey(PrefKeys.CURRENT_LEVEL_ACTIVE);
+        prefs.DeleteKey(PrefKeys.ACTIVE_LEVEL_JSON);
     }
 }

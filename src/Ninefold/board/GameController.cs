@@ -15,13 +15,18 @@ public partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        engine.Context.Set(this);
-        holdPassed = () => engine.Time.time >= holdTime;
+        Engine.Context.Set(this);
+        holdPassed = () => Engine.Time.Time >= holdTime;
+        backEngine = Engine;
+        backEngine.BackPressed += OnBackWithoutPanel;
     }
+
+    Engine? backEngine;
 
     protected override void OnDestroy()
     {
-        engine.Context.Release(this);
+        Engine.Context.Release(this);
+        if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>
@@ -36,6 +41,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         if (!startOnFirstFrame) return;
+        Data.hasBeenInGameScene = true;
         if (classicMode) LoadClassicLevel();
     }
 

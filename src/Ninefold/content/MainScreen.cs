@@ -13,30 +13,10 @@ public static class MainScreen
     /// <summary>Where the board's centre sits on the design canvas (lower than classic, for the goal panel).</summary>
     public const float BoardCentreY = 10f;
 
-    public const float GoalPanelY = 300f;
-
     public static void Build(Engine engine)
     {
-        var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out var ui);
-        var title = ui.AddChild("LevelTitle");
-        title.localPosition = new Vector3(0, 385, 0);
-        var titleLabel = Label.Add(title, "Level", 30, Palette.Ink, 20);
-        titleLabel.bold = true;
-        titleLabel.size = new Vector2(300, 40);
-        titleLabel.shadowColor = Palette.Shadow;
-        var levelTitle = title.AddComponent<LevelTitle>();
-        levelTitle.controller = gc;
-        levelTitle.label = titleLabel;
-
-        // Flights travel above the board and the panel.
-        var fly = engine.SceneRoot.AddChild("FlyLayer");
-        fly.sortingOrder = 10;
-        var goals = GoalPanelContent.Build(ui, fly);
-        goals.node.localPosition = new Vector3(0, GoalPanelY, 0);
-
-        gc.goalControl = goals;
-        gc.classicModeEnabled = false;
+        var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out _);
         gc.classicMode = false;
-        gc.node.AddComponent<StoryScreenStart>().controller = gc;
+        gc.Node.AddComponent<StoryScreenStart>().controller = gc;
     }
 }

@@ -14,23 +14,32 @@ public static class SettingsGear
     /// <summary>Where the gear sits on every screen: the top right corner, clear of the screen's own top row.</summary>
     public static readonly Vector3 TopRight = new(Camera.CanvasWidth / 2 - 42, Camera.CanvasHeight / 2 - 44, 0);
 
-    public static BounceButton AddTo(Node parent, Vector3 position, int depth = 40)
+    /// <summary>
+    /// The gear at <paramref name="position"/>; a press runs <paramref name="open"/> (a play screen picks
+    /// its mode's settings), or else opens the game's settings panel once at a time.
+    /// </summary>
+    public static BounceButton AddTo(Node parent, Vector3 position, Action? open = null, int depth = 40)
     {
         var n = parent.AddChild(Name);
-        n.localPosition = position;
+        n.LocalPosition = position;
         var lip = n.AddChild("Shadow");
-        lip.localPosition = new Vector3(0, -4, 0);
+        lip.LocalPosition = new Vector3(0, -4, 0);
         var size = new Vector2(Diameter, Diameter);
         Image.Add(lip, ImageShape.Circle, size, Palette.Blue.Shade(-0.35f), depth - 1);
         var face = Image.Add(n, ImageShape.Circle, size, Palette.Blue, depth);
-        face.gradientBottom = Palette.Blue.Shade(-0.12f);
-        face.outlineColor = Color.White.WithAlpha(0.7f);
-        face.lineWidth = 2.5f;
+        face.GradientBottom = Palette.Blue.Shade(-0.12f);
+        face.OutlineColor = Color.White.WithAlpha(0.7f);
+        face.LineWidth = 2.5f;
         var glyph = n.AddChild("Glyph");
-        glyph.localPosition = new Vector3(0, 1, 0);
+        glyph.LocalPosition = new Vector3(0, 1, 0);
         Image.AddArt(glyph, IconArt.Gear, new Vector2(34, 34), depth + 1);
 
         var button = UiKit.MakePressable(n, size, depth, 0.88f);
+        if (open != null)
+        {
+            button.onClick.Add(open);
+            return button;
+        }
         var holder = n.AddComponent<PanelHolder>();
         button.onClick.Add(() => holder.Open(DemoSettingsPanelDesign.GameName));
         return button;
