@@ -60,6 +60,25 @@ public static class MusicDesign
 
     static int Root(string chord, int octave) => Sequencer.ChordNotes(chord, octave)[0];
 
+    /// <summary>
+    /// The form of the play-screen pieces: intro, A, B, A doubled, the bridge, B doubled, and (when
+    /// <paramref name="endOnA"/>) A doubled once more before the loop goes back to the first A.
+    /// </summary>
+    static Section[] PlayForm(string[] intro, string[] a, string tuneA, string[] b, string tuneB, string[] bridge, string tuneBridge, bool endOnA)
+    {
+        var form = new List<Section>
+        {
+            new(intro, null, 0),
+            new(a, tuneA, 2),
+            new(b, tuneB, 2),
+            new(a, tuneA, 2, Doubled: true),
+            new(bridge, tuneBridge, 1),
+            new(b, tuneB, 2, Doubled: true),
+        };
+        if (endOnA) form.Add(new(a, tuneA, 2, Doubled: true));
+        return form.ToArray();
+    }
+
     static int Bars(IEnumerable<Section> form) => form.Sum(s => s.Chords.Length);
 
     // ---------------------------------------------------------------- StrollRoll
@@ -183,16 +202,7 @@ public static class MusicDesign
             "E5 - - - - - A5 - | G5 - - - B4 - - - | A4 - C5 - F5 - - - | E5 - - - - - . . | " +
             "F5 - - - D5 - A4 - | B4 - - - D5 - G5 - | G5 - - - E5 - B4 - | D5 - - - - - G4 B4";
         const string hook = "E6 . G6 . C6 . G5 . | D6 . B5 . G5 . . . | C6 . E6 . A5 . E5 . | F5 - A5 - C6 - . .";
-        var form = new[]
-        {
-            new Section(intro, null, 0),
-            new Section(a, tuneA, 2),
-            new Section(b, tuneB, 2),
-            new Section(a, tuneA, 2, Doubled: true),
-            new Section(bridge, tuneBridge, 1),
-            new Section(b, tuneB, 2, Doubled: true),
-            new Section(a, tuneA, 2, Doubled: true),
-        };
+        var form = PlayForm(intro, a, tuneA, b, tuneB, bridge, tuneBridge, endOnA: true);
         var seq = new Sequencer(124f, 2, Bars(form) * perBar) { LoopStep = intro.Length * perBar };
 
         var lead = seq.Track(0.1f, 0.8f, lowPassHz: 4000f, echoSeconds: seq.StepSeconds * 3f, echoFeedback: 0.3f, echoTaps: 2, echoMix: 0.18f);
@@ -281,15 +291,7 @@ public static class MusicDesign
             "A5 - - - C6 - - - E5 - - - A5 - - - | G5 - - - E5 - - - B4 - - - - - - - | " +
             "C5 - - - E5 - - - A5 - - - G5 - - - | F#5 - - - A5 - - - D6 - - - C6 - - -";
         string motif = Staccato("G4 . B4 . D5 . G5 . | E4 . G4 . B4 . E5 . | C5 . E5 . G5 . C6 . | D5 . F#5 . A5 . . .");
-        var form = new[]
-        {
-            new Section(intro, null, 0),
-            new Section(a, tuneA, 2),
-            new Section(b, tuneB, 2),
-            new Section(a, tuneA, 2, Doubled: true),
-            new Section(bridge, tuneBridge, 1),
-            new Section(b, tuneB, 2, Doubled: true),
-        };
+        var form = PlayForm(intro, a, tuneA, b, tuneB, bridge, tuneBridge, endOnA: false);
         var seq = new Sequencer(96f, 4, Bars(form) * perBar) { LoopStep = intro.Length * perBar };
 
         var melody = seq.Track(0.2f, 0.9f, echoSeconds: seq.StepSeconds * 3f, echoFeedback: 0.35f, echoTaps: 2, echoMix: 0.22f);

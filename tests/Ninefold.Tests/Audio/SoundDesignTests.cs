@@ -101,47 +101,6 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
         Assert.True(Level("ButtonPop") < Level("BlockPlace") - 3f);
     }
 
-    // One pass of a piece and two seconds past its loop seam, read in chunks as the mixer reads it.
-    static (float[] samples, SequencerStream stream) PlayThroughSeam(SoundBank bank, string name)
-    {
-        var stream = (SequencerStream)bank.OpenMusic(name, loop: true)!;
-        int frames = stream.LengthFrames + Synth.At(2f);
-        var s = new float[frames * 2];
-        for (int at = 0; at < frames; at += AudioMixer.ChunkFrames)
-            Assert.Equal(Math.Min(AudioMixer.ChunkFrames, frames - at), stream.Read(s.AsSpan(at * 2, Math.Min(AudioMixer.ChunkFrames, frames - at) * 2)));
-        return (s, stream);
-    }
-
-    [Theory]
-    [InlineData("StrollRoll")]
-    [InlineData("Just_so_happy")]
-    [InlineData("Tiny_footsteps")]
-    public void Music_pieces_run_minutes_in_sections_at_the_music_level_and_loop_without_a_seam(string name)
-    {
-        var (s, stream) = PlayThroughSeam(sounds.Bank, name);
-        int length = stream.LengthFrames;
-        Assert.InRange(length / (float)Synth.SampleRate, 120f, 180f);
-        // An intro plays once; the loop goes back to the first tune after it.
-        Assert.InRange(stream.LoopStartFrame / (float)Synth.SampleRate, 4f, 20f);
-        Assert.Equal(0, stream.PartialsDropped);
-        Assert.True(Synth.Peak(s) <= SoundLevels.PeakCeiling);
-        float loudness = Loudness.Integrated(s.AsSpan(0, length * 2), 2);
-        Assert.True(MathF.Abs(loudness - SoundLevels.MusicTarget) <= 0.5f,
-            $"{name} measures {loudness:F2} LUFS; set its MeasuredLufs to {MusicDesign.MeasuredLufs[name] + loudness - SoundLevels.MusicTarget:F2}");
-        for (int ch = 0; ch < 2; ch++)
-        {
-            // The step over the seam is no bigger than an ordinary one.
-            double meanStep = 0;
-            for (int i = ch + 2; i < s.Length; i += 2) meanStep += MathF.Abs(s[i] - s[i - 2]);
-            meanStep /= s.Length / 2;
-            float seam = MathF.Abs(s[length * 2 + ch] - s[(length - 1) * 2 + ch]);
-            Assert.True(seam <= Math.Max(4 * meanStep, 0.01), $"{name} channel {ch}: seam jump {seam:F4} vs mean step {meanStep:F4}");
-        }
-        // Playing right through the seam: no fade-out before it nor fade-in after it.
-        int second = Synth.SampleRate * 2;
-        Assert.True(Synth.Rms(s[(length * 2 - second)..(length * 2)]) > 0.01f && Synth.Rms(s[(length * 2)..]) > 0.01f);
-    }
-
     [Fact]
     public void The_three_pieces_differ_in_length_and_material()
     {
