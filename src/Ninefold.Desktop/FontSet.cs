@@ -1,7 +1,6 @@
 // The game's font (Quicksand, SIL OFL) in two weights, loaded as atlases at a few sizes on first
 // use, with mipmaps so that every size in between stays crisp. Text bytes and widths are cached
 // per string so drawing a label allocates nothing once it has been seen.
-using System.Text;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -165,11 +164,42 @@ sealed class FontSet : IDisposable
         if (float.IsNaN(w))
         {
             var font = Get(index);
-            fixed (byte* p = info.utf8)
-                w = Raylib.MeasureTextEx(font, (sbyte*)p, BaseSize(index), 0).X / BaseSize(index);
+            float line = 0;
+            w = 0;
+            foreach (int g in info.glyphs)
+            {
+                if (g < 0)
+                {
+                    line = 0;
+                    continue;
+                }
+                line += Advance(font, g);
+                w = Math.Max(w, line);
+            }
+            w /= font.BaseSize;
             info.widths[index] = w;
         }
         return w * fontSize;
+    }
+
+    /// <summary>How far glyph <paramref name="g"/> moves the pen, in atlas texels.</summary>
+    public static unsafe float Advance(Font font, int g)
+    {
+        if (font.Glyphs == null || g >= font.GlyphCount) return font.BaseSize * 0.5f;
+        int a = font.Glyphs[g].AdvanceX;
+        return a != 0 ? a : font.Recs[g].Width;
+    }
+
+    /// <summary>The glyph index of each codepoint in the atlases; unknown ones show as '?'.</summary>
+    internal static int GlyphIndex(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : glyphIndex['?'];
+
+    static readonly Dictionary<int, int> glyphIndex = BuildGlyphIndex();
+
+    static Dictionary<int, int> BuildGlyphIndex()
+    {
+        var map = new Dictionary<int, int>();
+        for (int i = 0; i < Codepoints.Length; i++) map[Codepoints[i]] = i;
+        return map;
     }
 
     public void Dispose()
@@ -190,18 +220,25 @@ sealed class FontSet : IDisposable
 
 sealed class TextInfo
 {
-    public readonly byte[] utf8;
+    /// <summary>Atlas glyph indices, -1 for a line break.</summary>
+    public readonly int[] glyphs;
     public readonly float[] widths = new float[FontSet.Sizes.Length * 2];
     public readonly int lines;
 
     public TextInfo(string text)
     {
-        int n = Encoding.UTF8.GetByteCount(text);
-        utf8 = new byte[n + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
-        Array.Fill(widths, float.NaN);
+        var list = new List<int>(text.Length);
         lines = 1;
-        foreach (char c in text)
-            if (c == '\n') lines++;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lines++;
+                list.Add(-1);
+            }
+            else if (rune.Value != '\r') list.Add(FontSet.GlyphIndex(rune.Value));
+        }
+        glyphs = [.. list];
+        Array.Fill(widths, float.NaN);
     }
 }

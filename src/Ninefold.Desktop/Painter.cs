@@ -1,12 +1,13 @@
-// The low-level drawing state: which shader and blend mode are on, and the quads that draw shapes,
-// textures and filled polygons through a 2D transform (local units to target pixels).
+// What bakes vector art into textures: the shape shader's quads (one shape each, set by uniforms)
+// and filled polygons, through a 2D transform (local units to target pixels), with the blend mode
+// that keeps the baked result premultiplied.
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Ninefold.Desktop;
 
-enum Blend { Alpha, Premultiplied, BakeOver }
+enum Blend { Alpha, BakeOver }
 
 enum ShapeKind { Box = 0, Ellipse = 1 }
 
@@ -31,9 +32,6 @@ sealed class Painter(ShapeShader shapes)
         {
             case Blend.Alpha:
                 Raylib.EndBlendMode();
-                break;
-            case Blend.Premultiplied:
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 break;
             default:
                 // Compositing into a transparent texture: keep the result premultiplied.
@@ -99,28 +97,6 @@ sealed class Painter(ShapeShader shapes)
         (byte)Math.Clamp(a.G + (b.G - a.G) * t, 0, 255),
         (byte)Math.Clamp(a.B + (b.B - a.B) * t, 0, 255),
         (byte)Math.Clamp(a.A + (b.A - a.A) * t, 0, 255));
-
-    /// <summary>A textured rectangle from local <paramref name="min"/> to <paramref name="max"/>, texture coordinates uv0 (at min) to uv1 (at max).</summary>
-    public void Texture(uint texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uv0, Vector2 uv1, RlColor tint)
-    {
-        UseShapeShader(false);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        TexVertex(m, min.X, max.Y, uv0.X, uv1.Y, tint);
-        TexVertex(m, min.X, min.Y, uv0.X, uv0.Y, tint);
-        TexVertex(m, max.X, min.Y, uv1.X, uv0.Y, tint);
-        TexVertex(m, max.X, max.Y, uv1.X, uv1.Y, tint);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    static void TexVertex(in Matrix3x2 m, float x, float y, float u, float v, RlColor c)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
 
     /// <summary>A filled polygon, fanned from <paramref name="hub"/> (fine for convex and star-shaped outlines).</summary>
     public void Fan(in Matrix3x2 m, Vector2 hub, ReadOnlySpan<Vector2> points, RlColor c)

@@ -37,20 +37,21 @@ sealed class Renderer : IDisposable
 {
     readonly RenderQueue queue = new();
     readonly ShapeShader shapes;
-    readonly Painter painter;
+    readonly QuadBatch batch;
     readonly ArtBaker art;
     readonly FontSet fonts;
     ViewRect view;
     Matrix3x2 toView;
     float pixelsPerUnit;
-    ViewRect currentClip;
+    Vector4 viewClip;
 
     public Renderer(FontSet fontSet)
     {
         shapes = new ShapeShader();
-        if (!shapes.Valid) Log.Error("The shape shader did not compile; shapes will not be drawn.");
-        painter = new Painter(shapes);
-        art = new ArtBaker(painter);
+        if (!shapes.Valid) Log.Error("The shape shader did not compile; vector art will not be drawn.");
+        batch = new QuadBatch();
+        if (!batch.Valid) Log.Error("The drawing shader did not compile; nothing will be drawn.");
+        art = new ArtBaker(new Painter(shapes));
         fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -62,130 +63,109 @@ sealed class Renderer : IDisposable
         return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a * alpha));
     }
 
-    static RlColor Premultiplied(NColor c, float alpha)
-    {
-        float a = Math.Clamp(c.a * alpha, 0f, 1f);
-        return ToRl(new NColor(c.r * a, c.g * a, c.b * a, 1f), a);
-    }
+    /// <summary>Quads and texture runs of the last prepared frame.</summary>
+    public (int quads, int runs) Stats => (batch.QuadCount, batch.RunCount);
 
-    /// <summary>Rebuilds the draw list and bakes any art it needs. Call before BeginDrawing.</summary>
-    public void Prepare(Engine engine, ViewRect viewRect)
+    /// <summary>
+    /// Rebuilds the draw list, bakes any art it needs and builds the frame's quads. Call before
+    /// BeginDrawing. False when the frame is byte for byte the last one: nothing needs drawing.
+    /// </summary>
+    public bool Prepare(Engine engine, ViewRect viewRect)
     {
         view = viewRect;
         pixelsPerUnit = engine.Camera.PixelsPerUnit;
         float k = pixelsPerUnit;
         toView = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(view.x + view.width * 0.5f, view.y + view.height * 0.5f);
+        viewClip = new Vector4(view.x, view.y, view.x + view.width, view.y + view.height);
         queue.Build(engine);
         var items = queue.Items;
+        batch.Begin(viewClip);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.widget is NImage { shape: ImageShape.Art, sprite: string sprite } img && it.alpha > 0)
+            if (it.alpha <= 0.001f) continue;
+            batch.SetClip(Clip(it.clip));
+            var m = it.world * toView;
+            switch (it.widget)
             {
-                var m = it.world * toView;
-                art.Ensure(sprite, ArtBaker.Bucket(ArtPixels(img, m)));
+                case NImage img:
+                    AddImage(img, m, it.alpha);
+                    break;
+                case Label label:
+                    AddLabel(label, m, it.alpha);
+                    break;
             }
         }
+        return !batch.SameAsLast();
     }
 
     static float ArtPixels(NImage img, in Matrix3x2 m) =>
         Math.Max(img.size.X * new Vector2(m.M11, m.M12).Length(), img.size.Y * new Vector2(m.M21, m.M22).Length());
 
-    /// <summary>Draws the prepared list. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <summary>Draws the prepared frame. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw() => batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>World (min, max) clip to window pixels (y down) inside the view.</summary>
+    Vector4 Clip(Vector4? clip)
     {
-        currentClip = view;
-        Raylib.BeginScissorMode(view.x, view.y, view.width, view.height);
-        var items = queue.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            if (it.alpha <= 0.001f) continue;
-            SetClip(it.clip);
-            var m = it.world * toView;
-            switch (it.widget)
-            {
-                case NImage img:
-                    DrawImage(img, m, it.alpha);
-                    break;
-                case Label label:
-                    DrawLabel(label, m, it.alpha);
-                    break;
-            }
-        }
-        painter.Reset();
-        Raylib.EndScissorMode();
+        if (clip is not Vector4 c) return viewClip;
+        float k = pixelsPerUnit;
+        float cx = view.x + view.width * 0.5f, cy = view.y + view.height * 0.5f;
+        float x0 = MathF.Floor(cx + c.X * k), x1 = MathF.Ceiling(cx + c.Z * k);
+        float y0 = MathF.Floor(cy - c.W * k), y1 = MathF.Ceiling(cy - c.Y * k);
+        return new Vector4(Math.Max(x0, viewClip.X), Math.Max(y0, viewClip.Y), Math.Min(x1, viewClip.Z), Math.Min(y1, viewClip.W));
     }
 
-    void SetClip(Vector4? clip)
-    {
-        var r = view;
-        if (clip is Vector4 c)
-        {
-            // World (min, max) to window pixels, y down, inside the view.
-            float k = pixelsPerUnit;
-            float cx = view.x + view.width * 0.5f, cy = view.y + view.height * 0.5f;
-            int x0 = (int)MathF.Floor(cx + c.X * k), x1 = (int)MathF.Ceiling(cx + c.Z * k);
-            int y0 = (int)MathF.Floor(cy - c.W * k), y1 = (int)MathF.Ceiling(cy - c.Y * k);
-            x0 = Math.Max(x0, view.x);
-            y0 = Math.Max(y0, view.y);
-            x1 = Math.Min(x1, view.x + view.width);
-            y1 = Math.Min(y1, view.y + view.height);
-            r = new ViewRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        }
-        if (r == currentClip) return;
-        currentClip = r;
-        Raylib.BeginScissorMode(r.x, r.y, r.width, r.height);
-    }
-
-    void DrawImage(NImage img, in Matrix3x2 m, float alpha)
+    void AddImage(NImage img, in Matrix3x2 m, float alpha)
     {
         if (img.fillAmount <= 0f || img.size.X <= 0 || img.size.Y <= 0) return;
         var (min, size) = img.LocalRect;
         float fill = Math.Min(img.fillAmount, 1f);
         if (img.shape == ImageShape.Art)
         {
-            DrawArt(img, m, alpha, min, size, fill);
+            AddArt(img, m, alpha, min, size, fill);
             return;
         }
-        painter.UseBlend(Blend.Alpha);
         var half = size * 0.5f;
         var centre = min + half;
-        var top = ToRl(img.color, alpha);
-        var bottom = img.gradientBottom is NColor gb ? ToRl(gb, alpha * img.color.a) : top;
+        var bottom = img.gradientBottom is NColor gb ? gb with { a = gb.a * img.color.a } : img.color;
         float outline = 0f;
-        Vector4 outlineColor = default;
+        NColor outlineColor = default;
         if (img.outlineColor is NColor oc && img.shape != ImageShape.Ring && img.lineWidth > 0)
         {
             outline = img.lineWidth;
-            outlineColor = new Vector4(oc.r, oc.g, oc.b, oc.a * alpha);
+            outlineColor = oc;
         }
-        var fillParams = fill < 1f ? new Vector2(img.fillMethod switch
+        float method = fill < 1f ? img.fillMethod switch
         {
             FillMethod.Horizontal => 1f,
             FillMethod.Vertical => 2f,
             _ => 3f,
-        }, fill) : Vector2.Zero;
+        } : 0f;
+        float amount = fill < 1f ? fill : 0f;
         switch (img.shape)
         {
             case ImageShape.Rect:
-                painter.Shape(m, centre, half, ShapeKind.Box, 0, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Box, 0, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
                 break;
             case ImageShape.RoundedRect:
-                painter.Shape(m, centre, half, ShapeKind.Box, img.cornerRadius, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Box, img.cornerRadius, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
                 break;
             case ImageShape.Circle:
-                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
                 break;
             case ImageShape.Ring:
-                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, Math.Max(0.01f, img.lineWidth), 0, default, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, Math.Max(0.01f, img.lineWidth), 0, default, 0, method, amount, img.color, bottom, alpha);
                 break;
         }
     }
 
-    void DrawArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
+    void AddArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
     {
-        if (img.sprite == null || !art.TryGet(img.sprite, ArtBaker.Bucket(ArtPixels(img, m)), out var tex)) return;
+        if (img.sprite == null) return;
+        int bucket = ArtBaker.Bucket(ArtPixels(img, m));
+        art.Ensure(img.sprite, bucket);
+        if (!art.TryGet(img.sprite, bucket, out var tex)) return;
         var max = min + size;
         var uv1 = Vector2.One;
         // Horizontal and vertical fills crop the picture; radial fills show it whole.
@@ -199,11 +179,10 @@ sealed class Renderer : IDisposable
             max.Y = min.Y + size.Y * fill;
             uv1.Y = fill;
         }
-        painter.UseBlend(Blend.Premultiplied);
-        painter.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, Premultiplied(img.color, alpha));
+        batch.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, img.color, alpha);
     }
 
-    unsafe void DrawLabel(Label label, in Matrix3x2 m, float alpha)
+    unsafe void AddLabel(Label label, in Matrix3x2 m, float alpha)
     {
         if (label.text.Length == 0) return;
         float syPx = new Vector2(m.M21, m.M22).Length();
@@ -219,6 +198,7 @@ sealed class Renderer : IDisposable
             width = fonts.Width(info, index, fontSize);
         }
         var font = fonts.Get(index);
+        if (font.Glyphs == null || font.BaseSize <= 0) return;
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
@@ -229,34 +209,55 @@ sealed class Renderer : IDisposable
             _ => min.X + (size.X - width) * 0.5f,
         };
         float yTop = min.Y + size.Y * 0.5f + height * 0.5f;
-        var anchor = Vector2.Transform(new Vector2(x, yTop), m);
-        float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        float px = fontSize * syPx;
-        if (info.lines > 1) Raylib.SetTextLineSpacing((int)MathF.Round(lineGap * syPx));
-
-        painter.UseShapeShader(false);
-        painter.UseBlend(Blend.Alpha);
-        fixed (byte* p = info.utf8)
+        // Local units per atlas texel.
+        float u = fontSize / font.BaseSize;
+        if (label.shadowColor is NColor sc)
         {
-            var text = (sbyte*)p;
-            if (label.shadowColor is NColor sc)
+            // Soft shadow: two offsets, the further one fainter.
+            var off = new Vector2(fontSize * 0.03f, -fontSize * 0.06f);
+            AddText(info, font, m, new Vector2(x, yTop) + off * 1.6f, u, fontSize + lineGap, QuadBatch.Color(sc, alpha * 0.5f), 0, 0);
+            AddText(info, font, m, new Vector2(x, yTop) + off, u, fontSize + lineGap, QuadBatch.Color(sc, alpha), 0, 0);
+        }
+        float outlineTexels = 0;
+        uint outline = 0;
+        if (label.outlineColor is NColor oc && label.outlineWidth > 0)
+        {
+            outlineTexels = label.outlineWidth / u;
+            outline = QuadBatch.Color(oc, alpha);
+        }
+        AddText(info, font, m, new Vector2(x, yTop), u, fontSize + lineGap, QuadBatch.Color(label.color, alpha), outline, outlineTexels);
+    }
+
+    /// <summary>One quad per visible glyph, lines from <paramref name="topLeft"/> (local units, y up) downwards.</summary>
+    unsafe void AddText(TextInfo info, Font font, in Matrix3x2 m, Vector2 topLeft, float u, float lineStep,
+        uint color, uint outline, float outlineTexels)
+    {
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        if (tw <= 0 || th <= 0) return;
+        float pad = font.GlyphPadding;
+        float penX = topLeft.X, penY = topLeft.Y;
+        var glyphs = info.glyphs;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            int g = glyphs[i];
+            if (g < 0)
             {
-                // Soft shadow: two offsets, the further one fainter.
-                var off = Vector2.TransformNormal(new Vector2(fontSize * 0.03f, -fontSize * 0.06f), m);
-                Raylib.DrawTextPro(font, text, anchor + off * 1.6f, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha * 0.5f));
-                Raylib.DrawTextPro(font, text, anchor + off, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha));
+                penX = topLeft.X;
+                penY -= lineStep;
+                continue;
             }
-            if (label.outlineColor is NColor oc && label.outlineWidth > 0)
+            if (g >= font.GlyphCount) continue;
+            var gi = font.Glyphs[g];
+            var r = font.Recs[g];
+            if (gi.Value != ' ' && gi.Value != '\t' && r.Width > 0)
             {
-                float ow = label.outlineWidth * syPx;
-                var col = ToRl(oc, alpha);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    Raylib.DrawTextPro(font, text, anchor + new Vector2(MathF.Cos(a) * ow, MathF.Sin(a) * ow), Vector2.Zero, rotation, px, 0, col);
-                }
+                float left = penX + (gi.OffsetX - pad) * u, top = penY - (gi.OffsetY - pad) * u;
+                float right = left + (r.Width + 2 * pad) * u, bottom = top - (r.Height + 2 * pad) * u;
+                var uv0 = new Vector2((r.X - pad) / tw, (r.Y - pad) / th);
+                var uv1 = new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
+                batch.Glyph(font.Texture.Id, m, new Vector2(left, bottom), new Vector2(right, top), uv0, uv1, color, outline, outlineTexels);
             }
-            Raylib.DrawTextPro(font, text, anchor, Vector2.Zero, rotation, px, 0, ToRl(label.color, alpha));
+            penX += FontSet.Advance(font, g) * u;
         }
     }
 
@@ -264,6 +265,7 @@ sealed class Renderer : IDisposable
     {
         art.Dispose();
         fonts.Dispose();
+        batch.Dispose();
         shapes.Dispose();
     }
 }
