@@ -20,15 +20,22 @@ public class BoardBenchmarks
     public void Setup()
     {
         Open();
-        // Half full and no line complete: a checker of 3 x 3 squares, each without its centre
-        // cell, and the bottom row left free for the clear benchmark to fill.
+        foreach (var (x, y) in HalfFull()) gc.GenerateBlock(1, null, x, y, true, null, true, true);
+        bar = ShapeTables.cells[5];
+    }
+
+    /// <summary>
+    /// Half full and no line complete: a checker of 3 x 3 squares, each without its centre cell, and
+    /// the bottom row left free for the clear benchmark to fill.
+    /// </summary>
+    public static IEnumerable<(int x, int y)> HalfFull()
+    {
         for (int x = -4; x <= 4; x++)
             for (int y = -3; y <= 4; y++)
             {
                 bool centre = (x + 4) % 3 == 1 && (y + 4) % 3 == 1;
-                if ((((x + 4) / 3 + (y + 4) / 3) & 1) == 0 && !centre) gc.GenerateBlock(1, null, x, y, true, null, true, true);
+                if ((((x + 4) / 3 + (y + 4) / 3) & 1) == 0 && !centre) yield return (x, y);
             }
-        bar = ShapeTables.cells[5];
     }
 
     /// <summary>Crowded: every cell filled but 25 lone holes, so no shape of two or more cells fits.</summary>

@@ -18,9 +18,16 @@ for (int i = 0; i + 1 < args.Length; i += 2)
     }
 }
 
+// Asked first: without an X server, window creation would crash instead of failing.
+if (DisplayCheck.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine($"The startup probe needs a display, and {noDisplay}.");
+    return 3;
+}
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "Ninefold startup probe");
+DisplayCheck.Release();
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("The startup probe needs a display.");

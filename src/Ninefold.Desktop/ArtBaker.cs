@@ -52,7 +52,7 @@ sealed class ArtBaker(Painter painter) : IDisposable
     RenderTexture2D Bake(VectorArt art, int bucket)
     {
         int longSide = bucket * Supersample;
-        float aspect = art.aspect > 0 ? art.aspect : 1f;
+        float aspect = art.Aspect > 0 ? art.Aspect : 1f;
         int w = aspect >= 1 ? longSide : Math.Max(1, (int)MathF.Round(longSide * aspect));
         int h = aspect >= 1 ? Math.Max(1, (int)MathF.Round(longSide / aspect)) : longSide;
         var rt = Raylib.LoadRenderTexture(w, h);
@@ -61,7 +61,7 @@ sealed class ArtBaker(Painter painter) : IDisposable
         painter.UseBlend(Blend.BakeOver);
         // Local units are the texture's pixels with y up.
         var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
-        var ops = art.ops;
+        var ops = art.Ops;
         for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w, h, toPixels);
         painter.Reset();
         Raylib.EndTextureMode();
@@ -74,13 +74,13 @@ sealed class ArtBaker(Painter painter) : IDisposable
 
     void DrawOp(in ArtOp op, int w, int h, Matrix3x2 toPixels)
     {
-        var c = new Vector2(op.position.X * w, op.position.Y * h);
-        var size = new Vector2(op.size.X * w, op.size.Y * h);
-        float r = op.radius * w, t = op.thickness * w;
-        var m = op.rotation != 0 ? Matrix3x2.CreateRotation(op.rotation * MathF.PI / 180f, c) * toPixels : toPixels;
-        var col = Renderer.ToRl(op.color, 1f);
+        var c = new Vector2(op.Position.X * w, op.Position.Y * h);
+        var size = new Vector2(op.Size.X * w, op.Size.Y * h);
+        float r = op.Radius * w, t = op.Thickness * w;
+        var m = op.Rotation != 0 ? Matrix3x2.CreateRotation(op.Rotation * MathF.PI / 180f, c) * toPixels : toPixels;
+        var col = Renderer.ToRl(op.Color, 1f);
         var none = Vector4.Zero;
-        switch (op.kind)
+        switch (op.Kind)
         {
             case ArtOpKind.Rect:
                 painter.Shape(m, c, size / 2, ShapeKind.Box, 0, 0, 0, none, Vector2.Zero, col, col);
@@ -95,7 +95,7 @@ sealed class ArtBaker(Painter painter) : IDisposable
                 painter.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), ShapeKind.Ellipse, 0, Math.Max(t, 1f), 0, none, Vector2.Zero, col, col);
                 break;
             case ArtOpKind.Polygon:
-                if (op.points is { Length: >= 3 } pts)
+                if (op.Points is { Length: >= 3 } pts)
                 {
                     Span<Vector2> buf = pts.Length <= 64 ? stackalloc Vector2[pts.Length] : new Vector2[pts.Length];
                     var hub = Vector2.Zero;
@@ -108,16 +108,16 @@ sealed class ArtBaker(Painter painter) : IDisposable
                 }
                 break;
             case ArtOpKind.Line:
-                if (op.points is { Length: >= 2 } line)
+                if (op.Points is { Length: >= 2 } line)
                 {
                     for (int i = 0; i + 1 < line.Length; i++)
                         Segment(new Vector2(line[i].X * w, line[i].Y * h), new Vector2(line[i + 1].X * w, line[i + 1].Y * h), t, toPixels, col);
                 }
-                else Segment(c, new Vector2(op.size.X * w, op.size.Y * h), t, toPixels, col);
+                else Segment(c, new Vector2(op.Size.X * w, op.Size.Y * h), t, toPixels, col);
                 break;
             case ArtOpKind.Star:
                 {
-                    int n = Math.Clamp(op.count, 3, 32);
+                    int n = Math.Clamp(op.Count, 3, 32);
                     float inner = t > 0 ? t : r * 0.5f;
                     Span<Vector2> buf = stackalloc Vector2[n * 2];
                     for (int i = 0; i < n * 2; i++)

@@ -15,6 +15,10 @@ public static class DesktopHost
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitNoDisplay = 3;
+    public const int ExitAlreadyRunning = 4;
+
+    // Held for the whole run: one copy of the game per data directory.
+    static IDisposable? dataLock;
 
     /// <summary>So many failed frames in a row mean the game cannot run at all.</summary>
     const int MaxFailedFramesInARow = 600;
@@ -25,13 +29,21 @@ public static class DesktopHost
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
         string dataDir = DataDirectory.Resolve(cl.DataDir);
+        // Before anything in the folder is touched: a second copy must not move the first one's log.
+        dataLock = DataDirectory.TryLock(dataDir, out string? lockNote);
+        if (dataLock == null)
+        {
+            Console.Error.WriteLine($"Ninefold is already running with its data in {dataDir}. Switch to that window, or close it first.");
+            return ExitAlreadyRunning;
+        }
         DataDirectory.KeepPreviousLog(dataDir);
         Log.OpenFile(DataDirectory.LogPath(dataDir));
         Log.Write($"Ninefold starting; data in {dataDir}");
         if (cl.SizeNote != null) Log.Warn(cl.SizeNote);
-        if (!HasDisplay())
+        if (lockNote != null) Log.Warn(lockNote);
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("Ninefold needs a display to open its window, and none was found (DISPLAY and WAYLAND_DISPLAY are not set). Run it in a desktop session, or under xvfb-run for tests.");
+            Console.Error.WriteLine($"Ninefold needs a display to open its window, and {noDisplay}. Run it in a desktop session, or under xvfb-run for tests.");
             return ExitNoDisplay;
         }
 
@@ -39,6 +51,7 @@ public static class DesktopHost
         // No multisampling: every edge drawn is smoothed by the shape and text shaders already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ninefold needs a display, but the window could not be opened (no usable display or OpenGL 3.3 driver).");
@@ -55,13 +68,6 @@ public static class DesktopHost
         }
     }
 
-    static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     static int Loop(CommandLine cl, string dataDir)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,6 +76,7 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         FitToMonitor();
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        MouseButtonEvents.Install();
 
         // The font atlases rasterise on worker threads while the game starts up; the window is
         // open by now, so they never run beside Raylib's own initialisation.
@@ -109,11 +116,16 @@ public static class DesktopHost
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Back();
+            // Every key press of the frame, from Raylib's queue: a tap shorter than a frame still counts.
+            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+            }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
+            while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
             bool drawn = false, changed = true;

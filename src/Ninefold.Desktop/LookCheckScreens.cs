@@ -50,25 +50,25 @@ static class LookCheckScreens
         Ninefold.Levels.GoalEffects.RegisterArt();
         var root = engine.SceneRoot;
         var bg = NImage.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), Palette.Board, -100);
-        bg.gradientBottom = Palette.BoardCell;
+        bg.GradientBottom = Palette.BoardCell;
         var names = ArtLibrary.Names.OrderBy(n => n, StringComparer.Ordinal).ToArray();
         const int cols = 6;
         const float cell = 76f;
         for (int i = 0; i < names.Length; i++)
         {
             var n = root.AddChild(names[i]);
-            n.localPosition = new Vector3((i % cols - (cols - 1) / 2f) * cell, 380 - (i / cols) * (cell + 8), 0);
+            n.LocalPosition = new Vector3((i % cols - (cols - 1) / 2f) * cell, 380 - (i / cols) * (cell + 8), 0);
             var box = NImage.Add(n, ImageShape.Rect, new Vector2(56, 56), new NColor(1, 1, 1, 0.08f), 0);
-            box.outlineColor = new NColor(1, 1, 1, 0.3f);
-            box.lineWidth = 1;
+            box.OutlineColor = new NColor(1, 1, 1, 0.3f);
+            box.LineWidth = 1;
             NImage.AddArt(n, names[i], new Vector2(56, 56), 1);
             NImage.Add(n.AddChild("H"), ImageShape.Rect, new Vector2(60, 1), new NColor(1, 0, 0, 0.5f), 2);
             NImage.Add(n.AddChild("V"), ImageShape.Rect, new Vector2(1, 60), new NColor(1, 0, 0, 0.5f), 2);
             var cap = n.AddChild("Name");
-            cap.localPosition = new Vector3(0, -36, 0);
+            cap.LocalPosition = new Vector3(0, -36, 0);
             var l = Label.Add(cap, names[i].Replace("Block/", ""), 10, NColor.White, 3);
-            l.size = new Vector2(cell - 2, 12);
-            l.shrinkToFit = true;
+            l.Size = new Vector2(cell - 2, 12);
+            l.ShrinkToFit = true;
         }
     }
 
@@ -91,7 +91,7 @@ static class LookCheckScreens
             {
                 if (frames != 147 - 3 * k) continue;
                 var s = GameUtils.AddUIChildToParent(gc.boardParent, gc.standardBlockCollectSparkle);
-                if (s != null) s.localPosition = new Vector3((k - 4) * Ninefold.Board.GameController.TILE_WIDTH, 0, 0);
+                if (s != null) s.LocalPosition = new Vector3((k - 4) * Ninefold.Board.GameController.TILE_WIDTH, 0, 0);
             }
         }
     }
@@ -104,11 +104,11 @@ static class LookCheckScreens
         {
             if (++frames != 30) return;
             var gc = Ninefold.Board.GameController.getGameController();
-            var shape = engine.SceneRoot.GetComponentInChildren<Ninefold.Board.ShapeMaker>();
+            var shape = Engine.SceneRoot.GetComponentInChildren<Ninefold.Board.ShapeMaker>();
             if (gc == null || shape == null) return;
             shape.OnPress(true);
             gc.touchActive = false; // hold it where it is put, whatever the pointer does
-            shape.node.position = new Vector3(0, 60, 0);
+            shape.Node.Position = new Vector3(0, 60, 0);
         }
     }
 
@@ -120,12 +120,12 @@ static class LookCheckScreens
         protected override void Update()
         {
             if (++frames != 20) return;
-            var ui = engine.SceneRoot.Find("UI") ?? engine.SceneRoot;
+            var ui = Engine.SceneRoot.Find("UI") ?? Engine.SceneRoot;
             var panel = path == RoundEndName
                 ? GameUtils.AddUIChildToParent(ui, new Template("RoundEnd", BoardContent.RoundEnd))
                 : GameUtils.AddUIChildToParent(ui, path);
             if (panel == null) return;
-            panel.GetComponent<StartPanel>()?.SetupStartPanel(NextLevelRecord.Find(engine, 6), false);
+            panel.GetComponent<StartPanel>()?.SetupStartPanel(NextLevelRecord.Find(Engine, 6), false);
             panel.GetComponent<CompletePanel>()?.InitCompletePanel();
         }
     }

@@ -222,7 +222,7 @@ sealed unsafe class QuadBatch : IDisposable
     static uint Pack(NColor c, float alpha)
     {
         static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a * alpha) << 24;
+        return B(c.R) | B(c.G) << 8 | B(c.B) << 16 | B(c.A * alpha) << 24;
     }
 
     Span<Vertex> Next(uint texture)
@@ -281,8 +281,8 @@ sealed unsafe class QuadBatch : IDisposable
     }
 
     static NColor Mix(NColor a, NColor b, float t) => new(
-        Math.Clamp(a.r + (b.r - a.r) * t, 0, 1), Math.Clamp(a.g + (b.g - a.g) * t, 0, 1),
-        Math.Clamp(a.b + (b.b - a.b) * t, 0, 1), Math.Clamp(a.a + (b.a - a.a) * t, 0, 1));
+        Math.Clamp(a.R + (b.R - a.R) * t, 0, 1), Math.Clamp(a.G + (b.G - a.G) * t, 0, 1),
+        Math.Clamp(a.B + (b.B - a.B) * t, 0, 1), Math.Clamp(a.A + (b.A - a.A) * t, 0, 1));
 
     Vertex ShapeVertex(in Matrix3x2 m, Vector2 centre, float x, float y, uint color, Vector4 aux, Vector4 parameters, uint outline)
     {

@@ -73,12 +73,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable => !disposed;
 
-    public int CreateClip(float[] samples, int channels, int sampleRate)
+    public int CreateClip(PcmClip pcm)
     {
-        if (disposed || samples.Length == 0 || channels < 1 || channels > 2 || sampleRate <= 0) return -1;
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = WavFile.ToPcm16(samples[i]);
-        var clip = new Clip { Pcm = pcm, Channels = channels, SampleRate = sampleRate };
+        int channels = pcm.Channels, sampleRate = pcm.SampleRate;
+        if (disposed || pcm.Pcm.Length == 0 || channels < 1 || channels > 2 || sampleRate <= 0) return -1;
+        var clip = new Clip { Pcm = pcm.Pcm, Channels = channels, SampleRate = sampleRate };
         if (clip.Frames <= MaxEffectSeconds * sampleRate) clip.Voices = LoadVoices(clip);
         clips.Add(clip);
         return clips.Count - 1;

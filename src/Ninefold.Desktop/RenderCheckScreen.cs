@@ -20,15 +20,15 @@ static class RenderCheckScreen
     {
         ArtLibrary.Register(new VectorArt(StarArt,
         [
-            new ArtOp(ArtOpKind.Circle, Palette.Blue, new Vector2(0.5f, 0.5f), radius: 0.48f),
-            new ArtOp(ArtOpKind.Star, Palette.Yellow, new Vector2(0.5f, 0.5f), radius: 0.4f, thickness: 0.17f, count: 5),
+            new ArtOp(ArtOpKind.Circle, Palette.Blue, new Vector2(0.5f, 0.5f), Radius: 0.48f),
+            new ArtOp(ArtOpKind.Star, Palette.Yellow, new Vector2(0.5f, 0.5f), Radius: 0.4f, Thickness: 0.17f, Count: 5),
         ]));
         ArtLibrary.Register(new VectorArt(BadgeArt,
         [
-            new ArtOp(ArtOpKind.RoundedRect, Palette.Vermillion, new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.9f), radius: 0.2f),
-            new ArtOp(ArtOpKind.Ring, NColor.White, new Vector2(0.5f, 0.5f), radius: 0.3f, thickness: 0.08f),
-            new ArtOp(ArtOpKind.Line, NColor.White, default, thickness: 0.07f, points: [new(0.3f, 0.5f), new(0.45f, 0.35f), new(0.72f, 0.66f)]),
-            new ArtOp(ArtOpKind.Polygon, Palette.Yellow, default, points: [new(0.1f, 0.9f), new(0.3f, 0.9f), new(0.1f, 0.7f)]),
+            new ArtOp(ArtOpKind.RoundedRect, Palette.Vermillion, new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.9f), Radius: 0.2f),
+            new ArtOp(ArtOpKind.Ring, NColor.White, new Vector2(0.5f, 0.5f), Radius: 0.3f, Thickness: 0.08f),
+            new ArtOp(ArtOpKind.Line, NColor.White, default, Thickness: 0.07f, Points: [new(0.3f, 0.5f), new(0.45f, 0.35f), new(0.72f, 0.66f)]),
+            new ArtOp(ArtOpKind.Polygon, Palette.Yellow, default, Points: [new(0.1f, 0.9f), new(0.3f, 0.9f), new(0.1f, 0.7f)]),
         ]));
         engine.Screens.Register(Name, Build);
     }
@@ -39,79 +39,79 @@ static class RenderCheckScreen
         UiKit.Backdrop(root, -100);
 
         Shape(root, "Rect", new(-160, 330), ImageShape.Rect, Palette.Orange);
-        Shape(root, "Rounded", new(-53, 330), ImageShape.RoundedRect, Palette.SkyBlue).outlineColor = Palette.Ink;
-        Shape(root, "Circle", new(53, 330), ImageShape.Circle, Palette.BluishGreen).outlineColor = NColor.White;
+        Shape(root, "Rounded", new(-53, 330), ImageShape.RoundedRect, Palette.SkyBlue).OutlineColor = Palette.Ink;
+        Shape(root, "Circle", new(53, 330), ImageShape.Circle, Palette.BluishGreen).OutlineColor = NColor.White;
         var ring = Shape(root, "Ring", new(160, 330), ImageShape.Ring, Palette.ReddishPurple);
-        ring.lineWidth = 10;
+        ring.LineWidth = 10;
 
         var h = Shape(root, "FillH", new(-160, 220), ImageShape.RoundedRect, Palette.Vermillion);
-        h.fillAmount = 0.6f;
+        h.FillAmount = 0.6f;
         var v = Shape(root, "FillV", new(-53, 220), ImageShape.RoundedRect, Palette.Blue);
-        v.fillAmount = 0.3f;
-        v.fillMethod = FillMethod.Vertical;
+        v.FillAmount = 0.3f;
+        v.FillMethod = FillMethod.Vertical;
         var r = Shape(root, "FillR", new(53, 220), ImageShape.Circle, Palette.Yellow);
-        r.fillAmount = 0.7f;
-        r.fillMethod = FillMethod.Radial360;
+        r.FillAmount = 0.7f;
+        r.FillMethod = FillMethod.Radial360;
         var grad = Shape(root, "Gradient", new(160, 220), ImageShape.RoundedRect, Palette.Yellow);
-        grad.gradientBottom = Palette.Vermillion;
+        grad.GradientBottom = Palette.Vermillion;
 
         var tilted = root.AddChild("Tilted");
-        tilted.localPosition = new Vector3(-120, 90, 0);
-        tilted.localRotation = 30;
-        tilted.localScale = new Vector3(1.3f, 1.3f, 1);
-        Image.Add(tilted, ImageShape.RoundedRect, new Vector2(80, 50), Palette.BluishGreen, 1).cornerRadius = 12;
-        Label.Add(tilted, "Tilt", 22, NColor.White, 2).bold = true;
+        tilted.LocalPosition = new Vector3(-120, 90, 0);
+        tilted.LocalRotation = 30;
+        tilted.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        Image.Add(tilted, ImageShape.RoundedRect, new Vector2(80, 50), Palette.BluishGreen, 1).CornerRadius = 12;
+        Label.Add(tilted, "Tilt", 22, NColor.White, 2).Bold = true;
 
         var star = root.AddChild("Star");
-        star.localPosition = new Vector3(20, 90, 0);
+        star.LocalPosition = new Vector3(20, 90, 0);
         Image.AddArt(star, StarArt, new Vector2(90, 90), 1);
         var badge = root.AddChild("Badge");
-        badge.localPosition = new Vector3(140, 90, 0);
+        badge.LocalPosition = new Vector3(140, 90, 0);
         Image.AddArt(badge, BadgeArt, new Vector2(70, 70), 1);
 
         Text(root, new(0, -20), "Regular text 24", 24, false, TextAlign.Center);
         var outlined = Text(root, new(0, -60), "Bold, outlined", 30, true, TextAlign.Center);
-        outlined.color = NColor.White;
-        outlined.outlineColor = Palette.Ink;
+        outlined.Color = NColor.White;
+        outlined.OutlineColor = Palette.Ink;
         var shadowed = Text(root, new(0, -105), "Shadowed", 36, true, TextAlign.Center);
-        shadowed.color = Palette.Paper;
-        shadowed.shadowColor = new NColor(0, 0, 0, 0.5f);
+        shadowed.Color = Palette.Paper;
+        shadowed.ShadowColor = new NColor(0, 0, 0, 0.5f);
         var shrink = Text(root, new(0, -145), "Shrinks to fit a narrow box", 28, false, TextAlign.Center);
-        shrink.size = new Vector2(200, 36);
-        shrink.shrinkToFit = true;
-        Text(root, new(0, -180), "Left", 20, false, TextAlign.Left).size = new Vector2(400, 30);
-        Text(root, new(0, -180), "Right", 20, false, TextAlign.Right).size = new Vector2(400, 30);
+        shrink.Size = new Vector2(200, 36);
+        shrink.ShrinkToFit = true;
+        Text(root, new(0, -180), "Left", 20, false, TextAlign.Left).Size = new Vector2(400, 30);
+        Text(root, new(0, -180), "Right", 20, false, TextAlign.Right).Size = new Vector2(400, 30);
 
         // A clipped strip: its children poke out and must be cut at the edges.
         var clip = root.AddChild("Clip");
-        clip.localPosition = new Vector3(0, -280, 0);
-        clip.clipSize = new Vector2(300, 80);
+        clip.LocalPosition = new Vector3(0, -280, 0);
+        clip.ClipSize = new Vector2(300, 80);
         Image.Add(clip, ImageShape.Rect, new Vector2(300, 80), Palette.Board, 0);
         for (int i = 0; i < 5; i++)
         {
             var cell = clip.AddChild("Cell" + i);
-            cell.localPosition = new Vector3(-180 + i * 90, 0, 0);
-            Image.Add(cell, ImageShape.RoundedRect, new Vector2(80, 110), Palette.SkyBlue, 1).cornerRadius = 14;
+            cell.LocalPosition = new Vector3(-180 + i * 90, 0, 0);
+            Image.Add(cell, ImageShape.RoundedRect, new Vector2(80, 110), Palette.SkyBlue, 1).CornerRadius = 14;
         }
     }
 
     static NImage Shape(Node root, string name, Vector2 at, ImageShape shape, NColor color)
     {
         var n = root.AddChild(name);
-        n.localPosition = new Vector3(at, 0);
+        n.LocalPosition = new Vector3(at, 0);
         var img = Image.Add(n, shape, new Vector2(90, 90), color, 1);
-        img.cornerRadius = 20;
-        img.lineWidth = 4;
+        img.CornerRadius = 20;
+        img.LineWidth = 4;
         return img;
     }
 
     static Label Text(Node root, Vector2 at, string text, float size, bool bold, TextAlign align)
     {
         var n = root.AddChild("Text");
-        n.localPosition = new Vector3(at, 0);
+        n.LocalPosition = new Vector3(at, 0);
         var l = Label.Add(n, text, size, Palette.Ink, 1);
-        l.bold = bold;
-        l.alignment = align;
+        l.Bold = bold;
+        l.Alignment = align;
         return l;
     }
 }

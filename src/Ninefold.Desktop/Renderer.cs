@@ -60,7 +60,7 @@ sealed class Renderer : IDisposable
     public static RlColor ToRl(NColor c, float alpha)
     {
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a * alpha));
+        return new RlColor(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
     }
 
     /// <summary>Quads and texture runs of the last prepared frame.</summary>
@@ -83,16 +83,16 @@ sealed class Renderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.alpha <= 0.001f) continue;
-            batch.SetClip(Clip(it.clip));
-            var m = it.world * toView;
-            switch (it.widget)
+            if (it.Alpha <= 0.001f) continue;
+            batch.SetClip(Clip(it.Clip));
+            var m = it.World * toView;
+            switch (it.Widget)
             {
                 case NImage img:
-                    AddImage(img, m, it.alpha);
+                    AddImage(img, m, it.Alpha);
                     break;
                 case Label label:
-                    AddLabel(label, m, it.alpha);
+                    AddLabel(label, m, it.Alpha);
                     break;
             }
         }
@@ -100,7 +100,7 @@ sealed class Renderer : IDisposable
     }
 
     static float ArtPixels(NImage img, in Matrix3x2 m) =>
-        Math.Max(img.size.X * new Vector2(m.M11, m.M12).Length(), img.size.Y * new Vector2(m.M21, m.M22).Length());
+        Math.Max(img.Size.X * new Vector2(m.M11, m.M12).Length(), img.Size.Y * new Vector2(m.M21, m.M22).Length());
 
     /// <summary>Draws the prepared frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw() => batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -118,83 +118,83 @@ sealed class Renderer : IDisposable
 
     void AddImage(NImage img, in Matrix3x2 m, float alpha)
     {
-        if (img.fillAmount <= 0f || img.size.X <= 0 || img.size.Y <= 0) return;
+        if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
-        float fill = Math.Min(img.fillAmount, 1f);
-        if (img.shape == ImageShape.Art)
+        float fill = Math.Min(img.FillAmount, 1f);
+        if (img.Shape == ImageShape.Art)
         {
             AddArt(img, m, alpha, min, size, fill);
             return;
         }
         var half = size * 0.5f;
         var centre = min + half;
-        var bottom = img.gradientBottom is NColor gb ? gb with { a = gb.a * img.color.a } : img.color;
+        var bottom = img.GradientBottom is NColor gb ? gb with { A = gb.A * img.Color.A } : img.Color;
         float outline = 0f;
         NColor outlineColor = default;
-        if (img.outlineColor is NColor oc && img.shape != ImageShape.Ring && img.lineWidth > 0)
+        if (img.OutlineColor is NColor oc && img.Shape != ImageShape.Ring && img.LineWidth > 0)
         {
-            outline = img.lineWidth;
+            outline = img.LineWidth;
             outlineColor = oc;
         }
-        float method = fill < 1f ? img.fillMethod switch
+        float method = fill < 1f ? img.FillMethod switch
         {
             FillMethod.Horizontal => 1f,
             FillMethod.Vertical => 2f,
             _ => 3f,
         } : 0f;
         float amount = fill < 1f ? fill : 0f;
-        switch (img.shape)
+        switch (img.Shape)
         {
             case ImageShape.Rect:
-                batch.Shape(m, centre, half, QuadMode.Box, 0, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
+                batch.Shape(m, centre, half, QuadMode.Box, 0, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.RoundedRect:
-                batch.Shape(m, centre, half, QuadMode.Box, img.cornerRadius, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
+                batch.Shape(m, centre, half, QuadMode.Box, img.CornerRadius, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.Circle:
-                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, 0, outline, outlineColor, alpha, method, amount, img.color, bottom, alpha);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.Ring:
-                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, Math.Max(0.01f, img.lineWidth), 0, default, 0, method, amount, img.color, bottom, alpha);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, Math.Max(0.01f, img.LineWidth), 0, default, 0, method, amount, img.Color, bottom, alpha);
                 break;
         }
     }
 
     void AddArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
     {
-        if (img.sprite == null) return;
+        if (img.Sprite == null) return;
         int bucket = ArtBaker.Bucket(ArtPixels(img, m));
-        art.Ensure(img.sprite, bucket);
-        if (!art.TryGet(img.sprite, bucket, out var tex)) return;
+        art.Ensure(img.Sprite, bucket);
+        if (!art.TryGet(img.Sprite, bucket, out var tex)) return;
         var max = min + size;
         var uv1 = Vector2.One;
         // Horizontal and vertical fills crop the picture; radial fills show it whole.
-        if (fill < 1f && img.fillMethod == FillMethod.Horizontal)
+        if (fill < 1f && img.FillMethod == FillMethod.Horizontal)
         {
             max.X = min.X + size.X * fill;
             uv1.X = fill;
         }
-        else if (fill < 1f && img.fillMethod == FillMethod.Vertical)
+        else if (fill < 1f && img.FillMethod == FillMethod.Vertical)
         {
             max.Y = min.Y + size.Y * fill;
             uv1.Y = fill;
         }
-        batch.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, img.color, alpha);
+        batch.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, img.Color, alpha);
     }
 
     unsafe void AddLabel(Label label, in Matrix3x2 m, float alpha)
     {
-        if (label.text.Length == 0) return;
+        if (label.Text.Length == 0) return;
         float syPx = new Vector2(m.M21, m.M22).Length();
         if (syPx < 1e-4f) return;
-        var info = fonts.Info(label.text);
-        float fontSize = label.fontSize;
-        int index = fonts.PickIndex(fontSize * syPx, label.bold);
+        var info = fonts.Info(label.Text);
+        float fontSize = label.FontSize;
+        int index = fonts.PickIndex(fontSize * syPx, label.Bold);
         float width = fonts.Width(info, index, fontSize);
-        if (label.shrinkToFit && width > label.size.X && width > 0)
+        if (label.ShrinkToFit && width > label.Size.X && width > 0)
         {
-            fontSize *= label.size.X / width;
-            index = fonts.PickIndex(fontSize * syPx, label.bold);
+            fontSize *= label.Size.X / width;
+            index = fonts.PickIndex(fontSize * syPx, label.Bold);
             width = fonts.Width(info, index, fontSize);
         }
         var font = fonts.Get(index);
@@ -202,7 +202,7 @@ sealed class Renderer : IDisposable
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
-        float x = label.alignment switch
+        float x = label.Alignment switch
         {
             TextAlign.Left => min.X,
             TextAlign.Right => min.X + size.X - width,
@@ -211,7 +211,7 @@ sealed class Renderer : IDisposable
         float yTop = min.Y + size.Y * 0.5f + height * 0.5f;
         // Local units per atlas texel.
         float u = fontSize / font.BaseSize;
-        if (label.shadowColor is NColor sc)
+        if (label.ShadowColor is NColor sc)
         {
             // Soft shadow: two offsets, the further one fainter.
             var off = new Vector2(fontSize * 0.03f, -fontSize * 0.06f);
@@ -220,12 +220,12 @@ sealed class Renderer : IDisposable
         }
         float outlineTexels = 0;
         uint outline = 0;
-        if (label.outlineColor is NColor oc && label.outlineWidth > 0)
+        if (label.OutlineColor is NColor oc && label.OutlineWidth > 0)
         {
-            outlineTexels = label.outlineWidth / u;
+            outlineTexels = label.OutlineWidth / u;
             outline = QuadBatch.Color(oc, alpha);
         }
-        AddText(info, font, m, new Vector2(x, yTop), u, fontSize + lineGap, QuadBatch.Color(label.color, alpha), outline, outlineTexels);
+        AddText(info, font, m, new Vector2(x, yTop), u, fontSize + lineGap, QuadBatch.Color(label.Color, alpha), outline, outlineTexels);
     }
 
     /// <summary>One quad per visible glyph, lines from <paramref name="topLeft"/> (local units, y up) downwards.</summary>

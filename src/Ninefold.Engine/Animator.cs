@@ -8,7 +8,7 @@ public sealed class Animator : Behaviour
     readonly Dictionary<string, float> parameters = [];
 
     /// <summary>The last trigger fired (handy in tests and for frame sets).</summary>
-    public string? lastTrigger { get; private set; }
+    public string? LastTrigger { get; private set; }
 
     /// <summary>Binds an action to a trigger name.</summary>
     public Animator On(string trigger, Action action)
@@ -20,7 +20,7 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string trigger)
     {
-        lastTrigger = trigger;
+        LastTrigger = trigger;
         if (!triggers.TryGetValue(trigger, out var list)) return;
         for (int i = 0; i < list.Count; i++) list[i]();
     }

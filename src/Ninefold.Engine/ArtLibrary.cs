@@ -16,24 +16,24 @@ public enum ArtOpKind { Rect, RoundedRect, Circle, Ring, Polygon, Line, Star }
 /// about <c>position</c>.
 /// </summary>
 public readonly record struct ArtOp(
-    ArtOpKind kind,
-    Color color,
-    Vector2 position,
-    Vector2 size = default,
-    float radius = 0f,
-    float thickness = 0f,
-    Vector2[]? points = null,
-    int count = 5,
-    float rotation = 0f);
+    ArtOpKind Kind,
+    Color Color,
+    Vector2 Position,
+    Vector2 Size = default,
+    float Radius = 0f,
+    float Thickness = 0f,
+    Vector2[]? Points = null,
+    int Count = 5,
+    float Rotation = 0f);
 
 public sealed class VectorArt(string name, IReadOnlyList<ArtOp> ops, float aspect = 1f)
 {
-    public string name = name;
+    public string Name = name;
 
-    public IReadOnlyList<ArtOp> ops = ops;
+    public IReadOnlyList<ArtOp> Ops = ops;
 
     /// <summary>Width over height of the art's box.</summary>
-    public float aspect = aspect;
+    public float Aspect = aspect;
 }
 
 /// <summary>All vector art by name. Registered once at start-up by the game's content.</summary>
@@ -44,7 +44,7 @@ public static class ArtLibrary
 
     public static void Register(VectorArt art)
     {
-        lock (gate) arts[art.name] = art;
+        lock (gate) arts[art.Name] = art;
     }
 
     public static VectorArt? Get(string name)

@@ -9,12 +9,17 @@ public abstract class Behaviour
     internal bool awoken;
     bool enabledFlag = true;
 
+    /// <summary>The per-frame hooks this behaviour's class overrides; the frame loop calls only those.</summary>
+    internal readonly FrameHooks hooks;
+
+    protected Behaviour() => hooks = FrameHookTable.For(GetType());
+
     /// <summary>The node this behaviour belongs to; set when it is added.</summary>
-    public Node node { get; internal set; } = null!;
+    public Node Node { get; internal set; } = null!;
 
-    public Engine engine => node.Engine ?? Engine.Current ?? throw new InvalidOperationException("No engine.");
+    public Engine Engine => Node.Engine ?? Engine.Current ?? throw new InvalidOperationException("No engine.");
 
-    public bool enabled
+    public bool Enabled
     {
         get => enabledFlag;
         set
@@ -27,15 +32,15 @@ public abstract class Behaviour
     }
 
     /// <summary>Removed from its node, or its node was destroyed.</summary>
-    public bool IsDestroyed => IsRemoved || node == null || node.IsDestroyed;
+    public bool IsDestroyed => IsRemoved || Node == null || Node.IsDestroyed;
 
     internal bool IsRemoved { get; private set; }
 
     /// <summary>Runs each frame: enabled, node active in the tree, and in a live screen.</summary>
-    public bool isActiveAndEnabled => enabledFlag && !IsDestroyed && node.activeInHierarchy;
+    public bool IsActiveAndEnabled => enabledFlag && !IsDestroyed && Node.ActiveInHierarchy;
 
     /// <summary>The play clock of this behaviour's engine.</summary>
-    protected PlayClock Time => engine.Time;
+    protected PlayClock Time => Engine.Time;
 
     internal void RunAwake()
     {
@@ -62,14 +67,14 @@ public abstract class Behaviour
         catch (Exception e)
         {
             // A failing clean-up must not stop the rest of the tree from being destroyed.
-            Log.Error($"{GetType().Name} on {node.name} failed while being destroyed: {e}");
+            Log.Error($"{GetType().Name} on {Node.Name} failed while being destroyed: {e}");
         }
     }
 
     internal void OnActiveChanged()
     {
         if (!enabledFlag) return;
-        if (node.activeInHierarchy) OnEnable();
+        if (Node.ActiveInHierarchy) OnEnable();
         else OnDisable();
     }
 
@@ -78,7 +83,7 @@ public abstract class Behaviour
     {
         if (IsRemoved) return;
         RunDestroy();
-        node.RemoveComponent(this);
+        Node.RemoveComponent(this);
     }
 
     protected virtual void Awake() { }
@@ -98,8 +103,36 @@ public abstract class Behaviour
     protected virtual void OnDestroy() { }
 
     /// <summary>Starts a timed sequence owned by this behaviour's node; it ends when the node is destroyed.</summary>
-    public Sequence StartSequence(IEnumerator routine) => engine.Sequences.Start(node, routine);
+    public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(Node, routine);
 
     /// <summary>Stops every sequence owned by this behaviour's node.</summary>
-    public void StopAllSequences() => engine.Sequences.StopAll(node);
+    public void StopAllSequences() => Engine.Sequences.StopAll(Node);
+}
+
+/// <summary>The per-frame hooks a behaviour class may override.</summary>
+[Flags]
+internal enum FrameHooks : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}
+
+/// <summary>Which hooks each behaviour class overrides, found once per class.</summary>
+internal static class FrameHookTable
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameHooks> byType = new();
+
+    public static FrameHooks For(Type type) => byType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.Update)) ? FrameHooks.Update : FrameHooks.None)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? FrameHooks.LateUpdate : FrameHooks.None)
+        | (Overrides(t, nameof(Behaviour.FixedUpdate)) ? FrameHooks.FixedUpdate : FrameHooks.None));
+
+    static bool Overrides(Type t, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var m = t.GetMethod(name, flags, Type.EmptyTypes);
+        return m == null || m.DeclaringType != typeof(Behaviour);
+    }
 }

@@ -8,8 +8,8 @@ public sealed class CallbackList
 {
     struct Entry
     {
-        public Action action;
-        public bool oneShot;
+        public Action Action;
+        public bool OneShot;
     }
 
     readonly List<Entry> entries = [];
@@ -17,7 +17,7 @@ public sealed class CallbackList
 
     public int Count => entries.Count;
 
-    public void Add(Action action, bool oneShot = false) => entries.Add(new Entry { action = action, oneShot = oneShot });
+    public void Add(Action action, bool oneShot = false) => entries.Add(new Entry { Action = action, OneShot = oneShot });
 
     public void AddOneShot(Action action) => Add(action, true);
 
@@ -32,7 +32,7 @@ public sealed class CallbackList
     {
         for (int i = 0; i < entries.Count; i++)
         {
-            if (entries[i].action == action)
+            if (entries[i].Action == action)
             {
                 entries.RemoveAt(i);
                 return true;
@@ -59,11 +59,11 @@ public sealed class CallbackList
         entries.CopyTo(run);
         // One-shot entries leave before they run, so a callback that re-adds itself stays.
         for (int i = entries.Count - 1; i >= 0; i--)
-            if (entries[i].oneShot) entries.RemoveAt(i);
+            if (entries[i].OneShot) entries.RemoveAt(i);
         invoking = true;
         try
         {
-            for (int i = 0; i < n; i++) run[i].action();
+            for (int i = 0; i < n; i++) run[i].Action();
         }
         finally
         {

@@ -3,14 +3,14 @@ namespace Ninefold.Platform;
 /// <summary>An RGBA colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>
 {
-    public float r, g, b, a;
+    public float R, G, B, A;
 
     public Color(float r, float g, float b, float a = 1f)
     {
-        this.r = r;
-        this.g = g;
-        this.b = b;
-        this.a = a;
+        this.R = r;
+        this.G = g;
+        this.B = b;
+        this.A = a;
     }
 
     public static readonly Color White = new(1, 1, 1, 1);
@@ -27,12 +27,12 @@ public struct Color : IEquatable<Color>
         return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
 
-    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
+    public readonly Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
     /// <summary>Mixes towards white (amount &gt; 0) or black (amount &lt; 0).</summary>
     public readonly Color Shade(float amount) => amount >= 0
-        ? new Color(r + (1 - r) * amount, g + (1 - g) * amount, b + (1 - b) * amount, a)
-        : new Color(r * (1 + amount), g * (1 + amount), b * (1 + amount), a);
+        ? new Color(R + (1 - R) * amount, G + (1 - G) * amount, B + (1 - B) * amount, A)
+        : new Color(R * (1 + amount), G * (1 + amount), B * (1 + amount), A);
 
     public static Color Lerp(Color x, Color y, float t)
     {
@@ -41,19 +41,19 @@ public struct Color : IEquatable<Color>
     }
 
     public static Color LerpUnclamped(Color x, Color y, float t) =>
-        new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
 
-    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
 
-    public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;
+    public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
 
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
 
-    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
 
     public static bool operator ==(Color x, Color y) => x.Equals(y);
 
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
-    public override readonly string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
+    public override readonly string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
 }

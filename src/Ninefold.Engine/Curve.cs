@@ -1,7 +1,7 @@
 // Designer curves: keyframes with tangents, evaluated with cubic Hermite segments.
 namespace Ninefold.Platform;
 
-public readonly record struct Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f);
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
 
 public sealed class Curve
 {
@@ -11,31 +11,31 @@ public sealed class Curve
     {
         if (keys.Length == 0) keys = [new Keyframe(0, 0), new Keyframe(1, 1, 1, 1)];
         this.keys = (Keyframe[])keys.Clone();
-        Array.Sort(this.keys, static (x, y) => x.time.CompareTo(y.time));
+        Array.Sort(this.keys, static (x, y) => x.Time.CompareTo(y.Time));
     }
 
     public ReadOnlySpan<Keyframe> Keys => keys;
 
-    public float StartTime => keys[0].time;
+    public float StartTime => keys[0].Time;
 
-    public float EndTime => keys[^1].time;
+    public float EndTime => keys[^1].Time;
 
     /// <summary>Value at <paramref name="t"/>; outside the keys the end values hold.</summary>
     public float Evaluate(float t)
     {
         if (float.IsNaN(t)) t = 0;
-        if (t <= keys[0].time) return keys[0].value;
-        if (t >= keys[^1].time) return keys[^1].value;
+        if (t <= keys[0].Time) return keys[0].Value;
+        if (t >= keys[^1].Time) return keys[^1].Value;
         int i = 1;
-        while (keys[i].time < t) i++;
+        while (keys[i].Time < t) i++;
         var k0 = keys[i - 1];
         var k1 = keys[i];
-        float dt = k1.time - k0.time;
-        if (dt <= 0f) return k1.value;
-        float s = (t - k0.time) / dt;
+        float dt = k1.Time - k0.Time;
+        if (dt <= 0f) return k1.Value;
+        float s = (t - k0.Time) / dt;
         float s2 = s * s, s3 = s2 * s;
         float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
-        return h00 * k0.value + h10 * dt * k0.outTangent + h01 * k1.value + h11 * dt * k1.inTangent;
+        return h00 * k0.Value + h10 * dt * k0.OutTangent + h01 * k1.Value + h11 * dt * k1.InTangent;
     }
 
     /// <summary>A curve whose value rises straight from 0 to 1.</summary>

@@ -29,6 +29,44 @@ public static class DataDirectory
 
     public static string LogPath(string dir) => Path.Combine(dir, "ninefold.log");
 
+    public static string LockPath(string dir) => Path.Combine(dir, "ninefold.lock");
+
+    /// <summary>
+    /// Takes the data directory for this run: an operating-system lock on its lock file, held until
+    /// the returned object is disposed or the process ends (a killed game frees it too). Null when
+    /// another running copy holds it. When the lock file cannot be made at all (a read-only folder),
+    /// the run goes on without a lock: <paramref name="note"/> says why.
+    /// </summary>
+    public static IDisposable? TryLock(string dir, out string? note)
+    {
+        note = null;
+        string path = LockPath(dir);
+        try
+        {
+            // FileShare.None is an exclusive advisory lock (flock) on Unix and a sharing lock on Windows.
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return stream;
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            note = $"Could not lock the data directory ({path}: {e.Message}); another copy of the game would not be noticed";
+            return NoLock.Instance;
+        }
+    }
+
+    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION: what .NET reports for a file another process holds.
+    static bool IsHeldByAnother(IOException e) => (e.HResult & 0xFFFF) is 32 or 33 || e.HResult == 11;
+
+    sealed class NoLock : IDisposable
+    {
+        public static readonly NoLock Instance = new();
+        public void Dispose() { }
+    }
+
     /// <summary>The log of the run before this one, kept so a crash's log survives the next start.</summary>
     public static string PreviousLogPath(string dir) => Path.Combine(dir, "ninefold.previous.log");
 

@@ -19,8 +19,8 @@ public sealed class Engine
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];
     readonly List<Node> destroyQueue = [];
-    readonly List<(Node node, float at)> delayedDestroys = [];
-    readonly List<(float at, Action action, Node? owner)> delayedCalls = [];
+    readonly List<(Node node, double at)> delayedDestroys = [];
+    readonly List<(double at, Action action, Node? owner)> delayedCalls = [];
     string? pendingScreen;
     ScreenLoad? pendingLoad;
 
@@ -61,20 +61,20 @@ public sealed class Engine
     /// <summary>Services the host provides (preference store, sound, clocks...), looked up by type.</summary>
     public ServiceBox Services { get; } = new();
 
-    public int targetFrameRate = 60;
+    public int TargetFrameRate = 60;
 
-    public bool neverSleep;
+    public bool NeverSleep;
 
     public bool QuitRequested { get; private set; }
 
-    public int ScreenWidth => Camera.screenWidth;
+    public int ScreenWidth => Camera.ScreenWidth;
 
-    public int ScreenHeight => Camera.screenHeight;
+    public int ScreenHeight => Camera.ScreenHeight;
 
     public string DeviceId { get; set; } = "";
 
     /// <summary>Frames stepped so far.</summary>
-    public int FrameCount => Time.frameCount;
+    public int FrameCount => Time.FrameCount;
 
     /// <summary>Called after each frame's logic (the desktop host draws then).</summary>
     public event Action? FrameEnded;
@@ -86,8 +86,8 @@ public sealed class Engine
 
     public void SetScreenSize(int width, int height)
     {
-        Camera.screenWidth = Math.Max(1, width);
-        Camera.screenHeight = Math.Max(1, height);
+        Camera.ScreenWidth = Math.Max(1, width);
+        Camera.ScreenHeight = Math.Max(1, height);
     }
 
     /// <summary>Makes this engine the current one of the calling thread.</summary>
@@ -113,8 +113,8 @@ public sealed class Engine
         if (!Screens.Has(name))
         {
             Log.Error($"No screen named \"{name}\".");
-            load.progress = 1f;
-            load.isDone = true;
+            load.Progress = 1f;
+            load.IsDone = true;
             return load;
         }
         pendingLoad = load;
@@ -146,7 +146,7 @@ public sealed class Engine
         var n = node;
         while (true)
         {
-            if (!n.activeSelf || n.IsDestroyed) return false;
+            if (!n.ActiveSelf || n.IsDestroyed) return false;
             if (n.Parent == null) return n == SceneRoot || n == PersistentRoot;
             n = n.Parent;
         }
@@ -156,10 +156,10 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
-    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.time + delay));
+    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.TimeAsDouble + delay));
 
     /// <summary>Calls an action once after a play-clock delay, unless its owner has been destroyed by then.</summary>
-    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.time + delay, action, owner));
+    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.TimeAsDouble + delay, action, owner));
 
     // ---- The frame ----
 
@@ -169,19 +169,21 @@ public sealed class Engine
         current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
+        for (int i = 0; i < Input.BackPresses; i++) Back();
 
         AdoptNewBehaviours();
 
         // Fixed steps first, as many as the play clock has accumulated (bounded after a stall).
         int steps = 0;
-        while (Time.fixedAccumulator >= Time.fixedDeltaTime && steps < 10)
+        while (Time.fixedAccumulator >= Time.FixedDeltaTime && steps < 10)
         {
-            Time.fixedAccumulator -= Time.fixedDeltaTime;
+            Time.fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
-                if (b.started && b.enabled && !b.IsDestroyed && IsLive(b.node)) Safe(b, 2);
+                if ((b.hooks & FrameHooks.FixedUpdate) == 0) continue;
+                if (b.started && b.Enabled && !b.IsDestroyed && IsLive(b.Node)) Safe(b, 2);
             }
         }
         if (steps == 10) Time.fixedAccumulator = 0f;
@@ -202,10 +204,12 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.enabled && !b.IsDestroyed && IsLive(b.node))
+            // A started behaviour without its own update has nothing to do here.
+            if (b.started && (b.hooks & FrameHooks.Update) == 0) continue;
+            if (b.Enabled && !b.IsDestroyed && IsLive(b.Node))
             {
                 if (!b.started) SafeStart(b);
-                if (!b.IsDestroyed && b.enabled) Safe(b, 0);
+                if (!b.IsDestroyed && b.Enabled && (b.hooks & FrameHooks.Update) != 0) Safe(b, 0);
             }
         }
 
@@ -216,13 +220,14 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.enabled && !b.IsDestroyed && IsLive(b.node)) Safe(b, 1);
+            if ((b.hooks & FrameHooks.LateUpdate) == 0) continue;
+            if (b.started && b.Enabled && !b.IsDestroyed && IsLive(b.Node)) Safe(b, 1);
         }
 
         EndOfFrame();
         try
         {
-            Services.Get<Audio.SoundLibrary>()?.Update(Time.unscaledDeltaTime);
+            Services.Get<Audio.SoundLibrary>()?.Update(Time.UnscaledDeltaTime);
         }
         catch (Exception e)
         {
@@ -231,7 +236,7 @@ public sealed class Engine
         try
         {
             // Retries writes that could not reach the disk and takes the store's hourly copy.
-            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.realtimeSinceStartup);
+            (Services.Get<IPreferences>() as IPreferencesUpkeep)?.Upkeep(Time.RealtimeSinceStartupAsDouble);
         }
         catch (Exception e)
         {
@@ -264,7 +269,7 @@ public sealed class Engine
     void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0) return;
-        float now = Time.time;
+        double now = Time.TimeAsDouble;
         for (int i = 0; i < delayedCalls.Count; i++)
         {
             var (at, action, owner) = delayedCalls[i];
@@ -284,7 +289,7 @@ public sealed class Engine
 
     void EndOfFrame()
     {
-        float now = Time.time;
+        double now = Time.TimeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (delayedDestroys[i].at <= now)
@@ -312,13 +317,13 @@ public sealed class Engine
         else if (pendingLoad != null)
         {
             var load = pendingLoad;
-            load.progress = Math.Min(0.9f, load.progress + 0.3f);
-            if (load.progress >= 0.9f && load.allowSceneActivation)
+            load.Progress = Math.Min(0.9f, load.Progress + 0.3f);
+            if (load.Progress >= 0.9f && load.AllowSceneActivation)
             {
                 pendingLoad = null;
-                load.progress = 1f;
-                SwitchScreen(load.name);
-                load.isDone = true;
+                load.Progress = 1f;
+                SwitchScreen(load.Name);
+                load.IsDone = true;
             }
         }
 
@@ -339,7 +344,7 @@ public sealed class Engine
     public void Back()
     {
         var target = TopmostBackHandler();
-        if (target != null) target.handleBack();
+        if (target != null) target.HandleBack();
         else BackPressed?.Invoke();
     }
 
@@ -355,13 +360,13 @@ public sealed class Engine
 
     static void FindBack(Node n, int layer, int order, ref IBackHandler? best, ref long bestKey, ref long seq)
     {
-        if (!n.activeSelf || n.IsDestroyPending) return;
-        if (n.sortingLayer != null) layer = RenderQueue.LayerIndex(n.sortingLayer);
-        if (n.sortingOrder.HasValue) order = n.sortingOrder.Value;
+        if (!n.ActiveSelf || n.IsDestroyPending) return;
+        if (n.SortingLayer != null) layer = RenderQueue.LayerIndex(n.SortingLayer);
+        if (n.SortingOrder.HasValue) order = n.SortingOrder.Value;
         seq++;
         foreach (var c in n.Components)
         {
-            if (c is IBackHandler h && c.enabled && !c.IsDestroyed)
+            if (c is IBackHandler h && c.Enabled && !c.IsDestroyed)
             {
                 long key = ((long)layer << 48) + ((long)(order + 32768) << 32) + seq;
                 if (key >= bestKey)
@@ -382,7 +387,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name} on {b.node.name} failed to start: {e}");
+            Log.Error($"{b.GetType().Name} on {b.Node.Name} failed to start: {e}");
         }
     }
 
@@ -400,8 +405,8 @@ public sealed class Engine
         catch (Exception e)
         {
             // One faulty object must not stop the game: report it and switch it off.
-            Log.Error($"{b.GetType().Name} on {b.node.name} failed and was switched off: {e}");
-            b.enabled = false;
+            Log.Error($"{b.GetType().Name} on {b.Node.Name} failed and was switched off: {e}");
+            b.Enabled = false;
         }
     }
 
@@ -412,10 +417,10 @@ public sealed class Engine
 /// <summary>A screen being opened in the background.</summary>
 public sealed class ScreenLoad(string name)
 {
-    public readonly string name = name;
-    public float progress;
-    public bool isDone;
-    public bool allowSceneActivation = true;
+    public readonly string Name = name;
+    public float Progress;
+    public bool IsDone;
+    public bool AllowSceneActivation = true;
 }
 
 /// <summary>Screens by name: each a builder that fills the new screen root.</summary>

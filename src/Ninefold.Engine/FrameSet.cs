@@ -3,34 +3,34 @@ namespace Ninefold.Platform;
 /// <summary>Cycles the sprite of an image through a set of frames (a frame-set animation).</summary>
 public sealed class FrameSet : Behaviour
 {
-    public string[] frames = [];
-    public float framesPerSecond = 12f;
-    public bool loop = true;
-    public Image? target;
+    public string[] Frames = [];
+    public float FramesPerSecond = 12f;
+    public bool Loop = true;
+    public Image? Target;
     float t;
 
     public void Restart()
     {
         t = 0f;
-        enabled = true;
+        Enabled = true;
     }
 
     protected internal override void Update()
     {
-        if (frames.Length == 0) return;
-        target ??= node.GetComponent<Image>();
-        if (target == null) return;
-        t += Time.deltaTime;
-        int i = (int)(t * framesPerSecond);
-        if (i >= frames.Length)
+        if (Frames.Length == 0) return;
+        Target ??= Node.GetComponent<Image>();
+        if (Target == null) return;
+        t += Time.DeltaTime;
+        int i = (int)(t * FramesPerSecond);
+        if (i >= Frames.Length)
         {
-            if (!loop)
+            if (!Loop)
             {
-                i = frames.Length - 1;
-                enabled = false;
+                i = Frames.Length - 1;
+                Enabled = false;
             }
-            else i %= frames.Length;
+            else i %= Frames.Length;
         }
-        target.sprite = frames[i];
+        Target.Sprite = Frames[i];
     }
 }

@@ -3,5 +3,5 @@ namespace Ninefold.Platform;
 /// <summary>Something the back key (Esc) can close. The topmost live one gets it.</summary>
 public interface IBackHandler
 {
-    void handleBack();
+    void HandleBack();
 }

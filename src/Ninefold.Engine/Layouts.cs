@@ -5,16 +5,16 @@ namespace Ninefold.Platform;
 /// <summary>Lays out its active children in a grid of cells, centred on the node.</summary>
 public sealed class GridLayout : Behaviour
 {
-    public Vector2 cellSize = new(60, 60);
+    public Vector2 CellSize = new(60, 60);
 
     /// <summary>Cells per line; 0 puts every child on one line.</summary>
-    public int maxPerLine;
+    public int MaxPerLine;
 
     /// <summary>Fill lines left to right (horizontal) or top to bottom (vertical).</summary>
-    public bool vertical;
+    public bool Vertical;
 
     /// <summary>Centre the grid on the node instead of starting at its origin.</summary>
-    public bool centred = true;
+    public bool Centred = true;
 
     readonly List<Node> scratch = [];
 
@@ -22,29 +22,29 @@ public sealed class GridLayout : Behaviour
     public void Reposition()
     {
         scratch.Clear();
-        foreach (var c in node.Children)
-            if (c.activeSelf && !c.IsDestroyPending) scratch.Add(c);
+        foreach (var c in Node.Children)
+            if (c.ActiveSelf && !c.IsDestroyPending) scratch.Add(c);
         int n = scratch.Count;
         if (n == 0) return;
-        int perLine = maxPerLine > 0 ? Math.Min(maxPerLine, n) : n;
+        int perLine = MaxPerLine > 0 ? Math.Min(MaxPerLine, n) : n;
         int lines = (n + perLine - 1) / perLine;
         for (int i = 0; i < n; i++)
         {
             int along = i % perLine, line = i / perLine;
             int inThisLine = line == lines - 1 ? n - line * perLine : perLine;
             float x, y;
-            if (!vertical)
+            if (!Vertical)
             {
-                x = along * cellSize.X - (centred ? (inThisLine - 1) * cellSize.X / 2 : 0);
-                y = -line * cellSize.Y + (centred ? (lines - 1) * cellSize.Y / 2 : 0);
+                x = along * CellSize.X - (Centred ? (inThisLine - 1) * CellSize.X / 2 : 0);
+                y = -line * CellSize.Y + (Centred ? (lines - 1) * CellSize.Y / 2 : 0);
             }
             else
             {
-                y = -along * cellSize.Y + (centred ? (inThisLine - 1) * cellSize.Y / 2 : 0);
-                x = line * cellSize.X - (centred ? (lines - 1) * cellSize.X / 2 : 0);
+                y = -along * CellSize.Y + (Centred ? (inThisLine - 1) * CellSize.Y / 2 : 0);
+                x = line * CellSize.X - (Centred ? (lines - 1) * CellSize.X / 2 : 0);
             }
-            var p = scratch[i].localPosition;
-            scratch[i].localPosition = new Vector3(x, y, p.Z);
+            var p = scratch[i].LocalPosition;
+            scratch[i].LocalPosition = new Vector3(x, y, p.Z);
         }
     }
 
@@ -57,28 +57,28 @@ public sealed class GridLayout : Behaviour
 /// </summary>
 public sealed class ScrollView : Behaviour, ITouchHandler
 {
-    public Node content = null!;
-    public Vector2 viewSize = new(400, 400);
+    public Node Content = null!;
+    public Vector2 ViewSize = new(400, 400);
 
     /// <summary>Height (or width) of the content; scrolling stops at its ends.</summary>
-    public float contentLength = 400f;
+    public float ContentLength = 400f;
 
-    public bool horizontal;
+    public bool Horizontal;
 
     float velocity;
     bool dragging;
 
     protected override void Awake()
     {
-        node.clipSize = viewSize;
-        var area = node.GetComponent<TouchArea>() ?? node.AddComponent<TouchArea>();
-        area.size = viewSize;
-        content = node.AddChild("Content");
+        Node.ClipSize = ViewSize;
+        var area = Node.GetComponent<TouchArea>() ?? Node.AddComponent<TouchArea>();
+        area.Size = ViewSize;
+        Content = Node.AddChild("Content");
     }
 
-    public float Offset => horizontal ? -content.localPosition.X : content.localPosition.Y;
+    public float Offset => Horizontal ? -Content.LocalPosition.X : Content.LocalPosition.Y;
 
-    float MaxOffset => Math.Max(0f, contentLength - (horizontal ? viewSize.X : viewSize.Y));
+    float MaxOffset => Math.Max(0f, ContentLength - (Horizontal ? ViewSize.X : ViewSize.Y));
 
     public void ScrollTo(float offset)
     {
@@ -89,8 +89,8 @@ public sealed class ScrollView : Behaviour, ITouchHandler
 
     void SetOffset(float o)
     {
-        var p = content.localPosition;
-        content.localPosition = horizontal ? new Vector3(-o, p.Y, p.Z) : new Vector3(p.X, o, p.Z);
+        var p = Content.LocalPosition;
+        Content.LocalPosition = Horizontal ? new Vector3(-o, p.Y, p.Z) : new Vector3(p.X, o, p.Z);
     }
 
     void ITouchHandler.OnPress(bool pressed)
@@ -101,17 +101,17 @@ public sealed class ScrollView : Behaviour, ITouchHandler
 
     void ITouchHandler.OnDrag(Vector2 delta)
     {
-        var scale = node.lossyScale;
-        float d = horizontal ? -delta.X / Math.Max(scale.X, 1e-4f) : delta.Y / Math.Max(scale.Y, 1e-4f);
+        var scale = Node.LossyScale;
+        float d = Horizontal ? -delta.X / Math.Max(scale.X, 1e-4f) : delta.Y / Math.Max(scale.Y, 1e-4f);
         SetOffset(Offset + d);
-        float dt = Math.Max(Time.unscaledDeltaTime, 1e-3f);
+        float dt = Math.Max(Time.UnscaledDeltaTime, 1e-3f);
         velocity = d / dt;
     }
 
     protected internal override void Update()
     {
         if (dragging) return;
-        float dt = Time.unscaledDeltaTime;
+        float dt = Time.UnscaledDeltaTime;
         float o = Offset;
         if (Math.Abs(velocity) > 1f)
         {

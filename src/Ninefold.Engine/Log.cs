@@ -92,7 +92,7 @@ public static class Log
     // while other tests run beside it.
     sealed class RecentLog
     {
-        public readonly Queue<string> lines = new();
+        public readonly Queue<string> Lines = new();
     }
 
     // Code that runs without an engine (a loader, a store under test) keeps its lines per thread.
@@ -100,9 +100,9 @@ public static class Log
 
     static Queue<string>? Recent(bool create)
     {
-        if (Engine.Current is { } engine) return create ? engine.Context.GetOrAdd<RecentLog>().lines : engine.Context.Get<RecentLog>()?.lines;
+        if (Engine.Current is { } engine) return create ? engine.Context.GetOrAdd<RecentLog>().Lines : engine.Context.Get<RecentLog>()?.Lines;
         if (create) withoutEngine ??= new RecentLog();
-        return withoutEngine?.lines;
+        return withoutEngine?.Lines;
     }
 
     /// <summary>The last lines written by the running engine's game, or on this thread when no engine runs (at most 200).</summary>
@@ -126,7 +126,10 @@ public static class Log
 
     static void ToConsole(string line)
     {
+        // The log's own way out when its file cannot take a line: the one console write allowed.
+#pragma warning disable RS0030
         try { Console.Error.WriteLine(line); }
+#pragma warning restore RS0030
         catch (Exception) { /* no console either: nowhere left to say it */ }
     }
 }

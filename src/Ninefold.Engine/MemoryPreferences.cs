@@ -10,13 +10,13 @@ public sealed class MemoryPreferences : IPreferences
     public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, out var v) && v.kind == PrefKind.Int ? v.intValue : defaultValue;
+        TryGet(key, out var v) && v.Kind == PrefKind.Int ? v.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, out var v) && v.kind == PrefKind.Float ? v.floatValue : defaultValue;
+        TryGet(key, out var v) && v.Kind == PrefKind.Float ? v.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, out var v) && v.kind == PrefKind.String ? v.stringValue! : defaultValue;
+        TryGet(key, out var v) && v.Kind == PrefKind.String ? v.StringValue! : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, PrefValue.OfInt(value));
 

@@ -5,7 +5,7 @@ namespace Ninefold.Platform;
 
 public class Node
 {
-    public string name;
+    public string Name;
     readonly List<Node> children = [];
     readonly List<Behaviour> components = [];
     Node? parent;
@@ -13,28 +13,28 @@ public class Node
     bool destroyPending;
 
     /// <summary>Local position in the parent's space; z is kept for callers but not drawn.</summary>
-    public Vector3 localPosition;
+    public Vector3 LocalPosition;
 
-    public Vector3 localScale = Vector3.One;
+    public Vector3 LocalScale = Vector3.One;
 
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
-    public float localRotation;
+    public float LocalRotation;
 
     /// <summary>Alpha applied to this node and everything under it (multiplied down the tree).</summary>
-    public float alpha = 1f;
+    public float Alpha = 1f;
 
     /// <summary>Drawing layer ("Default", "Layer1", "Layer2"); null inherits the parent's.</summary>
-    public string? sortingLayer;
+    public string? SortingLayer;
 
     /// <summary>Sorting order within the layer; null inherits the parent's.</summary>
-    public int? sortingOrder;
+    public int? SortingOrder;
 
     /// <summary>When set, children are clipped to this rectangle (local units, centred on the node).</summary>
-    public Vector2? clipSize;
+    public Vector2? ClipSize;
 
     public Node(string name = "Node")
     {
-        this.name = name;
+        this.Name = name;
         Engine = Engine.Current;
     }
 
@@ -52,9 +52,9 @@ public class Node
     /// <summary>Destroy was asked for and takes effect at the end of the frame.</summary>
     public bool IsDestroyPending => destroyPending || IsDestroyed;
 
-    public bool activeSelf => activeFlag;
+    public bool ActiveSelf => activeFlag;
 
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
@@ -128,7 +128,7 @@ public class Node
             Node? next = null;
             foreach (var c in n!.children)
             {
-                if (c.name == part && !c.IsDestroyed)
+                if (c.Name == part && !c.IsDestroyed)
                 {
                     next = c;
                     break;
@@ -143,44 +143,44 @@ public class Node
     // ---- Transform ----
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
 
     public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
 
     /// <summary>World position; z is the local z (the view ignores depth).</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
-            var p = parent == null ? new Vector2(localPosition.X, localPosition.Y) : Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.WorldMatrix);
-            return new Vector3(p, localPosition.Z);
+            var p = parent == null ? new Vector2(LocalPosition.X, LocalPosition.Y) : Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), parent.WorldMatrix);
+            return new Vector3(p, LocalPosition.Z);
         }
         set
         {
             var local = parent == null ? new Vector2(value.X, value.Y) : parent.WorldToLocal(new Vector2(value.X, value.Y));
-            localPosition = new Vector3(local, value.Z);
+            LocalPosition = new Vector3(local, value.Z);
         }
     }
 
     /// <summary>The scale the node is drawn at, ignoring rotation.</summary>
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
-            var s = localScale;
-            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            var s = LocalScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.LocalScale;
             return s;
         }
     }
 
-    public float worldRotation
+    public float WorldRotation
     {
         get
         {
-            float r = localRotation;
-            for (var p = parent; p != null; p = p.parent) r += p.localRotation;
+            float r = LocalRotation;
+            for (var p = parent; p != null; p = p.parent) r += p.LocalRotation;
             return r;
         }
     }
@@ -214,9 +214,9 @@ public class Node
         float sy = MathF.Sqrt(local.M21 * local.M21 + local.M22 * local.M22);
         float det = local.M11 * local.M22 - local.M12 * local.M21;
         if (det < 0) sy = -sy;
-        localRotation = MathF.Atan2(local.M12, local.M11) * 180f / MathF.PI;
-        localScale = new Vector3(sx, sy, localScale.Z);
-        localPosition = new Vector3(local.M31, local.M32, localPosition.Z);
+        LocalRotation = MathF.Atan2(local.M12, local.M11) * 180f / MathF.PI;
+        LocalScale = new Vector3(sx, sy, LocalScale.Z);
+        LocalPosition = new Vector3(local.M31, local.M32, LocalPosition.Z);
     }
 
     /// <summary>Alpha multiplied down from the root.</summary>
@@ -224,8 +224,8 @@ public class Node
     {
         get
         {
-            float a = alpha;
-            for (var p = parent; p != null; p = p.parent) a *= p.alpha;
+            float a = Alpha;
+            for (var p = parent; p != null; p = p.parent) a *= p.Alpha;
             return a;
         }
     }
@@ -248,8 +248,8 @@ public class Node
 
     void Attach(Behaviour c)
     {
-        if (c.node != null) throw new InvalidOperationException("A behaviour belongs to one node.");
-        c.node = this;
+        if (c.Node != null) throw new InvalidOperationException("A behaviour belongs to one node.");
+        c.Node = this;
         components.Add(c);
         (Engine ?? Engine.Current)?.Register(c);
         c.RunAwake();
@@ -270,7 +270,7 @@ public class Node
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return null;
+        if (!includeInactive && !ActiveSelf) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var c in children)
@@ -294,7 +294,7 @@ public class Node
     /// <summary>Every component of type T in this node and below, in tree order, into <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !ActiveSelf) return;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].IsRemoved) results.Add(t);
         for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(results, includeInactive);
@@ -358,7 +358,7 @@ public class Node
         parent = null;
     }
 
-    public override string ToString() => IsDestroyed ? $"{name} (destroyed)" : name;
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }
 
 public static class NodeExtensions

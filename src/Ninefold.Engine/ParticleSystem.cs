@@ -9,78 +9,78 @@ public sealed class ParticleSystem : Behaviour
 {
     sealed class Particle
     {
-        public required Node node;
-        public required Image image;
-        public Vector2 velocity;
-        public float age, life, size, spin;
-        public bool alive;
+        public required Node Node;
+        public required Image Image;
+        public Vector2 Velocity;
+        public float Age, Life, Size, Spin;
+        public bool Alive;
     }
 
-    public int maxParticles = 64;
+    public int MaxParticles = 64;
 
     /// <summary>Particles per second while playing.</summary>
-    public float emissionRate;
+    public float EmissionRate;
 
     /// <summary>Particles emitted at once when the system starts playing.</summary>
-    public int burstCount = 12;
+    public int BurstCount = 12;
 
     /// <summary>Seconds the system emits for; it stops emitting after that unless it loops.</summary>
-    public float duration = 1f;
+    public float Duration = 1f;
 
-    public bool loop;
+    public bool Loop;
 
-    public bool playOnAwake = true;
+    public bool PlayOnAwake = true;
 
-    public float startLifetimeMin = 0.5f, startLifetimeMax = 1f;
+    public float StartLifetimeMin = 0.5f, StartLifetimeMax = 1f;
 
-    public float startSpeedMin = 80f, startSpeedMax = 200f;
+    public float StartSpeedMin = 80f, StartSpeedMax = 200f;
 
     /// <summary>Scales the speed of every particle, the ones in flight included.</summary>
-    public float startSpeedMultiplier = 1f;
+    public float StartSpeedMultiplier = 1f;
 
-    public float startSizeMin = 8f, startSizeMax = 16f;
+    public float StartSizeMin = 8f, StartSizeMax = 16f;
 
     /// <summary>Size at the end of life, as a factor of the start size.</summary>
-    public float endSizeFactor = 0.2f;
+    public float EndSizeFactor = 0.2f;
 
-    public Color startColor = Color.White;
+    public Color StartColor = Color.White;
 
-    public Color endColor = new(1, 1, 1, 0);
+    public Color EndColor = new(1, 1, 1, 0);
 
     /// <summary>World units per second squared (negative y falls).</summary>
-    public Vector2 gravity = new(0, -300f);
+    public Vector2 Gravity = new(0, -300f);
 
     /// <summary>Direction of emission in degrees (90 is up) and the spread around it.</summary>
-    public float direction = 90f, spread = 360f;
+    public float Direction = 90f, Spread = 360f;
 
     /// <summary>Radius of the disc particles start in.</summary>
-    public float radius;
+    public float Radius;
 
     /// <summary>Degrees per second, drawn between -spinMax and spinMax.</summary>
-    public float spinMax = 180f;
+    public float SpinMax = 180f;
 
-    public ImageShape shape = ImageShape.Circle;
+    public ImageShape Shape = ImageShape.Circle;
 
-    public string? sprite;
+    public string? Sprite;
 
-    public int depth = 50;
+    public int Depth = 50;
 
     /// <summary>Cosmetic randomness; seeded from the run's seed when not set.</summary>
-    public RandomSource? random;
+    public RandomSource? Random;
 
     readonly List<Particle> pool = [];
     float emitted;
     float playTime;
     bool playing;
 
-    public bool isPlaying => playing;
+    public bool IsPlaying => playing;
 
     /// <summary>Particles alive now.</summary>
-    public int particleCount { get; private set; }
+    public int ParticleCount { get; private set; }
 
     protected override void Start()
     {
-        if (playOnAwake && !playing && particleCount == 0) Play();
+        if (PlayOnAwake && !playing && ParticleCount == 0) Play();
     }
 
     public void Play()
@@ -88,7 +88,7 @@ public sealed class ParticleSystem : Behaviour
         playing = true;
         playTime = 0f;
         emitted = 0f;
-        if (burstCount > 0) Emit(burstCount);
+        if (BurstCount > 0) Emit(BurstCount);
     }
 
     /// <summary>Stops emitting; the particles in flight live out their lives.</summary>
@@ -98,57 +98,57 @@ public sealed class ParticleSystem : Behaviour
     public void Clear()
     {
         for (int i = 0; i < pool.Count; i++) Kill(pool[i]);
-        particleCount = 0;
+        ParticleCount = 0;
     }
 
     public void Emit(int count)
     {
-        random ??= engine.Context.Stream(RandomStreams.Cosmetic);
+        Random ??= Engine.Context.Stream(RandomStreams.Cosmetic);
         for (int k = 0; k < count; k++)
         {
             var p = FreeParticle();
             if (p == null) return;
-            float angle = (direction + random.Range(-spread / 2f, spread / 2f)) * MathF.PI / 180f;
-            float speed = random.Range(startSpeedMin, startSpeedMax);
+            float angle = (Direction + Random.Range(-Spread / 2f, Spread / 2f)) * MathF.PI / 180f;
+            float speed = Random.Range(StartSpeedMin, StartSpeedMax);
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            float r = radius > 0f ? radius * MathF.Sqrt((float)random.NextDouble()) : 0f;
-            p.velocity = dir * speed;
-            p.age = 0f;
-            p.life = MathF.Max(0.01f, random.Range(startLifetimeMin, startLifetimeMax));
-            p.size = random.Range(startSizeMin, startSizeMax);
-            p.spin = random.Range(-spinMax, spinMax);
-            p.alive = true;
-            p.node.localPosition = new Vector3(dir * r, 0);
-            p.node.localRotation = random.Range(0f, 360f);
-            p.node.SetActive(true);
+            float r = Radius > 0f ? Radius * MathF.Sqrt((float)Random.NextDouble()) : 0f;
+            p.Velocity = dir * speed;
+            p.Age = 0f;
+            p.Life = MathF.Max(0.01f, Random.Range(StartLifetimeMin, StartLifetimeMax));
+            p.Size = Random.Range(StartSizeMin, StartSizeMax);
+            p.Spin = Random.Range(-SpinMax, SpinMax);
+            p.Alive = true;
+            p.Node.LocalPosition = new Vector3(dir * r, 0);
+            p.Node.LocalRotation = Random.Range(0f, 360f);
+            p.Node.SetActive(true);
             Apply(p);
-            particleCount++;
+            ParticleCount++;
         }
     }
 
     Particle? FreeParticle()
     {
         for (int i = 0; i < pool.Count; i++)
-            if (!pool[i].alive) return pool[i];
-        if (pool.Count >= maxParticles) return null;
-        var n = node.AddChild("Particle");
-        var img = Image.Add(n, shape, new Vector2(1, 1), startColor, depth);
-        if (shape == ImageShape.Art) img.sprite = sprite;
-        img.cornerRadius = 0.25f;
-        var p = new Particle { node = n, image = img };
+            if (!pool[i].Alive) return pool[i];
+        if (pool.Count >= MaxParticles) return null;
+        var n = Node.AddChild("Particle");
+        var img = Image.Add(n, Shape, new Vector2(1, 1), StartColor, Depth);
+        if (Shape == ImageShape.Art) img.Sprite = Sprite;
+        img.CornerRadius = 0.25f;
+        var p = new Particle { Node = n, Image = img };
         pool.Add(p);
         return p;
     }
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.DeltaTime;
         if (playing)
         {
             playTime += dt;
-            if (emissionRate > 0f)
+            if (EmissionRate > 0f)
             {
-                emitted += emissionRate * dt;
+                emitted += EmissionRate * dt;
                 int whole = (int)emitted;
                 if (whole > 0)
                 {
@@ -156,49 +156,49 @@ public sealed class ParticleSystem : Behaviour
                     Emit(whole);
                 }
             }
-            if (playTime >= duration)
+            if (playTime >= Duration)
             {
-                if (loop)
+                if (Loop)
                 {
-                    playTime -= duration;
-                    if (burstCount > 0) Emit(burstCount);
+                    playTime -= Duration;
+                    if (BurstCount > 0) Emit(BurstCount);
                 }
                 else playing = false;
             }
         }
-        if (particleCount == 0) return;
+        if (ParticleCount == 0) return;
         // Lowering the multiplier slows the particles already in flight (and reverses them below 0).
-        float speedScale = startSpeedMultiplier;
+        float speedScale = StartSpeedMultiplier;
         for (int i = 0; i < pool.Count; i++)
         {
             var p = pool[i];
-            if (!p.alive) continue;
-            p.age += dt;
-            if (p.age >= p.life)
+            if (!p.Alive) continue;
+            p.Age += dt;
+            if (p.Age >= p.Life)
             {
                 Kill(p);
-                particleCount--;
+                ParticleCount--;
                 continue;
             }
-            p.velocity += gravity * dt;
-            var pos = p.node.localPosition;
-            p.node.localPosition = new Vector3(pos.X + p.velocity.X * dt * speedScale, pos.Y + p.velocity.Y * dt * speedScale, pos.Z);
-            p.node.localRotation += p.spin * dt;
+            p.Velocity += Gravity * dt;
+            var pos = p.Node.LocalPosition;
+            p.Node.LocalPosition = new Vector3(pos.X + p.Velocity.X * dt * speedScale, pos.Y + p.Velocity.Y * dt * speedScale, pos.Z);
+            p.Node.LocalRotation += p.Spin * dt;
             Apply(p);
         }
     }
 
     void Apply(Particle p)
     {
-        float t = p.age / p.life;
-        float s = p.size * (1f + (endSizeFactor - 1f) * t);
-        p.image.size = new Vector2(s, s);
-        p.image.color = Color.Lerp(startColor, endColor, t);
+        float t = p.Age / p.Life;
+        float s = p.Size * (1f + (EndSizeFactor - 1f) * t);
+        p.Image.Size = new Vector2(s, s);
+        p.Image.Color = Color.Lerp(StartColor, EndColor, t);
     }
 
     static void Kill(Particle p)
     {
-        p.alive = false;
-        if (!p.node.IsDestroyed) p.node.SetActive(false);
+        p.Alive = false;
+        if (!p.Node.IsDestroyed) p.Node.SetActive(false);
     }
 }

@@ -1,12 +1,15 @@
 // Pointer input as touches: the mouse is one touch while its primary button is held.
 // Screen positions are in pixels of the game view, origin at the bottom left, y upwards.
+// The host queues what happened (pointer moves, presses and releases, the back key) in order; each
+// frame takes events up to and including the next press or release, so a press and release that
+// came within one frame still count, one frame apart, and nothing is reordered.
 using System.Numerics;
 
 namespace Ninefold.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
-public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 public sealed class PointerInput
 {
@@ -15,12 +18,12 @@ public sealed class PointerInput
     int pendingCount;
     bool mouseHeld, mouseWasHeld;
 
-    public int touchCount { get; private set; }
+    public int TouchCount { get; private set; }
 
     /// <summary>Last known pointer position (pixels, y up), also while no button is held.</summary>
-    public Vector2 mousePosition { get; private set; }
+    public Vector2 MousePosition { get; private set; }
 
-    public Touch GetTouch(int index) => index >= 0 && index < touchCount ? touches[index] : default;
+    public Touch GetTouch(int index) => index >= 0 && index < TouchCount ? touches[index] : default;
 
     public bool GetMouseButton(int button) => button == 0 && mouseHeld;
 
@@ -29,23 +32,51 @@ public sealed class PointerInput
     public bool GetMouseButtonUp(int button) => button == 0 && !mouseHeld && mouseWasHeld;
 
     /// <summary>Where the primary pointer went up this frame, when it did.</summary>
-    public Vector2 releasePosition { get; private set; }
+    public Vector2 ReleasePosition { get; private set; }
 
-    /// <summary>Sets the pointer for the next frame: one mouse (down or up) at a pixel position.</summary>
+    const int MaxQueued = 256;
+
+    readonly record struct Event(Vector2 Pixel, bool Down, bool Back, bool Move);
+
+    // Preallocated; events are appended and the consumed ones shifted out, so queueing never allocates.
+    readonly List<Event> queue = new(MaxQueued);
+    bool queuedHeld;
+
+    /// <summary>Back-key presses taken this frame, in their place among the pointer events.</summary>
+    public int BackPresses { get; private set; }
+
+    /// <summary>
+    /// Queues the mouse (primary button down or up) at a pixel position. A change of the button
+    /// is a press or a release and reaches the game in a frame of its own; a position alone is a move.
+    /// </summary>
     public void SetMouse(Vector2 pixel, bool down)
     {
-        mousePosition = pixel;
-        pendingCount = down ? 1 : 0;
-        pending[0] = pixel;
-        nextMouseHeld = down;
+        // Moves between two presses or releases fold into one; a full queue drops moves first.
+        bool move = down == queuedHeld;
+        if (move && queue.Count > 0 && queue[^1].Move)
+        {
+            queue[^1] = new Event(pixel, down, false, true);
+            return;
+        }
+        if (queue.Count >= MaxQueued) return;
+        queue.Add(new Event(pixel, down, false, move));
+        queuedHeld = down;
+    }
+
+    /// <summary>Queues a press of the back key (Esc), in order with the pointer's events.</summary>
+    public void QueueBack()
+    {
+        if (queue.Count < MaxQueued) queue.Add(new Event(default, queuedHeld, true, false));
     }
 
     /// <summary>Sets several touches at once (a test's two fingers); the first also drives the mouse.</summary>
     public void SetTouches(ReadOnlySpan<Vector2> pixels)
     {
+        queue.Clear();
+        queuedHeld = pixels.Length > 0;
         pendingCount = Math.Min(pixels.Length, pending.Length);
         for (int i = 0; i < pendingCount; i++) pending[i] = pixels[i];
-        if (pendingCount > 0) mousePosition = pixels[0];
+        if (pendingCount > 0) MousePosition = pixels[0];
         nextMouseHeld = pendingCount > 0;
     }
 
@@ -54,16 +85,40 @@ public sealed class PointerInput
     /// <summary>Called by the engine at the start of each frame.</summary>
     internal void BeginFrame()
     {
+        TakeEvents();
         mouseWasHeld = mouseHeld;
         mouseHeld = nextMouseHeld;
-        if (mouseWasHeld && !mouseHeld) releasePosition = mousePosition;
-        int previous = touchCount;
+        if (mouseWasHeld && !mouseHeld) ReleasePosition = MousePosition;
+        int previous = TouchCount;
         for (int i = 0; i < pendingCount; i++)
         {
             var phase = i >= previous ? TouchPhase.Began
-                : touches[i].position == pending[i] ? TouchPhase.Stationary : TouchPhase.Moved;
+                : touches[i].Position == pending[i] ? TouchPhase.Stationary : TouchPhase.Moved;
             touches[i] = new Touch(i, pending[i], phase);
         }
-        touchCount = pendingCount;
+        TouchCount = pendingCount;
+    }
+
+    /// <summary>Takes this frame's events: all up to and including the first press or release.</summary>
+    void TakeEvents()
+    {
+        BackPresses = 0;
+        int taken = 0;
+        while (taken < queue.Count)
+        {
+            var e = queue[taken++];
+            if (e.Back)
+            {
+                BackPresses++;
+                continue;
+            }
+            MousePosition = e.Pixel;
+            pending[0] = e.Pixel;
+            bool changed = e.Down != nextMouseHeld;
+            nextMouseHeld = e.Down;
+            pendingCount = e.Down ? 1 : 0;
+            if (changed) break;
+        }
+        if (taken > 0) queue.RemoveRange(0, taken);
     }
 }

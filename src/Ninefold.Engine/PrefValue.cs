@@ -3,17 +3,17 @@ namespace Ninefold.Platform;
 /// <summary>One stored preference: its type and value (a struct, so cached reads allocate nothing).</summary>
 internal readonly struct PrefValue
 {
-    public readonly PrefKind kind;
-    public readonly int intValue;
-    public readonly float floatValue;
-    public readonly string? stringValue;
+    public readonly PrefKind Kind;
+    public readonly int IntValue;
+    public readonly float FloatValue;
+    public readonly string? StringValue;
 
     PrefValue(PrefKind kind, int intValue, float floatValue, string? stringValue)
     {
-        this.kind = kind;
-        this.intValue = intValue;
-        this.floatValue = floatValue;
-        this.stringValue = stringValue;
+        this.Kind = kind;
+        this.IntValue = intValue;
+        this.FloatValue = floatValue;
+        this.StringValue = stringValue;
     }
 
     public static PrefValue OfInt(int value) => new(PrefKind.Int, value, 0f, null);

@@ -7,7 +7,10 @@ public sealed class RandomSource
 {
     readonly Random random;
 
+    // The one generator behind every stream: game and engine code draw from RandomSource only.
+#pragma warning disable RS0030
     public RandomSource(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>A source seeded from a run's seed plus a salt per source, or from the time when there is none.</summary>
     public static RandomSource Create(int? seed, int salt) =>
@@ -29,6 +32,16 @@ public sealed class RandomSource
     public void Shuffle<T>(IList<T> items)
     {
         for (int n = items.Count; n >= 2; n--)
+        {
+            int k = Range(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
+        }
+    }
+
+    /// <summary>The same shuffle over a span (the same draws as a list of the same length).</summary>
+    public void Shuffle<T>(Span<T> items)
+    {
+        for (int n = items.Length; n >= 2; n--)
         {
             int k = Range(0, n);
             (items[k], items[n - 1]) = (items[n - 1], items[k]);

@@ -7,16 +7,16 @@ namespace Ninefold.Platform;
 
 public struct DrawItem
 {
-    public Widget widget;
-    public Matrix3x2 world;
-    public float alpha;
-    public int layer;
-    public int order;
-    public int depth;
-    public int sequence;
+    public Widget Widget;
+    public Matrix3x2 World;
+    public float Alpha;
+    public int Layer;
+    public int Order;
+    public int Depth;
+    public int Sequence;
 
     /// <summary>World-space clip rectangle (min, max) when an ancestor clips, else null.</summary>
-    public Vector4? clip;
+    public Vector4? Clip;
 }
 
 public sealed class RenderQueue
@@ -48,30 +48,30 @@ public sealed class RenderQueue
 
     void Walk(Node node, Matrix3x2 parentWorld, float parentAlpha, int layer, int order, Vector4? clip, ref int seq)
     {
-        if (!node.activeSelf || node.IsDestroyed) return;
+        if (!node.ActiveSelf || node.IsDestroyed) return;
         var world = node.LocalMatrix * parentWorld;
-        float alpha = parentAlpha * node.alpha;
-        if (node.sortingLayer != null) layer = LayerIndex(node.sortingLayer);
-        if (node.sortingOrder.HasValue) order = node.sortingOrder.Value;
+        float alpha = parentAlpha * node.Alpha;
+        if (node.SortingLayer != null) layer = LayerIndex(node.SortingLayer);
+        if (node.SortingOrder.HasValue) order = node.SortingOrder.Value;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Widget w && w.enabled && !w.IsRemoved)
+            if (comps[i] is Widget w && w.Enabled && !w.IsRemoved)
             {
                 items.Add(new DrawItem
                 {
-                    widget = w,
-                    world = world,
-                    alpha = alpha,
-                    layer = layer,
-                    order = order,
-                    depth = w.depth,
-                    sequence = seq++,
-                    clip = clip,
+                    Widget = w,
+                    World = world,
+                    Alpha = alpha,
+                    Layer = layer,
+                    Order = order,
+                    Depth = w.Depth,
+                    Sequence = seq++,
+                    Clip = clip,
                 });
             }
         }
-        if (node.clipSize is Vector2 cs)
+        if (node.ClipSize is Vector2 cs)
         {
             var a = Vector2.Transform(-cs / 2, world);
             var b = Vector2.Transform(cs / 2, world);
@@ -84,11 +84,11 @@ public sealed class RenderQueue
 
     static int Compare(DrawItem x, DrawItem y)
     {
-        int c = x.layer.CompareTo(y.layer);
+        int c = x.Layer.CompareTo(y.Layer);
         if (c != 0) return c;
-        c = x.order.CompareTo(y.order);
+        c = x.Order.CompareTo(y.Order);
         if (c != 0) return c;
-        c = x.depth.CompareTo(y.depth);
-        return c != 0 ? c : x.sequence.CompareTo(y.sequence);
+        c = x.Depth.CompareTo(y.Depth);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     }
 }

@@ -53,16 +53,18 @@ public abstract class Wait
 
     sealed class SecondsWait(float seconds, bool real) : Wait
     {
-        float end;
+        double end;
 
-        internal override void Begin(Engine engine) => end = (real ? engine.Time.realtimeSinceStartup : engine.Time.time) + seconds;
+        internal override void Begin(Engine engine) => end = Now(engine) + seconds;
 
-        internal override bool IsOver(Engine engine) => (real ? engine.Time.realtimeSinceStartup : engine.Time.time) >= end;
+        internal override bool IsOver(Engine engine) => Now(engine) >= end;
+
+        double Now(Engine engine) => real ? engine.Time.RealtimeSinceStartupAsDouble : engine.Time.TimeAsDouble;
     }
 
     sealed class UntilTimeWait(float t) : Wait
     {
-        internal override bool IsOver(Engine engine) => engine.Time.time >= t;
+        internal override bool IsOver(Engine engine) => engine.Time.Time >= t;
     }
 
     sealed class ConditionWait(Func<bool> condition, bool until) : Wait
@@ -147,7 +149,7 @@ public sealed class SequenceRunner
             }
             catch (Exception e)
             {
-                Log.Error($"A sequence of {seq.Owner?.name ?? "the engine"} failed: {e}");
+                Log.Error($"A sequence of {seq.Owner?.Name ?? "the engine"} failed: {e}");
                 seq.IsDone = true;
                 return;
             }
@@ -187,6 +189,6 @@ public sealed class SequenceRunner
                     return;
             }
         }
-        Log.Warn($"A sequence of {seq.Owner?.name ?? "the engine"} did not wait for 10000 steps; it goes on next frame.");
+        Log.Warn($"A sequence of {seq.Owner?.Name ?? "the engine"} did not wait for 10000 steps; it goes on next frame.");
     }
 }

@@ -333,13 +333,13 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         var p = upsertCommand!.Parameters;
         p["$key"].Value = key;
-        p["$kind"].Value = (int)value.kind;
-        p["$value"].Value = value.kind switch
+        p["$kind"].Value = (int)value.Kind;
+        p["$value"].Value = value.Kind switch
         {
-            PrefKind.Int => value.intValue,
+            PrefKind.Int => value.IntValue,
             // SQLite keeps NaN as NULL; loading maps it back.
-            PrefKind.Float => float.IsNaN(value.floatValue) ? DBNull.Value : (double)value.floatValue,
-            _ => value.stringValue!,
+            PrefKind.Float => float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue,
+            _ => value.StringValue!,
         };
         upsertCommand.ExecuteNonQuery();
     }
@@ -734,7 +734,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             move.CommandText =
                 "INSERT INTO prefs_kept (key, kind, value, kept_at) SELECT key, kind, value, $at FROM prefs WHERE key = $key;" +
                 "DELETE FROM prefs WHERE key = $key;";
-            move.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+            move.Parameters.AddWithValue("$at", SystemLocalClock.Instance.Now.ToUniversalTime().ToString("u", CultureInfo.InvariantCulture));
             var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
             foreach (var key in unreadableKeys)
             {
@@ -786,7 +786,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Moves the database and its journal files to a dated name; the new name, or null.</summary>
     string? MoveAside()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = SystemLocalClock.Instance.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".damaged-" + stamp;
         for (int n = 2; TargetTaken(target); n++) target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try

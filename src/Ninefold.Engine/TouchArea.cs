@@ -25,12 +25,12 @@ public interface ITouchHandler
 public sealed class TouchArea : Widget
 {
     /// <summary>Hit as an ellipse instead of a rectangle.</summary>
-    public bool circle;
+    public bool Circle;
 
     /// <summary>Drawing depth used for hit order only; touch areas draw nothing.</summary>
     public TouchArea()
     {
-        color = Color.Clear;
+        Color = Color.Clear;
     }
 
     public event Action<bool>? Pressed;
@@ -43,9 +43,9 @@ public sealed class TouchArea : Widget
 
     public bool HitTest(Vector2 world)
     {
-        if (!node.TryWorldToLocal(world, out var local)) return false;
+        if (!Node.TryWorldToLocal(world, out var local)) return false;
         var (min, s) = LocalRect;
-        if (circle)
+        if (Circle)
         {
             var c = min + s / 2;
             var d = (local - c) / (s / 2);
@@ -70,7 +70,7 @@ public sealed class TouchArea : Widget
     internal void RaiseDrag(Vector2 delta)
     {
         Dragged?.Invoke(delta);
-        var comps = node.Components;
+        var comps = Node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ITouchHandler h && !comps[i].IsRemoved) h.OnDrag(delta);
     }
@@ -89,7 +89,7 @@ public sealed class TouchArea : Widget
 
     void ForHandlers(Action<ITouchHandler, bool> call, bool arg)
     {
-        var comps = node.Components;
+        var comps = Node.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ITouchHandler h && !comps[i].IsRemoved) call(h, arg);
     }
@@ -108,7 +108,7 @@ public sealed class TouchDispatcher
     internal TouchDispatcher(Engine engine) => this.engine = engine;
 
     /// <summary>When false, touch areas get no events (the game reads the raw pointer instead).</summary>
-    public bool enabled = true;
+    public bool Enabled = true;
 
     internal void Reset()
     {
@@ -120,7 +120,7 @@ public sealed class TouchDispatcher
     internal void DropPress()
     {
         pressed = null;
-        wasDown = engine.Input.touchCount >= 1;
+        wasDown = engine.Input.TouchCount >= 1;
     }
 
     /// <summary>The topmost enabled touch area under a world point, or null.</summary>
@@ -130,7 +130,7 @@ public sealed class TouchDispatcher
         var items = queue.Items;
         for (int i = items.Count - 1; i >= 0; i--)
         {
-            if (items[i].widget is TouchArea t && t.enabled && engine.IsLive(t.node) && t.HitTest(world)) return t;
+            if (items[i].Widget is TouchArea t && t.Enabled && engine.IsLive(t.Node) && t.HitTest(world)) return t;
         }
         return null;
     }
@@ -138,21 +138,21 @@ public sealed class TouchDispatcher
     internal void Dispatch()
     {
         var input = engine.Input;
-        bool down = input.touchCount >= 1;
-        var pixel = down ? input.GetTouch(0).position : input.mousePosition;
+        bool down = input.TouchCount >= 1;
+        var pixel = down ? input.GetTouch(0).Position : input.MousePosition;
         var w3 = engine.ScreenToWorld(pixel);
         var world = new Vector2(w3.X, w3.Y);
 
         if (down && !wasDown)
         {
-            pressed = enabled ? HitTest(world) : null;
+            pressed = Enabled ? HitTest(world) : null;
             inside = pressed != null;
             lastWorld = world;
             pressed?.RaisePress(true);
         }
         else if (down && pressed != null)
         {
-            if (pressed.IsDestroyed || !pressed.enabled)
+            if (pressed.IsDestroyed || !pressed.Enabled)
             {
                 pressed = null;
             }

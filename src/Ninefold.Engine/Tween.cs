@@ -8,16 +8,16 @@ public enum TweenStyle { Once, Loop, PingPong }
 
 public abstract class Tween : Behaviour
 {
-    public float duration = 1f;
-    public float delay;
-    public Curve curve = Curve.Linear;
-    public TweenStyle style = TweenStyle.Once;
+    public float Duration = 1f;
+    public float Delay;
+    public Curve Curve = Curve.Linear;
+    public TweenStyle Style = TweenStyle.Once;
 
     /// <summary>Run on real time, so a stopped play clock does not stop the tween.</summary>
-    public bool ignoreTimeScale;
+    public bool IgnoreTimeScale;
 
     /// <summary>Run when the tween reaches its end (either end, whichever it was playing towards).</summary>
-    public readonly CallbackList onFinished = new();
+    public readonly CallbackList OnFinished = new();
 
     float factor;
     float direction = 1f;
@@ -25,16 +25,16 @@ public abstract class Tween : Behaviour
     bool delayPending = true;
 
     /// <summary>Progress 0..1 before the curve.</summary>
-    public float tweenFactor
+    public float TweenFactor
     {
         get => factor;
         set => Sample(Math.Clamp(value, 0f, 1f), false);
     }
 
     /// <summary>True while playing towards `to`.</summary>
-    public bool isForward => direction > 0;
+    public bool IsForward => direction > 0;
 
-    public bool isPlaying => enabled;
+    public bool IsPlaying => Enabled;
 
     public void PlayForward() => Play(true);
 
@@ -45,7 +45,7 @@ public abstract class Tween : Behaviour
     {
         direction = forward ? 1f : -1f;
         delayPending = true;
-        enabled = true;
+        Enabled = true;
     }
 
     /// <summary>Plays from the beginning: forward from 0, or reverse from 1.</summary>
@@ -53,7 +53,7 @@ public abstract class Tween : Behaviour
     {
         direction = forward ? 1f : -1f;
         ResetToBeginning();
-        enabled = true;
+        Enabled = true;
     }
 
     /// <summary>Back to the start of the current direction (0 forward, 1 reverse) and sampled there.</summary>
@@ -70,20 +70,20 @@ public abstract class Tween : Behaviour
     public void Finish()
     {
         Sample(direction > 0 ? 1f : 0f, true);
-        enabled = false;
-        onFinished.Invoke();
+        Enabled = false;
+        OnFinished.Invoke();
     }
 
     /// <summary>Stops without finishing.</summary>
-    public void Stop() => enabled = false;
+    public void Stop() => Enabled = false;
 
     protected internal override void Update()
     {
-        float dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
+        float dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (delayPending)
         {
             delayPending = false;
-            delayLeft = delay;
+            delayLeft = Delay;
         }
         if (delayLeft > 0f)
         {
@@ -92,10 +92,10 @@ public abstract class Tween : Behaviour
             dt = -delayLeft;
             delayLeft = 0f;
         }
-        float step = duration > 0f ? dt / duration : 1f;
+        float step = Duration > 0f ? dt / Duration : 1f;
         float f = factor + step * direction;
         bool finished = false;
-        switch (style)
+        switch (Style)
         {
             case TweenStyle.Once:
                 if (f >= 1f || f <= 0f)
@@ -124,8 +124,8 @@ public abstract class Tween : Behaviour
         Sample(f, finished);
         if (finished)
         {
-            enabled = false;
-            onFinished.Invoke();
+            Enabled = false;
+            OnFinished.Invoke();
         }
     }
 
@@ -133,7 +133,7 @@ public abstract class Tween : Behaviour
     public void Sample(float f, bool finished)
     {
         factor = f;
-        OnSample(curve.Evaluate(f), finished);
+        OnSample(Curve.Evaluate(f), finished);
     }
 
     /// <summary>Applies the value at curved progress <paramref name="t"/> (may overshoot 0..1).</summary>
@@ -143,44 +143,44 @@ public abstract class Tween : Behaviour
     protected static T Begin<T>(Node node, float duration) where T : Tween, new()
     {
         var t = node.GetComponent<T>() ?? node.AddComponent<T>();
-        t.duration = duration;
-        t.style = TweenStyle.Once;
+        t.Duration = duration;
+        t.Style = TweenStyle.Once;
         t.direction = 1f;
         t.factor = 0f;
         t.delayPending = true;
-        t.enabled = true;
+        t.Enabled = true;
         return t;
     }
 
     /// <summary>The last step of a Begin, once from and to are set: a tween without duration ends at once.</summary>
     protected static T Started<T>(T t) where T : Tween
     {
-        if (t.duration <= 0f) t.Finish();
+        if (t.Duration <= 0f) t.Finish();
         return t;
     }
 }
 
 public sealed class TweenPosition : Tween
 {
-    public Vector3 from, to;
+    public Vector3 From, To;
 
     /// <summary>Tween in world space instead of the parent's space.</summary>
-    public bool worldSpace;
+    public bool WorldSpace;
 
     protected override void OnSample(float t, bool finished)
     {
-        var v = from + (to - from) * t;
-        if (worldSpace) node.position = v;
-        else node.localPosition = v;
+        var v = From + (To - From) * t;
+        if (WorldSpace) Node.Position = v;
+        else Node.LocalPosition = v;
     }
 
-    public Vector3 value
+    public Vector3 Value
     {
-        get => worldSpace ? node.position : node.localPosition;
+        get => WorldSpace ? Node.Position : Node.LocalPosition;
         set
         {
-            if (worldSpace) node.position = value;
-            else node.localPosition = value;
+            if (WorldSpace) Node.Position = value;
+            else Node.LocalPosition = value;
         }
     }
 
@@ -188,24 +188,24 @@ public sealed class TweenPosition : Tween
     public static TweenPosition Begin(Node node, float duration, Vector3 target, bool worldSpace = false)
     {
         var t = Begin<TweenPosition>(node, duration);
-        t.worldSpace = worldSpace;
-        t.from = t.value;
-        t.to = target;
+        t.WorldSpace = worldSpace;
+        t.From = t.Value;
+        t.To = target;
         return Started(t);
     }
 }
 
 public sealed class TweenScale : Tween
 {
-    public Vector3 from = Vector3.One, to = Vector3.One;
+    public Vector3 From = Vector3.One, To = Vector3.One;
 
-    protected override void OnSample(float t, bool finished) => node.localScale = from + (to - from) * t;
+    protected override void OnSample(float t, bool finished) => Node.LocalScale = From + (To - From) * t;
 
     public static TweenScale Begin(Node node, float duration, Vector3 target)
     {
         var t = Begin<TweenScale>(node, duration);
-        t.from = node.localScale;
-        t.to = target;
+        t.From = node.LocalScale;
+        t.To = target;
         return Started(t);
     }
 }
@@ -213,15 +213,15 @@ public sealed class TweenScale : Tween
 /// <summary>Rotation about the view axis, in degrees.</summary>
 public sealed class TweenRotation : Tween
 {
-    public float from, to;
+    public float From, To;
 
-    protected override void OnSample(float t, bool finished) => node.localRotation = from + (to - from) * t;
+    protected override void OnSample(float t, bool finished) => Node.LocalRotation = From + (To - From) * t;
 
     public static TweenRotation Begin(Node node, float duration, float target)
     {
         var t = Begin<TweenRotation>(node, duration);
-        t.from = node.localRotation;
-        t.to = target;
+        t.From = node.LocalRotation;
+        t.To = target;
         return Started(t);
     }
 }
@@ -229,15 +229,15 @@ public sealed class TweenRotation : Tween
 /// <summary>Alpha of the node (and so of everything under it).</summary>
 public sealed class TweenAlpha : Tween
 {
-    public float from = 1f, to = 1f;
+    public float From = 1f, To = 1f;
 
-    protected override void OnSample(float t, bool finished) => node.alpha = from + (to - from) * t;
+    protected override void OnSample(float t, bool finished) => Node.Alpha = From + (To - From) * t;
 
     public static TweenAlpha Begin(Node node, float duration, float target)
     {
         var t = Begin<TweenAlpha>(node, duration);
-        t.from = node.alpha;
-        t.to = target;
+        t.From = node.Alpha;
+        t.To = target;
         return Started(t);
     }
 }
@@ -245,21 +245,21 @@ public sealed class TweenAlpha : Tween
 /// <summary>Colour of the widgets on the node.</summary>
 public sealed class TweenColor : Tween
 {
-    public Color from = Color.White, to = Color.White;
+    public Color From = Color.White, To = Color.White;
 
     protected override void OnSample(float t, bool finished)
     {
-        var c = Color.LerpUnclamped(from, to, t);
-        var comps = node.Components;
+        var c = Color.LerpUnclamped(From, To, t);
+        var comps = Node.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Widget w) w.color = c;
+            if (comps[i] is Widget w) w.Color = c;
     }
 
     public static TweenColor Begin(Node node, float duration, Color target)
     {
         var t = Begin<TweenColor>(node, duration);
-        t.from = node.GetComponent<Widget>()?.color ?? Color.White;
-        t.to = target;
+        t.From = node.GetComponent<Widget>()?.Color ?? Color.White;
+        t.To = target;
         return Started(t);
     }
 }

@@ -22,6 +22,12 @@ public sealed class GameOptions
 
     /// <summary>A host's own screens (check screens), registered after the game's screens and resources.</summary>
     public Action<Engine>? RegisterHostScreens { get; set; }
+
+    /// <summary>Open the first screen; tests that build or open a screen themselves turn this off.</summary>
+    public bool OpenFirstScreen { get; set; } = true;
+
+    /// <summary>The developer reset record applied at start-up; null takes the game's own.</summary>
+    public ResetPrefs? Reset { get; set; }
 }
 
 public static class NinefoldGame
@@ -31,18 +37,21 @@ public static class NinefoldGame
 
     public static void Register(Engine engine)
     {
-        engine.targetFrameRate = 60;
-        engine.neverSleep = true;
+        engine.TargetFrameRate = 60;
+        engine.NeverSleep = true;
         engine.Screens.Register(DemoScreen.Name, DemoScreen.Build);
         engine.Screens.Register(MainClassicScreen.Name, MainClassicScreen.Build);
         engine.Screens.Register(MainScreen.Name, MainScreen.Build);
         engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
-        engine.Screens.Register(ScreenNames.BuildScene, BuildScreen.Build);
+        engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
         OutcomeResources.Register(engine.Resources);
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);
         DemoSettingsPanelDesign.Register(engine.Resources);
+        Mascot.RegisterArt();
+        HousePanels.Register(engine.Resources);
+        HouseAreas.Register(engine.Resources);
     }
 
     /// <summary>
@@ -50,9 +59,9 @@ public static class NinefoldGame
     /// sound object that applies the stored music and effects switches, and the banner that tells
     /// the player when their progress cannot be saved. All survive screen changes.
     /// </summary>
-    public static void CreateLongLived(Engine engine)
+    public static void CreateLongLived(Engine engine, ResetPrefs? reset = null)
     {
-        GameData.Create(engine, DeveloperReset.Create());
+        GameData.Create(engine, reset ?? DeveloperReset.Create());
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
         if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
     }
@@ -83,8 +92,16 @@ public static class NinefoldGame
             engine.DeviceId = options.DataDirectory != null ? DeviceId.Get(options.DataDirectory) : "headless";
         if (engine.Services.Get<Services.ServicePlatform>() == null)
         {
+            // With no data directory (a headless run) the services answer on the engine's own frames.
+            Services.IServiceWorker? worker = null;
+            if (options.DataDirectory == null)
+            {
+                var frames = new Services.FrameWorker();
+                frames.Attach(engine);
+                worker = frames;
+            }
             engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
-                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>()));
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>(), worker));
         }
     }
 
@@ -93,7 +110,8 @@ public static class NinefoldGame
         ProvideServices(engine, options);
         Register(engine);
         options.RegisterHostScreens?.Invoke(engine);
-        CreateLongLived(engine);
+        CreateLongLived(engine, options.Reset);
+        if (!options.OpenFirstScreen) return;
         var first = options.Screen ?? FirstScreen;
         if (!engine.Screens.Has(first))
         {

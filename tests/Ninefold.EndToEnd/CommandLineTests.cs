@@ -1,5 +1,6 @@
-// The desktop game's command line: what it accepts, what it refuses (exit code 2), and how the
-// game behaves without a display (exit code 3, a message, no crash).
+// The desktop game's command line: what it accepts, what it refuses (exit code 2), how the game
+// behaves without a display (exit code 3, a message, no crash) and beside a copy already running
+// on the same data (exit code 4).
 using System.Diagnostics;
 using Ninefold.Desktop;
 
@@ -122,6 +123,58 @@ public sealed class CommandLineTests
         Assert.Contains("Ninefold needs a display", output);
     }
 
+    /// <summary>A display number no X server listens on.</summary>
+    static string DeadDisplay()
+    {
+        for (int n = 700; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+        }
+    }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("probe")]
+    public void A_display_with_no_server_behind_it_exits_with_code_3_and_a_message(string program)
+    {
+        string display = DeadDisplay();
+        var (code, output) = program == "game"
+            ? RunGame(display, "--frames", "1", "--data-dir", TempDir())
+            : Run(ProbePath(), display, [], []);
+        Assert.True(code == 3, $"exit code {code}:\n{output}");
+        Assert.Contains("no X server answers on DISPLAY=" + display, output);
+    }
+
+    static string ProbePath()
+    {
+        // Built beside the tests by the solution: bench/Ninefold.StartupProbe/bin/<configuration>/<framework>.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        string probe = Path.Combine(root, "bench", "Ninefold.StartupProbe", "bin", configuration, framework, "Ninefold.StartupProbe.dll");
+        Assert.True(File.Exists(probe), "the start-up probe should be built with the solution: " + probe);
+        return probe;
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_the_game_is_running_and_exits_with_code_4()
+    {
+        var dir = TempDir();
+        File.WriteAllText(Path.Combine(dir, "ninefold.log"), "the first copy's log");
+        using (var first = Ninefold.Platform.DataDirectory.TryLock(dir, out _))
+        {
+            Assert.NotNull(first);
+            var (code, output) = RunGame(null, "--frames", "1", "--data-dir", dir);
+            Assert.True(code == 4, $"exit code {code}:\n{output}");
+            Assert.Contains("Ninefold is already running with its data in " + dir, output);
+            // The running copy's files are left alone.
+            Assert.Equal("the first copy's log", File.ReadAllText(Path.Combine(dir, "ninefold.log")));
+        }
+        // Once the first copy has gone, the folder is free again (no display here: exit 3, not 4).
+        var (after, _) = RunGame(null, "--frames", "1", "--data-dir", dir);
+        Assert.Equal(3, after);
+    }
+
     [EndToEndFact]
     public void Frames_and_screenshot_save_the_demo_screen_and_exit_cleanly()
     {
@@ -164,7 +217,10 @@ public sealed class CommandLineTests
 
     static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
 
-    static (int code, string output) RunGame(string? display, string[] unset, params string[] args)
+    static (int code, string output) RunGame(string? display, string[] unset, params string[] args) =>
+        Run(Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll"), display, unset, args);
+
+    static (int code, string output) Run(string program, string? display, string[] unset, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -172,7 +228,7 @@ public sealed class CommandLineTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll"));
+        psi.ArgumentList.Add(program);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");

@@ -68,15 +68,10 @@ public sealed class DemoScreenTests
             s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
 
-        // A key press shows nothing until it acts; one lost in a slow frame is sent again
-        // (Esc with no panel open does nothing on this screen).
+        // One tap of Esc, down and up within a frame: key presses are queued, so it is never lost.
         Func<Screenshot, bool> closed = s => !s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Near(bright);
         game.MoveTo(centre.x, centre.y);
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            game.Key("Escape");
-            if (game.TryWaitFor(closed, TimeSpan.FromSeconds(3), out _)) break;
-        }
+        game.QuickKey("Escape");
         game.WaitFor("the panel to close", closed,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)}");
     }

@@ -11,3 +11,13 @@ public sealed class EndToEndFactAttribute : FactAttribute
             Skip = $"End-to-end tests need {string.Join(", ", Tools.Missing)} (apt install xvfb xdotool imagemagick).";
     }
 }
+
+/// <summary>The table form of <see cref="EndToEndFactAttribute"/>: skipped or failing alike.</summary>
+public sealed class EndToEndTheoryAttribute : TheoryAttribute
+{
+    public EndToEndTheoryAttribute()
+    {
+        if (Tools.Missing.Count > 0 && !Tools.OnCi)
+            Skip = $"End-to-end tests need {string.Join(", ", Tools.Missing)} (apt install xvfb xdotool imagemagick).";
+    }
+}

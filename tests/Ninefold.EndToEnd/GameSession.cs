@@ -230,10 +230,7 @@ public sealed class GameSession : IDisposable
 
     public void MouseUp() => Run("xdotool", "mouseup", "1");
 
-    /// <summary>
-    /// A press and release. The game reads the button once per frame, so the button stays down for a
-    /// few frames: a press and release inside one frame would never be seen.
-    /// </summary>
+    /// <summary>A press and release with the button held for a few frames, as a deliberate click.</summary>
     public void Click(int x, int y)
     {
         MoveTo(x, y);
@@ -254,6 +251,13 @@ public sealed class GameSession : IDisposable
         MouseUp();
     }
 
+    /// <summary>A tap: press and release sent back to back, so both land within one frame.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Run("xdotool", "click", "1");
+    }
+
     /// <summary>Several frames at 60 per second, with room for a slow frame on a loaded machine.</summary>
     public const int FrameHold = 150;
 
@@ -264,6 +268,13 @@ public sealed class GameSession : IDisposable
         Run("xdotool", "keydown", key);
         Thread.Sleep(FrameHold);
         Run("xdotool", "keyup", key);
+    }
+
+    /// <summary>A key tapped: down and up back to back, on the focused game window.</summary>
+    public void QuickKey(string key)
+    {
+        Run("xdotool", "windowfocus", "--sync", WindowId);
+        Run("xdotool", "key", key);
     }
 
     /// <summary>Moves the pointer in small steps so the game sees a drag rather than a jump.</summary>

@@ -7,8 +7,10 @@ public sealed class StartFlowTests
 
     static bool IsCard(Rgb c) => c.r > 240 && c.g > 220 && c.b > 195;
 
-    [EndToEndFact]
-    public void Accepting_the_privacy_note_opens_classic_play_where_a_shape_can_be_placed()
+    [EndToEndTheory]
+    [InlineData(false)]
+    [InlineData(true)] // press and release within one frame, as a touchpad's tap
+    public void Accepting_the_privacy_note_opens_classic_play_where_a_shape_can_be_placed(bool quickTap)
     {
         using var game = new GameSession(screen: null);
         // The note's card is centred a little above the middle; "Sounds good!" sits in its lower half.
@@ -21,7 +23,8 @@ public sealed class StartFlowTests
 
         // A held button shrinks a tenth: its resting right edge turns to card.
         var centre = game.ToWindow(0, -55);
-        game.Click(centre.x, centre.y, "the accept button to shrink under the press",
+        if (quickTap) game.QuickClick(centre.x, centre.y);
+        else game.Click(centre.x, centre.y, "the accept button to shrink under the press",
             s => !IsGreen(s.At(buttonEdge.x, buttonEdge.y)), s => $"the button's edge shows {s.At(buttonEdge.x, buttonEdge.y)}");
 
         var board = new PlayBoard(game, PlayBoard.ClassicCentreY);

@@ -27,13 +27,11 @@ public static class GameWriter
             Console.Error.WriteLine("store did not open");
             return 1;
         }
-        var host = new HeadlessHost();
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set<ILocalClock>(SystemLocalClock.Instance);
-        var data = GameData.Create(host.Engine);
+        HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Clock = SystemLocalClock.Instance, OpenFirstScreen = false });
+        var data = GameData.getGameData()!;
         int start = data.GetCoinCount() - StartCoins;
         // A kill between a step's coin write and its lives write: finish that step first.
-        if (start > 0 && prefs.GetInt("PLAYER_ENERGY_KEY") == LivesAfter(start - 1)) LivesStep(data, start);
+        if (start > 0 && prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY) == LivesAfter(start - 1)) LivesStep(data, start);
         var stdout = Console.Out;
         long end = Math.Min(int.MaxValue, (long)start + steps);
         for (int i = start + 1; i <= end; i++)

@@ -5,6 +5,7 @@
 //   Ninefold.PrefsWriter frames <data dir> [steps] raw writes, one step a frame, committed as the frame ends
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.PrefsWriter;
 
@@ -43,8 +44,8 @@ public static class Program
         long end = Math.Min(int.MaxValue, (long)start + steps);
         for (int i = start + 1; i <= end; i++)
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", i);
-            prefs.SetString("lost_energy", (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, i);
+            prefs.SetString(PrefKeys.LOST_ENERGY, (i * 10_000_000L).ToString(CultureInfo.InvariantCulture));
             prefs.SetFloat("WRITER_PROGRESS", i * 0.5f);
             prefs.SetInt("WRITER_STEP", i);
             host?.AdvanceFrame();

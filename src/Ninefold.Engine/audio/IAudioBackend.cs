@@ -8,8 +8,11 @@ public interface IAudioBackend : IDisposable
     /// <summary>False when there is no device; everything else is then a quiet no-op.</summary>
     bool IsAvailable { get; }
 
-    /// <summary>Uploads PCM (interleaved when <paramref name="channels"/> is 2, values in -1..1) and returns a clip id, or -1.</summary>
-    int CreateClip(float[] samples, int channels, int sampleRate);
+    /// <summary>
+    /// Takes a rendered clip and returns a clip id, or -1. The back-end plays from the clip's own
+    /// 16-bit samples (or copies them and lets go): there is never a second copy in memory.
+    /// </summary>
+    int CreateClip(PcmClip clip);
 
     /// <summary>Fires a clip once. Volume 0..1, pitch as a rate (1 = as rendered), pan -1 (left) .. 1 (right).</summary>
     void PlayEffect(int clip, float volume, float pitch, float pan);

@@ -33,9 +33,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int ClipCount => clipLengths.Count;
 
-    public int CreateClip(float[] samples, int channels, int sampleRate)
+    public int CreateClip(PcmClip clip)
     {
-        clipLengths.Add(samples.Length);
+        clipLengths.Add(clip.Pcm.Length);
         return clipLengths.Count - 1;
     }
 

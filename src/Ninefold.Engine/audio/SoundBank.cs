@@ -1,6 +1,7 @@
 // Every sound group and music clip of the game, rendered to PCM. Rendering runs in the background
 // so the first frame is not held up; each sound library polls for finished sounds, uploads them
-// to its device, and plays nothing for a group that is not ready yet.
+// to its device, and plays nothing for a group that is not ready yet. Each variation is levelled
+// to its kind's loudness target as it is rendered and then kept once, in 16 bits.
 namespace Ninefold.Platform.Audio;
 
 public sealed class SoundBank
@@ -11,6 +12,7 @@ public sealed class SoundBank
     readonly Dictionary<string, int> musicIndex = new(StringComparer.Ordinal);
     PcmClip?[][] groupPcm = Array.Empty<PcmClip?[]>();
     PcmClip?[] musicPcm = Array.Empty<PcmClip?>();
+    int[] notesCut = Array.Empty<int>();
     Task? rendering;
     volatile bool complete;
     int started;
@@ -24,7 +26,7 @@ public sealed class SoundBank
     /// <summary>Wall time the last full render took.</summary>
     public TimeSpan RenderTime { get; private set; }
 
-    public void AddGroup(string name, int variations, Func<int, float[]> render, float pitchJitter = 0.03f, float gain = 1f)
+    public void AddGroup(string name, int variations, Func<int, float[]> render, SoundKind kind, float pitchJitter = 0.03f)
     {
         if (started != 0 || string.IsNullOrEmpty(name) || groupIndex.ContainsKey(name))
         {
@@ -32,10 +34,10 @@ public sealed class SoundBank
             return;
         }
         groupIndex[name] = groups.Count;
-        groups.Add(new SoundGroupDefinition(name, variations, render, pitchJitter, gain));
+        groups.Add(new SoundGroupDefinition(name, variations, render, kind, pitchJitter));
     }
 
-    public void AddMusic(string name, Func<PcmClip> render, float gain = 1f)
+    public void AddMusic(string name, Func<PcmClip> render)
     {
         if (started != 0 || string.IsNullOrEmpty(name) || musicIndex.ContainsKey(name))
         {
@@ -43,7 +45,7 @@ public sealed class SoundBank
             return;
         }
         musicIndex[name] = music.Count;
-        music.Add(new MusicClipDefinition(name, render, gain));
+        music.Add(new MusicClipDefinition(name, render));
     }
 
     public int GroupIndex(string name) => name != null && groupIndex.TryGetValue(name, out int i) ? i : -1;
@@ -77,6 +79,7 @@ public sealed class SoundBank
         groupPcm = new PcmClip?[groups.Count][];
         for (int g = 0; g < groups.Count; g++) groupPcm[g] = new PcmClip?[groups[g].Variations];
         musicPcm = new PcmClip?[music.Count];
+        notesCut = new int[groups.Count];
     }
 
     void RenderEverything()
@@ -89,6 +92,7 @@ public sealed class SoundBank
             for (int v = 0; v < def.Variations; v++)
             {
                 float[]? pcm = null;
+                Synth.ResetNotesCut();
                 try
                 {
                     pcm = def.Render(v);
@@ -97,9 +101,12 @@ public sealed class SoundBank
                 {
                     Log.Error($"Sound group \"{def.Name}\" variation {v} failed to render: {e.Message}");
                 }
+                notesCut[g] += Synth.NotesCut;
                 if (pcm == null || pcm.Length == 0) continue;
-                Volatile.Write(ref groupPcm[g][v], new PcmClip(pcm, 1, Synth.SampleRate));
+                pcm = SoundLevels.Level(pcm, SoundLevels.Target(def.Kind));
+                Volatile.Write(ref groupPcm[g][v], PcmClip.FromFloat(pcm, 1, Synth.SampleRate));
             }
+            if (notesCut[g] > 0) Log.Warn($"Sound group \"{def.Name}\": {notesCut[g]} notes did not fit their buffer");
         }
         for (int m = 0; m < music.Count; m++)
         {
@@ -112,13 +119,16 @@ public sealed class SoundBank
             {
                 Log.Error($"Music clip \"{music[m].Name}\" failed to render: {e.Message}");
             }
-            if (clip == null || clip.Samples.Length == 0) continue;
+            if (clip == null || clip.Pcm.Length == 0) continue;
             Volatile.Write(ref musicPcm[m], clip);
         }
         RenderTime = watch.Elapsed;
         complete = true;
         Log.Write($"Sounds rendered in {RenderTime.TotalMilliseconds:F0} ms");
     }
+
+    /// <summary>Notes of a group's variations that did not fit their buffer when rendered (0 for a sound design without faults).</summary>
+    public int NotesCut(int group) => group < 0 || group >= notesCut.Length ? 0 : notesCut[group];
 
     /// <summary>The rendered PCM of one variation of a group, or null while it is not ready.</summary>
     public PcmClip? GroupVariation(int group, int variation)

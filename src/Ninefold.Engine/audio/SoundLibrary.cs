@@ -140,7 +140,7 @@ public sealed class SoundLibrary
         int v = PickVariation(g);
         float jitter = g.Definition.PitchJitter;
         float pitch = jitter > 0f ? 1f + random.Range(-jitter, jitter) : 1f;
-        backend.PlayEffect(g.Clips[v], Math.Clamp(volume * effectsVolume * g.Definition.Gain, 0f, 1f), pitch, 0f);
+        backend.PlayEffect(g.Clips[v], Math.Clamp(volume * effectsVolume, 0f, 1f), pitch, 0f);
         g.LastVariation = v;
         return true;
     }
@@ -331,7 +331,7 @@ public sealed class SoundLibrary
         startWhenReady = false;
     }
 
-    float MusicVolumeFor(int clip) => playlistVolume * clips[clip].Definition.Gain;
+    float MusicVolumeFor(int clip) => playlistVolume;
 
     void ApplyMusicVolume()
     {
@@ -355,7 +355,7 @@ public sealed class SoundLibrary
                 var pcm = bank.GroupVariation(g, v);
                 if (pcm == null) continue;
                 if (budget-- == 0) return;
-                state.Clips[v] = backend.CreateClip(pcm.Samples, pcm.Channels, pcm.SampleRate);
+                state.Clips[v] = backend.CreateClip(pcm);
                 // A device that refused the clip still counts as done, so we stop asking.
                 if (state.Clips[v] >= 0) state.Ready++;
                 else state.Clips[v] = -2;
@@ -369,7 +369,7 @@ public sealed class SoundLibrary
             var pcm = bank.MusicClip(m);
             if (pcm == null) continue;
             if (budget-- == 0) return;
-            c.Clip = backend.CreateClip(pcm.Samples, pcm.Channels, pcm.SampleRate);
+            c.Clip = backend.CreateClip(pcm);
             if (c.Clip < 0) c.Clip = -2;
             c.Duration = pcm.DurationSeconds;
             uploadsLeft--;

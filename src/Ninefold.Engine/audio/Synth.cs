@@ -13,115 +13,56 @@ public static class Synth
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
-    /// <summary>One cycle of a waveform at phase 0..1.</summary>
-    public static float Osc(Waveform wave, float phase, ref NoiseSource noise)
-    {
-        switch (wave)
-        {
-            case Waveform.Sine: return MathF.Sin(TwoPi * phase);
-            case Waveform.Triangle: return phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
-            case Waveform.Square: return phase < 0.5f ? 0.8f : -0.8f;
-            case Waveform.Saw: return 2f * phase - 1f;
-            default: return noise.Next();
-        }
-    }
+    /// <summary>
+    /// Notes on this thread that did not fit their buffer (started past its end, or cut off by it)
+    /// since <see cref="ResetNotesCut"/>. A finished design has none.
+    /// </summary>
+    public static int NotesCut => notesCut;
 
-    static int Index(int i, int length, bool wrap)
+    [ThreadStatic] static int notesCut;
+
+    public static void ResetNotesCut() => notesCut = 0;
+
+    /// <summary>
+    /// Renders <paramref name="p"/> into <paramref name="buf"/> from <paramref name="start"/>. A start
+    /// before zero starts at zero (or, wrapping, that far before the end); with wrap set, samples past
+    /// the end land at the start, so a looping track flows over its seam without a click.
+    /// </summary>
+    public static void Add(float[] buf, int start, Partial p, bool wrap = false)
     {
-        if (i < length) return i;
-        return wrap ? i % length : -1;
+        if (p.Length <= 0 || buf.Length == 0) return;
+        if (start < 0) start = wrap ? (start % buf.Length + buf.Length) % buf.Length : 0;
+        if (start >= buf.Length)
+        {
+            if (!wrap)
+            {
+                notesCut++;
+                return;
+            }
+            start %= buf.Length;
+        }
+        p.Render(buf.AsSpan(start));
+        while (wrap && !p.Done) p.Render(buf);
+        if (!p.Done) notesCut++;
     }
 
     /// <summary>
     /// Adds a tone held for <paramref name="gate"/> seconds plus its release, its pitch gliding
     /// exponentially from <paramref name="freqFrom"/> to <paramref name="freqTo"/> over the whole sound.
+    /// Square and saw are band-limited.
     /// </summary>
     public static void Tone(float[] buf, int start, Waveform wave, float freqFrom, float freqTo, float gate, Envelope env, float gain,
-        bool wrap = false, float vibratoDepth = 0f, float vibratoRate = 5f, uint seed = 1, int sampleRate = SampleRate)
-    {
-        float total = gate + env.Release;
-        int n = (int)(total * sampleRate);
-        if (n <= 0 || freqFrom <= 0f) return;
-        if (freqTo <= 0f) freqTo = freqFrom;
-        float ratio = MathF.Pow(freqTo / freqFrom, 1f / n);
-        float f = freqFrom;
-        float phase = 0f;
-        float inv = 1f / sampleRate;
-        var noise = new NoiseSource(seed);
-        for (int k = 0; k < n; k++)
-        {
-            int i = Index(start + k, buf.Length, wrap);
-            if (i < 0) break;
-            float t = k * inv;
-            float vib = vibratoDepth > 0f ? 1f + vibratoDepth * MathF.Sin(TwoPi * vibratoRate * t) * MathF.Min(1f, t * 4f) : 1f;
-            buf[i] += Osc(wave, phase, ref noise) * env.At(t, gate) * gain;
-            phase += f * vib * inv;
-            phase -= MathF.Floor(phase);
-            f *= ratio;
-        }
-    }
+        bool wrap = false, float vibratoDepth = 0f, float vibratoRate = 5f, uint seed = 1, int sampleRate = SampleRate) =>
+        Add(buf, start, Partial.Tone(wave, freqFrom, freqTo, gate, env, gain, vibratoDepth, vibratoRate, seed, sampleRate), wrap);
 
-    /// <summary>Adds a struck sine partial with an exponential decay (time constant <paramref name="tau"/>).</summary>
+    /// <summary>Adds a struck sine partial with an exponential decay (time constant <paramref name="tau"/>), rendered down to -60 dB.</summary>
     public static void Ping(float[] buf, int start, float freq, float tau, float gain, bool wrap = false, float attack = 0.002f,
-        float freqEnd = 0f, int sampleRate = SampleRate)
-    {
-        int n = (int)(tau * 7f * sampleRate);
-        if (n <= 0 || freq <= 0f) return;
-        if (freqEnd <= 0f) freqEnd = freq;
-        float ratio = MathF.Pow(freqEnd / freq, 1f / n);
-        bool sweep = freqEnd != freq;
-        float decay = MathF.Exp(-1f / (tau * sampleRate));
-        int attackN = Math.Max(1, (int)(attack * sampleRate));
-        float amp = gain;
-        float f = freq;
-        // A rotating phasor instead of a sine per sample; the step is refreshed while sweeping
-        // and the phasor renormalised now and then against rounding drift.
-        float re = 1f, im = 0f;
-        float w = TwoPi * f / sampleRate;
-        float cw = MathF.Cos(w), sw = MathF.Sin(w);
-        for (int k = 0; k < n; k++)
-        {
-            int i = Index(start + k, buf.Length, wrap);
-            if (i < 0) break;
-            float a = k < attackN ? (float)k / attackN : 1f;
-            buf[i] += im * amp * a;
-            amp *= decay;
-            float nre = re * cw - im * sw;
-            im = re * sw + im * cw;
-            re = nre;
-            if (sweep)
-            {
-                f *= ratio;
-                if ((k & 31) == 31)
-                {
-                    w = TwoPi * f / sampleRate;
-                    cw = MathF.Cos(w);
-                    sw = MathF.Sin(w);
-                }
-            }
-            if ((k & 1023) == 1023)
-            {
-                float norm = 1f / MathF.Sqrt(re * re + im * im);
-                re *= norm;
-                im *= norm;
-            }
-        }
-    }
+        float freqEnd = 0f, int sampleRate = SampleRate) =>
+        Add(buf, start, Partial.Ping(freq, tau, gain, attack, freqEnd, sampleRate), wrap);
 
     /// <summary>Adds white noise under an envelope; filter it afterwards (or into a scratch buffer first).</summary>
-    public static void Noise(float[] buf, int start, float gate, Envelope env, float gain, uint seed, bool wrap = false, int sampleRate = SampleRate)
-    {
-        int n = (int)((gate + env.Release) * sampleRate);
-        var noise = new NoiseSource(seed);
-        float inv = 1f / sampleRate;
-        for (int k = 0; k < n; k++)
-        {
-            int i = Index(start + k, buf.Length, wrap);
-            if (i < 0) break;
-            buf[i] += noise.Next() * env.At(k * inv, gate) * gain;
-        }
-    }
-
+    public static void Noise(float[] buf, int start, float gate, Envelope env, float gain, uint seed, bool wrap = false, int sampleRate = SampleRate) =>
+        Add(buf, start, Partial.Noise(gate, env, gain, seed, sampleRate: sampleRate), wrap);
 
     /// <summary>One-pole low-pass in place; <paramref name="passes"/> 2 gives a gentler, steeper slope.</summary>
     public static void LowPass(float[] buf, float cutoff, bool circular = false, int passes = 1, int sampleRate = SampleRate)
@@ -202,10 +143,16 @@ public static class Synth
     /// <summary>Adds <paramref name="src"/> into <paramref name="dst"/> at an offset.</summary>
     public static void Mix(float[] dst, float[] src, float gain, int offset = 0, bool wrap = false)
     {
+        if (dst.Length == 0) return;
+        if (offset < 0) offset = wrap ? (offset % dst.Length + dst.Length) % dst.Length : 0;
         for (int k = 0; k < src.Length; k++)
         {
-            int i = Index(offset + k, dst.Length, wrap);
-            if (i < 0) break;
+            int i = offset + k;
+            if (i >= dst.Length)
+            {
+                if (!wrap) break;
+                i %= dst.Length;
+            }
             dst[i] += src[k] * gain;
         }
     }
@@ -253,35 +200,33 @@ public static class Synth
         }
     }
 
-    /// <summary>Short fades at both ends of a one-shot sound, so it never starts or stops with a click.</summary>
-    public static void FadeEdges(float[] buf, float inSeconds = 0.001f, float outSeconds = 0.02f, int sampleRate = SampleRate)
-    {
-        int fi = Math.Min(buf.Length, (int)(inSeconds * sampleRate));
-        for (int i = 0; i < fi; i++) buf[i] *= (float)i / fi;
-        int fo = Math.Min(buf.Length, (int)(outSeconds * sampleRate));
-        for (int i = 0; i < fo; i++) buf[buf.Length - 1 - i] *= (float)i / fo;
-    }
+    /// <summary>How far under its peak a one-shot must have died away before it may end.</summary>
+    public const float TailFloorDb = -60f;
 
-    /// <summary>Cuts trailing near-silence (keeps a few milliseconds) so one-shots are no longer than they sound.</summary>
-    public static float[] TrimTail(float[] buf, float threshold = 0.0005f, int sampleRate = SampleRate)
-    {
-        int last = buf.Length - 1;
-        while (last > 0 && MathF.Abs(buf[last]) < threshold) last--;
-        int keep = Math.Min(buf.Length, last + 1 + sampleRate / 200);
-        if (keep >= buf.Length) return buf;
-        var t = new float[keep];
-        Array.Copy(buf, t, keep);
-        return t;
-    }
+    /// <summary>Length of the fade that ends a one-shot, laid over samples already under the tail floor.</summary>
+    public const float EndFadeSeconds = 0.005f;
 
-    /// <summary>Finishes a one-shot: remove DC, trim, normalise to <paramref name="peak"/>, soften the edges.</summary>
-    public static float[] Finish(float[] buf, float peak)
+    /// <summary>
+    /// Finishes a one-shot: remove DC, scale to full scale, cut the tail where it has fallen
+    /// <see cref="TailFloorDb"/> under the peak, and fade the last few milliseconds of that silence,
+    /// so it never starts or stops with a click. Loudness is levelled later, by the sound bank.
+    /// </summary>
+    public static float[] Finish(float[] buf)
     {
         HighPass(buf, 30f);
-        var t = TrimTail(buf);
-        Normalize(t, peak);
-        FadeEdges(t);
-        SoftLimit(t, 0.9f);
+        Normalize(buf, 1f);
+        // Levelling may later take the peak down by up to its transient limit, lifting the tail
+        // against it by as much; cut that much lower so the tail stays under the floor.
+        float floor = MathF.Pow(10f, (TailFloorDb - SoundLevels.MaxTransientLimitDb) / 20f);
+        int last = buf.Length - 1;
+        while (last > 0 && MathF.Abs(buf[last]) < floor) last--;
+        int fade = (int)(EndFadeSeconds * SampleRate);
+        int keep = Math.Min(buf.Length, last + 1 + fade);
+        var t = keep == buf.Length ? buf : buf.AsSpan(0, keep).ToArray();
+        int fi = Math.Min(t.Length, (int)(0.001f * SampleRate));
+        for (int i = 0; i < fi; i++) t[i] *= (float)i / fi;
+        int fo = Math.Min(t.Length, fade);
+        for (int i = 0; i < fo; i++) t[t.Length - 1 - i] *= (float)i / fo;
         return t;
     }
 
@@ -336,15 +281,9 @@ public static class Synth
         Ping(buf, start, 220f, 0.01f, 0.2f * velocity, wrap, 0.0005f, 80f);
     }
 
-    /// <summary>Noise hits are written into a scratch buffer, filtered, then mixed in.</summary>
-    public static void FilteredNoise(float[] buf, int start, float gate, Envelope env, float gain, float lowHz, float highHz, uint seed, bool wrap = false)
-    {
-        var scratch = Buffer(gate + env.Release + 0.01f);
-        Noise(scratch, 0, gate, env, 1f, seed);
-        if (highHz > 0f) HighPass(scratch, highHz);
-        if (lowHz > 0f) LowPass(scratch, lowHz, passes: 2);
-        Mix(buf, scratch, gain, start, wrap);
-    }
+    /// <summary>A noise hit, high-passed at <paramref name="highHz"/> and low-passed at <paramref name="lowHz"/> (0 = off).</summary>
+    public static void FilteredNoise(float[] buf, int start, float gate, Envelope env, float gain, float lowHz, float highHz, uint seed, bool wrap = false) =>
+        Add(buf, start, Partial.Noise(gate, env, gain, seed, lowHz, highHz), wrap);
 
     public static void Snare(float[] buf, int start, float velocity, uint seed, bool wrap = false)
     {

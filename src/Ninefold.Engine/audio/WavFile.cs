@@ -5,7 +5,7 @@ public static class WavFile
 {
     public static byte[] Encode(PcmClip clip)
     {
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.Pcm.Length * 2;
         using var ms = new MemoryStream(44 + dataBytes);
         using var w = new BinaryWriter(ms);
         w.Write("RIFF"u8);
@@ -21,7 +21,7 @@ public static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float s in clip.Samples) w.Write(ToPcm16(s));
+        foreach (short s in clip.Pcm) w.Write(s);
         w.Flush();
         return ms.ToArray();
     }

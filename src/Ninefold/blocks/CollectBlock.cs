@@ -24,23 +24,23 @@ public class CollectBlock : BlockControl
         if (destroyEffect != null && gc != null)
         {
             var fx = GameUtils.AddUIChildToParent(gc.boardParent, destroyEffect);
-            if (fx != null) fx.localPosition = node.localPosition;
+            if (fx != null) fx.LocalPosition = Node.LocalPosition;
         }
         GameUtils.RestartTween(backingFade);
         if (collectSound.Length > 0)
         {
             var sound = collectSound;
-            GameUtils.CallAfterDelay(collectDelay, () => SoundControl.PlaySound(sound), gc?.node);
+            GameUtils.CallAfterDelay(collectDelay, () => SoundControl.PlaySound(sound), gc?.Node);
         }
-        var innerTween = blockImage?.node.GetComponent<TweenScale>();
+        var innerTween = blockImage?.Node.GetComponent<TweenScale>();
         GameUtils.RestartTween(innerTween);
         bool taken = gc?.goalControl != null && gc.goalControl.ReceiveBlock(this, blockTypeId, new Vector2(xPos, yPos), 0f, null, null, true);
-        if (!taken) node.Destroy();
+        if (!taken) Node.Destroy();
     }
 
-    public override Node GetParentBlock() => node;
+    public override Node GetParentBlock() => Node;
 
-    public override Node? GetInnerBlock() => blockImage?.node;
+    public override Node? GetInnerBlock() => blockImage?.Node;
 
     public override void OnBlockPlace(int xPos, int yPos) => GameUtils.RestartTween(bouncer);
 }

@@ -33,7 +33,19 @@ public abstract class BlockControl : Behaviour
     public float bigX = 1f, bigY = 1f;
     public int requiredBreakCount;
     public Vector2[] linkSpots = [];
-    public bool matchable;
+    /// <summary>The block fills its cell for placement and line checks.</summary>
+    public bool matchable
+    {
+        get => isMatchable;
+        set
+        {
+            if (isMatchable == value) return;
+            isMatchable = value;
+            BoardStateChanged();
+        }
+    }
+
+    bool isMatchable;
     public int blockTypeId;
     public int finalType;
     public bool collectInPlace;
@@ -50,7 +62,19 @@ public abstract class BlockControl : Behaviour
     public int claimCurveIndex;
     public bool lateHandleMatch;
     public bool preventBasicSparkle;
-    public bool blockDestroyed;
+    /// <summary>Set when the block takes its final hit; such a block no longer occupies its cell.</summary>
+    public bool blockDestroyed
+    {
+        get => isBlockDestroyed;
+        set
+        {
+            if (isBlockDestroyed == value) return;
+            isBlockDestroyed = value;
+            BoardStateChanged();
+        }
+    }
+
+    bool isBlockDestroyed;
     bool linkDone;
     public List<Action>? onDestroy;
     public bool hasBeenMatched;
@@ -69,6 +93,25 @@ public abstract class BlockControl : Behaviour
     public abstract void OnBlockPlace(int xPos, int yPos);
 
     public virtual void OnInit() { }
+
+    /// <summary>
+    /// Hits the block takes before it breaks, for the board model: 1 for a one-hit block, 0 once it is
+    /// broken. Multi-hit kinds and shields answer their hits left.
+    /// </summary>
+    public virtual int HitsLeft => blockDestroyed ? 0 : 1;
+
+    /// <summary>The block stands in a board cell's list (registered by the cell's container).</summary>
+    internal bool onBoard;
+
+    /// <summary>What the board model knows of this block's cells changed: the play controller reads them again.</summary>
+    protected void BoardStateChanged()
+    {
+        if (!onBoard) return;
+        var gc = GameController.getGameController();
+        if (gc != null && ReferenceEquals(gc.Node.Engine, Node.Engine)) gc.RefreshBlockCells(this);
+    }
+
+    protected override void OnDestroy() => BoardStateChanged();
 
     public virtual void ReactiveInit() { }
 
@@ -107,7 +150,7 @@ public abstract class BlockControl : Behaviour
         originalSpawnId = blockTypeId = blockId;
         xPos = (int)position.X;
         yPos = (int)position.Y;
-        BlockDepth.Shift(node, -50);
+        BlockDepth.Shift(Node, -50);
         if (finalType != 0) blockTypeId = finalType;
         else finalType = blockTypeId;
         OnInit();

@@ -18,7 +18,7 @@ public static class BlockDepth
         list.Clear();
         node.GetComponentsInChildren(list, true);
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is not TouchArea) list[i].depth += amount;
+            if (list[i] is not TouchArea) list[i].Depth += amount;
         list.Clear();
     }
 }

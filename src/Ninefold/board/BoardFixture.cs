@@ -46,7 +46,7 @@ public sealed class BoardFixture : Behaviour
     {
         var gc = GameController.getGameController();
         // Laid once the game has started and dealt, so the tray is the one the seed gives.
-        if (gc == null || gc.engine != engine || !gc.levelActive || gc.shapeGenerator == null || gc.shapeGenerator.CheckShapesEmpty()) return;
+        if (gc == null || gc.Engine != Engine || !gc.levelActive || gc.shapeGenerator == null || gc.shapeGenerator.CheckShapesEmpty()) return;
         var cells = Cells(fixtureName) ?? [];
         for (int i = 0; i < cells.Length; i++)
         {
@@ -56,6 +56,6 @@ public sealed class BoardFixture : Behaviour
             gc.GenerateBlock(1, null, (int)c.X, (int)c.Y, true, null, false, true);
         }
         Log.Write($"Board fixture \"{fixtureName}\" laid: {cells.Length} blocks.");
-        node.Destroy();
+        Node.Destroy();
     }
 }

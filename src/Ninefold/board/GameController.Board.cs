@@ -19,6 +19,39 @@ public partial class GameController
     public Dictionary<int, List<TileContainer>> goalMap = [];
     public float holdTime;
 
+    /// <summary>
+    /// The board as masks, kept in step with <see cref="mainGrid"/>: placement, fit and line checks read it.
+    /// Every change of a cell's containers or blocks reads that cell again (<see cref="RefreshCell"/>).
+    /// </summary>
+    public BoardModel board;
+
+    /// <summary>Reads one cell of the map into the board model.</summary>
+    public void RefreshCell(int x, int y)
+    {
+        if (!Cells.InBounds(x, y)) return;
+        int cell = Cells.Index(x, y);
+        if (!mainGrid.TryGetValue(new Vector2(x, y), out var c))
+        {
+            board.FreeCell(cell);
+            return;
+        }
+        c.Describe(out bool filled, out bool late, out bool locked, out int hits, out var big);
+        board.SetCell(cell, true, filled, late, locked, hits);
+        var bit = Cells.Bit(cell);
+        board.bigCells = big != null ? board.bigCells | bit : board.bigCells & ~bit;
+        bool anchor = big != null && big.xPos == x && big.yPos == y;
+        board.bigAnchors = anchor ? board.bigAnchors | bit : board.bigAnchors & ~bit;
+    }
+
+    /// <summary>Reads again every cell a block stands on (all four of a big block).</summary>
+    public void RefreshBlockCells(BlockControl bc)
+    {
+        RefreshCell(bc.xPos, bc.yPos);
+        if (!bc.bigBlock) return;
+        for (int i = 0; i < bc.linkSpots.Length; i++)
+            RefreshCell(bc.xPos + (int)bc.linkSpots[i].X, bc.yPos + (int)bc.linkSpots[i].Y);
+    }
+
     public static bool CheckBounds(int x, int y) => x >= -4 && x <= 4 && y >= -4 && y <= 4;
 
     public TileContainer? GetValidTileContainer(int xPos, int yPos)
@@ -42,6 +75,7 @@ public partial class GameController
             mainGrid[pos] = container;
         }
         container.AddBlock(bc, ignoreOnPlace);
+        RefreshCell((int)pos.X, (int)pos.Y);
         if (bc.bigBlock && !bc.GetLinkDone())
         {
             bc.SetLinkDone();
@@ -59,14 +93,15 @@ public partial class GameController
 
     public void AddAndLinkBlock(int x, int y, BlockControl bc, Vector2 linkSpot, Node? linkBlock)
     {
-        AddToGrid(new Vector2(x, y), bc.node, false, false);
+        AddToGrid(new Vector2(x, y), bc.Node, false, false);
         bc.SetBigBlockLink(linkSpot, linkBlock);
     }
 
     public void SwitchBlocks(int oldX, int oldY, int newX, int newY, BlockControl bc)
     {
         if (mainGrid.TryGetValue(new Vector2(oldX, oldY), out var old)) old.blockList.Remove(bc);
-        AddToGrid(new Vector2(newX, newY), bc.node, false, false);
+        RefreshCell(oldX, oldY);
+        AddToGrid(new Vector2(newX, newY), bc.Node, false, false);
     }
 
     public void RunReactiveCheck()

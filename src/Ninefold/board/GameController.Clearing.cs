@@ -113,7 +113,22 @@ public partial class GameController
         }
     }
 
-    bool IsFilled(Vector2 cell) => mainGrid.TryGetValue(cell, out var c) && c.HasMatchableBlock() != null;
+    bool IsFilled(Vector2 cell)
+    {
+        int i = Cells.IndexOf(cell);
+        return i >= 0 && board.IsFilled(i);
+    }
+
+    /// <summary>Appends the cells of the lines a scan found complete, in hit order.</summary>
+    static void AppendLines(int lines, byte[][] table, List<Vector2> into)
+    {
+        for (int line = 0; line < 9; line++)
+        {
+            if ((lines & (1 << line)) == 0) continue;
+            var cells = table[line];
+            for (int k = 0; k < cells.Length; k++) into.Add(Cells.Vector(cells[k]));
+        }
+    }
 
     public void CheckBlocksToClear(bool runPauseHold, bool ignoreFail) => StartSequence(CheckBlocksToClearInternal(runPauseHold, ignoreFail));
 
@@ -125,6 +140,7 @@ public partial class GameController
             mainGrid.Remove(gridRef);
             foreach (var list in goalMap.Values) list.Remove(toProcess);
         }
+        RefreshCell((int)gridRef.X, (int)gridRef.Y);
         return result;
     }
 
@@ -169,14 +185,10 @@ public partial class GameController
         var squares = scratch.squares;
         var rows = scratch.rows;
         var columns = scratch.columns;
-        for (int a = -3; a <= 3; a += 3)
-            for (int b = -3; b <= 3; b += 3)
-                AddSquareIfComplete(a, b, squares);
-        for (int i = -4; i <= 4; i++)
-        {
-            AddRowIfComplete(i, rows);
-            AddColumnIfComplete(i, columns);
-        }
+        var scan = board.ScanLines();
+        AppendLines(scan.squares, Cells.SquareCells, squares);
+        AppendLines(scan.rows, Cells.RowCells, rows);
+        AppendLines(scan.columns, Cells.ColumnCells, columns);
 
         var done = scratch.done;
         ProcessDestroyList(squares, done, -1);

@@ -6,18 +6,13 @@ using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string CLASSIC_MODE_INTRO_DONE = "CLASSIC_MODE_INTRO_DONE";
-    public const string NEW_MECHANIC_TUT = "NEW_MECHANIC_TUT";
-    public const string CURRENT_LEVEL_ACTIVE = "CURRENT_LEVEL_ACTIVE";
-    public const string PLAYER_CURRENT_LEVEL = "PLAYER_CURRENT_LEVEL";
-    public const string PLAYER_UPGRADE_SET = "PLAYER_UPGRADE_SET";
-
     /// <summary>Score display of the story screen; hidden when a level is built.</summary>
     public Node? scoreParent;
 
@@ -55,25 +50,19 @@ public partial class GameController
     /// <summary>The type whose lesson this build asked for (0: none).</summary>
     public int newMechanicFound;
 
-    IPreferences Prefs => engine.Services.Get<IPreferences>() ?? fallbackPrefs;
-    readonly MemoryPreferences fallbackPrefs = new();
+    // The player data owns every stored value; the controller reads and writes through it.
+    IPreferences Prefs => Data.Prefs;
 
     /// <summary>The player's story level: -3 to -1 the tutorial levels, 0 the hand-over, then 1, 2 ...</summary>
-    public int currentLevel
-    {
-        get => Prefs.GetInt(PLAYER_CURRENT_LEVEL, -3);
-        set => Prefs.SetInt(PLAYER_CURRENT_LEVEL, value);
-    }
+    public int currentLevel => Data.currentLevel;
 
-    /// <summary>The player chose the classic game.</summary>
-    public bool classicModeEnabled;
+    /// <summary>The player chose the classic game (kept by the player data).</summary>
+    bool classicModeEnabled => Data.classicModeEnabled;
 
-    /// <summary>The level editor is running.</summary>
-    public bool inGeneratorScene;
+    /// <summary>The level editor is running (kept by the player data).</summary>
+    bool inGeneratorScene => Data.inGeneratorScene;
 
-    public bool hasBeenInGameScene;
-
-    int upgradeSet => Prefs.GetInt(PLAYER_UPGRADE_SET, 0);
+    int upgradeSet => Data.upgradeSet;
 
     // ---- Screen creation and start ----
 
@@ -88,8 +77,8 @@ public partial class GameController
             if (classicMode) LoadClassicLevel();
             else LoadLevelCoreGame(currentLevel, false);
         }
-        GameUtils.CallAfterDelay(0.4f, ShowTopBar, node);
-        hasBeenInGameScene = true;
+        GameUtils.CallAfterDelay(0.4f, ShowTopBar, Node);
+        Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
         if (classicMode) return;
@@ -104,7 +93,7 @@ public partial class GameController
 
     /// <summary>Makes a named resource under a parent when the game has it (many lessons and panels it has not).</summary>
     Node? CreateIfPresent(Node? parent, string path) =>
-        engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
+        Engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
 
     // ---- Level files ----
 
@@ -126,7 +115,7 @@ public partial class GameController
             tutLevel = false;
         }
         if (retry && howToPlayButton.Alive()) CreateIfPresent(howToPlayButton, "HowToPlaySparkle");
-        if (!Prefs.HasKey(CURRENT_LEVEL_ACTIVE)) LoadLevel(level, null, tutLevel, retry);
+        if (!Prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE)) LoadLevel(level, null, tutLevel, retry);
         else ResumeSavedLevel(tutLevel, retry);
     }
 
@@ -134,7 +123,7 @@ public partial class GameController
     {
         if (file == loadedFile) return;
         loadedFile = file;
-        var text = engine.Resources.LoadText("Levels/" + file);
+        var text = Engine.Resources.LoadText("Levels/" + file);
         if (text == null)
         {
             Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
@@ -200,10 +189,10 @@ public partial class GameController
     {
         spinFillBar?.Reset();
         int level = currentLevel;
-        if (level == 0 && !classicMode && !Prefs.HasKey(CLASSIC_MODE_INTRO_DONE))
+        if (level == 0 && !classicMode && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
-            Prefs.SetInt(CLASSIC_MODE_INTRO_DONE, 1);
+            Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
             return;
         }
@@ -230,7 +219,6 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
-        if (shapeGenerator != null) shapeGenerator.currentLevel = level;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;
@@ -263,7 +251,7 @@ public partial class GameController
                 if (id <= 0) continue;
                 var bc = GenerateBlock(id, record, x, y, true, null, true, false);
                 if (bc == null || mechanicChosen || id <= 1) continue;
-                string key = NEW_MECHANIC_TUT + bc.blockTypeId.ToString(CultureInfo.InvariantCulture);
+                string key = PrefKeys.NewMechanicTut(bc.blockTypeId);
                 if (Prefs.HasKey(key)) continue;
                 mechanicChosen = true;
                 newMechanicFound = bc.blockTypeId;
@@ -323,12 +311,12 @@ public partial class GameController
         changeShapeButton?.SetActive(showSwitch);
         ResetChangeShapes();
         var scaler = boardScaler ?? boardParent?.Parent;
-        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.localScale.X > 0.9f)
+        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.LocalScale.X > 0.9f)
         {
             // Once per screen: a retry builds again but must not shrink the button again.
             changeShapeShrunk = true;
-            changeShapeButton.localScale *= 0.92f;
-            changeShapeButton.localPosition += new Vector3(0, 5, 0);
+            changeShapeButton.LocalScale *= 0.92f;
+            changeShapeButton.LocalPosition += new Vector3(0, 5, 0);
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
         if (level == -3 || level > 0) SoundControl.PlayRandomMusic();
@@ -352,7 +340,7 @@ public partial class GameController
 
     void ShowGoalReminder()
     {
-        var panel = goalControl?.node;
+        var panel = goalControl?.Node;
         var reminder = CreateIfPresent(panel, "Tutorials/GoalReminder");
         if (reminder == null || panel == null) return;
         GameUtils.SetLayerRecursive(panel, "Layer2");
@@ -386,7 +374,7 @@ public partial class GameController
         var shapes = shapeGenerator?.shapes;
         if (shapes == null) return;
         for (int i = 0; i < shapes.Length; i++)
-            if (shapes[i].Alive()) shapes[i]!.node.SetActive(shown);
+            if (shapes[i].Alive()) shapes[i]!.Node.SetActive(shown);
     }
 
     public BlockControl? GenerateBlock(int type, LevelData? levDat, int x, int y, bool addToGrid, Template? templateOverride, bool initialBuild, bool ignoreOnPlace)
@@ -407,14 +395,14 @@ public partial class GameController
             return null;
         }
         collectableCounts[type] = collectableCounts.GetValueOrDefault(type) + 1;
-        block!.localPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
+        block!.LocalPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
         if (levDat != null && levDat.goalType == GoalControl.GOAL_TYPE_POINTS && type == 1) type = 0;
         bc.InitBlock(type, cell);
         if (!ignoreOnPlace)
         {
-            var full = block.localScale;
-            block.localScale = Vector3.Zero;
-            TweenScale.Begin(block, 0.3f, full).curve = bounceAnim;
+            var full = block.LocalScale;
+            block.LocalScale = Vector3.Zero;
+            TweenScale.Begin(block, 0.3f, full).Curve = bounceAnim;
         }
         if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
         if (bc.matchable) RegisterBlockAdd(1);
@@ -426,10 +414,11 @@ public partial class GameController
     public void ResetBoard()
     {
         score = 0;
-        if (scoreText != null) scoreText.text = "0";
+        if (scoreText != null) scoreText.Text = "0";
         foreach (var c in mainGrid.Values) c.ClearTiles();
         mainGrid = [];
         goalMap = [];
+        board = default;
         reactiveBlocks = [];
         shapeGenerator?.ResetShapes(true);
     }
@@ -465,6 +454,6 @@ public partial class GameController
             var tweens = sky.GetComponentsInChildren<TweenPosition>(true);
             for (int i = 0; i < tweens.Count; i++) tweens[i].Toggle();
         }
-        GameUtils.CallAfterDelay(1.15f, () => engine.LoadScreen("BuildScene"), node);
+        GameUtils.CallAfterDelay(1.15f, () => Engine.LoadScreen("BuildScene"), Node);
     }
 }

@@ -13,9 +13,6 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE_KEY = "CURRENT_LEVEL_ACTIVE";
-    public const string ACTIVE_LEVEL_JSON_KEY = "ACTIVE_LEVEL_JSON";
-
     Node? failAnnounce;
     // The continue offer on screen; the game has no offer (it sells powerups), so this stays empty.
     Node? continuePanInst = null;
@@ -41,7 +38,7 @@ public partial class GameController
 
     // The play screen normally finds the player data made by the first screen; a screen opened
     // on its own (tests, --screen) makes it.
-    GameData Data => GameData.getGameData() ?? GameData.Create(engine);
+    GameData Data => GameData.getGameData() ?? GameData.Create(Engine);
 
     /// <summary>True once the goal is met; the first time it also starts the win.</summary>
     public bool CheckSuccess()
@@ -160,9 +157,9 @@ public partial class GameController
     {
         var coin = GameUtils.AddUIChildToParent(boardParent, coinTemplate);
         var burst = GameUtils.AddUIChildToParent(boardParent, bombExplode);
-        if (burst != null) burst.localPosition = localPosition;
+        if (burst != null) burst.LocalPosition = localPosition;
         if (coin == null) return;
-        coin.localPosition = localPosition;
+        coin.LocalPosition = localPosition;
         var target = goalControl?.target;
         if (target.Alive()) coin.SetParent(target, true);
         var claimer = coin.GetComponent<ItemClaimer>() ?? coin.AddComponent<ItemClaimer>();
@@ -206,7 +203,7 @@ public partial class GameController
         var drop = failAnnounce?.GetComponent<RoundAnnounce>()?.positionTween;
         if (drop != null)
         {
-            drop.onFinished.AddOneShot(() =>
+            drop.OnFinished.AddOneShot(() =>
             {
                 if (Data.currentLevel > 10) ShowContinuePanel();
                 else ShowStartPanel();
@@ -292,11 +289,11 @@ public partial class GameController
         if (shake == null)
         {
             shake = boardParent.AddComponent<TweenPosition>();
-            shake.from = boardParent.localPosition;
-            shake.to = boardParent.localPosition + new Vector3(7, -5, 0);
-            shake.duration = 0.22f;
-            shake.curve = OutcomeEffects.ShakeCurve;
-            shake.enabled = false;
+            shake.From = boardParent.LocalPosition;
+            shake.To = boardParent.LocalPosition + new Vector3(7, -5, 0);
+            shake.Duration = 0.22f;
+            shake.Curve = OutcomeEffects.ShakeCurve;
+            shake.Enabled = false;
         }
         GameUtils.RestartTween(shake);
     }
@@ -312,7 +309,7 @@ public partial class GameController
     void DeleteSavedLevel()
     {
         var prefs = Prefs;
-        prefs.DeleteKey(CURRENT_LEVEL_ACTIVE_KEY);
-        prefs.DeleteKey(ACTIVE_LEVEL_JSON_KEY);
+        prefs.DeleteKey(PrefKeys.CURRENT_LEVEL_ACTIVE);
+        prefs.DeleteKey(PrefKeys.ACTIVE_LEVEL_JSON);
     }
 }

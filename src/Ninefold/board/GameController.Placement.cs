@@ -1,6 +1,7 @@
 // May a shape land here, does it fit anywhere, and which lines would the drop complete.
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Shapes;
 
 namespace Ninefold.Board;
 
@@ -17,25 +18,12 @@ public partial class GameController
     readonly Vector2[] lineCells = new Vector2[9];
     readonly Node?[] lineObjects = new Node?[9];
 
-    public bool EvaluateShapePosition(int xPos, int yPos, Vector2[] blockPlacements)
-    {
-        for (int i = 0; i < blockPlacements.Length; i++)
-        {
-            int x = (int)(blockPlacements[i].X + xPos);
-            int y = (int)(blockPlacements[i].Y + yPos);
-            if (!CheckBounds(x, y)) return false;
-            if (mainGrid.TryGetValue(new Vector2(x, y), out var c) && c.HasMatchableBlock() != null) return false;
-        }
-        return true;
-    }
+    public bool EvaluateShapePosition(int xPos, int yPos, Vector2[] blockPlacements) => board.CanPlace(blockPlacements, xPos, yPos);
 
-    public bool CheckIfShapeFitsAnywhere(Vector2[] blockPlacements)
-    {
-        for (int x = -4; x <= 4; x++)
-            for (int y = -4; y <= 4; y++)
-                if (EvaluateShapePosition(x, y, blockPlacements)) return true;
-        return false;
-    }
+    /// <summary>Tries every anchor, x outer and y inner, and stops at the first fit.</summary>
+    public bool CheckIfShapeFitsAnywhere(Vector2[] blockPlacements) => board.FitsAnywhere(ShapeMask.Of(blockPlacements));
+
+    public bool CheckIfShapeFitsAnywhere(ShapeMask shape) => board.FitsAnywhere(shape);
 
     public void HighlightSolution(Dictionary<Vector2, Node> testingPositions)
     {
@@ -108,7 +96,7 @@ public partial class GameController
                 obj = block.GetLinkedBlock()!;
                 block = obj.GetComponent<BlockControl>();
             }
-            if (block != null && block.highlighter.Alive() && block.highlighter!.activeSelf)
+            if (block != null && block.highlighter.Alive() && block.highlighter!.ActiveSelf)
             {
                 Log.Write("Continuing on done link");
                 Log.Write("on block :" + cell.X + " " + cell.Y);
@@ -118,13 +106,13 @@ public partial class GameController
             if (marker == null) continue;
             if (block != null && block.bigBlock)
             {
-                marker.localPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
-                marker.localScale *= 2f;
+                marker.LocalPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
+                marker.LocalScale *= 2f;
                 block.highlighter = marker;
             }
             else
             {
-                marker.localPosition = Vector3.Zero;
+                marker.LocalPosition = Vector3.Zero;
             }
             solveHighlighters.Add(marker);
         }

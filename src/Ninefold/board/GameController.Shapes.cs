@@ -47,12 +47,12 @@ public partial class GameController
     {
         if (!touchActive) return;
         if (!(powerupTutRunning || (levelActive && !PowerupFiring()))) return;
-        var input = engine.Input;
-        bool pointerDown = input.GetMouseButton(0) || input.touchCount == 1;
+        var input = Engine.Input;
+        bool pointerDown = input.GetMouseButton(0) || input.TouchCount == 1;
         bool held = currentShape.Alive();
         if ((powerupSet && !powerupSpotSet) || (pointerDown && held))
         {
-            if (input.touchCount == 1) PointerHeld(input.GetTouch(0).position);
+            if (input.TouchCount == 1) PointerHeld(input.GetTouch(0).Position);
         }
         else if (powerupSet && powerupSpotSet)
         {
@@ -67,14 +67,14 @@ public partial class GameController
         {
             DropShape(currentShape!);
         }
-        if (input.touchCount == 0 && powerupSet) powerupReleased = true;
+        if (input.TouchCount == 0 && powerupSet) powerupReleased = true;
     }
 
     void PointerHeld(Vector2 p)
     {
         if (powerupSet)
         {
-            powerupSpot = engine.ScreenToWorld(p);
+            powerupSpot = Engine.ScreenToWorld(p);
             if (powerupTutRunning)
             {
                 AimPowerupTutorial();
@@ -83,7 +83,7 @@ public partial class GameController
             if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
             return;
         }
-        var target = engine.ScreenToWorld(DragTargetPixel(p, engine.ScreenHeight));
+        var target = Engine.ScreenToWorld(DragTargetPixel(p, Engine.ScreenHeight));
         var shape = currentShape!;
         shape.SetShapePos(target);
         var anchor = AnchorCell(shape);
@@ -101,9 +101,30 @@ public partial class GameController
     /// <summary>The board cell under the shape's offset (0, 0).</summary>
     public static Vector2 AnchorCell(ShapeMaker shape)
     {
-        var s = shape.node.localPosition;
-        var c = shape.coreShift != null ? shape.coreShift.localPosition : Vector3.Zero;
+        var s = shape.Node.LocalPosition;
+        var c = shape.coreShift != null ? shape.coreShift.LocalPosition : Vector3.Zero;
         return new Vector2(MathF.Round((s.X + c.X) / TILE_WIDTH), MathF.Round((s.Y + c.Y) / TILE_HEIGHT));
+    }
+
+    /// <summary>
+    /// Drops a tray shape with its anchor on a cell as a release over that cell would, without the drag
+    /// (simulations, tools and tests). False, with the shape left in the tray, when input is off, another
+    /// shape is held or the shape may not land there.
+    /// </summary>
+    public bool DropShapeAt(ShapeMaker shape, int x, int y)
+    {
+        if (!shape.Alive() || !levelActive || !touchActive || currentShape.Alive()) return false;
+        if (shape.touchArea != null && !shape.touchArea.Enabled) return false;
+        currentShape = shape;
+        lastPos = new Vector2(x, y);
+        HighlightSquares(x, y);
+        if (!validSpot)
+        {
+            currentShape = null;
+            return false;
+        }
+        DropShape(shape);
+        return true;
     }
 
     void DropShape(ShapeMaker shape)
@@ -116,7 +137,7 @@ public partial class GameController
         shape.LockInShape();
 
         validSpot = false;
-        shape.node.DestroyImmediate();
+        shape.Node.DestroyImmediate();
 
         ClearHighlighters();
         if (TutorialShown()) ClearTutorialHighlights();

@@ -15,13 +15,13 @@ public partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        engine.Context.Set(this);
-        holdPassed = () => engine.Time.time >= holdTime;
+        Engine.Context.Set(this);
+        holdPassed = () => Engine.Time.Time >= holdTime;
     }
 
     protected override void OnDestroy()
     {
-        engine.Context.Release(this);
+        Engine.Context.Release(this);
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>
@@ -36,6 +36,7 @@ public partial class GameController : Behaviour
     protected override void Start()
     {
         if (!startOnFirstFrame) return;
+        Data.hasBeenInGameScene = true;
         if (classicMode) LoadClassicLevel();
     }
 

@@ -16,6 +16,6 @@ public sealed class LevelTitle : Behaviour
         int level = controller.currentLevel;
         if (level == shown) return;
         shown = level;
-        label.text = level < 0 ? "Tutorial" : "Level " + level.ToString(CultureInfo.InvariantCulture);
+        label.Text = level < 0 ? "Tutorial" : "Level " + level.ToString(CultureInfo.InvariantCulture);
     }
 }

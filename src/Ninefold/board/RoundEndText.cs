@@ -17,8 +17,8 @@ public sealed class RoundEndText : Behaviour
         controller = gc;
         int current = gc.scoreRegister?.GetCurrentScore() ?? gc.GetScore();
         int best = gc.scoreRegister?.GetBestScore() ?? current;
-        if (title != null) title.text = "No more room!";
-        if (scoreLabel != null) scoreLabel.text = "Score " + current.ToString("N0") + "   Best " + best.ToString("N0");
+        if (title != null) title.Text = "No more room!";
+        if (scoreLabel != null) scoreLabel.Text = "Score " + current.ToString("N0") + "   Best " + best.ToString("N0");
         if (restartButton != null)
         {
             restartButton.Clicked -= Restart;

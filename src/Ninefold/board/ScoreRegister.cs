@@ -1,12 +1,11 @@
 // The classic score display: the running game's score and the best classic score ever.
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Board;
 
 public sealed class ScoreRegister : Behaviour
 {
-    public const string BEST_KEY = "BEST_CLASSIC_SCORE_EVER";
-
     public Label? currentScore;
     public Label? bestScore;
     public Node? bestEverParent;
@@ -20,11 +19,11 @@ public sealed class ScoreRegister : Behaviour
     /// <summary>The preference store; a screen run without one keeps the best score in memory.</summary>
     IPreferences Prefs()
     {
-        var prefs = engine.Services.Get<IPreferences>();
+        var prefs = Engine.Services.Get<IPreferences>();
         if (prefs == null)
         {
             prefs = new MemoryPreferences();
-            engine.Services.Set(prefs);
+            Engine.Services.Set(prefs);
         }
         return prefs;
     }
@@ -32,7 +31,7 @@ public sealed class ScoreRegister : Behaviour
     public void ResetScores()
     {
         var store = Prefs();
-        if (store.HasKey(BEST_KEY)) bestScoreVal = store.GetInt(BEST_KEY);
+        if (store.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER)) bestScoreVal = store.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER);
         if (magicDustInst.Alive()) magicDustInst!.Destroy();
         magicDustInst = null;
         currentScoreVal = 0;
@@ -45,7 +44,7 @@ public sealed class ScoreRegister : Behaviour
         if (currentScoreVal >= bestScoreVal)
         {
             bestScoreVal = currentScoreVal;
-            Prefs().SetInt(BEST_KEY, bestScoreVal);
+            Prefs().SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, bestScoreVal);
             if (!magicDustInst.Alive()) magicDustInst = GameUtils.AddUIChildToParent(bestEverParent, magicDustPref);
         }
         SetText();
@@ -59,12 +58,12 @@ public sealed class ScoreRegister : Behaviour
         // Format only when a value changed: the texts are read every frame by the renderer.
         if (currentScore != null && shownCurrent != currentScoreVal)
         {
-            currentScore.text = currentScoreVal.ToString("N0");
+            currentScore.Text = currentScoreVal.ToString("N0");
             shownCurrent = currentScoreVal;
         }
         if (bestScore != null && shownBest != bestScoreVal)
         {
-            bestScore.text = bestScoreVal.ToString("N0");
+            bestScore.Text = bestScoreVal.ToString("N0");
             shownBest = bestScoreVal;
         }
     }

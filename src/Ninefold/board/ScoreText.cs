@@ -12,7 +12,7 @@ public sealed class ScoreText : Behaviour
     {
         if (label == null || colors.Length == 0) return;
         var c = colors[CosmeticRandom.Range(0, colors.Length)];
-        c.a = 1f;
-        label.color = c;
+        c.A = 1f;
+        label.Color = c;
     }
 }

@@ -2,6 +2,7 @@
 // while held, shows where it would land and turns into board blocks on a valid drop.
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Shapes;
 using Ninefold.UI;
 
 namespace Ninefold.Board;
@@ -17,6 +18,9 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     public Node? coreShift;
 
     public int shapeIndex;
+
+    /// <summary>The definition's board masks (the fit scan's view of this shape).</summary>
+    public ShapeMask? shapeMask;
     public Vector3 initialPos;
     public Vector3 initialScale = Vector3.One;
     public Dictionary<Node, Node> overSpawnDict = [];
@@ -42,6 +46,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         var cells = new List<Vector2>(shapeDefinition);
         GlobalRandom.Shuffle(cells);
         blockPlacements = [.. cells];
+        shapeMask = ShapeMask.Of(shapeDefinition);
         tileList = [];
         this.shapeIndex = shapeIndex;
         FormShape(bonusTypes);
@@ -56,14 +61,14 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             int type = bonusCounts != null && i < bonusCounts.Count ? bonusCounts[i] : 1;
             var tile = CreateTile(blockPlacements, i, gc?.GetPiece(type), type);
             if (tile == null) continue;
-            var p = tile.localPosition;
+            var p = tile.LocalPosition;
             minX = Math.Min(minX, p.X);
             maxX = Math.Max(maxX, p.X);
             minY = Math.Min(minY, p.Y);
             maxY = Math.Max(maxY, p.Y);
             gc?.AddToSpawnCount(type);
         }
-        if (coreShift != null) coreShift.localPosition -= new Vector3((minX + maxX) / 2f, (minY + maxY) / 2f, 0);
+        if (coreShift != null) coreShift.LocalPosition -= new Vector3((minX + maxX) / 2f, (minY + maxY) / 2f, 0);
     }
 
     public Node? CreateTile(Vector2[] vecs, int i, Template? template, int prefType)
@@ -75,11 +80,11 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             prefType = 1;
             if (template == null) return null;
         }
-        var tile = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
+        var tile = GameUtils.AddUIChildToParent(coreShift ?? Node, template)!;
         var bc = tile.GetComponent<BlockControl>();
         bool overPlain = bc != null && bc.spawnsOverStandardBlock;
         bc?.InitBlock(prefType, vecs[i]);
-        tile.localPosition = new Vector3(vecs[i].X * GameController.TILE_WIDTH, vecs[i].Y * GameController.TILE_HEIGHT, 0);
+        tile.LocalPosition = new Vector3(vecs[i].X * GameController.TILE_WIDTH, vecs[i].Y * GameController.TILE_HEIGHT, 0);
         if (overPlain && prefType != 1)
         {
             BlockDepth.Shift(tile, 1);
@@ -93,19 +98,19 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
 
     public void SetInitialVals()
     {
-        initialPos = node.localPosition;
-        initialScale = node.localScale;
+        initialPos = Node.LocalPosition;
+        initialScale = Node.LocalScale;
     }
 
     public void OnPress(bool pressed)
     {
         var gc = Controller;
         if (gc == null || !gc.levelActive || !gc.touchActive || gc.currentShape.Alive()) return;
-        if (touchArea != null && !touchArea.enabled) return;
+        if (touchArea != null && !touchArea.Enabled) return;
         gc.currentShape = this;
-        if (flyBack != null && flyBack.enabled) flyBack.Stop();
-        tweener = TweenScale.Begin(node, 0.3f, Vector3.One);
-        tweener.curve = Curve.EaseOut;
+        if (flyBack != null && flyBack.Enabled) flyBack.Stop();
+        tweener = TweenScale.Begin(Node, 0.3f, Vector3.One);
+        tweener.Curve = Curve.EaseOut;
         if (!elevated)
         {
             for (int i = 0; i < tileList.Count; i++) BlockDepth.Shift(tileList[i], 1);
@@ -120,17 +125,17 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     {
         if (on && liftShadow == null && liftShadowPref != null)
         {
-            liftShadow = (coreShift ?? node).AddChild("LiftShadow");
+            liftShadow = (coreShift ?? Node).AddChild("LiftShadow");
             var drop = liftShadow.AddComponent<TweenPosition>();
-            drop.from = new Vector3(1, -3, 0);
-            drop.to = new Vector3(6, -14, 0);
-            drop.duration = 0.15f;
-            drop.curve = Curve.EaseOut;
-            liftShadow.localPosition = drop.from;
+            drop.From = new Vector3(1, -3, 0);
+            drop.To = new Vector3(6, -14, 0);
+            drop.Duration = 0.15f;
+            drop.Curve = Curve.EaseOut;
+            liftShadow.LocalPosition = drop.From;
             for (int i = 0; i < tileList.Count; i++)
             {
                 var s = GameUtils.AddUIChildToParent(liftShadow, liftShadowPref);
-                if (s != null) s.localPosition = tileList[i].localPosition;
+                if (s != null) s.LocalPosition = tileList[i].LocalPosition;
             }
         }
         if (liftShadow == null) return;
@@ -141,10 +146,10 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     /// <summary>One smoothing step of the world position toward <paramref name="nPos"/>.</summary>
     public void SetShapePos(Vector3 nPos)
     {
-        var p = node.position;
-        float k = Math.Clamp(Time.deltaTime * 20f, 0f, 1f);
+        var p = Node.Position;
+        float k = Math.Clamp(Time.DeltaTime * 20f, 0f, 1f);
         var q = p + (nPos - p) * k;
-        node.position = new Vector3(q.X, q.Y, 0);
+        Node.Position = new Vector3(q.X, q.Y, 0);
     }
 
     public void HighlightShape(int xPos, int yPos)
@@ -160,7 +165,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             var marker = GameUtils.AddUIChildToParent(gc.boardParent, gc.highlightTile);
             if (marker != null)
             {
-                marker.localPosition = new Vector3((off.X + xPos) * GameController.TILE_WIDTH, (off.Y + yPos) * GameController.TILE_HEIGHT, 0);
+                marker.LocalPosition = new Vector3((off.X + xPos) * GameController.TILE_WIDTH, (off.Y + yPos) * GameController.TILE_HEIGHT, 0);
                 highlightList.Add(marker);
             }
             var cell = off + new Vector2(xPos, yPos);
@@ -181,7 +186,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     {
         var gc = Controller;
         if (gc == null) return;
-        node.localScale = Vector3.One;
+        Node.LocalScale = Vector3.One;
         for (int j = 0; j < highlightPositions.Count && j < tileList.Count; j++)
         {
             var tile = tileList[j];
@@ -189,7 +194,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
             var bc = tile.GetComponent<BlockControl>();
             int type = bc?.GetOriginalSpawnId() ?? 1;
             var target = new Vector2(cell.X * GameController.TILE_WIDTH, cell.Y * GameController.TILE_HEIGHT);
-            var current = new Vector2(tile.localPosition.X, tile.localPosition.Y);
+            var current = new Vector2(tile.LocalPosition.X, tile.LocalPosition.Y);
             LockInTile(gc.GetPiece(type), target, current, cell, type, 151);
             if (overSpawnDict.TryGetValue(tile, out var special))
             {
@@ -206,14 +211,14 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     {
         var gc = Controller;
         if (gc == null || template == null) return;
-        var block = GameUtils.AddUIChildToParent(coreShift ?? node, template)!;
+        var block = GameUtils.AddUIChildToParent(coreShift ?? Node, template)!;
         block.GetComponent<BlockControl>()?.InitBlock(blockTypeId, highlightPosition);
-        block.localPosition = new Vector3(currentPos, 0);
+        block.LocalPosition = new Vector3(currentPos, 0);
         block.SetParent(gc.boardParent, true);
         var target = new Vector3(pos, 0);
         TweenPosition.Begin(block, 0.06f, target);
         var slam = GameUtils.AddUIChildToParent(gc.boardParent, gc.slamEffect);
-        if (slam != null) slam.localPosition = target;
+        if (slam != null) slam.LocalPosition = target;
         gc.AddToGrid(highlightPosition, block, false, false);
         BlockDepth.Shift(block, -depthMinus);
     }
@@ -221,11 +226,11 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     /// <summary>Back to the tray place and size; the pieces fly home rather than jump.</summary>
     public void ResetShapeMaker()
     {
-        if (tweener != null && !tweener.IsDestroyed && tweener.enabled) tweener.Finish();
+        if (tweener != null && !tweener.IsDestroyed && tweener.Enabled) tweener.Finish();
         ShowLiftShadow(false);
-        var from = node.localPosition;
-        node.localPosition = initialPos;
-        node.localScale = initialScale;
+        var from = Node.LocalPosition;
+        Node.LocalPosition = initialPos;
+        Node.LocalScale = initialScale;
         if (elevated)
         {
             for (int i = 0; i < tileList.Count; i++) BlockDepth.Shift(tileList[i], -1);
@@ -235,14 +240,14 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         // The state above is final at once; the flight is only how it looks.
         if (from != initialPos)
         {
-            node.localPosition = from;
-            flyBack = TweenPosition.Begin(node, 0.15f, initialPos);
-            flyBack.curve = Curve.EaseOut;
+            Node.LocalPosition = from;
+            flyBack = TweenPosition.Begin(Node, 0.15f, initialPos);
+            flyBack.Curve = Curve.EaseOut;
         }
     }
 
     /// <summary>Dims (0.4) or restores (1) the whole shape.</summary>
-    public void SetOpacity(float a) => node.alpha = a;
+    public void SetOpacity(float a) => Node.Alpha = a;
 
     public int CellCount => blockPlacements.Length;
 }

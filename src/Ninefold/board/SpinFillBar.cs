@@ -13,12 +13,12 @@ public sealed class SpinFillBar : Behaviour
     public void AddToFill()
     {
         fillCount = fillCount == 14 ? 0 : fillCount + 1;
-        if (spinFillTex != null) spinFillTex.fillAmount = fillCount / 15f;
+        if (spinFillTex != null) spinFillTex.FillAmount = fillCount / 15f;
     }
 
     public void Reset()
     {
         fillCount = 0;
-        if (spinFillTex != null) spinFillTex.fillAmount = 0f;
+        if (spinFillTex != null) spinFillTex.FillAmount = 0f;
     }
 }

@@ -28,20 +28,20 @@ public class StandardBlock : BlockControl
     IEnumerator Vanish()
     {
         var gc = GameController.getGameController();
-        if (gc != null && gc.ReceiveGoalBlock(node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 3f, true)) yield break;
+        if (gc != null && gc.ReceiveGoalBlock(Node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 3f, true)) yield break;
         if (gc != null)
         {
             var pop = GameUtils.AddUIChildToParent(gc.boardParent, gc.piecePopPref);
-            if (pop != null) pop.localPosition = node.localPosition;
+            if (pop != null) pop.LocalPosition = Node.LocalPosition;
         }
-        TweenScale.Begin(node, 0.1f, Vector3.Zero);
+        TweenScale.Begin(Node, 0.1f, Vector3.Zero);
         yield return Wait.Seconds(0.2f);
-        node.Destroy();
+        Node.Destroy();
     }
 
-    public override Node GetParentBlock() => node;
+    public override Node GetParentBlock() => Node;
 
-    public override Node? GetInnerBlock() => blockImage?.node;
+    public override Node? GetInnerBlock() => blockImage?.Node;
 
     public override void OnBlockPlace(int xPos, int yPos) { }
 }

@@ -46,6 +46,7 @@ public sealed class TileContainer
             }
         }
         if (!blockList.Contains(bc)) blockList.Add(bc);
+        bc.onBoard = true;
         if (hasMatchable && !ignoreBlockPlace) OnBlockPlace();
     }
 
@@ -65,7 +66,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b)) b!.node.Destroy();
+            if (BlockControl.Present(b)) b!.Node.Destroy();
         }
         blockList = [];
     }
@@ -122,7 +123,7 @@ public sealed class TileContainer
             {
                 sparkled = true;
                 var sparkle = GameUtils.AddUIChildToParent(gc.boardParent, gc.standardBlockCollectSparkle);
-                if (sparkle != null) sparkle.localPosition = b.node.localPosition;
+                if (sparkle != null) sparkle.LocalPosition = b.Node.LocalPosition;
             }
             if (!b.hasBeenMatched)
             {
@@ -135,6 +136,33 @@ public sealed class TileContainer
         return false;
     }
 
+    /// <summary>
+    /// What the board model records of this cell, in one walk: occupied (a live matchable block), late,
+    /// locked, the hits it takes before it frees (a shield's first, then the toughest block's) and the live
+    /// big block on it.
+    /// </summary>
+    internal void Describe(out bool filled, out bool late, out bool locked, out int hitsToFree, out BlockControl? big)
+    {
+        filled = late = locked = false;
+        big = null;
+        var shield = FindShield();
+        if (shield != null && (shield.blockPriority < 0 || shield.blockDestroyed)) shield = null;
+        int toughest = 0;
+        for (int i = 0; i < blockList.Count; i++)
+        {
+            var b = blockList[i];
+            if (!BlockControl.Present(b)) continue;
+            if (b!.lateHandleMatch) late = true;
+            if (b.blockDestroyed) continue;
+            if (b.keyUnlock) locked = true;
+            if (!b.matchable) continue;
+            filled = true;
+            if (b.bigBlock) big ??= b;
+            if (b != shield) toughest = Math.Max(toughest, b.HitsLeft);
+        }
+        hitsToFree = shield != null ? shield.HitsLeft + toughest : toughest;
+    }
+
     public void NotifyReactives()
     {
         bool found = false;
@@ -142,7 +170,7 @@ public sealed class TileContainer
         {
             var b = blockList[i];
             if (!BlockControl.Present(b)) continue;
-            var r = b!.node.GetComponent<BoardReactive>();
+            var r = b!.Node.GetComponent<BoardReactive>();
             if (r == null) continue;
             found = true;
             r.OnBoardChange();
@@ -180,7 +208,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.keyUnlock) return b.node;
+            if (BlockControl.Present(b) && b!.keyUnlock) return b.Node;
         }
         return null;
     }
@@ -204,7 +232,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.matchable && !b.blockDestroyed) return b.node;
+            if (BlockControl.Present(b) && b!.matchable && !b.blockDestroyed) return b.Node;
         }
         return null;
     }
@@ -297,7 +325,7 @@ public sealed class TileContainer
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && BlockKinds.IsGeneratorZone(b!)) b!.node.Destroy();
+            if (BlockControl.Present(b) && BlockKinds.IsGeneratorZone(b!)) b!.Node.Destroy();
         }
     }
 
@@ -311,8 +339,8 @@ public sealed class TileContainer
         {
             var b = blockList[i];
             if (!BlockControl.Present(b)) continue;
-            if (!any) first = b!.node.localPosition;
-            if (!BlockKinds.SpotExplode(b!)) b!.node.Destroy();
+            if (!any) first = b!.Node.LocalPosition;
+            if (!BlockKinds.SpotExplode(b!)) b!.Node.Destroy();
             if (!any)
             {
                 any = true;
@@ -326,11 +354,11 @@ public sealed class TileContainer
     public Node? GetMatchableBlock()
     {
         var shield = FindShield();
-        if (shield != null && shield.blockPriority >= 0) return shield.node;
+        if (shield != null && shield.blockPriority >= 0) return shield.Node;
         for (int i = 0; i < blockList.Count; i++)
         {
             var b = blockList[i];
-            if (BlockControl.Present(b) && b!.matchable) return b.node;
+            if (BlockControl.Present(b) && b!.matchable) return b.Node;
         }
         return null;
     }

@@ -46,7 +46,7 @@ public partial class GameController
     public void CheckTrophyAnnounce() { }
 
     /// <summary>The effect chooser opens instead of a deal only when the screen has one.</summary>
-    bool EffectChooserAvailable() => engine.Resources.Has("ClassicSpinSelector");
+    bool EffectChooserAvailable() => Engine.Resources.Has("ClassicSpinSelector");
 
     void OpenEffectChooser() => GameUtils.AddUIChildToParent(uiRoot, "ClassicSpinSelector");
 }

@@ -70,22 +70,22 @@ public static class BlockArt
         Round(ops, new Color(1, 1, 1, 0.32f), 0.12f, 0.72f, 0.76f, 0.18f, 0.09f);
     }
 
-    static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+    static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 
     static void Rect(List<ArtOp> ops, Color col, float x, float y, float w, float h) =>
         ops.Add(new ArtOp(ArtOpKind.Rect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h)));
 
     static void Round(List<ArtOp> ops, Color col, float x, float y, float w, float h, float r) =>
-        ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h), radius: r));
+        ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h), Radius: r));
 
     static void Circle(List<ArtOp> ops, Color col, float x, float y, float r) =>
-        ops.Add(new ArtOp(ArtOpKind.Circle, col, new Vector2(x, y), radius: r));
+        ops.Add(new ArtOp(ArtOpKind.Circle, col, new Vector2(x, y), Radius: r));
 
     static void Ring(List<ArtOp> ops, Color col, float x, float y, float r, float t) =>
-        ops.Add(new ArtOp(ArtOpKind.Ring, col, new Vector2(x, y), radius: r, thickness: t));
+        ops.Add(new ArtOp(ArtOpKind.Ring, col, new Vector2(x, y), Radius: r, Thickness: t));
 
     static void Poly(List<ArtOp> ops, Color col, params Vector2[] pts) =>
-        ops.Add(new ArtOp(ArtOpKind.Polygon, col, pts[0], points: pts));
+        ops.Add(new ArtOp(ArtOpKind.Polygon, col, pts[0], Points: pts));
 
     static Vector2 V(float x, float y) => new(x, y);
 

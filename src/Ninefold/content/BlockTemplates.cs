@@ -34,7 +34,7 @@ public static class BlockTemplates
         if (row.glyph == "plain")
         {
             n = BoardContent.PlainBlock();
-            n.name = "Block" + row.id;
+            n.Name = "Block" + row.id;
             bc = n.GetComponent<BlockControl>()!;
         }
         else
@@ -46,7 +46,7 @@ public static class BlockTemplates
             if (row.bigBlock)
             {
                 // Covers its own cell and the link spots (right and below): centre the picture on them.
-                body.localPosition = new Vector3(tw / 2, -th / 2, 0);
+                body.LocalPosition = new Vector3(tw / 2, -th / 2, 0);
                 size = new Vector2(2 * tw - 2, 2 * th - 2);
             }
             var img = Image.AddArt(body, row.Art, size, row.floor ? FloorDepth : SpecialDepth);

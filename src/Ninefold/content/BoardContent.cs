@@ -38,17 +38,17 @@ public static class BoardContent
         var n = new Node("Block1");
         var body = n.AddChild("Body");
         var img = Image.Add(body, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, 1);
-        img.cornerRadius = 8;
-        img.gradientBottom = Palette.PlainBlockBottom;
-        img.outlineColor = Palette.PlainBlockEdge;
-        img.lineWidth = 1.5f;
+        img.CornerRadius = 8;
+        img.GradientBottom = Palette.PlainBlockBottom;
+        img.OutlineColor = Palette.PlainBlockEdge;
+        img.LineWidth = 1.5f;
         // Shadow and bevel hang off the body, so they travel and scale with it when it flies away.
         var shadow = body.AddChild("Shadow");
-        shadow.localPosition = new Vector3(1.5f, -2.5f, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Shadow, 0).cornerRadius = 8;
+        shadow.LocalPosition = new Vector3(1.5f, -2.5f, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Shadow, 0).CornerRadius = 8;
         var bevel = body.AddChild("Bevel");
-        bevel.localPosition = new Vector3(0, 12, 0);
-        Image.Add(bevel, ImageShape.RoundedRect, new Vector2(BlockSize - 10, 9), new Color(1, 1, 1, 0.38f), 2).cornerRadius = 4.5f;
+        bevel.LocalPosition = new Vector3(0, 12, 0);
+        Image.Add(bevel, ImageShape.RoundedRect, new Vector2(BlockSize - 10, 9), new Color(1, 1, 1, 0.38f), 2).CornerRadius = 4.5f;
         var block = n.AddComponent<StandardBlock>();
         block.blockImage = img;
         block.displayTexture = "Block/Plain";
@@ -61,7 +61,7 @@ public static class BoardContent
     {
         var n = new Node("PiecePop");
         var ring = Image.Add(n, ImageShape.Ring, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, PopDepth);
-        ring.lineWidth = 4;
+        ring.LineWidth = 4;
         Grow(n, 0.6f, 1.5f, 0.28f);
         Fade(n, 1f, 0f, 0.28f);
         n.Destroy(0.3f);
@@ -88,32 +88,32 @@ public static class BoardContent
     {
         var n = new Node("Sparkle");
         var rnd = SparkleRandom();
-        n.localRotation = rnd.Range(0f, 90f);
+        n.LocalRotation = rnd.Range(0f, 90f);
 
         var glow = n.AddChild("Glow");
         Image.Add(glow, ImageShape.Circle, new Vector2(60, 60), GlowGold.WithAlpha(0.5f), SparkleDepth);
         Image.Add(glow.AddChild("Inner"), ImageShape.Circle, new Vector2(34, 34), GlowGold.WithAlpha(0.6f), SparkleDepth);
-        Grow(glow, 0f, 1.4f, 0.5f).curve = PopAndShrink;
+        Grow(glow, 0f, 1.4f, 0.5f).Curve = PopAndShrink;
 
         var star = n.AddChild("Star");
         for (int k = 0; k < 2; k++)
         {
             var ray = star.AddChild("Ray");
-            ray.localRotation = 90f * k;
+            ray.LocalRotation = 90f * k;
             var img = Image.Add(ray, ImageShape.RoundedRect, new Vector2(7, 46), GlowGold, SparkleDepth + 1);
-            img.cornerRadius = 3.5f;
-            img.gradientBottom = Color.FromHex("#FFF2A8");
+            img.CornerRadius = 3.5f;
+            img.GradientBottom = Color.FromHex("#FFF2A8");
         }
         var starPop = Grow(star, 0f, 1.25f, 0.42f);
-        starPop.curve = PopAndShrink;
+        starPop.Curve = PopAndShrink;
         var spin = star.AddComponent<TweenRotation>();
-        spin.from = 0;
-        spin.to = 70;
-        spin.duration = 0.42f;
+        spin.From = 0;
+        spin.To = 70;
+        spin.Duration = 0.42f;
 
         var core = n.AddChild("Core");
         Image.Add(core, ImageShape.Circle, new Vector2(18, 18), GlowCore, SparkleDepth + 3);
-        Grow(core, 0f, 1.3f, 0.32f).curve = PopAndShrink;
+        Grow(core, 0f, 1.3f, 0.32f).Curve = PopAndShrink;
 
         AddEmbers(n, "Gold", GlowCore, GlowGold.WithAlpha(0.5f), 5, rnd);
         AddEmbers(n, "Rose", Color.FromHex("#FFD3A0"), EmberRose, 3, rnd);
@@ -125,23 +125,23 @@ public static class BoardContent
     static void AddEmbers(Node parent, string name, Color from, Color to, int count, RandomSource rnd)
     {
         var ps = parent.AddChild(name).AddComponent<ParticleSystem>();
-        ps.random = rnd;
-        ps.maxParticles = count;
-        ps.burstCount = count;
-        ps.duration = 0.1f;
-        ps.startLifetimeMin = 0.3f;
-        ps.startLifetimeMax = 0.55f;
-        ps.startSpeedMin = 70f;
-        ps.startSpeedMax = 170f;
-        ps.startSizeMin = 7f;
-        ps.startSizeMax = 13f;
-        ps.endSizeFactor = 0.15f;
-        ps.startColor = from;
-        ps.endColor = to;
-        ps.gravity = new Vector2(0, -240f);
-        ps.radius = 6f;
-        ps.spinMax = 0f;
-        ps.depth = SparkleDepth + 2;
+        ps.Random = rnd;
+        ps.MaxParticles = count;
+        ps.BurstCount = count;
+        ps.Duration = 0.1f;
+        ps.StartLifetimeMin = 0.3f;
+        ps.StartLifetimeMax = 0.55f;
+        ps.StartSpeedMin = 70f;
+        ps.StartSpeedMax = 170f;
+        ps.StartSizeMin = 7f;
+        ps.StartSizeMax = 13f;
+        ps.EndSizeFactor = 0.15f;
+        ps.StartColor = from;
+        ps.EndColor = to;
+        ps.Gravity = new Vector2(0, -240f);
+        ps.Radius = 6f;
+        ps.SpinMax = 0f;
+        ps.Depth = SparkleDepth + 2;
     }
 
     /// <summary>Landing marker under each cell of a held shape.</summary>
@@ -149,9 +149,9 @@ public static class BoardContent
     {
         var n = new Node("HighlightTile");
         var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.3f), LandingMarkerDepth);
-        img.cornerRadius = 8;
-        img.outlineColor = new Color(1, 1, 1, 0.75f);
-        img.lineWidth = 2;
+        img.CornerRadius = 8;
+        img.OutlineColor = new Color(1, 1, 1, 0.75f);
+        img.LineWidth = 2;
         return n;
     }
 
@@ -160,9 +160,9 @@ public static class BoardContent
     {
         var n = new Node("SolveHighlighter");
         var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), new Color(1, 1, 1, 0.42f), ShapeHintDepth);
-        img.cornerRadius = 8;
-        img.outlineColor = Palette.Hint;
-        img.lineWidth = 2.5f;
+        img.CornerRadius = 8;
+        img.OutlineColor = Palette.Hint;
+        img.LineWidth = 2.5f;
         return n;
     }
 
@@ -171,15 +171,15 @@ public static class BoardContent
     {
         var n = new Node("LowerSolveHighlighter");
         var img = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.Hint.WithAlpha(0.5f), LowerHintDepth);
-        img.cornerRadius = 8;
-        img.outlineColor = Color.White;
-        img.lineWidth = 2.5f;
+        img.CornerRadius = 8;
+        img.OutlineColor = Color.White;
+        img.LineWidth = 2.5f;
         var pulse = n.AddComponent<TweenAlpha>();
-        pulse.from = 1f;
-        pulse.to = 0.6f;
-        pulse.duration = 0.45f;
-        pulse.style = TweenStyle.PingPong;
-        pulse.curve = Curve.EaseInOut;
+        pulse.From = 1f;
+        pulse.To = 0.6f;
+        pulse.Duration = 0.45f;
+        pulse.Style = TweenStyle.PingPong;
+        pulse.Curve = Curve.EaseInOut;
         return n;
     }
 
@@ -188,9 +188,9 @@ public static class BoardContent
     {
         var n = new Node("SlamEffect");
         var ring = Image.Add(n, ImageShape.RoundedRect, new Vector2(BlockSize + 6, BlockSize + 6), new Color(1, 1, 1, 0.28f), SlamDepth);
-        ring.cornerRadius = 10;
-        ring.outlineColor = new Color(1, 1, 1, 0.9f);
-        ring.lineWidth = 3;
+        ring.CornerRadius = 10;
+        ring.OutlineColor = new Color(1, 1, 1, 0.9f);
+        ring.LineWidth = 3;
         Grow(n, 0.95f, 1.3f, 0.22f);
         Fade(n, 1f, 0f, 0.22f);
         n.Destroy(0.25f);
@@ -206,7 +206,7 @@ public static class BoardContent
         shape.coreShift = core;
         var area = n.AddComponent<TouchArea>();
         // About a tray slot: easy to pick up with a mouse even for a single cell.
-        area.size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
+        area.Size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
         shape.touchArea = area;
         shape.liftShadowPref = new Template("LiftShadow", LiftShadow);
         return n;
@@ -218,8 +218,8 @@ public static class BoardContent
         var n = new Node("TileShadow");
         var tone = new Color(0.1f, 0.05f, 0.14f, 1f);
         // The edge fills exactly one cell, so neighbouring tiles' shadows meet without darker seams.
-        Image.Add(n, ImageShape.RoundedRect, new Vector2(GameController.TILE_WIDTH, GameController.TILE_HEIGHT), tone.WithAlpha(0.2f), LiftShadowDepth).cornerRadius = 10;
-        Image.Add(n.AddChild("Middle"), ImageShape.RoundedRect, new Vector2(BlockSize - 4, BlockSize - 4), tone.WithAlpha(0.3f), LiftShadowDepth + 1).cornerRadius = 8;
+        Image.Add(n, ImageShape.RoundedRect, new Vector2(GameController.TILE_WIDTH, GameController.TILE_HEIGHT), tone.WithAlpha(0.2f), LiftShadowDepth).CornerRadius = 10;
+        Image.Add(n.AddChild("Middle"), ImageShape.RoundedRect, new Vector2(BlockSize - 4, BlockSize - 4), tone.WithAlpha(0.3f), LiftShadowDepth + 1).CornerRadius = 8;
         return n;
     }
 
@@ -228,17 +228,17 @@ public static class BoardContent
     {
         var n = new Node("ScoreText");
         var label = Label.Add(n, "", 30, Color.White, 50);
-        label.bold = true;
-        label.outlineColor = Palette.Ink;
+        label.Bold = true;
+        label.OutlineColor = Palette.Ink;
         var st = n.AddComponent<ScoreText>();
         st.label = label;
         st.colors = [Palette.Orange, Palette.SkyBlue, Palette.BluishGreen, Palette.ReddishPurple];
         var rise = n.AddComponent<TweenPosition>();
-        rise.from = Vector3.Zero;
-        rise.to = new Vector3(0, 40, 0);
-        rise.duration = 0.8f;
-        rise.curve = Curve.EaseOut;
-        Fade(n, 1f, 0f, 0.8f).delay = 0.3f;
+        rise.From = Vector3.Zero;
+        rise.To = new Vector3(0, 40, 0);
+        rise.Duration = 0.8f;
+        rise.Curve = Curve.EaseOut;
+        Fade(n, 1f, 0f, 0.8f).Delay = 0.3f;
         n.Destroy(1.2f);
         return n;
     }
@@ -251,14 +251,14 @@ public static class BoardContent
         for (int i = 0; i < spots.Length; i++)
         {
             var d = n.AddChild("Dust");
-            d.localPosition = new Vector3(spots[i], 0);
+            d.LocalPosition = new Vector3(spots[i], 0);
             Image.Add(d, ImageShape.Circle, new Vector2(7, 7), Palette.Yellow, 60);
             var tw = d.AddComponent<TweenScale>();
-            tw.from = new Vector3(0.3f, 0.3f, 1);
-            tw.to = new Vector3(1.2f, 1.2f, 1);
-            tw.duration = 0.5f + 0.13f * i;
-            tw.style = TweenStyle.PingPong;
-            tw.curve = Curve.EaseInOut;
+            tw.From = new Vector3(0.3f, 0.3f, 1);
+            tw.To = new Vector3(1.2f, 1.2f, 1);
+            tw.Duration = 0.5f + 0.13f * i;
+            tw.Style = TweenStyle.PingPong;
+            tw.Curve = Curve.EaseInOut;
         }
         return n;
     }
@@ -266,39 +266,39 @@ public static class BoardContent
     /// <summary>The end of a lost game: a card with the scores and a restart button.</summary>
     public static Node RoundEnd()
     {
-        var n = new Node("RoundEnd") { sortingLayer = "Layer1" };
+        var n = new Node("RoundEnd") { SortingLayer = "Layer1" };
         Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), UI.PanelKit.ShadeColor(0.45f), 0);
         var swallow = n.AddComponent<TouchArea>();
-        swallow.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        swallow.Size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         // The panels' card and button look (PanelKit), so the end of a classic game matches the rest.
         var card = UI.PanelKit.Card(n, new Vector2(370, 290), Vector2.Zero, out _);
         var title = card.AddChild("Title");
-        title.localPosition = new Vector3(0, 72, 0);
+        title.LocalPosition = new Vector3(0, 72, 0);
         var tl = Label.Add(title, "No more room!", 38, Palette.Ink, 4);
-        tl.bold = true;
-        tl.size = new Vector2(330, 50);
-        tl.shrinkToFit = true;
+        tl.Bold = true;
+        tl.Size = new Vector2(330, 50);
+        tl.ShrinkToFit = true;
         var trophy = card.AddChild("Trophy");
-        trophy.localPosition = new Vector3(0, 142, 0);
+        trophy.LocalPosition = new Vector3(0, 142, 0);
         Image.AddArt(trophy, IconArt.Trophy, new Vector2(66, 66), 5);
         var scores = card.AddChild("Scores");
-        scores.localPosition = new Vector3(0, 18, 0);
+        scores.LocalPosition = new Vector3(0, 18, 0);
         var sl = Label.Add(scores, "", 24, Palette.Ink, 4);
-        sl.size = new Vector2(330, 34);
-        sl.shrinkToFit = true;
+        sl.Size = new Vector2(330, 34);
+        sl.ShrinkToFit = true;
         var button = card.AddChild("Restart");
-        button.localPosition = new Vector3(0, -70, 0);
+        button.LocalPosition = new Vector3(0, -70, 0);
         var lip = button.AddChild("Shadow");
-        lip.localPosition = new Vector3(0, -5, 0);
+        lip.LocalPosition = new Vector3(0, -5, 0);
         UI.PanelKit.ButtonFace(button, lip, new Vector2(220, 70), Palette.Button, 7);
         var bl = Label.Add(button, "Play again", 30, Color.White, 8);
-        bl.bold = true;
-        bl.shadowColor = Palette.Shadow;
-        bl.size = new Vector2(200, 60);
-        bl.shrinkToFit = true;
+        bl.Bold = true;
+        bl.ShadowColor = Palette.Shadow;
+        bl.Size = new Vector2(200, 60);
+        bl.ShrinkToFit = true;
         var area = button.AddComponent<TouchArea>();
-        area.size = new Vector2(220, 70);
-        area.depth = 10;
+        area.Size = new Vector2(220, 70);
+        area.Depth = 10;
         area.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.93f, 0.93f, 1) : Vector3.One);
         var end = n.AddComponent<RoundEndText>();
         end.title = tl;
@@ -310,21 +310,21 @@ public static class BoardContent
     static TweenScale Grow(Node n, float from, float to, float duration)
     {
         var t = n.AddComponent<TweenScale>();
-        t.from = new Vector3(from, from, 1);
-        t.to = new Vector3(to, to, 1);
-        t.duration = duration;
-        t.curve = Curve.EaseOut;
-        n.localScale = t.from;
+        t.From = new Vector3(from, from, 1);
+        t.To = new Vector3(to, to, 1);
+        t.Duration = duration;
+        t.Curve = Curve.EaseOut;
+        n.LocalScale = t.From;
         return t;
     }
 
     static TweenAlpha Fade(Node n, float from, float to, float duration)
     {
         var t = n.AddComponent<TweenAlpha>();
-        t.from = from;
-        t.to = to;
-        t.duration = duration;
-        n.alpha = from;
+        t.From = from;
+        t.To = to;
+        t.Duration = duration;
+        n.Alpha = from;
         return t;
     }
 }

@@ -30,22 +30,22 @@ public static class DemoSettingsPanelDesign
         if (!lifeTools)
         {
             // In the game it sits with the other panels, above every screen's own buttons.
-            root.sortingLayer = PanelKit.PanelLayer;
-            root.sortingOrder = 10;
+            root.SortingLayer = PanelKit.PanelLayer;
+            root.SortingOrder = 10;
         }
         var panel = root.AddComponent<DemoSettingsPanel>();
         panel.tween = pop;
         panel.alphaTween = fade;
 
         var title = card.AddChild("Title");
-        title.localPosition = new Vector3(0, 215 - drop, 0);
-        Label.Add(title, "Settings", 40, Palette.Ink, 2).bold = true;
+        title.LocalPosition = new Vector3(0, 215 - drop, 0);
+        Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
 
         var size = new Vector2(260, 60);
         var music = UiKit.Button(card, "MusicButton", "Music: On", size, Palette.Blue, new Vector3(0, 140 - drop, 0), panel.toggleMusic, 3);
-        panel.musicLabel = music.node.GetComponent<Label>();
+        panel.musicLabel = music.Node.GetComponent<Label>();
         var effects = UiKit.Button(card, "EffectsButton", "Effects: On", size, Palette.Blue, new Vector3(0, 65 - drop, 0), panel.toggleSound, 3);
-        panel.effectsLabel = effects.node.GetComponent<Label>();
+        panel.effectsLabel = effects.Node.GetComponent<Label>();
 
         if (lifeTools) AddLifeTools(card, panel);
 
@@ -56,13 +56,13 @@ public static class DemoSettingsPanelDesign
     static void AddLifeTools(Node card, DemoSettingsPanel panel)
     {
         var lives = card.AddChild("LivesRow");
-        lives.localPosition = new Vector3(0, -15, 0);
+        lives.LocalPosition = new Vector3(0, -15, 0);
         UiKit.Button(lives, "LoseLife", "Lose a life", new Vector2(160, 52), Palette.Vermillion, new Vector3(-88, 0, 0), panel.LoseLife, 3, 22);
         UiKit.Button(lives, "Refill", "Refill lives", new Vector2(160, 52), Palette.BluishGreen, new Vector3(88, 0, 0), panel.RefillLives, 3, 22);
 
         var display = LifeDisplayDesign.Build();
         display.SetParent(card);
-        display.localPosition = new Vector3(0, -105, 0);
-        display.localScale = new Vector3(0.8f, 0.8f, 1f);
+        display.LocalPosition = new Vector3(0, -105, 0);
+        display.LocalScale = new Vector3(0.8f, 0.8f, 1f);
     }
 }

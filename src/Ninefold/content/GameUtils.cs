@@ -47,7 +47,7 @@ public static class GameUtils
     public static void SetLayerRecursive(Node? node, string layer)
     {
         if (node == null) return;
-        node.sortingLayer = layer;
+        node.SortingLayer = layer;
         foreach (var c in node.Children) SetLayerRecursive(c, layer);
     }
 }

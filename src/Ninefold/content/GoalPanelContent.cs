@@ -18,21 +18,21 @@ public static class GoalPanelContent
         GoalEffects.RegisterArt();
         var panel = parent.AddChild("GoalPanel");
         var shadow = panel.AddChild("Shadow");
-        shadow.localPosition = new Vector3(0, -4, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(336, 112), Palette.Shadow, PanelDepth - 1).cornerRadius = 24;
+        shadow.LocalPosition = new Vector3(0, -4, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(336, 112), Palette.Shadow, PanelDepth - 1).CornerRadius = 24;
         var bg = Image.Add(panel, ImageShape.RoundedRect, new Vector2(330, 108), Color.White, PanelDepth);
-        bg.cornerRadius = 22;
-        bg.outlineColor = Palette.Accent;
-        bg.lineWidth = 3f;
+        bg.CornerRadius = 22;
+        bg.OutlineColor = Palette.Accent;
+        bg.LineWidth = 3f;
         var inner = panel.AddChild("Inner");
-        Image.Add(inner, ImageShape.RoundedRect, new Vector2(314, 92), Palette.Paper, PanelDepth + 1).cornerRadius = 16;
+        Image.Add(inner, ImageShape.RoundedRect, new Vector2(314, 92), Palette.Paper, PanelDepth + 1).CornerRadius = 16;
 
         var gridNode = panel.AddChild("Goals");
-        gridNode.localPosition = new Vector3(0, 8, 0);
-        gridNode.localScale = new Vector3(LayoutScale, LayoutScale, 1);
+        gridNode.LocalPosition = new Vector3(0, 8, 0);
+        gridNode.LocalScale = new Vector3(LayoutScale, LayoutScale, 1);
         var grid = gridNode.AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(GoalControl.ONE_OR_TWO_WIDTH, 40);
-        grid.maxPerLine = 6;
+        grid.CellSize = new Vector2(GoalControl.ONE_OR_TWO_WIDTH, 40);
+        grid.MaxPerLine = 6;
 
         var gc = panel.AddComponent<GoalControl>();
         gc.panelBackground = bg;
@@ -71,30 +71,30 @@ public static class GoalPanelContent
     {
         var points = panel.AddChild("Points");
         var caption = points.AddChild("Caption");
-        caption.localPosition = new Vector3(0, 28, 0);
-        Label.Add(caption, "POINTS", 16, Palette.Ink.WithAlpha(0.7f), PanelDepth + 4).bold = true;
+        caption.LocalPosition = new Vector3(0, 28, 0);
+        Label.Add(caption, "POINTS", 16, Palette.Ink.WithAlpha(0.7f), PanelDepth + 4).Bold = true;
         var score = points.AddChild("Score");
-        score.localPosition = new Vector3(-30, 2, 0);
+        score.LocalPosition = new Vector3(-30, 2, 0);
         var scoreLabel = Label.Add(score, "0", 34, Palette.Ink, PanelDepth + 4);
-        scoreLabel.bold = true;
-        scoreLabel.size = new Vector2(120, 40);
-        scoreLabel.alignment = TextAlign.Right;
+        scoreLabel.Bold = true;
+        scoreLabel.Size = new Vector2(120, 40);
+        scoreLabel.Alignment = TextAlign.Right;
         var of = points.AddChild("Target");
-        of.localPosition = new Vector3(50, 0, 0);
+        of.LocalPosition = new Vector3(50, 0, 0);
         var targetLabel = Label.Add(of, "0", 22, Palette.Ink.WithAlpha(0.75f), PanelDepth + 4);
-        targetLabel.size = new Vector2(90, 30);
-        targetLabel.alignment = TextAlign.Left;
+        targetLabel.Size = new Vector2(90, 30);
+        targetLabel.Alignment = TextAlign.Left;
         var slash = points.AddChild("Slash");
-        slash.localPosition = new Vector3(0, 0, 0);
+        slash.LocalPosition = new Vector3(0, 0, 0);
         Label.Add(slash, "/", 24, Palette.Ink.WithAlpha(0.6f), PanelDepth + 4);
         var bar = points.AddChild("Bar");
-        bar.localPosition = new Vector3(0, -30, 0);
-        Image.Add(bar, ImageShape.RoundedRect, new Vector2(250, 14), Palette.Board.WithAlpha(0.3f), PanelDepth + 3).cornerRadius = 7;
+        bar.LocalPosition = new Vector3(0, -30, 0);
+        Image.Add(bar, ImageShape.RoundedRect, new Vector2(250, 14), Palette.Board.WithAlpha(0.3f), PanelDepth + 3).CornerRadius = 7;
         var fillNode = bar.AddChild("Fill");
         var fill = Image.Add(fillNode, ImageShape.RoundedRect, new Vector2(244, 9), Palette.BluishGreen, PanelDepth + 4);
-        fill.cornerRadius = 4.5f;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        fill.CornerRadius = 4.5f;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
         gc.pointsDisplay = points;
         gc.scoreText = scoreLabel;
         gc.pointsTargetText = targetLabel;
@@ -106,11 +106,11 @@ public static class GoalPanelContent
     static TweenScale AddPulse(Node node, float peak, float duration)
     {
         var t = node.AddComponent<TweenScale>();
-        t.from = Vector3.One;
-        t.to = new Vector3(peak, peak, 1);
-        t.duration = duration;
-        t.curve = Curve.Pulse;
-        t.enabled = false;
+        t.From = Vector3.One;
+        t.To = new Vector3(peak, peak, 1);
+        t.Duration = duration;
+        t.Curve = Curve.Pulse;
+        t.Enabled = false;
         return t;
     }
 
@@ -118,14 +118,14 @@ public static class GoalPanelContent
     {
         var counter = panel.AddChild("CoinCounter");
         var coin = counter.AddChild("Coin");
-        coin.localPosition = new Vector3(-40, 0, 0);
+        coin.LocalPosition = new Vector3(-40, 0, 0);
         var img = Image.AddArt(coin, GoalEffects.CoinArt, new Vector2(50, 50), PanelDepth + 5);
         var bounce = AddPulse(coin, 1.25f, 0.25f);
         var text = counter.AddChild("Count");
-        text.localPosition = new Vector3(30, 0, 0);
+        text.LocalPosition = new Vector3(30, 0, 0);
         var label = Label.Add(text, "0", 36, Palette.Ink, PanelDepth + 5);
-        label.bold = true;
-        label.size = new Vector2(110, 44);
+        label.Bold = true;
+        label.Size = new Vector2(110, 44);
         gc.coinCounter = counter;
         gc.coinCounterImage = img;
         gc.coinCounterText = label;
@@ -143,16 +143,16 @@ public static class GoalPanelContent
         var icon = Image.AddArt(bouncerNode, "Block/Plain", new Vector2(24, 24), PanelDepth + 3);
         var bouncer = AddPulse(bouncerNode, 1.3f, 0.22f);
         var target = n.AddChild("Target");
-        target.localScale = new Vector3(0.6f, 0.6f, 1);
+        target.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var count = n.AddChild("Count");
-        count.localPosition = new Vector3(0, -20, 0);
+        count.LocalPosition = new Vector3(0, -20, 0);
         var label = Label.Add(count, "0", 12, Palette.Ink, PanelDepth + 5);
-        label.bold = true;
-        label.outlineColor = Palette.Paper;
-        label.outlineWidth = 1.5f;
-        label.size = new Vector2(36, 16);
+        label.Bold = true;
+        label.OutlineColor = Palette.Paper;
+        label.OutlineWidth = 1.5f;
+        label.Size = new Vector2(36, 16);
         var tick = n.AddChild("Tick");
-        tick.localPosition = new Vector3(10, -10, 0);
+        tick.LocalPosition = new Vector3(10, -10, 0);
         Image.AddArt(tick, GoalEffects.TickArt, new Vector2(15, 15), PanelDepth + 6);
         tick.SetActive(false);
 

@@ -31,16 +31,16 @@ public static class HouseArt
         ArtLibrary.Register(new VectorArt(Cloud,
         [
             new ArtOp(ArtOpKind.Circle, new Color(0.55f, 0.7f, 0.85f, 0.35f), new Vector2(0.5f, 0.3f), new Vector2(0.9f, 0.3f)),
-            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.3f, 0.42f), radius: 0.18f),
-            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.52f, 0.56f), radius: 0.24f),
-            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.74f, 0.44f), radius: 0.17f),
-            new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.36f), new Vector2(0.76f, 0.2f), radius: 0.1f),
+            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.3f, 0.42f), Radius: 0.18f),
+            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.52f, 0.56f), Radius: 0.24f),
+            new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.74f, 0.44f), Radius: 0.17f),
+            new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.36f), new Vector2(0.76f, 0.2f), Radius: 0.1f),
         ], 5f / 3f));
         var sun = new List<ArtOp>();
         for (int i = 0; i < 12; i++)
-            sun.Add(new ArtOp(ArtOpKind.RoundedRect, Palette.Yellow.WithAlpha(0.75f), new Vector2(0.5f, 0.5f), new Vector2(0.96f, 0.06f), radius: 0.03f, rotation: i * 15f));
-        sun.Add(new ArtOp(ArtOpKind.Circle, Color.FromHex("#F9D648"), new Vector2(0.5f, 0.5f), radius: 0.32f));
-        sun.Add(new ArtOp(ArtOpKind.Circle, Palette.Yellow.Shade(0.3f), new Vector2(0.46f, 0.54f), radius: 0.22f));
+            sun.Add(new ArtOp(ArtOpKind.RoundedRect, Palette.Yellow.WithAlpha(0.75f), new Vector2(0.5f, 0.5f), new Vector2(0.96f, 0.06f), Radius: 0.03f, Rotation: i * 15f));
+        sun.Add(new ArtOp(ArtOpKind.Circle, Color.FromHex("#F9D648"), new Vector2(0.5f, 0.5f), Radius: 0.32f));
+        sun.Add(new ArtOp(ArtOpKind.Circle, Palette.Yellow.Shade(0.3f), new Vector2(0.46f, 0.54f), Radius: 0.22f));
         ArtLibrary.Register(new VectorArt(Sun, sun));
     }
 
@@ -74,20 +74,20 @@ public static class HouseArt
         R(ops, Stone, 0.5f, 0.17f, 0.64f, 0.045f);
 
         // The roof: a triangle with rows of tiles, each row's lower edge scalloped.
-        ops.Add(new(ArtOpKind.Polygon, RoofDark, default, points: [new(0.11f, 0.565f), new(0.5f, 0.9f), new(0.89f, 0.565f)]));
-        ops.Add(new(ArtOpKind.Polygon, Roof, default, points: [new(0.14f, 0.585f), new(0.5f, 0.875f), new(0.86f, 0.585f)]));
+        ops.Add(new(ArtOpKind.Polygon, RoofDark, default, Points: [new(0.11f, 0.565f), new(0.5f, 0.9f), new(0.89f, 0.565f)]));
+        ops.Add(new(ArtOpKind.Polygon, Roof, default, Points: [new(0.14f, 0.585f), new(0.5f, 0.875f), new(0.86f, 0.585f)]));
         for (int row = 0; row < 4; row++)
         {
             float y = 0.61f + row * 0.06f;
             // Half width of the triangle at this height.
             float half = 0.36f * (0.875f - y) / (0.875f - 0.585f);
             if (half < 0.04f) break;
-            ops.Add(new(ArtOpKind.Line, RoofDark, new Vector2(0.5f - half + 0.01f, y), new Vector2(0.5f + half - 0.01f, y), thickness: 0.012f));
+            ops.Add(new(ArtOpKind.Line, RoofDark, new Vector2(0.5f - half + 0.01f, y), new Vector2(0.5f + half - 0.01f, y), Thickness: 0.012f));
             float shift = (row & 1) * 0.022f;
             for (float x = 0.5f - half + 0.03f + shift; x < 0.5f + half - 0.02f; x += 0.044f)
                 C(ops, RoofDark, x, y - 0.014f, 0.02f);
         }
-        ops.Add(new(ArtOpKind.RoundedRect, RoofDark, new Vector2(0.5f, 0.57f), new Vector2(0.8f, 0.03f), radius: 0.015f));
+        ops.Add(new(ArtOpKind.RoundedRect, RoofDark, new Vector2(0.5f, 0.57f), new Vector2(0.8f, 0.03f), Radius: 0.015f));
 
         // Round attic window.
         C(ops, Color.White, 0.5f, 0.7f, 0.055f);
@@ -103,13 +103,13 @@ public static class HouseArt
         C(ops, WoodDark, 0.5f, 0.375f, 0.075f);
         R(ops, Wood, 0.5f, 0.27f, 0.12f, 0.19f);
         C(ops, Wood, 0.5f, 0.365f, 0.06f);
-        ops.Add(new(ArtOpKind.RoundedRect, WoodDark.WithAlpha(0.45f), new Vector2(0.5f, 0.33f), new Vector2(0.08f, 0.07f), radius: 0.01f));
-        ops.Add(new(ArtOpKind.RoundedRect, WoodDark.WithAlpha(0.45f), new Vector2(0.5f, 0.23f), new Vector2(0.08f, 0.07f), radius: 0.01f));
+        ops.Add(new(ArtOpKind.RoundedRect, WoodDark.WithAlpha(0.45f), new Vector2(0.5f, 0.33f), new Vector2(0.08f, 0.07f), Radius: 0.01f));
+        ops.Add(new(ArtOpKind.RoundedRect, WoodDark.WithAlpha(0.45f), new Vector2(0.5f, 0.23f), new Vector2(0.08f, 0.07f), Radius: 0.01f));
         C(ops, Palette.Yellow, 0.545f, 0.27f, 0.011f);
         R(ops, Stone.Shade(-0.15f), 0.5f, 0.155f, 0.19f, 0.03f);
 
         // The path to the door, with stepping stones.
-        ops.Add(new(ArtOpKind.Polygon, PathColor, default, points: [new(0.44f, 0.14f), new(0.56f, 0.14f), new(0.66f, 0.0f), new(0.34f, 0.0f)]));
+        ops.Add(new(ArtOpKind.Polygon, PathColor, default, Points: [new(0.44f, 0.14f), new(0.56f, 0.14f), new(0.66f, 0.0f), new(0.34f, 0.0f)]));
         ops.Add(new(ArtOpKind.Circle, PathColor.Shade(-0.12f), new Vector2(0.49f, 0.1f), new Vector2(0.06f, 0.025f)));
         ops.Add(new(ArtOpKind.Circle, PathColor.Shade(-0.12f), new Vector2(0.53f, 0.05f), new Vector2(0.08f, 0.03f)));
 
@@ -126,12 +126,12 @@ public static class HouseArt
 
     static void Window(List<ArtOp> ops, float x, float y)
     {
-        ops.Add(new(ArtOpKind.RoundedRect, Color.White, new Vector2(x, y), new Vector2(0.15f, 0.15f), radius: 0.015f));
+        ops.Add(new(ArtOpKind.RoundedRect, Color.White, new Vector2(x, y), new Vector2(0.15f, 0.15f), Radius: 0.015f));
         R(ops, Glass, x, y, 0.12f, 0.12f);
-        ops.Add(new(ArtOpKind.Polygon, Color.White.WithAlpha(0.45f), default, points: [new(x - 0.055f, y + 0.02f), new(x - 0.055f, y + 0.055f), new(x - 0.02f, y + 0.055f)]));
+        ops.Add(new(ArtOpKind.Polygon, Color.White.WithAlpha(0.45f), default, Points: [new(x - 0.055f, y + 0.02f), new(x - 0.055f, y + 0.055f), new(x - 0.02f, y + 0.055f)]));
         R(ops, Color.White, x, y, 0.012f, 0.12f);
         R(ops, Color.White, x, y, 0.12f, 0.012f);
-        ops.Add(new(ArtOpKind.RoundedRect, WallShade.Shade(-0.2f), new Vector2(x, y - 0.085f), new Vector2(0.18f, 0.022f), radius: 0.008f));
+        ops.Add(new(ArtOpKind.RoundedRect, WallShade.Shade(-0.2f), new Vector2(x, y - 0.085f), new Vector2(0.18f, 0.022f), Radius: 0.008f));
         // Shutters.
         R(ops, Palette.BluishGreen, x - 0.1f, y, 0.035f, 0.15f);
         R(ops, Palette.BluishGreen, x + 0.1f, y, 0.035f, 0.15f);
@@ -150,5 +150,5 @@ public static class HouseArt
         ops.Add(new ArtOp(ArtOpKind.Rect, c, new Vector2(x, y), new Vector2(w, h)));
 
     static void C(List<ArtOp> ops, Color c, float x, float y, float r) =>
-        ops.Add(new ArtOp(ArtOpKind.Circle, c, new Vector2(x, y), radius: r));
+        ops.Add(new ArtOp(ArtOpKind.Circle, c, new Vector2(x, y), Radius: r));
 }

@@ -17,24 +17,24 @@ public static class LifeDisplayDesign
         var root = new Node(Name);
         var ring = root.AddChild("Fill");
         var fill = Image.Add(ring, ImageShape.Ring, new Vector2(74, 74), Palette.Accent, 30);
-        fill.lineWidth = 6;
-        fill.fillMethod = FillMethod.Radial360;
+        fill.LineWidth = 6;
+        fill.FillMethod = FillMethod.Radial360;
         var core = root.AddChild("EnergyCore");
         Image.AddArt(core, UiKit.HeartArt, new Vector2(58, 54), 31);
         var count = core.AddChild("Count");
-        count.localPosition = new Vector3(0, 2, 0);
+        count.LocalPosition = new Vector3(0, 2, 0);
         var countLabel = Label.Add(count, "5", 28, Color.White, 32);
-        countLabel.bold = true;
-        countLabel.outlineColor = new Color(0.4f, 0.1f, 0f, 1f);
+        countLabel.Bold = true;
+        countLabel.OutlineColor = new Color(0.4f, 0.1f, 0f, 1f);
 
         var backing = root.AddChild("Backing");
-        backing.localPosition = new Vector3(0, -50, 0);
+        backing.LocalPosition = new Vector3(0, -50, 0);
         var bimg = Image.Add(backing, ImageShape.RoundedRect, new Vector2(96, 30), Palette.Ink.WithAlpha(0.8f), 30);
-        bimg.cornerRadius = 12;
+        bimg.CornerRadius = 12;
         var time = backing.AddChild("Countdown");
         var timeLabel = Label.Add(time, "Full!", 20, Color.White, 31);
-        timeLabel.bold = true;
-        timeLabel.size = new Vector2(90, 26);
+        timeLabel.Bold = true;
+        timeLabel.Size = new Vector2(90, 26);
 
         var life = root.AddComponent<LifeControl>();
         life.energyCore = core;

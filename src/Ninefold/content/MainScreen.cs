@@ -19,24 +19,23 @@ public static class MainScreen
     {
         var gc = PlayScreen.Build(engine, BoardCentreY, classic: false, out var ui);
         var title = ui.AddChild("LevelTitle");
-        title.localPosition = new Vector3(0, 385, 0);
+        title.LocalPosition = new Vector3(0, 385, 0);
         var titleLabel = Label.Add(title, "Level", 30, Palette.Ink, 20);
-        titleLabel.bold = true;
-        titleLabel.size = new Vector2(300, 40);
-        titleLabel.shadowColor = Palette.Shadow;
+        titleLabel.Bold = true;
+        titleLabel.Size = new Vector2(300, 40);
+        titleLabel.ShadowColor = Palette.Shadow;
         var levelTitle = title.AddComponent<LevelTitle>();
         levelTitle.controller = gc;
         levelTitle.label = titleLabel;
 
         // Flights travel above the board and the panel.
         var fly = engine.SceneRoot.AddChild("FlyLayer");
-        fly.sortingOrder = 10;
+        fly.SortingOrder = 10;
         var goals = GoalPanelContent.Build(ui, fly);
-        goals.node.localPosition = new Vector3(0, GoalPanelY, 0);
+        goals.Node.LocalPosition = new Vector3(0, GoalPanelY, 0);
 
         gc.goalControl = goals;
-        gc.classicModeEnabled = false;
         gc.classicMode = false;
-        gc.node.AddComponent<StoryScreenStart>().controller = gc;
+        gc.Node.AddComponent<StoryScreenStart>().controller = gc;
     }
 }

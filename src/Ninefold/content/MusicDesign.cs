@@ -11,9 +11,9 @@ public static class MusicDesign
 {
     public static void AddTo(SoundBank bank)
     {
-        bank.AddMusic("StrollRoll", StrollRoll, 0.7f);
-        bank.AddMusic("Just_so_happy", JustSoHappy, 0.7f);
-        bank.AddMusic("Tiny_footsteps", TinyFootsteps, 0.7f);
+        bank.AddMusic("StrollRoll", StrollRoll);
+        bank.AddMusic("Just_so_happy", JustSoHappy);
+        bank.AddMusic("Tiny_footsteps", TinyFootsteps);
     }
 
     static readonly Voice MarimbaVoice = (b, s, f, g, v, w) => Synth.Marimba(b, s, f, v, w);
@@ -95,7 +95,7 @@ public static class MusicDesign
         var shaker = seq.Track(0.35f, 0.35f);
         seq.Play(shaker, "o x o x o x o x", ShakerVoice(200), 0.7f);
 
-        return new PcmClip(seq.Mixdown(0.95f), 2, Synth.SampleRate);
+        return Finish(seq);
     }
 
     static PcmClip JustSoHappy()
@@ -145,7 +145,7 @@ public static class MusicDesign
         var hat = seq.Track(0.3f, 0.3f);
         seq.Play(hat, ". x . x . x . x", HatVoice(400), 0.7f);
 
-        return new PcmClip(seq.Mixdown(0.95f), 2, Synth.SampleRate);
+        return Finish(seq);
     }
 
     static PcmClip TinyFootsteps()
@@ -188,7 +188,14 @@ public static class MusicDesign
         var hat = seq.Track(0.35f, 0.2f);
         seq.Play(hat, "o . o o o . o . o . o o o . o o", HatVoice(500), 0.5f);
 
-        return new PcmClip(seq.Mixdown(0.95f), 2, Synth.SampleRate);
+        return Finish(seq);
+    }
+
+    static PcmClip Finish(Sequencer seq)
+    {
+        var mix = seq.Mixdown(0.95f);
+        mix = SoundLevels.Level(mix, SoundLevels.MusicTarget, channels: 2, integrated: true);
+        return PcmClip.FromFloat(mix, 2, Synth.SampleRate);
     }
 
     /// <summary>Turns an eighth-note line into sixteenths with a rest after each note (holds stay held).</summary>

@@ -13,16 +13,16 @@ public static class OutcomeEffects
         var coin = new Node("CashCoin");
         var inner = coin.AddChild("Inner");
         var face = Image.Add(inner, ImageShape.Circle, new Vector2(30, 30), Palette.Yellow, 40);
-        face.outlineColor = Palette.Orange;
-        face.lineWidth = 3;
+        face.OutlineColor = Palette.Orange;
+        face.LineWidth = 3;
         var shine = inner.AddChild("Shine");
-        shine.localPosition = new Vector3(-6, 6, 0);
+        shine.LocalPosition = new Vector3(-6, 6, 0);
         Image.Add(shine, ImageShape.Circle, new Vector2(9, 9), Color.White.WithAlpha(0.8f), 41);
         var shrink = inner.AddComponent<TweenScale>();
-        shrink.from = new Vector3(1.3f, 1.3f, 1);
-        shrink.to = new Vector3(0.7f, 0.7f, 1);
-        shrink.curve = Curve.EaseIn;
-        shrink.enabled = false;
+        shrink.From = new Vector3(1.3f, 1.3f, 1);
+        shrink.To = new Vector3(0.7f, 0.7f, 1);
+        shrink.Curve = Curve.EaseIn;
+        shrink.Enabled = false;
         var claimer = coin.AddComponent<ItemClaimer>();
         claimer.innerObject = inner;
         claimer.innerTween = shrink;
@@ -35,9 +35,9 @@ public static class OutcomeEffects
     {
         var burst = new Node("CoinBurst");
         var ring = Image.Add(burst, ImageShape.Ring, new Vector2(44, 44), Palette.Yellow, 39);
-        ring.lineWidth = 5;
-        burst.localScale = new Vector3(0.4f, 0.4f, 1);
-        TweenScale.Begin(burst, 0.35f, new Vector3(1.5f, 1.5f, 1)).curve = Curve.EaseOut;
+        ring.LineWidth = 5;
+        burst.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        TweenScale.Begin(burst, 0.35f, new Vector3(1.5f, 1.5f, 1)).Curve = Curve.EaseOut;
         TweenAlpha.Begin(burst, 0.35f, 0f);
         burst.Destroy(0.4f);
         return burst;

@@ -22,5 +22,7 @@ public static class OutcomeResources
         resources.Register(RoundAnnounce.FailPath, RoundAnnounce.BuildFail);
         resources.Register(Services.WatchAndEarnPanel.ResourcePath, Services.WatchAndEarnPanel.Build);
         resources.Register(Services.WatchRewardPanel.ResourcePath, Services.WatchRewardPanel.Build);
+        // A shown advert; the advertising layer builds its own, this one is for looking at.
+        resources.Register(Services.AdCard.Name, () => Services.AdCard.Build(Services.AdKind.Rewarded, true, 2f, () => { }, () => { }));
     }
 }

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Shapes;
 
 namespace Ninefold.Content;
@@ -25,33 +26,37 @@ public static class PlayScreen
         var root = engine.SceneRoot;
         UiKit.Backdrop(root, -2000);
 
+        // The player data keeps the mode the screen plays; the level editor's screen sets its own flag after building.
+        var data = GameData.getGameData() ?? GameData.Create(engine);
+        data.classicModeEnabled = classic;
+        data.inGeneratorScene = false;
+
         var controllerNode = root.AddChild("GameController");
         var gc = controllerNode.AddComponent<GameController>();
 
         // The board's parent follows the screen's aspect; board and tray layer share its space.
         var scaler = root.AddChild("BoardScaler");
-        scaler.localPosition = new Vector3(0, boardCentreY, 0);
+        scaler.LocalPosition = new Vector3(0, boardCentreY, 0);
         float s = AspectScale(engine.ScreenWidth, engine.ScreenHeight);
-        scaler.localScale = new Vector3(s, s, s);
+        scaler.LocalScale = new Vector3(s, s, s);
         BuildBoardBack(scaler.AddChild("BoardBack"));
         var board = scaler.AddChild("Board");
         var tray = scaler.AddChild("Tray");
-        tray.localPosition = new Vector3(0, TrayOffsetY, 0);
+        tray.LocalPosition = new Vector3(0, TrayOffsetY, 0);
         var active = scaler.AddChild("ActivePieces");
 
         var generator = tray.AddComponent<ShapeGenerator>();
         var grid = tray.AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(SlotSpacing, 0);
+        grid.CellSize = new Vector2(SlotSpacing, 0);
         generator.grid = grid;
         generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref);
         generator.difficultyCurve = DifficultyCurve.Default;
-        generator.classicModeEnabled = classic;
         for (int k = 0; k < 3; k++)
         {
             var loc = scaler.AddChild("Slot" + k);
-            loc.localPosition = new Vector3((k - 1) * SlotSpacing, TrayOffsetY, 0);
+            loc.LocalPosition = new Vector3((k - 1) * SlotSpacing, TrayOffsetY, 0);
             var img = Image.Add(loc, ImageShape.RoundedRect, new Vector2(SlotSpacing - 14, 118), Palette.Paper.WithAlpha(0.32f), BoardContent.BoardFrameDepth);
-            img.cornerRadius = 22;
+            img.CornerRadius = 22;
             generator.shapeLocs[k] = loc;
         }
 
@@ -93,25 +98,25 @@ public static class PlayScreen
     {
         const float tw = GameController.TILE_WIDTH, th = GameController.TILE_HEIGHT;
         var shadow = back.AddChild("Shadow");
-        shadow.localPosition = new Vector3(0, -6, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(9 * tw + 22, 9 * th + 22), Palette.Shadow, BoardContent.BoardFrameDepth - 1).cornerRadius = 20;
+        shadow.LocalPosition = new Vector3(0, -6, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(9 * tw + 22, 9 * th + 22), Palette.Shadow, BoardContent.BoardFrameDepth - 1).CornerRadius = 20;
         var frame = Image.Add(back, ImageShape.RoundedRect, new Vector2(9 * tw + 18, 9 * th + 18), Palette.Board, BoardContent.BoardFrameDepth);
-        frame.cornerRadius = 18;
+        frame.CornerRadius = 18;
         for (int sx = -1; sx <= 1; sx++)
         {
             for (int sy = -1; sy <= 1; sy++)
             {
                 var sq = back.AddChild("Square");
-                sq.localPosition = new Vector3(sx * 3 * tw, sy * 3 * th, 0);
+                sq.LocalPosition = new Vector3(sx * 3 * tw, sy * 3 * th, 0);
                 var tone = ((sx + sy) & 1) == 0 ? Palette.BoardCellAlt : Palette.BoardCell;
-                Image.Add(sq, ImageShape.RoundedRect, new Vector2(3 * tw - 4, 3 * th - 4), tone, BoardContent.BoardSquareDepth).cornerRadius = 10;
+                Image.Add(sq, ImageShape.RoundedRect, new Vector2(3 * tw - 4, 3 * th - 4), tone, BoardContent.BoardSquareDepth).CornerRadius = 10;
                 for (int cx = -1; cx <= 1; cx++)
                 {
                     for (int cy = -1; cy <= 1; cy++)
                     {
                         var well = sq.AddChild("Well");
-                        well.localPosition = new Vector3(cx * tw, cy * th, 0);
-                        Image.Add(well, ImageShape.RoundedRect, new Vector2(BoardContent.BlockSize - 2, BoardContent.BlockSize - 2), tone.Shade(-0.12f), BoardContent.BoardWellDepth).cornerRadius = 7;
+                        well.LocalPosition = new Vector3(cx * tw, cy * th, 0);
+                        Image.Add(well, ImageShape.RoundedRect, new Vector2(BoardContent.BlockSize - 2, BoardContent.BlockSize - 2), tone.Shade(-0.12f), BoardContent.BoardWellDepth).CornerRadius = 7;
                     }
                 }
             }

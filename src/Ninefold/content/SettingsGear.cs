@@ -17,17 +17,17 @@ public static class SettingsGear
     public static BounceButton AddTo(Node parent, Vector3 position, int depth = 40)
     {
         var n = parent.AddChild(Name);
-        n.localPosition = position;
+        n.LocalPosition = position;
         var lip = n.AddChild("Shadow");
-        lip.localPosition = new Vector3(0, -4, 0);
+        lip.LocalPosition = new Vector3(0, -4, 0);
         var size = new Vector2(Diameter, Diameter);
         Image.Add(lip, ImageShape.Circle, size, Palette.Blue.Shade(-0.35f), depth - 1);
         var face = Image.Add(n, ImageShape.Circle, size, Palette.Blue, depth);
-        face.gradientBottom = Palette.Blue.Shade(-0.12f);
-        face.outlineColor = Color.White.WithAlpha(0.7f);
-        face.lineWidth = 2.5f;
+        face.GradientBottom = Palette.Blue.Shade(-0.12f);
+        face.OutlineColor = Color.White.WithAlpha(0.7f);
+        face.LineWidth = 2.5f;
         var glyph = n.AddChild("Glyph");
-        glyph.localPosition = new Vector3(0, 1, 0);
+        glyph.LocalPosition = new Vector3(0, 1, 0);
         Image.AddArt(glyph, IconArt.Gear, new Vector2(34, 34), depth + 1);
 
         var button = UiKit.MakePressable(n, size, depth, 0.88f);

@@ -1,6 +1,14 @@
 // The sound of the game: every sound group the game plays, synthesised. Warm and rounded rather
-// than harsh: short attacks are softened, highs are filtered, and each group is levelled against
-// the others by its gain. Music lives in MusicDesign.
+// than harsh: short attacks are softened, highs are filtered. Nothing here sets a level: each group
+// names its kind of sound and the bank levels every variation to that kind's loudness target.
+// Music lives in MusicDesign.
+//
+// Adding a group: write a render function of the variation number that builds the sound in a
+// buffer from Buf (its length is where the last note starts plus room for the tails to ring out)
+// and returns Synth.Finish(b); add it below with its kind (Interface, Placement, Clear, Explosion,
+// Reward) and its pitch jitter. The sound tests then check it over every variation: no clipping,
+// no note outside its buffer, a tail that dies away before the end, an onset at once, and a
+// loudness on its kind's target.
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
 
@@ -9,58 +17,58 @@ namespace Ninefold.Content;
 public static class SoundDesign
 {
     /// <summary>Bumped whenever a design changes, so cached renders are not reused.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>Builds the bank of every group and playlist clip (nothing is rendered yet).</summary>
     public static SoundBank CreateBank()
     {
         var b = new SoundBank();
         // Board and play.
-        b.AddGroup("BlockPlace", 6, BlockPlace, 0.025f, 0.75f);
-        b.AddGroup("BlockClear", 4, BlockClear, 0.01f, 0.8f);
-        b.AddGroup("ButtonPop", 3, ButtonPop, 0.04f, 0.6f);
-        b.AddGroup("CoinForm", 3, CoinForm, 0.03f, 0.55f);
-        b.AddGroup("CoinReceive", 4, CoinReceive, 0.03f, 0.5f);
-        b.AddGroup("StarHit", 3, StarHit, 0.03f, 0.6f);
-        b.AddGroup("ReceiveItem", 3, ReceiveItem, 0.02f, 0.6f);
-        b.AddGroup("TickWhip", 2, TickWhip, 0.03f, 0.6f);
+        b.AddGroup("BlockPlace", 6, BlockPlace, SoundKind.Placement, 0.025f);
+        b.AddGroup("BlockClear", 4, BlockClear, SoundKind.Clear, 0.01f);
+        b.AddGroup("ButtonPop", 3, ButtonPop, SoundKind.Interface, 0.04f);
+        b.AddGroup("CoinForm", 3, CoinForm, SoundKind.Reward, 0.03f);
+        b.AddGroup("CoinReceive", 4, CoinReceive, SoundKind.Reward, 0.03f);
+        b.AddGroup("StarHit", 3, StarHit, SoundKind.Reward, 0.03f);
+        b.AddGroup("ReceiveItem", 3, ReceiveItem, SoundKind.Reward, 0.02f);
+        b.AddGroup("TickWhip", 2, TickWhip, SoundKind.Reward, 0.03f);
         // Block kinds.
-        b.AddGroup("BombExplode", 2, BombExplode, 0.04f, 0.85f);
-        b.AddGroup("TNTExplode", 2, TntExplode, 0.04f, 0.9f);
-        b.AddGroup("RocketLaunch", 2, RocketLaunch, 0.04f, 0.65f);
-        b.AddGroup("RocketSpin", 2, RocketSpin, 0.04f, 0.6f);
-        b.AddGroup("FireworkHoming", 2, FireworkHoming, 0.05f, 0.5f);
-        b.AddGroup("FireworkImpact", 3, FireworkImpact, 0.04f, 0.65f);
-        b.AddGroup("BottleBreak", 3, BottleBreak, 0.04f, 0.6f);
-        b.AddGroup("WoodBreak", 3, WoodBreak, 0.04f, 0.75f);
-        b.AddGroup("RockBreak", 3, RockBreak, 0.04f, 0.75f);
-        b.AddGroup("JarBreak", 3, JarBreak, 0.04f, 0.65f);
-        b.AddGroup("GrassHit", 3, GrassHit, 0.05f, 0.6f);
-        b.AddGroup("JellySquish", 3, JellySquish, 0.05f, 0.65f);
-        b.AddGroup("BubbleBlockPop", 4, BubbleBlockPop, 0.06f, 0.55f);
-        b.AddGroup("SoapPops", 3, SoapPops, 0.05f, 0.55f);
-        b.AddGroup("WrapperOpen", 2, WrapperOpen, 0.04f, 0.6f);
-        b.AddGroup("VaultHit", 3, VaultHit, 0.03f, 0.65f);
-        b.AddGroup("VaultDestroy", 2, VaultDestroy, 0.03f, 0.75f);
-        b.AddGroup("GemAppear", 2, GemAppear, 0.02f, 0.6f);
-        b.AddGroup("LockOpen", 2, LockOpen, 0.03f, 0.6f);
-        b.AddGroup("Sparkle", 3, Sparkle, 0.03f, 0.5f);
+        b.AddGroup("BombExplode", 2, BombExplode, SoundKind.Explosion, 0.04f);
+        b.AddGroup("TNTExplode", 2, TntExplode, SoundKind.Explosion, 0.04f);
+        b.AddGroup("RocketLaunch", 2, RocketLaunch, SoundKind.Explosion, 0.04f);
+        b.AddGroup("RocketSpin", 2, RocketSpin, SoundKind.Clear, 0.04f);
+        b.AddGroup("FireworkHoming", 2, FireworkHoming, SoundKind.Clear, 0.05f);
+        b.AddGroup("FireworkImpact", 3, FireworkImpact, SoundKind.Clear, 0.04f);
+        b.AddGroup("BottleBreak", 3, BottleBreak, SoundKind.Clear, 0.04f);
+        b.AddGroup("WoodBreak", 3, WoodBreak, SoundKind.Clear, 0.04f);
+        b.AddGroup("RockBreak", 3, RockBreak, SoundKind.Clear, 0.04f);
+        b.AddGroup("JarBreak", 3, JarBreak, SoundKind.Clear, 0.04f);
+        b.AddGroup("GrassHit", 3, GrassHit, SoundKind.Clear, 0.05f);
+        b.AddGroup("JellySquish", 3, JellySquish, SoundKind.Clear, 0.05f);
+        b.AddGroup("BubbleBlockPop", 4, BubbleBlockPop, SoundKind.Clear, 0.06f);
+        b.AddGroup("SoapPops", 3, SoapPops, SoundKind.Clear, 0.05f);
+        b.AddGroup("WrapperOpen", 2, WrapperOpen, SoundKind.Clear, 0.04f);
+        b.AddGroup("VaultHit", 3, VaultHit, SoundKind.Clear, 0.03f);
+        b.AddGroup("VaultDestroy", 2, VaultDestroy, SoundKind.Clear, 0.03f);
+        b.AddGroup("GemAppear", 2, GemAppear, SoundKind.Reward, 0.02f);
+        b.AddGroup("LockOpen", 2, LockOpen, SoundKind.Clear, 0.03f);
+        b.AddGroup("Sparkle", 3, Sparkle, SoundKind.Reward, 0.03f);
         // Powerups.
-        b.AddGroup("BigHammer", 2, BigHammer, 0.03f, 0.85f);
-        b.AddGroup("RakeDrag", 2, RakeDrag, 0.03f, 0.65f);
-        b.AddGroup("CannonSound", 2, CannonSound, 0.03f, 0.85f);
-        b.AddGroup("GlueSound", 2, GlueSound, 0.04f, 0.7f);
-        b.AddGroup("PowerupHit", 2, PowerupHit, 0.02f, 0.6f);
+        b.AddGroup("BigHammer", 2, BigHammer, SoundKind.Explosion, 0.03f);
+        b.AddGroup("RakeDrag", 2, RakeDrag, SoundKind.Clear, 0.03f);
+        b.AddGroup("CannonSound", 2, CannonSound, SoundKind.Explosion, 0.03f);
+        b.AddGroup("GlueSound", 2, GlueSound, SoundKind.Clear, 0.04f);
+        b.AddGroup("PowerupHit", 2, PowerupHit, SoundKind.Reward, 0.02f);
         // Rounds, panels and the house.
-        b.AddGroup("MenuWhoosh", 2, MenuWhoosh, 0.04f, 0.55f);
-        b.AddGroup("FailSound", 1, FailSound, 0f, 0.6f);
-        b.AddGroup("Firework", 2, Firework, 0.04f, 0.7f);
-        b.AddGroup("Plumvale", 1, Plumvale, 0f, 0.7f);
-        b.AddGroup("SuccessLong", 1, SuccessLong, 0f, 0.75f);
-        b.AddGroup("AllComplete", 1, AllComplete, 0f, 0.75f);
-        b.AddGroup("TickSound", 2, TickSound, 0.02f, 0.6f);
-        b.AddGroup("ChestOpen", 1, ChestOpen, 0f, 0.7f);
-        b.AddGroup("ChestReveal", 2, ChestReveal, 0.01f, 0.65f);
+        b.AddGroup("MenuWhoosh", 2, MenuWhoosh, SoundKind.Interface, 0.04f);
+        b.AddGroup("FailSound", 1, FailSound, SoundKind.Reward, 0f);
+        b.AddGroup("Firework", 2, Firework, SoundKind.Reward, 0.04f);
+        b.AddGroup("Plumvale", 1, Plumvale, SoundKind.Reward, 0f);
+        b.AddGroup("SuccessLong", 1, SuccessLong, SoundKind.Reward, 0f);
+        b.AddGroup("AllComplete", 1, AllComplete, SoundKind.Reward, 0f);
+        b.AddGroup("TickSound", 2, TickSound, SoundKind.Reward, 0.02f);
+        b.AddGroup("ChestOpen", 1, ChestOpen, SoundKind.Reward, 0f);
+        b.AddGroup("ChestReveal", 2, ChestReveal, SoundKind.Reward, 0.01f);
         MusicDesign.AddTo(b);
         return b;
     }
@@ -87,7 +95,11 @@ public static class SoundDesign
         return b;
     });
 
-    static float[] Buf(float seconds) => Synth.Buffer(seconds);
+    // Room after the designed length for every voice, echo and filter to die away to -60 dB; Finish
+    // cuts the buffer where the sound has actually gone quiet.
+    const float TailRoom = 3f;
+
+    static float[] Buf(float seconds) => Synth.Buffer(seconds + TailRoom);
     static int T(float seconds) => Synth.At(seconds);
     static float N(string note) => Synth.Midi(Sequencer.ParseNote(note));
     static uint Seed(int v, int k) => (uint)(v * 7919 + k * 104729 + 12345);
@@ -107,7 +119,7 @@ public static class SoundDesign
         Synth.Ping(b, T(0.001f), f * 4.7f * Vary(v, 2, 0.05f), 0.009f, 0.12f, attack: 0.0005f);
         Synth.FilteredNoise(b, 0, 0.002f, Envelope.Hit(0.0005f, 0.012f), 0.25f, 4500f, 1200f, Seed(v, 3));
         Synth.LowPass(b, 4200f);
-        return Synth.Finish(b, 0.9f);
+        return Synth.Finish(b);
     }
 
     static float[] BlockClear(int v)
@@ -121,14 +133,14 @@ public static class SoundDesign
             float f = Synth.Midi(root + scale[k + (v & 1)]);
             Synth.Bell(b, T(0.035f * k), f, 0.55f + 0.05f * k, tau: 0.22f + 0.02f * k);
         }
-        var shimmer = Buf(0.7f);
+        var shimmer = Synth.Buffer(0.7f);
         Synth.Noise(shimmer, 0, 0.25f, new Envelope(0.08f, 0.2f, 0.3f, 0.3f), 1f, Seed(v, 1));
         Synth.HighPass(shimmer, 7000f);
         Synth.LowPass(shimmer, 12000f);
         Synth.Mix(b, shimmer, 0.12f, T(0.05f));
         Synth.Echo(b, 0.11f, 0.45f, 3, 0.35f);
         Synth.LowPass(b, 9000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] ButtonPop(int v)
@@ -138,7 +150,7 @@ public static class SoundDesign
         Synth.Ping(b, 0, f, 0.022f, 0.9f, attack: 0.001f, freqEnd: f * 2.2f);
         Synth.Ping(b, 0, f * 2f, 0.01f, 0.25f, attack: 0.0008f, freqEnd: f * 3.5f);
         Synth.LowPass(b, 5000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static void Coin(float[] b, int start, float f, float gain, float tau)
@@ -156,7 +168,7 @@ public static class SoundDesign
         Coin(b, 0, f, 0.8f, 0.08f);
         Coin(b, T(0.07f), f * 1.335f, 1f, 0.2f);
         Synth.LowPass(b, 9000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] CoinReceive(int v)
@@ -166,7 +178,7 @@ public static class SoundDesign
         Coin(b, 0, notes[v % 4], 1f, 0.12f);
         Synth.FilteredNoise(b, 0, 0.002f, Envelope.Hit(0.0005f, 0.006f), 0.15f, 10000f, 4000f, Seed(v, 1));
         Synth.LowPass(b, 10000f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] StarHit(int v)
@@ -177,12 +189,12 @@ public static class SoundDesign
         Synth.Bell(b, 0, f, 0.7f, tau: 0.3f);
         Synth.Bell(b, T(0.05f), f * 1.5f, 0.55f, tau: 0.28f);
         Synth.Tone(b, 0, Waveform.Sine, f * 2f, f * 4f, 0.08f, Envelope.Hit(0.005f, 0.08f), 0.15f);
-        var sh = Buf(0.5f);
+        var sh = Synth.Buffer(0.5f);
         Synth.Noise(sh, 0, 0.1f, new Envelope(0.02f, 0.15f, 0.2f, 0.2f), 1f, Seed(v, 2));
         Synth.HighPass(sh, 8000f);
         Synth.Mix(b, sh, 0.1f);
         Synth.Echo(b, 0.09f, 0.4f, 2, 0.3f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] ReceiveItem(int v)
@@ -193,26 +205,26 @@ public static class SoundDesign
         Synth.Marimba(b, 0, Synth.Midi(root), 0.8f);
         Synth.Marimba(b, T(0.075f), Synth.Midi(root + 7), 1f);
         Synth.LowPass(b, 7000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] TickWhip(int v)
     {
         // A fast swish ending in a bright tick: the goal is done.
         var b = Buf(0.45f);
-        var sw = Buf(0.2f);
-        Synth.Noise(sw, 0, 0.1f, new Envelope(0.07f, 0.03f, 0f, 0.02f), 1f, Seed(v, 1));
+        var sw = Synth.Buffer(0.2f);
+        Synth.Noise(sw, 0, 0.1f, new Envelope(0.04f, 0.06f, 0f, 0.02f), 1f, Seed(v, 1));
         Synth.LowPassSweep(sw, 600f, 6000f);
         Synth.HighPass(sw, 500f);
         Synth.Mix(b, sw, 0.6f);
         Synth.WoodBlock(b, T(0.11f), 1400f * Vary(v, 2, 0.05f), 1f);
         Synth.Bell(b, T(0.11f), N("E6"), 0.45f, tau: 0.2f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static void Boom(float[] b, int v, float length, float bright, float sub)
     {
-        var nz = Buf(length);
+        var nz = Synth.Buffer(length);
         Synth.Noise(nz, 0, 0.02f, new Envelope(0.003f, length * 0.6f, 0f, length * 0.3f), 1f, Seed(v, 10));
         Synth.LowPassSweep(nz, bright, 150f);
         Synth.LowPass(nz, bright);
@@ -225,7 +237,7 @@ public static class SoundDesign
         // A round cartoon boom: filtered noise falling in brightness over a sub thump.
         var b = Buf(1.1f);
         Boom(b, v, 1f, 2600f, 0.9f);
-        return Synth.Finish(b, 0.95f);
+        return Synth.Finish(b);
     }
 
     static float[] TntExplode(int v)
@@ -239,27 +251,27 @@ public static class SoundDesign
             float at = 0.08f + 0.9f * (rnd.Next() * 0.5f + 0.5f);
             Synth.FilteredNoise(b, T(at), 0.002f, Envelope.Hit(0.0005f, 0.01f), 0.25f * (1f - at), 5000f, 1200f, Seed(v, 20 + k));
         }
-        return Synth.Finish(b, 0.95f);
+        return Synth.Finish(b);
     }
 
     static float[] RocketLaunch(int v)
     {
         // A whoosh rising away with a tone climbing under it.
         var b = Buf(0.75f);
-        var nz = Buf(0.7f);
+        var nz = Synth.Buffer(0.7f);
         Synth.Noise(nz, 0, 0.45f, new Envelope(0.05f, 0.3f, 0.6f, 0.2f), 1f, Seed(v, 1));
         Synth.LowPassSweep(nz, 400f, 6000f);
         Synth.HighPass(nz, 200f);
         Synth.Mix(b, nz, 0.8f);
         Synth.Tone(b, 0, Waveform.Triangle, 180f * Vary(v, 2, 0.05f), 900f, 0.45f, new Envelope(0.04f, 0.3f, 0.4f, 0.2f), 0.25f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] RocketSpin(int v)
     {
         // A whirl: noise pulsing faster and faster over a rising hum.
         var b = Buf(0.6f);
-        var nz = Buf(0.6f);
+        var nz = Synth.Buffer(0.6f);
         Synth.Noise(nz, 0, 0.45f, new Envelope(0.05f, 0.2f, 0.7f, 0.1f), 1f, Seed(v, 1));
         Synth.LowPass(nz, 3500f);
         Synth.HighPass(nz, 300f);
@@ -272,7 +284,7 @@ public static class SoundDesign
         }
         Synth.Mix(b, nz, 0.8f);
         Synth.Tone(b, 0, Waveform.Sine, 220f * Vary(v, 2, 0.05f), 520f, 0.45f, new Envelope(0.05f, 0.2f, 0.5f, 0.1f), 0.3f, vibratoDepth: 0.03f, vibratoRate: 14f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] FireworkHoming(int v)
@@ -280,12 +292,12 @@ public static class SoundDesign
         var b = Buf(0.7f);
         float f = 900f * Vary(v, 1, 0.06f);
         Synth.Tone(b, 0, Waveform.Sine, f, f * 2.1f, 0.5f, new Envelope(0.03f, 0.3f, 0.6f, 0.15f), 0.6f, vibratoDepth: 0.02f, vibratoRate: 11f);
-        var nz = Buf(0.6f);
+        var nz = Synth.Buffer(0.6f);
         Synth.Noise(nz, 0, 0.45f, new Envelope(0.02f, 0.2f, 0.5f, 0.1f), 1f, Seed(v, 2));
         Synth.HighPass(nz, 3000f);
         Synth.LowPass(nz, 8000f);
         Synth.Mix(b, nz, 0.12f);
-        return Synth.Finish(b, 0.75f);
+        return Synth.Finish(b);
     }
 
     static void Crackle(float[] b, int v, int start, float spread, int count, float gain)
@@ -307,7 +319,7 @@ public static class SoundDesign
         Synth.Ping(b, 0, 160f, 0.05f, 0.6f, freqEnd: 70f);
         Crackle(b, v, T(0.04f), 0.5f, 16, 0.3f);
         Synth.Bell(b, T(0.03f), N("C7") * Vary(v, 2, 0.05f), 0.25f, tau: 0.2f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static void GlassShards(float[] b, int v, int start, int count, float low, float high, float gain)
@@ -327,7 +339,7 @@ public static class SoundDesign
         Synth.FilteredNoise(b, 0, 0.01f, Envelope.Hit(0.001f, 0.1f), 0.5f, 9000f, 2500f, Seed(v, 1));
         GlassShards(b, v, T(0.005f), 9, 2200f, 5200f, 0.35f);
         Synth.LowPass(b, 10000f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] WoodBreak(int v)
@@ -344,7 +356,7 @@ public static class SoundDesign
             Synth.WoodBlock(b, T(at), (500f + 300f * (rnd.Next() * 0.5f + 0.5f)), 0.5f - 0.08f * k);
         }
         Synth.LowPass(b, 5000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] RockBreak(int v)
@@ -355,7 +367,7 @@ public static class SoundDesign
         Synth.FilteredNoise(b, 0, 0.03f, Envelope.Hit(0.001f, 0.15f), 0.8f, 1800f, 200f, Seed(v, 2));
         Crackle(b, v + 3, T(0.02f), 0.2f, 10, 0.25f);
         Synth.LowPass(b, 3500f);
-        return Synth.Finish(b, 0.9f);
+        return Synth.Finish(b);
     }
 
     static float[] JarBreak(int v)
@@ -366,7 +378,7 @@ public static class SoundDesign
         GlassShards(b, v + 7, 0, 6, 1200f, 2800f, 0.4f);
         Synth.Ping(b, 0, 600f * Vary(v, 2, 0.05f), 0.04f, 0.4f);
         Synth.LowPass(b, 7000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] GrassHit(int v)
@@ -375,7 +387,7 @@ public static class SoundDesign
         var b = Buf(0.5f);
         for (int k = 0; k < 2; k++)
         {
-            var nz = Buf(0.3f);
+            var nz = Synth.Buffer(0.3f);
             Synth.Noise(nz, 0, 0.06f, new Envelope(0.02f, 0.1f, 0.2f, 0.08f), 1f, Seed(v, k));
             Synth.HighPass(nz, 1500f);
             Synth.LowPass(nz, 6000f);
@@ -383,7 +395,7 @@ public static class SoundDesign
             Synth.Mix(b, nz, 0.8f - 0.3f * k, T(0.09f * k));
         }
         Synth.Ping(b, 0, 300f * Vary(v, 5, 0.05f), 0.03f, 0.2f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] JellySquish(int v)
@@ -394,7 +406,7 @@ public static class SoundDesign
         Synth.Tone(b, 0, Waveform.Triangle, f, f * 0.55f, 0.2f, new Envelope(0.008f, 0.15f, 0.3f, 0.15f), 0.7f, vibratoDepth: 0.08f, vibratoRate: 22f);
         Synth.FilteredNoise(b, 0, 0.04f, Envelope.Hit(0.005f, 0.08f), 0.25f, 1500f, 200f, Seed(v, 2));
         Synth.LowPass(b, 2500f, passes: 2);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static void Bloop(float[] b, int start, float f, float gain)
@@ -407,7 +419,7 @@ public static class SoundDesign
         var b = Buf(0.25f);
         Bloop(b, 0, 320f + 50f * v, 0.9f);
         Synth.LowPass(b, 6000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] SoapPops(int v)
@@ -416,9 +428,9 @@ public static class SoundDesign
         var b = Buf(0.6f);
         var rnd = new NoiseSource(Seed(v, 1));
         for (int k = 0; k < 5; k++)
-            Bloop(b, T(0.06f * k + 0.015f * rnd.Next()), 500f + 250f * (rnd.Next() * 0.5f + 0.5f) + 60f * k, 0.7f - 0.08f * k);
+            Bloop(b, k == 0 ? 0 : T(0.06f * k + 0.015f * rnd.Next()), 500f + 250f * (rnd.Next() * 0.5f + 0.5f) + 60f * k, 0.7f - 0.08f * k);
         Synth.LowPass(b, 7000f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] WrapperOpen(int v)
@@ -426,13 +438,13 @@ public static class SoundDesign
         // Crinkly paper tearing open, then a small pop.
         var b = Buf(0.6f);
         Crackle(b, v + 11, 0, 0.35f, 40, 0.35f);
-        var nz = Buf(0.4f);
+        var nz = Synth.Buffer(0.4f);
         Synth.Noise(nz, 0, 0.25f, new Envelope(0.03f, 0.2f, 0.3f, 0.1f), 1f, Seed(v, 2));
         Synth.HighPass(nz, 2500f);
         Synth.LowPass(nz, 8000f);
         Synth.Mix(b, nz, 0.2f);
         Bloop(b, T(0.34f), 450f, 0.6f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static void Clank(float[] b, int start, float f, float gain, float tau)
@@ -450,7 +462,7 @@ public static class SoundDesign
         Clank(b, 0, 380f * Vary(v, 1, 0.05f), 1f, 0.16f);
         Synth.FilteredNoise(b, 0, 0.004f, Envelope.Hit(0.0005f, 0.02f), 0.4f, 6000f, 1000f, Seed(v, 2));
         Synth.LowPass(b, 6000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] VaultDestroy(int v)
@@ -462,7 +474,7 @@ public static class SoundDesign
         Crackle(b, v + 13, T(0.03f), 0.3f, 12, 0.25f);
         for (int k = 0; k < 4; k++) Synth.Bell(b, T(0.2f + 0.06f * k), Synth.Midi(76 + new[] { 0, 4, 7, 12 }[k]), 0.5f, tau: 0.3f);
         Synth.LowPass(b, 8000f);
-        return Synth.Finish(b, 0.9f);
+        return Synth.Finish(b);
     }
 
     static float[] GemAppear(int v)
@@ -474,7 +486,7 @@ public static class SoundDesign
         for (int k = 0; k < notes.Length; k++) Synth.Bell(b, T(0.045f * k), Synth.Midi(root + notes[k]), 0.35f + 0.04f * k, tau: 0.25f);
         Synth.Echo(b, 0.12f, 0.5f, 3, 0.35f);
         Synth.LowPass(b, 10000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] LockOpen(int v)
@@ -485,7 +497,7 @@ public static class SoundDesign
         Clank(b, T(0.09f), 900f, 0.6f, 0.05f);
         Synth.Bell(b, T(0.16f), N("G6"), 0.5f, tau: 0.25f);
         Synth.LowPass(b, 9000f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] Sparkle(int v)
@@ -495,7 +507,7 @@ public static class SoundDesign
         Synth.Bell(b, 0, N("E7") * Vary(v, 1, 0.04f), 0.4f, tau: 0.15f);
         Synth.Bell(b, T(0.08f), N("B6") * Vary(v, 2, 0.04f), 0.35f, tau: 0.15f);
         Synth.Echo(b, 0.1f, 0.4f, 2, 0.3f);
-        return Synth.Finish(b, 0.75f);
+        return Synth.Finish(b);
     }
 
     static float[] BigHammer(int v)
@@ -507,14 +519,14 @@ public static class SoundDesign
         Synth.FilteredNoise(b, 0, 0.02f, Envelope.Hit(0.001f, 0.12f), 0.6f, 1500f, 100f, Seed(v, 2));
         Crackle(b, v + 19, T(0.03f), 0.15f, 6, 0.2f);
         Synth.LowPass(b, 4000f);
-        return Synth.Finish(b, 0.95f);
+        return Synth.Finish(b);
     }
 
     static float[] RakeDrag(int v)
     {
         // Tines scraping across the board: ticking noise sweeping up.
         var b = Buf(0.8f);
-        var nz = Buf(0.75f);
+        var nz = Synth.Buffer(0.75f);
         Synth.Noise(nz, 0, 0.55f, new Envelope(0.05f, 0.3f, 0.7f, 0.15f), 1f, Seed(v, 1));
         Synth.LowPassSweep(nz, 900f, 4000f);
         Synth.HighPass(nz, 400f);
@@ -526,7 +538,7 @@ public static class SoundDesign
             nz[i] *= 0.25f + 0.75f * (1f - saw) * (1f - saw);
         }
         Synth.Mix(b, nz, 0.9f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] CannonSound(int v)
@@ -535,7 +547,7 @@ public static class SoundDesign
         var b = Buf(1f);
         Boom(b, v + 23, 0.8f, 1800f, 1f);
         Synth.Ping(b, 0, 200f, 0.04f, 0.5f, freqEnd: 80f);
-        return Synth.Finish(b, 0.95f);
+        return Synth.Finish(b);
     }
 
     static float[] GlueSound(int v)
@@ -547,7 +559,7 @@ public static class SoundDesign
         Synth.FilteredNoise(b, 0, 0.03f, Envelope.Hit(0.002f, 0.1f), 0.35f, 1200f, 150f, Seed(v, 2));
         Bloop(b, T(0.2f), 260f, 0.35f);
         Synth.LowPass(b, 3000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] PowerupHit(int v)
@@ -560,15 +572,15 @@ public static class SoundDesign
         Synth.Lead(b, T(0.14f), Synth.Midi(root + 12), 0.12f, 0.9f);
         Synth.Bell(b, T(0.14f), Synth.Midi(root + 24), 0.4f, tau: 0.25f);
         Synth.LowPass(b, 6000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] MenuWhoosh(int v)
     {
         // Air moving past as a panel slides: noise swelling through a rising then falling band.
         var b = Buf(0.5f);
-        var nz = Buf(0.45f);
-        Synth.Noise(nz, 0, 0.2f, new Envelope(0.15f, 0.1f, 0.6f, 0.2f), 1f, Seed(v, 1));
+        var nz = Synth.Buffer(0.45f);
+        Synth.Noise(nz, 0, 0.2f, new Envelope(0.06f, 0.19f, 0.6f, 0.2f), 1f, Seed(v, 1));
         int half = nz.Length / 2;
         var up = nz.AsSpan(0, half).ToArray();
         var down = nz.AsSpan(half).ToArray();
@@ -578,7 +590,7 @@ public static class SoundDesign
         Array.Copy(down, 0, nz, half, down.Length);
         Synth.HighPass(nz, 250f);
         Synth.Mix(b, nz, 1f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] FailSound(int v)
@@ -596,7 +608,7 @@ public static class SoundDesign
         }
         Synth.LowPass(b, 2200f, passes: 2);
         Synth.Echo(b, 0.18f, 0.35f, 2, 0.2f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] Firework(int v)
@@ -609,7 +621,7 @@ public static class SoundDesign
         Synth.FilteredNoise(b, burst, 0.02f, Envelope.Hit(0.002f, 0.25f), 0.9f, 2500f, 120f, Seed(v, 2));
         Synth.Ping(b, burst, 120f, 0.08f, 0.7f, freqEnd: 50f);
         Crackle(b, v + 29, burst + T(0.05f), 0.9f, 40, 0.28f);
-        return Synth.Finish(b, 0.9f);
+        return Synth.Finish(b);
     }
 
     static float[] Plumvale(int v)
@@ -629,7 +641,7 @@ public static class SoundDesign
         for (int k = 0; k < gl.Length; k++) Synth.Bell(b, T(0.2f + 0.04f * k), Synth.Midi(gl[k]), 0.35f, tau: 0.35f);
         Synth.LowPass(b, 7000f);
         Synth.Echo(b, 0.15f, 0.4f, 2, 0.25f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] SuccessLong(int v)
@@ -659,7 +671,7 @@ public static class SoundDesign
         for (int k = 0; k < 6; k++) Synth.Bell(b, T(12 * beat + 0.05f * k), Synth.Midi(84 + new[] { 0, 4, 7, 12, 16, 19 }[k]), 0.3f, tau: 0.4f);
         Synth.LowPass(b, 7000f);
         Synth.Echo(b, 0.2f, 0.35f, 2, 0.18f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] AllComplete(int v)
@@ -680,7 +692,7 @@ public static class SoundDesign
         Crackle(b, 31, chordAt, 1.2f, 20, 0.08f);
         Synth.LowPass(b, 8000f);
         Synth.Echo(b, 0.2f, 0.4f, 2, 0.2f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] TickSound(int v)
@@ -692,15 +704,15 @@ public static class SoundDesign
         Synth.Marimba(b, T(0.06f), Synth.Midi(root + 7), 1f);
         Synth.WoodBlock(b, 0, 1800f, 0.3f);
         Synth.LowPass(b, 8000f);
-        return Synth.Finish(b, 0.8f);
+        return Synth.Finish(b);
     }
 
     static float[] ChestOpen(int v)
     {
         // An old lid creaking up, then treasure light spilling out.
         var b = Buf(2f);
-        Synth.Tone(b, 0, Waveform.Saw, 140f, 210f, 0.4f, new Envelope(0.05f, 0.2f, 0.6f, 0.1f), 0.25f, vibratoDepth: 0.05f, vibratoRate: 17f);
-        var creakBody = Buf(0.6f);
+        Synth.Tone(b, 0, Waveform.Saw, 140f, 210f, 0.4f, new Envelope(0.02f, 0.2f, 0.6f, 0.1f), 0.25f, vibratoDepth: 0.05f, vibratoRate: 17f);
+        var creakBody = Synth.Buffer(0.6f);
         Synth.Mix(creakBody, b, 1f);
         Array.Clear(b);
         Synth.LowPass(creakBody, 1400f, passes: 2);
@@ -709,25 +721,26 @@ public static class SoundDesign
         int[] notes = { 72, 76, 79, 84, 88, 91, 96 };
         for (int k = 0; k < notes.Length; k++) Synth.Bell(b, T(0.5f + 0.05f * k), Synth.Midi(notes[k]), 0.4f, tau: 0.35f);
         Synth.Echo(b, 0.14f, 0.45f, 3, 0.3f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 
     static float[] ChestReveal(int v)
     {
-        // A reveal: a soft rising swell into a bell chord.
+        // A reveal: a glint, a soft rising swell, then a bell chord.
         var b = Buf(1.8f);
-        var nz = Buf(0.7f);
+        int root = v == 0 ? 72 : 74;
+        Synth.Bell(b, 0, Synth.Midi(root + 24), 0.2f, tau: 0.12f);
+        var nz = Synth.Buffer(0.7f);
         Synth.Noise(nz, 0, 0.5f, new Envelope(0.45f, 0.05f, 0.8f, 0.1f), 1f, Seed(v, 1));
         Synth.LowPassSweep(nz, 300f, 5000f);
         Synth.HighPass(nz, 200f);
         Synth.Mix(b, nz, 0.35f);
         Synth.Tone(b, 0, Waveform.Triangle, N("C5"), N("C6"), 0.5f, new Envelope(0.4f, 0.05f, 0.8f, 0.08f), 0.2f);
         int hit = T(0.55f);
-        int root = v == 0 ? 72 : 74;
         foreach (int n in new[] { 0, 4, 7, 12 }) Synth.Bell(b, hit, Synth.Midi(root + n), 0.45f, tau: 0.45f);
         Synth.Marimba(b, hit, Synth.Midi(root - 12), 0.7f);
         Synth.Echo(b, 0.16f, 0.4f, 2, 0.25f);
         Synth.LowPass(b, 9000f);
-        return Synth.Finish(b, 0.85f);
+        return Synth.Finish(b);
     }
 }

@@ -17,10 +17,10 @@ public static class UiKit
         var red = Color.FromHex("#D55E00");
         ArtLibrary.Register(new VectorArt(HeartArt,
         [
-            new ArtOp(ArtOpKind.Circle, red, new Vector2(0.3f, 0.64f), radius: 0.25f),
-            new ArtOp(ArtOpKind.Circle, red, new Vector2(0.7f, 0.64f), radius: 0.25f),
-            new ArtOp(ArtOpKind.Polygon, red, Vector2.Zero, points: [new(0.07f, 0.56f), new(0.5f, 0.06f), new(0.93f, 0.56f), new(0.5f, 0.7f)]),
-            new ArtOp(ArtOpKind.Circle, new Color(1, 1, 1, 0.45f), new Vector2(0.28f, 0.7f), radius: 0.08f),
+            new ArtOp(ArtOpKind.Circle, red, new Vector2(0.3f, 0.64f), Radius: 0.25f),
+            new ArtOp(ArtOpKind.Circle, red, new Vector2(0.7f, 0.64f), Radius: 0.25f),
+            new ArtOp(ArtOpKind.Polygon, red, Vector2.Zero, Points: [new(0.07f, 0.56f), new(0.5f, 0.06f), new(0.93f, 0.56f), new(0.5f, 0.7f)]),
+            new ArtOp(ArtOpKind.Circle, new Color(1, 1, 1, 0.45f), new Vector2(0.28f, 0.7f), Radius: 0.08f),
         ]));
     }
 
@@ -28,7 +28,7 @@ public static class UiKit
     public static Image Backdrop(Node root, int depth, float margin = 0f)
     {
         var img = Image.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth + margin, Camera.CanvasHeight + margin), Palette.BackgroundTop, depth);
-        img.gradientBottom = Palette.BackgroundBottom;
+        img.GradientBottom = Palette.BackgroundBottom;
         return img;
     }
 
@@ -39,17 +39,17 @@ public static class UiKit
     public static Node Title(Node parent, Vector3 position, float fontSize, Vector2 size, float bob, float period)
     {
         var logo = parent.AddChild("Logo");
-        logo.localPosition = position;
+        logo.LocalPosition = position;
         var title = Label.Add(logo, "Ninefold", fontSize, Palette.Ink, 10);
-        title.bold = true;
-        title.size = size;
-        title.shadowColor = Palette.Shadow;
+        title.Bold = true;
+        title.Size = size;
+        title.ShadowColor = Palette.Shadow;
         var pulse = logo.AddComponent<TweenScale>();
-        pulse.from = new Vector3(1 - bob, 1 - bob, 1);
-        pulse.to = new Vector3(1 + bob, 1 + bob, 1);
-        pulse.duration = period;
-        pulse.curve = Curve.EaseInOut;
-        pulse.style = TweenStyle.PingPong;
+        pulse.From = new Vector3(1 - bob, 1 - bob, 1);
+        pulse.To = new Vector3(1 + bob, 1 + bob, 1);
+        pulse.Duration = period;
+        pulse.Curve = Curve.EaseInOut;
+        pulse.Style = TweenStyle.PingPong;
         return logo;
     }
 
@@ -59,16 +59,16 @@ public static class UiKit
     public static BounceButton Button(Node parent, string name, string text, Vector2 size, Color color, Vector3 position, Action? onClick, int depth = 20, float fontSize = 28)
     {
         var n = parent.AddChild(name);
-        n.localPosition = position;
+        n.LocalPosition = position;
         // The same look as the panels' buttons (PanelKit): a darker lip below a rounded face.
         var lip = n.AddChild("Shadow");
-        lip.localPosition = new Vector3(0, -5, 0);
+        lip.LocalPosition = new Vector3(0, -5, 0);
         PanelKit.ButtonFace(n, lip, size, color, depth);
         var label = Label.Add(n, text, fontSize, Color.White, depth + 1);
-        label.bold = true;
-        label.shadowColor = Palette.Shadow;
-        label.size = new Vector2(size.X - 16, fontSize * 1.3f);
-        label.shrinkToFit = true;
+        label.Bold = true;
+        label.ShadowColor = Palette.Shadow;
+        label.Size = new Vector2(size.X - 16, fontSize * 1.3f);
+        label.ShrinkToFit = true;
         var button = MakePressable(n, size, depth, 0.9f);
         if (onClick != null) button.onClick.Add(onClick);
         return button;
@@ -78,13 +78,13 @@ public static class UiKit
     public static BounceButton MakePressable(Node n, Vector2 size, int depth, float squashTo)
     {
         var area = n.AddComponent<TouchArea>();
-        area.size = size;
-        area.depth = depth;
+        area.Size = size;
+        area.Depth = depth;
         var squash = n.AddComponent<TweenScale>();
-        squash.enabled = false;
-        squash.from = Vector3.One;
-        squash.to = new Vector3(squashTo, squashTo, 1f);
-        squash.duration = 0.08f;
+        squash.Enabled = false;
+        squash.From = Vector3.One;
+        squash.To = new Vector3(squashTo, squashTo, 1f);
+        squash.Duration = 0.08f;
         var button = n.AddComponent<BounceButton>();
         button.tween = squash;
         return button;
@@ -96,15 +96,15 @@ public static class UiKit
     /// </summary>
     public static (Node root, Node card, TweenScale pop, TweenAlpha fade) PanelFrame(string name, Vector2 cardSize)
     {
-        var root = new Node(name) { sortingLayer = "Layer1" };
+        var root = new Node(name) { SortingLayer = "Layer1" };
         Image.Add(root, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(0.5f), 0);
         var block = root.AddComponent<TouchArea>();
-        block.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        block.Size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         var fade = root.AddComponent<TweenAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = 0.2f;
-        root.alpha = 0f;
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.2f;
+        root.Alpha = 0f;
         // The card is the panels' own (PanelKit.Card), so every popup has the same frame.
         var card = PanelKit.Card(root, cardSize, Vector2.Zero, out var pop);
         return (root, card, pop, fade);

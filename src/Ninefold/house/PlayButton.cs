@@ -1,5 +1,6 @@
 // The house screen's play button: the next level's number and, for hard levels, its difficulty.
-// A press opens that level's start panel; past the last level (no record) it says more are coming.
+// A press opens that level's start panel (through the house screen); past the last level (no
+// record) it says more are coming.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Levels;
@@ -30,15 +31,15 @@ public sealed class PlayButton : Behaviour
     public void SetupPlayButton(int level, int difficultyVal)
     {
         if (levelText == null) return;
-        levelText.text = levelRecord == null ? ComingSoonText
+        levelText.Text = levelRecord == null ? ComingSoonText
             : "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
-        var move = levelText.node.GetComponent<TweenPosition>();
-        levelText.node.localPosition = move?.from ?? Vector3.Zero;
+        var move = levelText.Node.GetComponent<TweenPosition>();
+        levelText.Node.LocalPosition = move?.From ?? Vector3.Zero;
         if (difficultyVal < 1) return;
-        if (move != null) levelText.node.localPosition = move.to;
+        if (move != null) levelText.Node.LocalPosition = move.To;
         int i = difficultyVal - 1;
-        if (buttonTex != null && i < buttonTextures.Length) buttonTex.color = buttonTextures[i];
-        if (difficulty != null && i < difficultyText.Length) difficulty.text = difficultyText[i];
+        if (buttonTex != null && i < buttonTextures.Length) buttonTex.Color = buttonTextures[i];
+        if (difficulty != null && i < difficultyText.Length) difficulty.Text = difficultyText[i];
     }
 
     /// <summary>
@@ -47,8 +48,14 @@ public sealed class PlayButton : Behaviour
     /// </summary>
     public void OpenStartPanel()
     {
+        var house = HouseController.getHouseController();
+        if (house != null)
+        {
+            house.OpenStartPanel();
+            return;
+        }
         if (startPanelInst.Alive() && !startPanelInst!.IsDestroyPending) return;
-        var parent = uiRoot ?? node.Parent;
+        var parent = uiRoot ?? Node.Parent;
         if (levelRecord == null)
         {
             startPanelInst = GameUtils.AddUIChildToParent(parent, MessagePanel.ComingSoonPath);

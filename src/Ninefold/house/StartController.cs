@@ -20,7 +20,7 @@ public sealed class StartController : Behaviour
     public Node? classicButton;
     public Node? storyButton;
 
-    IPreferences? Prefs => engine.Services.Get<IPreferences>();
+    IPreferences? Prefs => Engine.Services.Get<IPreferences>();
 
     protected override void Start()
     {
@@ -29,10 +29,10 @@ public sealed class StartController : Behaviour
         else StartSequence(RunLoading());
         if (CheckStoryOpen()) storyPadLock?.SetActive(false);
         if (gd != null && gd.currentLevel > 1 && storyModeProgressText != null)
-            storyModeProgressText.text = "Level: " + gd.currentLevel.ToString(CultureInfo.InvariantCulture);
+            storyModeProgressText.Text = "Level: " + gd.currentLevel.ToString(CultureInfo.InvariantCulture);
         // Read without establishing the key: its presence is what tells a returning player apart.
         var best = StoredBest();
-        if (best > 10 && classicBestText != null) classicBestText.text = "Best: " + best.ToString(CultureInfo.InvariantCulture);
+        if (best > 10 && classicBestText != null) classicBestText.Text = "Best: " + best.ToString(CultureInfo.InvariantCulture);
     }
 
     public bool CheckStoryOpen()
@@ -45,10 +45,8 @@ public sealed class StartController : Behaviour
     int StoredBest()
     {
         var prefs = Prefs;
-        return prefs != null && prefs.HasKey(BestKey) ? prefs.GetInt(BestKey) : 0;
+        return prefs != null && prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER) ? prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER) : 0;
     }
-
-    const string BestKey = "BEST_CLASSIC_SCORE_EVER";
 
     public IEnumerator RunLoading()
     {
@@ -58,7 +56,7 @@ public sealed class StartController : Behaviour
         yield return RunBarFill(54, 100);
         yield return Wait.Seconds(0.1f);
         var prefs = Prefs;
-        if (prefs == null || !prefs.HasKey(PrivacyPanel.PRIVACY_ACCEPTED))
+        if (prefs == null || !prefs.HasKey(PrefKeys.PRIVACY_ACCEPTED))
         {
             var note = GameUtils.AddUIChildToParent(UIRoot, PrivacyPanel.ResourcePath);
             var panel = note?.GetComponent<BackHandleClosePanel>();
@@ -66,7 +64,7 @@ public sealed class StartController : Behaviour
             else GoToClassic();
             yield break;
         }
-        if (CheckStoryOpen() || prefs.HasKey(BestKey))
+        if (CheckStoryOpen() || prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER))
         {
             barParent?.SetActive(false);
             ShowModeButtons();
@@ -79,11 +77,11 @@ public sealed class StartController : Behaviour
 
     public IEnumerator RunBarFill(int from, int to)
     {
-        float start = Time.time;
+        double start = Time.TimeAsDouble;
         while (true)
         {
-            float t = Math.Clamp((Time.time - start) / 0.5f, 0f, 1f);
-            if (filler != null) filler.fillAmount = (from + (to - from) * t) / 100f;
+            float t = Math.Clamp((float)(Time.TimeAsDouble - start) / 0.5f, 0f, 1f);
+            if (filler != null) filler.FillAmount = (from + (to - from) * t) / 100f;
             if (t >= 1f) yield break;
             yield return null;
         }
@@ -99,17 +97,17 @@ public sealed class StartController : Behaviour
     {
         if (button == null) return;
         button.SetActive(true);
-        button.localScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        button.LocalScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
         var pop = TweenScale.Begin(button, 0.4f, System.Numerics.Vector3.One);
-        pop.delay = delay;
-        pop.curve = Curve.Overshoot;
+        pop.Delay = delay;
+        pop.Curve = Curve.Overshoot;
     }
 
     public void GoToClassic()
     {
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = true;
-        engine.LoadScreen(ScreenNames.MainClassic);
+        Engine.LoadScreen(ScreenNames.MainClassic);
     }
 
     public void GoToStoryMode()
@@ -122,13 +120,13 @@ public sealed class StartController : Behaviour
         }
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = false;
-        engine.LoadScreen(gd != null && gd.currentLevel == 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+        Engine.LoadScreen(gd != null && gd.currentLevel == 0 ? ScreenNames.Main : ScreenNames.BuildScene);
     }
 
     public void LoadScene()
     {
         var gd = GameData.getGameData();
         if (gd != null) gd.classicModeEnabled = false;
-        engine.LoadScreen(gd != null && gd.currentLevel <= 0 ? ScreenNames.Main : ScreenNames.BuildScene);
+        Engine.LoadScreen(gd != null && gd.currentLevel <= 0 ? ScreenNames.Main : ScreenNames.BuildScene);
     }
 }

@@ -18,10 +18,10 @@ public static class StartScreen
     {
         GameData.Create(engine);
         var root = engine.SceneRoot;
-        AddBoardMotif(UiKit.Backdrop(root, -100, 40).node);
+        AddBoardMotif(UiKit.Backdrop(root, -100, 40).Node);
 
         var ui = root.AddChild("UIRoot");
-        ui.sortingLayer = "Layer1";
+        ui.SortingLayer = "Layer1";
         var ctrlNode = root.AddChild("StartController");
         var ctrl = ctrlNode.AddComponent<StartController>();
         ctrl.UIRoot = ui;
@@ -29,54 +29,54 @@ public static class StartScreen
 
         var logo = UiKit.Title(ui, new Vector3(0, 230, 0), 72, new Vector2(440, 100), 0.03f, 1.8f);
         var sub = logo.AddChild("Tagline");
-        sub.localPosition = new Vector3(0, -62, 0);
+        sub.LocalPosition = new Vector3(0, -62, 0);
         Label.Add(sub, "fill a line, clear the board", 22, Palette.Ink.WithAlpha(0.7f), 10);
 
         // The loading bar.
         var bar = ui.AddChild("LoadingBar");
-        bar.localPosition = new Vector3(0, -180, 0);
+        bar.LocalPosition = new Vector3(0, -180, 0);
         var track = Image.Add(bar, ImageShape.RoundedRect, new Vector2(300, 30), Palette.Paper, 5);
-        track.cornerRadius = 15;
-        track.outlineColor = Palette.Accent;
+        track.CornerRadius = 15;
+        track.OutlineColor = Palette.Accent;
         var fill = bar.AddChild("Fill");
         var filler = Image.Add(fill, ImageShape.RoundedRect, new Vector2(288, 20), Palette.Accent, 6);
-        filler.cornerRadius = 10;
-        filler.fillAmount = 0f;
-        filler.fillMethod = FillMethod.Horizontal;
+        filler.CornerRadius = 10;
+        filler.FillAmount = 0f;
+        filler.FillMethod = FillMethod.Horizontal;
         var loading = bar.AddChild("Text");
-        loading.localPosition = new Vector3(0, -38, 0);
+        loading.LocalPosition = new Vector3(0, -38, 0);
         Label.Add(loading, "Loading...", 20, Palette.Ink, 6);
         bar.SetActive(!classicStart);
         ctrl.barParent = bar;
         ctrl.filler = filler;
 
         var classic = PanelKit.Button(ui, "ClassicButton", "Classic", new Vector2(0, -20), new Vector2(270, 84), Palette.Button, ctrl.GoToClassic, 36);
-        ctrl.classicButton = classic.node;
+        ctrl.classicButton = classic.Node;
         var best = ui.AddChild("ClassicBest");
-        best.SetParent(classic.node);
-        best.localPosition = new Vector3(0, -62, 0);
+        best.SetParent(classic.Node);
+        best.LocalPosition = new Vector3(0, -62, 0);
         ctrl.classicBestText = Label.Add(best, "", 20, Palette.Ink, 10);
-        ctrl.classicBestText.bold = true;
+        ctrl.classicBestText.Bold = true;
 
         var story = PanelKit.Button(ui, "StoryButton", "Story", new Vector2(0, -160), new Vector2(270, 84), Palette.Orange, ctrl.GoToStoryMode, 36);
-        ctrl.storyButton = story.node;
-        var lockNode = story.node.AddChild("Lock");
-        lockNode.localPosition = new Vector3(105, 28, 0);
-        Image.Add(lockNode, ImageShape.Circle, new Vector2(46, 46), Palette.Ink, 11).outlineColor = Palette.Paper;
+        ctrl.storyButton = story.Node;
+        var lockNode = story.Node.AddChild("Lock");
+        lockNode.LocalPosition = new Vector3(105, 28, 0);
+        Image.Add(lockNode, ImageShape.Circle, new Vector2(46, 46), Palette.Ink, 11).OutlineColor = Palette.Paper;
         var shackle = lockNode.AddChild("Shackle");
-        shackle.localPosition = new Vector3(0, 6, 0);
-        Image.Add(shackle, ImageShape.Ring, new Vector2(20, 22), Palette.Paper, 12).lineWidth = 3;
+        shackle.LocalPosition = new Vector3(0, 6, 0);
+        Image.Add(shackle, ImageShape.Ring, new Vector2(20, 22), Palette.Paper, 12).LineWidth = 3;
         var body = lockNode.AddChild("Body");
-        body.localPosition = new Vector3(0, -5, 0);
-        Image.Add(body, ImageShape.RoundedRect, new Vector2(22, 16), Palette.Paper, 13).cornerRadius = 3;
+        body.LocalPosition = new Vector3(0, -5, 0);
+        Image.Add(body, ImageShape.RoundedRect, new Vector2(22, 16), Palette.Paper, 13).CornerRadius = 3;
         ctrl.storyPadLock = lockNode;
-        var progress = story.node.AddChild("Progress");
-        progress.localPosition = new Vector3(0, -62, 0);
+        var progress = story.Node.AddChild("Progress");
+        progress.LocalPosition = new Vector3(0, -62, 0);
         ctrl.storyModeProgressText = Label.Add(progress, "", 20, Palette.Ink, 10);
-        ctrl.storyModeProgressText.bold = true;
+        ctrl.storyModeProgressText.Bold = true;
 
-        classic.node.SetActive(false);
-        story.node.SetActive(false);
+        classic.Node.SetActive(false);
+        story.Node.SetActive(false);
         SettingsGear.AddTo(ui, SettingsGear.TopRight);
     }
 
@@ -84,17 +84,17 @@ public static class StartScreen
     static void AddBoardMotif(Node bg)
     {
         var motif = bg.AddChild("Motif");
-        motif.localPosition = new Vector3(0, 230, 0);
-        motif.localRotation = -8f;
+        motif.LocalPosition = new Vector3(0, 230, 0);
+        motif.LocalRotation = -8f;
         Color[] colours = [Palette.Orange, Palette.SkyBlue, Palette.BluishGreen, Palette.Yellow, Palette.ReddishPurple];
         for (int y = -1; y <= 1; y++)
         {
             for (int x = -1; x <= 1; x++)
             {
                 var c = motif.AddChild("Cell");
-                c.localPosition = new Vector3(x * 96, y * 96, 0);
+                c.LocalPosition = new Vector3(x * 96, y * 96, 0);
                 var img = Image.Add(c, ImageShape.RoundedRect, new Vector2(86, 86), colours[(x + 1 + (y + 1) * 3) % colours.Length].WithAlpha(0.18f), -90);
-                img.cornerRadius = 16;
+                img.CornerRadius = 16;
             }
         }
     }

@@ -22,13 +22,13 @@ public partial class GameController
     /// <summary>Shows a classic block-break bonus where the block was and adds it to the score register.</summary>
     public void ShowClassicBonus(object? block, Vector2 cell, int value)
     {
-        var at = block as Node ?? (block as Behaviour)?.node;
+        var at = block as Node ?? (block as Behaviour)?.Node;
         var popup = GameUtils.AddUIChildToParent(at?.Parent ?? boardParent, scoreTextPref);
         if (popup != null)
         {
-            popup.localPosition = at?.localPosition ?? new Vector3(cell.X * TILE_WIDTH, cell.Y * TILE_HEIGHT, 0);
+            popup.LocalPosition = at?.LocalPosition ?? new Vector3(cell.X * TILE_WIDTH, cell.Y * TILE_HEIGHT, 0);
             var label = popup.GetComponentInChildren<Label>();
-            if (label != null) label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (label != null) label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(value);
     }

@@ -76,6 +76,7 @@ public partial class GameController
             goalMap[key] = list;
         }
         if (!list.Contains(tc)) list.Add(tc);
+        if (Cells.InBounds(tc.xPos, tc.yPos)) board.goals.Add(key, Cells.Index(tc.xPos, tc.yPos));
     }
 
     readonly List<KeyValuePair<int, List<TileContainer>>> homingOrder = [];

@@ -83,11 +83,11 @@ public sealed class GoalControl : Behaviour
     public void InitGoalControl(LevelData ld, Dictionary<int, int>? collectableCounts)
     {
         goalTypes.Clear();
-        grid?.node.SetActive(true);
+        grid?.Node.SetActive(true);
         if (coinCounter != null) coinCounter.SetActive(false);
-        if (coinCounterImage != null) coinCounterImage.sprite = standardCoinTexture;
+        if (coinCounterImage != null) coinCounterImage.Sprite = standardCoinTexture;
         for (int i = 0; i < goalList.Count; i++)
-            if (goalList[i].Alive()) goalList[i].node.DestroyImmediate();
+            if (goalList[i].Alive()) goalList[i].Node.DestroyImmediate();
         goalList.Clear();
         itemDict.Clear();
         // Flights of a previous build have nowhere to land any more.
@@ -96,7 +96,7 @@ public sealed class GoalControl : Behaviour
         goalType = ld.goalType ?? GOAL_TYPE_ITEMS;
         pointsDisplay?.SetActive(false);
         pointTarget = 0;
-        if (panelBackground != null) panelBackground.color = Color.White;
+        if (panelBackground != null) panelBackground.Color = Color.White;
         lastScoreShown = -1;
 
         var gcon = GameController.getGameController();
@@ -121,7 +121,7 @@ public sealed class GoalControl : Behaviour
                 Log.Warn($"Level {ld.levelNo}: two goals for block type {id}; the second is ignored.");
                 continue;
             }
-            var itemNode = grid != null ? GameUtils.AddUIChildToParent(grid.node, goalItemPref) : null;
+            var itemNode = grid != null ? GameUtils.AddUIChildToParent(grid.Node, goalItemPref) : null;
             var item = itemNode?.GetComponent<GoalItem>();
             if (item == null) continue;
             goalTypes.Add(id);
@@ -132,15 +132,15 @@ public sealed class GoalControl : Behaviour
         if (goalType == GOAL_TYPE_POINTS)
         {
             pointsDisplay?.SetActive(true);
-            if (pointsTargetText != null) pointsTargetText.text = pointTarget.ToString("N0", CultureInfo.CurrentCulture);
+            if (pointsTargetText != null) pointsTargetText.Text = pointTarget.ToString("N0", CultureInfo.CurrentCulture);
             UpdateScore(gcon?.GetScore() ?? 0);
         }
 
         float scale = GoalScale(goalList.Count);
-        for (int i = 0; i < goalList.Count; i++) goalList[i].node.localScale = new Vector3(scale, scale, 1);
+        for (int i = 0; i < goalList.Count; i++) goalList[i].Node.LocalScale = new Vector3(scale, scale, 1);
         if (grid != null)
         {
-            grid.cellSize = new Vector2(CellWidth(goalList.Count), grid.cellSize.Y);
+            grid.CellSize = new Vector2(CellWidth(goalList.Count), grid.CellSize.Y);
             grid.Reposition();
         }
     }
@@ -213,12 +213,12 @@ public sealed class GoalControl : Behaviour
         if (scoreText != null && score != lastScoreShown)
         {
             lastScoreShown = score;
-            scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+            scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
         }
         if (goalType == GOAL_TYPE_POINTS && pointTarget > 0)
         {
             float fill = (float)score / pointTarget;
-            if (pointsFill != null) pointsFill.fillAmount = Math.Clamp(fill, 0f, 1f);
+            if (pointsFill != null) pointsFill.FillAmount = Math.Clamp(fill, 0f, 1f);
             Log.Write("Ok adjusting fill amount by " + fill.ToString(CultureInfo.InvariantCulture));
         }
     }
@@ -275,14 +275,14 @@ public sealed class GoalControl : Behaviour
         if (parentObj.Alive())
         {
             var move = TweenPosition.Begin(parentObj!, time, location);
-            move.curve = main ?? Curve.EaseIn;
+            move.Curve = main ?? Curve.EaseIn;
         }
         if (innerObj.Alive())
         {
             var grow = TweenScale.Begin(innerObj!, time, targetScale);
-            grow.curve = popCurve;
+            grow.Curve = popCurve;
             var swerve = TweenPosition.Begin(innerObj!, time, bendOffset);
-            swerve.curve = bend ?? Curve.Pulse;
+            swerve.Curve = bend ?? Curve.Pulse;
         }
     }
 
@@ -290,15 +290,15 @@ public sealed class GoalControl : Behaviour
     public void ShowMagicDust(Node at)
     {
         var fx = GameUtils.AddUIChildToParent(at, onReceiveMagicDust);
-        if (fx != null) fx.localPosition = Vector3.Zero;
+        if (fx != null) fx.LocalPosition = Vector3.Zero;
     }
 
     public void SwitchToReward(int initialReward)
     {
-        if (coinCounterImage != null) coinCounterImage.sprite = rewardCoinTexture;
+        if (coinCounterImage != null) coinCounterImage.Sprite = rewardCoinTexture;
         coinRewardCount = initialReward;
-        if (coinCounterText != null) coinCounterText.text = initialReward.ToString(CultureInfo.InvariantCulture);
-        grid?.node.SetActive(false);
+        if (coinCounterText != null) coinCounterText.Text = initialReward.ToString(CultureInfo.InvariantCulture);
+        grid?.Node.SetActive(false);
         pointsDisplay?.SetActive(false);
         coinCounter?.SetActive(true);
     }
@@ -307,7 +307,7 @@ public sealed class GoalControl : Behaviour
     {
         GameUtils.RestartTween(coinBouncer);
         coinRewardCount += val;
-        if (coinCounterText != null) coinCounterText.text = coinRewardCount.ToString(CultureInfo.InvariantCulture);
+        if (coinCounterText != null) coinCounterText.Text = coinRewardCount.ToString(CultureInfo.InvariantCulture);
         if (target != null) ShowMagicDust(target);
     }
 }

@@ -23,21 +23,21 @@ public static class GoalEffects
             registered = true;
             ArtLibrary.Register(new VectorArt(TickArt,
             [
-                new ArtOp(ArtOpKind.Circle, Palette.BluishGreen, new Vector2(0.5f, 0.5f), radius: 0.48f),
-                new ArtOp(ArtOpKind.Polygon, Palette.Paper, new Vector2(0.2f, 0.52f), points: [new(0.2f, 0.52f), new(0.3f, 0.62f), new(0.46f, 0.42f), new(0.42f, 0.28f)]),
-                new ArtOp(ArtOpKind.Polygon, Palette.Paper, new Vector2(0.42f, 0.28f), points: [new(0.42f, 0.28f), new(0.46f, 0.42f), new(0.76f, 0.78f), new(0.84f, 0.68f)]),
+                new ArtOp(ArtOpKind.Circle, Palette.BluishGreen, new Vector2(0.5f, 0.5f), Radius: 0.48f),
+                new ArtOp(ArtOpKind.Polygon, Palette.Paper, new Vector2(0.2f, 0.52f), Points: [new(0.2f, 0.52f), new(0.3f, 0.62f), new(0.46f, 0.42f), new(0.42f, 0.28f)]),
+                new ArtOp(ArtOpKind.Polygon, Palette.Paper, new Vector2(0.42f, 0.28f), Points: [new(0.42f, 0.28f), new(0.46f, 0.42f), new(0.76f, 0.78f), new(0.84f, 0.68f)]),
             ]));
             ArtLibrary.Register(new VectorArt(SparkleArt,
             [
-                new ArtOp(ArtOpKind.Polygon, Palette.Yellow, new Vector2(0.5f, 1f), points: [new(0.5f, 1f), new(0.42f, 0.5f), new(0.5f, 0f), new(0.58f, 0.5f)]),
-                new ArtOp(ArtOpKind.Polygon, Palette.Yellow, new Vector2(0f, 0.5f), points: [new(0f, 0.5f), new(0.5f, 0.58f), new(1f, 0.5f), new(0.5f, 0.42f)]),
-                new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.5f, 0.5f), radius: 0.1f),
+                new ArtOp(ArtOpKind.Polygon, Palette.Yellow, new Vector2(0.5f, 1f), Points: [new(0.5f, 1f), new(0.42f, 0.5f), new(0.5f, 0f), new(0.58f, 0.5f)]),
+                new ArtOp(ArtOpKind.Polygon, Palette.Yellow, new Vector2(0f, 0.5f), Points: [new(0f, 0.5f), new(0.5f, 0.58f), new(1f, 0.5f), new(0.5f, 0.42f)]),
+                new ArtOp(ArtOpKind.Circle, Color.White, new Vector2(0.5f, 0.5f), Radius: 0.1f),
             ]));
             ArtLibrary.Register(new VectorArt(CoinArt,
             [
-                new ArtOp(ArtOpKind.Circle, Palette.Orange.Shade(-0.3f), new Vector2(0.5f, 0.46f), radius: 0.46f),
-                new ArtOp(ArtOpKind.Circle, Palette.Orange, new Vector2(0.5f, 0.52f), radius: 0.44f),
-                new ArtOp(ArtOpKind.Ring, Palette.Yellow, new Vector2(0.5f, 0.52f), radius: 0.32f, thickness: 0.06f),
+                new ArtOp(ArtOpKind.Circle, Palette.Orange.Shade(-0.3f), new Vector2(0.5f, 0.46f), Radius: 0.46f),
+                new ArtOp(ArtOpKind.Circle, Palette.Orange, new Vector2(0.5f, 0.52f), Radius: 0.44f),
+                new ArtOp(ArtOpKind.Ring, Palette.Yellow, new Vector2(0.5f, 0.52f), Radius: 0.32f, Thickness: 0.06f),
                 new ArtOp(ArtOpKind.Rect, Palette.Yellow, new Vector2(0.5f, 0.52f), new Vector2(0.1f, 0.32f)),
             ]));
         }
@@ -48,21 +48,21 @@ public static class GoalEffects
     {
         var n = new Node(name);
         Image.AddArt(n, SparkleArt, new Vector2(size, size), depth);
-        n.localScale = new Vector3(0.3f, 0.3f, 1);
+        n.LocalScale = new Vector3(0.3f, 0.3f, 1);
         var grow = n.AddComponent<TweenScale>();
-        grow.from = new Vector3(0.3f, 0.3f, 1);
-        grow.to = new Vector3(1.4f, 1.4f, 1);
-        grow.duration = seconds;
-        grow.curve = Curve.EaseOut;
+        grow.From = new Vector3(0.3f, 0.3f, 1);
+        grow.To = new Vector3(1.4f, 1.4f, 1);
+        grow.Duration = seconds;
+        grow.Curve = Curve.EaseOut;
         var spin = n.AddComponent<TweenRotation>();
-        spin.from = 0;
-        spin.to = 90;
-        spin.duration = seconds;
+        spin.From = 0;
+        spin.To = 90;
+        spin.Duration = seconds;
         var fade = n.AddComponent<TweenAlpha>();
-        fade.from = 1;
-        fade.to = 0;
-        fade.duration = seconds;
-        fade.curve = Curve.EaseIn;
+        fade.From = 1;
+        fade.To = 0;
+        fade.Duration = seconds;
+        fade.Curve = Curve.EaseIn;
         n.Destroy(seconds);
         return n;
     });

@@ -40,11 +40,11 @@ public sealed class GoalItem : Behaviour
         innerCount = 0;
         received = 0;
         tickDone = false;
-        if (goalCounter != null) goalCounter.text = req.ToString(CultureInfo.InvariantCulture);
+        if (goalCounter != null) goalCounter.Text = req.ToString(CultureInfo.InvariantCulture);
         var art = GameController.getGameController()?.GetPieceImage(goalTypeIndex);
-        if (goalImage != null) goalImage.sprite = art;
-        var bounceImage = bouncer?.node.GetComponent<Image>();
-        if (bounceImage != null) bounceImage.sprite = art;
+        if (goalImage != null) goalImage.Sprite = art;
+        var bounceImage = bouncer?.Node.GetComponent<Image>();
+        if (bounceImage != null) bounceImage.Sprite = art;
         tick?.SetActive(false);
     }
 
@@ -70,12 +70,12 @@ public sealed class GoalItem : Behaviour
         if (bc.collectPauseTime > 0f) yield return Wait.Seconds(bc.collectPauseTime);
         float d = GetDistance(new Vector2(bc.xPos, bc.yPos), new Vector3(FlightReference, 0));
         float t = CosmeticRandom.Range(0.6f, 0.8f) + d / 30f;
-        var blockNode = bc.node;
+        var blockNode = bc.Node;
         if (blockNode.Alive() && gc != null)
         {
             if (gc.higherPanel != null) blockNode.SetParent(gc.higherPanel, true);
             var first = blockNode.GetComponentInChildren<Image>(true);
-            if (first != null) first.depth += 500;
+            if (first != null) first.Depth += 500;
             blockNode.SetActive(true);
             gc.ApplySwerveHoming(bc.GetParentBlock(), bc.GetInnerBlock(), t, FlightTarget(), TargetScale(1.3f), bc);
         }
@@ -95,17 +95,17 @@ public sealed class GoalItem : Behaviour
         float t = CosmeticRandom.Range(0.4f, 0.5f) + collectionTime + d / 40f;
         if (gen.Alive() && gc != null)
         {
-            if (gc.higherPanel != null) gen.node.SetParent(gc.higherPanel, true);
-            var first = gen.node.GetComponentInChildren<Image>(true);
-            if (first != null) first.depth = 500;
-            gen.node.SetActive(true);
-            gc.ApplyGeneratorSwerveHoming(gen.generatedParent ?? gen.node, gen.generatedInner, t, FlightTarget(), TargetScale(3f), mainCurveSet, bounceCurveSet);
+            if (gc.higherPanel != null) gen.Node.SetParent(gc.higherPanel, true);
+            var first = gen.Node.GetComponentInChildren<Image>(true);
+            if (first != null) first.Depth = 500;
+            gen.Node.SetActive(true);
+            gc.ApplyGeneratorSwerveHoming(gen.generatedParent ?? gen.Node, gen.generatedInner, t, FlightTarget(), TargetScale(3f), mainCurveSet, bounceCurveSet);
         }
         yield return Wait.Seconds(t);
         received++;
         SetReceived(received, false);
         GameUtils.RestartTween(bouncer);
-        if (gen.Alive()) gen.node.Destroy();
+        if (gen.Alive()) gen.Node.Destroy();
     }
 
     public void ReceiveJellyItem(JellyBlock jb)
@@ -113,7 +113,7 @@ public sealed class GoalItem : Behaviour
         received++;
         innerCount++;
         GameUtils.RestartTween(bouncer);
-        if (jb.Alive()) jb.node.Destroy();
+        if (jb.Alive()) jb.Node.Destroy();
         SetReceived(received, false);
     }
 
@@ -129,7 +129,7 @@ public sealed class GoalItem : Behaviour
         received++;
         SetReceived(received, false);
         GameUtils.RestartTween(bouncer);
-        if (bc != null && destroyAfter && bc.Alive()) bc.node.Destroy();
+        if (bc != null && destroyAfter && bc.Alive()) bc.Node.Destroy();
     }
 
     public void SetReceived(int count, bool fromStartup)
@@ -138,34 +138,34 @@ public sealed class GoalItem : Behaviour
         if (fromStartup) innerCount = count;
         if (goalReq - count <= 0)
         {
-            if (goalCounter != null) goalCounter.text = "";
+            if (goalCounter != null) goalCounter.Text = "";
             if (sparkleInst == null && sparklePref != null)
             {
-                sparkleInst = GameUtils.AddUIChildToParent(node, sparklePref);
-                if (sparkleInst != null && targetCore != null) sparkleInst.localPosition = targetCore.localPosition;
+                sparkleInst = GameUtils.AddUIChildToParent(Node, sparklePref);
+                if (sparkleInst != null && targetCore != null) sparkleInst.LocalPosition = targetCore.LocalPosition;
             }
             if (tick != null && !tickDone && !fromStartup)
             {
                 tickDone = true;
                 tick.SetActive(true);
-                TweenScale.Begin(tick, 0.3f, tick.localScale).from = Vector3.Zero;
+                TweenScale.Begin(tick, 0.3f, tick.LocalScale).From = Vector3.Zero;
                 SoundControl.PlaySound("TickWhip");
                 GameController.getGameController()?.CheckBlocksToClear(false, false);
             }
         }
         else if (goalCounter != null)
         {
-            goalCounter.text = (goalReq - count).ToString(CultureInfo.InvariantCulture);
+            goalCounter.Text = (goalReq - count).ToString(CultureInfo.InvariantCulture);
         }
-        gc?.ShowMagicDust(goalImage != null ? goalImage.node : node);
+        gc?.ShowMagicDust(goalImage != null ? goalImage.Node : Node);
         SoundControl.PlaySound("ReceiveItem");
     }
 
     /// <summary>The flight target in the flying layer's space.</summary>
     Vector3 FlightTarget()
     {
-        var aim = targetCore ?? node;
-        var world = aim.position;
+        var aim = targetCore ?? Node;
+        var world = aim.Position;
         var layer = gc?.higherPanel;
         if (layer == null) return world;
         var local = layer.WorldToLocal(new Vector2(world.X, world.Y));
@@ -174,7 +174,7 @@ public sealed class GoalItem : Behaviour
 
     Vector3 TargetScale(float factor)
     {
-        var s = (targetCore ?? node).localScale * factor;
+        var s = (targetCore ?? Node).LocalScale * factor;
         return new Vector3(s.X, s.Y, 1);
     }
 }

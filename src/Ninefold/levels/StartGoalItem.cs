@@ -11,7 +11,7 @@ public sealed class StartGoalItem : Behaviour
 
     public void InitGoalItem(int index, int req, string? tex)
     {
-        if (goalItemMainTex != null) goalItemMainTex.sprite = tex;
-        if (goalItemCount != null) goalItemCount.text = req.ToString(CultureInfo.InvariantCulture);
+        if (goalItemMainTex != null) goalItemMainTex.Sprite = tex;
+        if (goalItemCount != null) goalItemCount.Text = req.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -7,9 +7,9 @@ namespace Ninefold.Progress;
 
 public sealed partial class GameData
 {
-    const string ENERGY_KEY = "PLAYER_ENERGY_KEY";
-    const string LOST_ENERGY_KEY = "lost_energy";
-    const string LOW_EN_TAGGED = "LOW_EN_TAGGED";
+    const string ENERGY_KEY = PrefKeys.PLAYER_ENERGY_KEY;
+    const string LOST_ENERGY_KEY = PrefKeys.LOST_ENERGY;
+    const string LOW_EN_TAGGED = PrefKeys.LOW_EN_TAGGED;
 
     DateTime Now => clock.Now;
 

@@ -48,11 +48,13 @@ public sealed partial class GameData
 
     void StartServices()
     {
-        var e = engine;
+        var e = Engine;
         servicePlatform = e.Services.Get<ServicePlatform>();
         if (servicePlatform == null)
         {
-            servicePlatform = ServicePlatform.CreateLocal(null, prefs, clock);
+            var frames = new FrameWorker();
+            frames.Attach(e);
+            servicePlatform = ServicePlatform.CreateLocal(null, prefs, clock, frames);
             e.Services.Set(servicePlatform);
         }
         var queue = MainLoopQueue.For(e);
@@ -87,7 +89,7 @@ public sealed partial class GameData
     {
         var platform = servicePlatform;
         if (platform == null) return;
-        var queue = MainLoopQueue.For(engine);
+        var queue = MainLoopQueue.For(Engine);
         platform.remoteConfig.CheckAndFixDependencies(status => queue.Post(() =>
         {
             if (!this.Alive()) return;
@@ -119,7 +121,7 @@ public sealed partial class GameData
         var platform = servicePlatform;
         if (platform == null) return;
         runningFetch = true;
-        var queue = MainLoopQueue.For(engine);
+        var queue = MainLoopQueue.For(Engine);
         platform.remoteConfig.Fetch(TimeSpan.FromMinutes(30), () => queue.Post(() =>
         {
             if (this.Alive()) FetchComplete(platform.remoteConfig);
@@ -141,7 +143,7 @@ public sealed partial class GameData
                 runningFetch = false;
                 return;
             default:
-                var queue = MainLoopQueue.For(engine);
+                var queue = MainLoopQueue.For(Engine);
                 service.Activate(_ => queue.Post(MasterConfig.pullConfigValues));
                 return;
         }
@@ -236,7 +238,7 @@ public sealed partial class GameData
             LogCombinedFirebaseRevenueValue(adValue, adUnitId);
             SendRevenue(adValue, servicePlatform?.settings.rewardedRevenueToken);
         }
-        lastShowedInter = engine.Time.realtimeSinceStartup;
+        lastShowedInter = Engine.Time.RealtimeSinceStartup;
     }
 
     public void logInterstitialPingback(AdValue? adValue, string adUnitId)
@@ -302,7 +304,7 @@ public sealed partial class GameData
     {
         if (AdsOff) return false;
         if (GetClassicCompleteCount() <= 2 && currentLevel <= 5) return false;
-        return engine.Time.realtimeSinceStartup - lastShowedInter > 40f;
+        return Engine.Time.RealtimeSinceStartup - lastShowedInter > 40f;
     }
 
     /// <summary>

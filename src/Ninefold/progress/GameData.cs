@@ -138,15 +138,15 @@ public sealed partial class GameData : Behaviour
 
     protected override void Awake()
     {
-        var e = engine;
-        e.targetFrameRate = 60;
+        var e = Engine;
+        e.TargetFrameRate = 60;
         if (gameData is { } existing && existing != this)
         {
-            node.Destroy();
+            Node.Destroy();
             return;
         }
-        node.SetParent(e.PersistentRoot);
-        e.neverSleep = true;
+        Node.SetParent(e.PersistentRoot);
+        e.NeverSleep = true;
         e.Context.Set(this);
         e.Context.Set<EnergyGoldListeners>(null);
         ENERGY_WAIT_TIME = new TimeSpan(0, 29, 0);
@@ -176,21 +176,21 @@ public sealed partial class GameData : Behaviour
 
     protected override void OnDestroy()
     {
-        engine.Context.Release(this);
+        Engine.Context.Release(this);
     }
 
     void ApplyReset(ResetPrefs r)
     {
         Log.Write("Applying the developer reset record");
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", r.resetToLevel);
-        prefs.SetInt("STAR_COUNT", r.starsToSet);
-        prefs.SetInt("PLAYER_COIN_COUNT", r.coinsToSet);
-        prefs.SetInt("PLAYER_ENERGY_KEY", r.livesToSet);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, r.resetToLevel);
+        prefs.SetInt(PrefKeys.STAR_COUNT, r.starsToSet);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, r.coinsToSet);
+        prefs.SetInt(PrefKeys.PLAYER_ENERGY_KEY, r.livesToSet);
         starCount = r.starsToSet;
         coinsToGive = r.coinsToGrant;
         showStars = r.starsToGrant;
-        prefs.SetInt("PLAYER_UPGRADE_SET", r.playerUpgradeSet);
-        for (int i = 0; i < r.playerUpgradeLevel; i++) prefs.SetInt("UPGRADE_INDEX" + I(i), 1);
+        prefs.SetInt(PrefKeys.PLAYER_UPGRADE_SET, r.playerUpgradeSet);
+        for (int i = 0; i < r.playerUpgradeLevel; i++) prefs.SetInt(PrefKeys.UpgradeIndex(i), 1);
         for (int t = 0; t < POWERUP_TYPES; t++) AddPowerup(t, r.upgradesToGive);
     }
 
@@ -210,23 +210,23 @@ public sealed partial class GameData : Behaviour
 
     public void LoadPlayerData()
     {
-        currentLevel = CheckPrefsForInt("PLAYER_CURRENT_LEVEL", -3);
+        currentLevel = CheckPrefsForInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3);
         if (currentLevel < 0)
         {
             // A player who left during the tutorials starts them again.
-            prefs.SetInt("PLAYER_CURRENT_LEVEL", -3);
+            prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3);
             currentLevel = -3;
         }
-        upgradeSet = CheckPrefsForInt("PLAYER_UPGRADE_SET", 0);
-        playerEnergy = CheckPrefsForInt("PLAYER_ENERGY_KEY", 10);
+        upgradeSet = CheckPrefsForInt(PrefKeys.PLAYER_UPGRADE_SET, 0);
+        playerEnergy = CheckPrefsForInt(PrefKeys.PLAYER_ENERGY_KEY, 10);
         quickEnergy = playerEnergy;
-        starCount = CheckPrefsForInt("STAR_COUNT", 0);
-        CheckPrefsForInt("PLAYER_COIN_COUNT", 500);
-        if (currentLevel >= 1 && !prefs.HasKey("HAS_DONE_CLASSIC_START"))
+        starCount = CheckPrefsForInt(PrefKeys.STAR_COUNT, 0);
+        CheckPrefsForInt(PrefKeys.PLAYER_COIN_COUNT, 500);
+        if (currentLevel >= 1 && !prefs.HasKey(PrefKeys.HAS_DONE_CLASSIC_START))
         {
             // A player already past level 0 never gets the classic introduction.
-            prefs.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
-            prefs.SetInt("HAS_DONE_CLASSIC_START", 1);
+            prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+            prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
         }
         Log.Write($"Player data loaded: level {currentLevel}, area {upgradeSet}, stars {starCount}, coins {GetCoinCount()}, lives {playerEnergy}");
     }
@@ -239,7 +239,7 @@ public sealed partial class GameData : Behaviour
 
     public void SetLevel(int val)
     {
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", val);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, val);
         currentLevel = val;
     }
 
@@ -249,7 +249,7 @@ public sealed partial class GameData : Behaviour
         SendLevelCompleteEvent(currentLevel);
         currentLevel += 1;
         SendLevelMilestone(currentLevel);
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", currentLevel);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, currentLevel);
         if (currentLevel >= 0 && !IsPushLoaded())
         {
             LoadPush();
@@ -263,22 +263,22 @@ public sealed partial class GameData : Behaviour
     {
         starCount += starsToGive;
         showStars += starsToGive;
-        prefs.SetInt("STAR_COUNT", starCount);
+        prefs.SetInt(PrefKeys.STAR_COUNT, starCount);
     }
 
     /// <summary>Callers check that the player can afford it.</summary>
     public void TakeStars(int countToTake)
     {
         starCount -= countToTake;
-        prefs.SetInt("STAR_COUNT", starCount);
+        prefs.SetInt(PrefKeys.STAR_COUNT, starCount);
     }
 
-    public int GetCoinCount() => CheckPrefsForInt("PLAYER_COIN_COUNT", 0);
+    public int GetCoinCount() => CheckPrefsForInt(PrefKeys.PLAYER_COIN_COUNT, 0);
 
     public void AddCoins(int valToAdd, bool notifyAll)
     {
         int coins = GetCoinCount() + valToAdd;
-        prefs.SetInt("PLAYER_COIN_COUNT", coins);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, coins);
         if (notifyAll) RaiseEnergyGoldChange(coins, quickEnergy);
     }
 
@@ -286,7 +286,7 @@ public sealed partial class GameData : Behaviour
     public void TakeCoins(int coinsToTake)
     {
         int coins = GetCoinCount() - coinsToTake;
-        prefs.SetInt("PLAYER_COIN_COUNT", coins);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, coins);
         RaiseEnergyGoldChange(coins, quickEnergy);
     }
 
@@ -310,23 +310,13 @@ public sealed partial class GameData : Behaviour
             if (prefs.HasKey(key)) prefs.DeleteKey(key);
         }
         upgradeSet += 1;
-        prefs.SetInt("PLAYER_UPGRADE_SET", upgradeSet);
+        prefs.SetInt(PrefKeys.PLAYER_UPGRADE_SET, upgradeSet);
         SendAreaComplete(upgradeSet);
     }
 
-    static readonly string[] upgradeKeys = MakeKeys("UPGRADE_INDEX", 50);
-    static readonly string[] powerupKeys = MakeKeys("POWERUP_TYPE_COUNTS", POWERUP_TYPES);
+    static string UpgradeKey(int i) => PrefKeys.UpgradeIndex(i);
 
-    static string[] MakeKeys(string prefix, int count)
-    {
-        var keys = new string[count];
-        for (int i = 0; i < count; i++) keys[i] = prefix + I(i);
-        return keys;
-    }
-
-    static string UpgradeKey(int i) => i >= 0 && i < upgradeKeys.Length ? upgradeKeys[i] : "UPGRADE_INDEX" + I(i);
-
-    static string PowerupKey(int t) => t >= 0 && t < powerupKeys.Length ? powerupKeys[t] : "POWERUP_TYPE_COUNTS" + I(t);
+    static string PowerupKey(int t) => PrefKeys.PowerupTypeCount(t);
 
     /// <summary>True while the powerup has no stock key yet (still locked).</summary>
     public bool IsPowerupLocked(int type) => !prefs.HasKey(PowerupKey(type));
@@ -347,15 +337,15 @@ public sealed partial class GameData : Behaviour
     /// <summary>The stock of a powerup; reading it establishes it, which turns a locked powerup buyable.</summary>
     public int GetPowerupCount(int type) => CheckPrefsForInt(PowerupKey(type), 0);
 
-    public int GetClassicCompleteCount() => CheckPrefsForInt("TOTAL_CLASSIC_COMPLETE", 0);
+    public int GetClassicCompleteCount() => CheckPrefsForInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, 0);
 
-    public int GetBestClassicScore() => CheckPrefsForInt("BEST_CLASSIC_SCORE_EVER", 0);
+    public int GetBestClassicScore() => CheckPrefsForInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 0);
 
     public void LogClassicComplete()
     {
         int previous = GetClassicCompleteCount();
         int count = previous + 1;
-        prefs.SetInt("TOTAL_CLASSIC_COMPLETE", count);
+        prefs.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, count);
         SendClassicMilestones(previous);
         Log.Write("Completed " + count + " classic levels");
     }

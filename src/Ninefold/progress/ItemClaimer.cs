@@ -14,17 +14,17 @@ public sealed class ItemClaimer : Behaviour
 
     public void ClaimItemToPosition(float time, Action? onComplete, Vector3 toPos)
     {
-        var flight = TweenPosition.Begin(node, time, toPos);
-        flight.curve = mainCurve;
+        var flight = TweenPosition.Begin(Node, time, toPos);
+        flight.Curve = mainCurve;
         if (innerTween.Alive())
         {
-            innerTween!.duration = time;
+            innerTween!.Duration = time;
             innerTween.PlayFromStart();
         }
         if (onComplete != null)
         {
             if (time <= 0f) onComplete();
-            else flight.onFinished.AddOneShot(onComplete);
+            else flight.OnFinished.AddOneShot(onComplete);
         }
     }
 }

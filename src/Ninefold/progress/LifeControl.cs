@@ -87,7 +87,7 @@ public sealed class LifeControl : Behaviour
         ShowEnergy();
         if (energy < 5)
         {
-            timeUntilNextLife?.node.SetActive(true);
+            timeUntilNextLife?.Node.SetActive(true);
             baseBacking?.SetActive(true);
             var left = nextLife - now;
             if (left > TimeSpan.Zero) ShowCountdown(left);
@@ -97,12 +97,12 @@ public sealed class LifeControl : Behaviour
                 energy = gd.getEnergyNew();
             }
             if (fillTexture != null)
-                fillTexture.fillAmount = (float)(1.0 - left.TotalSeconds / gd.ENERGY_WAIT_TIME.TotalSeconds);
+                fillTexture.FillAmount = (float)(1.0 - left.TotalSeconds / gd.ENERGY_WAIT_TIME.TotalSeconds);
         }
         if (energy >= 5 && fillTexture != null)
         {
             SetCountdown(FULL);
-            fillTexture.fillAmount = 1f;
+            fillTexture.FillAmount = 1f;
         }
     }
 
@@ -120,26 +120,26 @@ public sealed class LifeControl : Behaviour
         long key = (long)left.Hours * 10000 + left.Minutes * 100 + left.Seconds;
         if (key == shownCountdown) return;
         shownCountdown = key;
-        if (timeUntilNextLife != null) timeUntilNextLife.text = FormatCountdown(left);
+        if (timeUntilNextLife != null) timeUntilNextLife.Text = FormatCountdown(left);
     }
 
     void SetCountdown(string text)
     {
         shownCountdown = long.MinValue;
-        if (timeUntilNextLife != null) timeUntilNextLife.text = text;
+        if (timeUntilNextLife != null) timeUntilNextLife.Text = text;
     }
 
     void ShowEnergy()
     {
         if (energy == shownEnergy) return;
         shownEnergy = energy;
-        if (tmp != null) tmp.text = energy.ToString(CultureInfo.InvariantCulture);
+        if (tmp != null) tmp.Text = energy.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Handler of the coins-and-lives notification.</summary>
     public void updateEnergyGold(int energyN, int gold)
     {
-        if (IsDestroyed || node.IsDestroyPending) return;
+        if (IsDestroyed || Node.IsDestroyPending) return;
         var gd = GameData.gameData;
         if (gd == null) return;
         nextLife = Now(gd) + gd.getTimeToLifeNew();
@@ -157,11 +157,11 @@ public sealed class LifeControl : Behaviour
         paused = true;
         setEnergy(oldCount, 5);
         setEnergy(newCount, 5);
-        var pop = energyCore ?? tmp?.node;
+        var pop = energyCore ?? tmp?.Node;
         if (pop != null)
         {
-            pop.localScale = new Vector3(1.35f, 1.35f, 1f);
-            TweenScale.Begin(pop, 0.35f, Vector3.One).curve = Curve.Overshoot;
+            pop.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+            TweenScale.Begin(pop, 0.35f, Vector3.One).Curve = Curve.Overshoot;
         }
         yield return null;
         paused = false;

@@ -35,9 +35,9 @@ public sealed class ResetPrefs
     public static void resetPrefsDoClasicAndPrivacy(IPreferences prefs)
     {
         prefs.DeleteAll();
-        prefs.SetInt("HAS_DONE_CLASSIC_START", 1);
-        prefs.SetInt("PRIVACY_ACCEPTED", 1);
-        prefs.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+        prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         prefs.Flush();
     }
 }

@@ -77,7 +77,7 @@ public sealed class AdMobControl : Behaviour
 
     static AdMobControl? Current => GameData.gameData?.admobControl;
 
-    float Now => engine.Time.realtimeSinceStartup;
+    float Now => Engine.Time.RealtimeSinceStartup;
 
     public static AdMobControl Create(Engine engine, LocalAdNetwork network)
     {
@@ -90,7 +90,7 @@ public sealed class AdMobControl : Behaviour
     void Setup(LocalAdNetwork net)
     {
         network = net;
-        mainLoop = MainLoopQueue.For(engine);
+        mainLoop = MainLoopQueue.For(Engine);
         REWARDED_AD_UNIT = net.Settings.rewardedAdUnit;
         INTERSTITIAL_AD_UNIT = net.Settings.interstitialAdUnit;
         BANNER_AD_UNIT = net.Settings.bannerAdUnit;
@@ -385,7 +385,11 @@ public sealed class AdMobControl : Behaviour
     {
         bannerView?.Destroy();
         var b = network.CreateBanner(BANNER_AD_UNIT);
-        b.Loaded += OnMain(() => Log.Write("HandleAdLoaded event received"));
+        b.Loaded += OnMain(() =>
+        {
+            Log.Write("HandleAdLoaded event received");
+            ShowBannerStrip();
+        });
         b.FailedToLoad += msg => OnMain(() => Log.Write("HandleFailedToReceiveAd event received with message: " + msg))();
         b.Opened += OnMain(() => Log.Write("HandleAdOpened event received"));
         b.Closed += OnMain(() => Log.Write("HandleAdClosed event received"));
@@ -397,6 +401,18 @@ public sealed class AdMobControl : Behaviour
     {
         bannerView?.Destroy();
         bannerView = null;
+        if (bannerStrip.Alive()) bannerStrip!.Destroy();
+        bannerStrip = null;
+    }
+
+    Node? bannerStrip;
+
+    /// <summary>The banner: a thin strip along the bottom edge, in the margin below the tray.</summary>
+    void ShowBannerStrip()
+    {
+        if (bannerView == null || bannerStrip.Alive()) return;
+        bannerStrip = AdCard.BuildBanner();
+        bannerStrip.SetParent(Engine.PersistentRoot, false);
     }
 
     public void giveGold() => doGoldEffect = false;

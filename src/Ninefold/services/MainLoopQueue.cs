@@ -30,7 +30,14 @@ public sealed class MainLoopQueue : Behaviour
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
-    protected internal override void Update() => Drain();
+    /// <summary>Runs each frame before the queue is drained (a frame-driven service worker).</summary>
+    public Action? beforeDrain;
+
+    protected internal override void Update()
+    {
+        beforeDrain?.Invoke();
+        Drain();
+    }
 
     /// <summary>Runs everything queued so far; a failing action is logged and does not stop the rest.</summary>
     public void Drain()

@@ -88,3 +88,48 @@ public sealed class ManualWorker : IServiceWorker
         t.Join();
     }
 }
+
+/// <summary>
+/// Runs service work on the main loop at the frame its real-time delay falls due: the headless game
+/// uses it, so that the services answer at the same frames every run, however busy the machine is.
+/// </summary>
+public sealed class FrameWorker : IServiceWorker
+{
+    readonly List<(Action work, double at)> queued = [];
+    readonly List<Action> due = [];
+    Platform.Engine? engine;
+
+    /// <summary>Hooks the worker to <paramref name="e"/>'s main loop (through its <see cref="MainLoopQueue"/>).</summary>
+    public void Attach(Platform.Engine e)
+    {
+        engine = e;
+        MainLoopQueue.For(e).beforeDrain = Pump;
+    }
+
+    double Now => engine?.Time.RealtimeSinceStartupAsDouble ?? 0;
+
+    public void Run(Action work, float delaySeconds = 0f)
+    {
+        lock (queued) queued.Add((work, Now + Math.Max(0f, delaySeconds)));
+    }
+
+    void Pump()
+    {
+        lock (queued)
+        {
+            if (queued.Count == 0) return;
+            double now = Now;
+            for (int i = 0; i < queued.Count;)
+            {
+                if (queued[i].at <= now)
+                {
+                    due.Add(queued[i].work);
+                    queued.RemoveAt(i);
+                }
+                else i++;
+            }
+        }
+        foreach (var w in due) w();
+        due.Clear();
+    }
+}

@@ -19,20 +19,20 @@ public sealed class WatchAndEarnPanel : BackHandleClosePanel
     {
         var panel = PanelKit.Popup<WatchAndEarnPanel>(ResourcePath, new Vector2(400, 400), Vector2.Zero, out var card);
         PanelKit.Text(card, "Title", "Free coins", 36, Palette.Ink, new Vector2(0, 140));
-        PanelKit.Icon(card, "Coin", IconArt.Star, new Vector2(-60, 40), 70);
+        PanelKit.Icon(card, "Coin", IconArt.Coin, new Vector2(-60, 40), 70);
         panel.coinRewardValue = PanelKit.Text(card, "Reward", "", 40, Palette.Accent, new Vector2(40, 40));
         panel.loadingIndicator = PanelKit.Text(card, "Loading", "Loading…", 22, Palette.Ink.WithAlpha(0.6f), new Vector2(0, -40));
         PanelKit.Button(card, "Watch", "Watch a video", new Vector2(0, -120), new Vector2(260, 70), Palette.Button, panel.showRewardAd);
         var close = PanelKit.Button(card, "Close", "", new Vector2(170, 170), new Vector2(56, 56), Palette.Vermillion, panel.close);
         PanelKit.Glyph(close, IconArt.Close, 28);
         panel.init();
-        return panel.node;
+        return panel.Node;
     }
 
     public void init()
     {
         showingLoading = false;
-        if (coinRewardValue != null) coinRewardValue.text = "+" + MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (coinRewardValue != null) coinRewardValue.Text = "+" + MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         RunLoading();
     }
 
@@ -47,7 +47,7 @@ public sealed class WatchAndEarnPanel : BackHandleClosePanel
     {
         yield return null;
         showingLoading = false;
-        loadingIndicator?.node.SetActive(false);
+        loadingIndicator?.Node.SetActive(false);
     }
 
     public void showRewardAd() => MasterConfig.getConfigIntValue(MasterConfig.ad_watch_key);

@@ -34,23 +34,23 @@ public sealed class WatchRewardPanel : Behaviour, BackEventHandler
         var card = PanelKit.Card(root, new Vector2(380, 320), Vector2.Zero, out panel.tweenScale);
         panel.alphaTween = PanelKit.FadeIn(root);
         panel.announceText = PanelKit.Text(card, "Announce", "", 28, Palette.Ink, new Vector2(0, 90));
-        panel.announceText.size = new Vector2(340, 60);
-        panel.announceText.shrinkToFit = true;
+        panel.announceText.Size = new Vector2(340, 60);
+        panel.announceText.ShrinkToFit = true;
         panel.rewardValue = PanelKit.Text(card, "Reward", "", 48, Palette.Accent, new Vector2(0, 10));
-        panel.loadingText = PanelKit.Text(card, "Loading", "", 20, Palette.Ink.WithAlpha(0.6f), new Vector2(0, -40)).node;
+        panel.loadingText = PanelKit.Text(card, "Loading", "", 20, Palette.Ink.WithAlpha(0.6f), new Vector2(0, -40)).Node;
         PanelKit.Button(card, "Collect", "Collect", new Vector2(0, -100), new Vector2(220, 66), Palette.Button, panel.closeAndDestroy);
         return root;
     }
 
     public void init(int reward, RewardAdDelegate? callback, string labelText, bool giveGoldEffect, BackEventHandler? onCloseHandler, int type)
     {
-        if (rewardValue != null) rewardValue.text = "+" + reward.ToString("N0", CultureInfo.InvariantCulture);
+        if (rewardValue != null) rewardValue.Text = "+" + reward.ToString("N0", CultureInfo.InvariantCulture);
         callB = callback;
         rewardVal = reward;
         giveGoldEf = giveGoldEffect;
         closeHandler = onCloseHandler;
         lType = type;
-        if (announceText != null) announceText.text = labelText;
+        if (announceText != null) announceText.Text = labelText;
     }
 
     public void runReward()
@@ -71,12 +71,14 @@ public sealed class WatchRewardPanel : Behaviour, BackEventHandler
     IEnumerator DestroyLater()
     {
         yield return Wait.Seconds(0.6f);
-        node.Destroy();
+        Node.Destroy();
     }
+
+    void IBackHandler.HandleBack() => handleBack();
 
     public void handleBack()
     {
-        if (IsDestroyed || node.IsDestroyPending) return;
+        if (IsDestroyed || Node.IsDestroyPending) return;
         closeAndDestroy();
     }
 }

@@ -15,6 +15,9 @@ public sealed class ShapeCatalogue
 
     public readonly WeightedRandomBag<Vector2[]> randomBag = new();
 
+    /// <summary>Each definition's board masks per anchor, by shape index.</summary>
+    public readonly List<ShapeMask> masks = new();
+
     /// <summary>The curve's value the weights were built with.</summary>
     public readonly float difficulty;
 
@@ -60,6 +63,7 @@ public sealed class ShapeCatalogue
     {
         weightDict[vec] = EffectiveWeight(weight, difficulty);
         shapeDefinitions.Add(vec);
+        masks.Add(ShapeMask.Of(vec));
     }
 
     void FillBag()
@@ -73,6 +77,9 @@ public sealed class ShapeCatalogue
     public int IndexOf(Vector2[]? definition)
     {
         if (definition == null) return -1;
+        // The tables' rows stand at their own index in every catalogue.
+        int row = ShapeTables.RowOf(definition);
+        if (row >= 0 && row < shapeDefinitions.Count && ReferenceEquals(shapeDefinitions[row], definition)) return row;
         for (int i = 0; i < shapeDefinitions.Count; i++)
         {
             if (ReferenceEquals(shapeDefinitions[i], definition)) return i;

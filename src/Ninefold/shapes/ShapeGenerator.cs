@@ -45,15 +45,14 @@ public sealed class ShapeGenerator : Behaviour
     public HashSet<int> lastShapes = [];
     public int shapeGenCount;
 
-    // The play screen sets these when it builds the tray, and the level build keeps currentLevel up to date.
-    public bool classicModeEnabled;
-    public int currentLevel;
+    // Read from the player data, which owns them.
+    static bool classicModeEnabled => GameData.getGameData()?.classicModeEnabled ?? false;
+    static int currentLevel => GameData.getGameData()?.currentLevel ?? 0;
 
     // Designer switches that force single pieces.
     public bool forceShapeGen;
     public int shapeToCreate;
 
-    readonly List<int> slotOrder = new(3);
     readonly List<ShapeMaker> created = new(3);
 
     static GameController? Controller => GameController.getGameController();
@@ -137,52 +136,39 @@ public sealed class ShapeGenerator : Behaviour
     void RegularDeal(WeightedRandomBag<Vector2[]> bag, RandomSource source)
     {
         var gc = Controller;
-        slotOrder.Clear();
-        slotOrder.Add(1);
-        slotOrder.Add(0);
-        slotOrder.Add(2);
-        GlobalRandom.Shuffle(slotOrder);
-        created.Clear();
-        bool anyFit = false;
-        for (int i = 0; i < 3; i++)
+        if (bag.entries.Count == 0 || catalogue == null)
         {
-            var definition = bag.getRandom(source);
-            if (definition == null)
-            {
-                Log.Warn("The shape bag is empty; nothing to deal.");
-                break;
-            }
-            bool fits = gc != null && gc.CheckIfShapeFitsAnywhere(definition);
-            if (i == 2 && !fits && !anyFit && gc != null)
-            {
-                var fitting = new List<Vector2[]>();
-                foreach (var d in shapeDefinitions)
-                    if (gc.CheckIfShapeFitsAnywhere(d)) fitting.Add(d);
-                GlobalRandom.Shuffle(fitting);
-                if (fitting.Count > 0)
-                {
-                    definition = fitting[0];
-                    fits = true;
-                }
-            }
-            var shape = CreateSpecificShape(definition, false);
-            if (shape == null) continue;
-            int slot = slotOrder[i];
-            shapes[slot] = shape;
-            created.Add(shape);
-            if (fits) anyFit = true;
-            else SetUsable(shape, false, true);
+            Log.Warn("The shape bag is empty; nothing to deal.");
+            return;
         }
+        created.Clear();
+        var sink = new TraySink(this);
+        if (gc != null) Dealer.DealRegular(in gc.board, true, catalogue, bag, source, GlobalRandom.Source, ref sink);
+        else Dealer.DealRegular(default, false, catalogue, bag, source, GlobalRandom.Source, ref sink);
         LayOut();
         for (int i = 0; i < created.Count; i++)
         {
             var shape = created[i];
             MoveToActiveLayer(shape);
-            var full = shape.node.localScale;
-            shape.node.localScale = Vector3.Zero;
-            TweenScale.Begin(shape.node, 0.3f, full).curve = gc?.bounceAnim ?? Curve.Overshoot;
+            var full = shape.Node.LocalScale;
+            shape.Node.LocalScale = Vector3.Zero;
+            TweenScale.Begin(shape.Node, 0.3f, full).Curve = gc?.bounceAnim ?? Curve.Overshoot;
         }
         created.Clear();
+    }
+
+    /// <summary>Puts each dealt shape in its tray slot; one that does not fit is dimmed and cannot be picked up.</summary>
+    readonly struct TraySink(ShapeGenerator generator) : IDealSink
+    {
+        public bool Deal(int slot, int shapeIndex, Vector2[] definition, bool fits)
+        {
+            var shape = generator.CreateSpecificShape(definition, false);
+            if (shape == null) return false;
+            generator.shapes[slot] = shape;
+            generator.created.Add(shape);
+            if (!fits) SetUsable(shape, false, true);
+            return true;
+        }
     }
 
     public void GenerateSavedShapes(int[] listToGen, LevelData ld)
@@ -196,7 +182,7 @@ public sealed class ShapeGenerator : Behaviour
         created.Clear();
         for (int k = 0; k < listToGen.Length && k < shapes.Length; k++)
         {
-            if (shapes[k].Alive()) shapes[k]!.node.Destroy();
+            if (shapes[k].Alive()) shapes[k]!.Node.Destroy();
             shapes[k] = null;
             if (listToGen[k] == -1) continue;
             var definition = catalogue!.GetShape(listToGen[k]);
@@ -218,7 +204,7 @@ public sealed class ShapeGenerator : Behaviour
     public ShapeMaker? CreateSpecificShape(Vector2[] chosen, bool preventReqSpawns)
     {
         var gc = Controller;
-        var parent = grid != null ? grid.node : node;
+        var parent = grid != null ? grid.Node : Node;
         var obj = GameUtils.AddUIChildToParent(parent, shapeMakerPref);
         var shape = obj?.GetComponent<ShapeMaker>();
         if (shape == null)
@@ -229,7 +215,7 @@ public sealed class ShapeGenerator : Behaviour
         }
         List<int> types = preventReqSpawns || gc == null ? [] : gc.classicMode ? gc.GetClassicSpawns() : gc.GetRequiredSpawns();
         shape.Init(chosen, IndexOf(chosen), types);
-        obj!.localScale *= 0.5f;
+        obj!.LocalScale *= 0.5f;
         spawnCounter++;
         return shape;
     }
@@ -244,7 +230,7 @@ public sealed class ShapeGenerator : Behaviour
         for (int k = 0; k < shapes.Length; k++)
         {
             var s = shapes[k];
-            if (s.Alive() && s!.node.Parent == grid.node) s.node.SetSiblingIndex(index++);
+            if (s.Alive() && s!.Node.Parent == grid.Node) s.Node.SetSiblingIndex(index++);
         }
         grid.Reposition();
     }
@@ -252,14 +238,14 @@ public sealed class ShapeGenerator : Behaviour
     void MoveToActiveLayer(ShapeMaker shape)
     {
         var layer = Controller?.activePieceParent;
-        if (layer != null) shape.node.SetParent(layer, true);
+        if (layer != null) shape.Node.SetParent(layer, true);
         shape.SetInitialVals();
     }
 
     static void SetUsable(ShapeMaker shape, bool usable, bool touchToo)
     {
         shape.SetOpacity(usable ? 1f : 0.4f);
-        if (touchToo && shape.touchArea != null) shape.touchArea.enabled = usable;
+        if (touchToo && shape.touchArea != null) shape.touchArea.Enabled = usable;
     }
 
     public bool CheckRemainingShapes()
@@ -270,7 +256,7 @@ public sealed class ShapeGenerator : Behaviour
         {
             var s = shapes[k];
             if (!s.Alive()) continue;
-            if (gc != null && gc.CheckIfShapeFitsAnywhere(s!.blockPlacements))
+            if (gc != null && gc.CheckIfShapeFitsAnywhere(s!.shapeMask ?? ShapeMask.Of(s.blockPlacements)))
             {
                 SetUsable(s, true, true);
                 any = true;
@@ -286,7 +272,7 @@ public sealed class ShapeGenerator : Behaviour
     public bool CheckShapesEmpty()
     {
         for (int k = 0; k < shapes.Length; k++)
-            if (shapes[k].Alive() && !shapes[k]!.node.IsDestroyPending) return false;
+            if (shapes[k].Alive() && !shapes[k]!.Node.IsDestroyPending) return false;
         return true;
     }
 
@@ -300,7 +286,7 @@ public sealed class ShapeGenerator : Behaviour
             if (s.Alive())
             {
                 lastShapes.Add(s!.shapeIndex);
-                s.node.DestroyImmediate();
+                s.Node.DestroyImmediate();
             }
             shapes[k] = null;
         }
@@ -310,6 +296,6 @@ public sealed class ShapeGenerator : Behaviour
     public void HideShowShapes(bool show)
     {
         for (int k = 0; k < shapes.Length; k++)
-            if (shapes[k].Alive()) shapes[k]!.node.SetActive(show);
+            if (shapes[k].Alive()) shapes[k]!.Node.SetActive(show);
     }
 }

@@ -96,6 +96,28 @@ public static class ShapeTables
         40, 40, 40, 40,                             // 45..48
     ];
 
+    /// <summary>The board masks of every row, per anchor (same index as <see cref="cells"/>).</summary>
+    public static readonly IReadOnlyList<ShapeMask> masks = BuildMasks();
+
+    static readonly Dictionary<Vector2[], int> rowOf = BuildRowIndex();
+
+    /// <summary>The row of this very array (by identity), or -1.</summary>
+    public static int RowOf(Vector2[] definition) => rowOf.TryGetValue(definition, out int row) ? row : -1;
+
+    static ShapeMask[] BuildMasks()
+    {
+        var result = new ShapeMask[cells.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = ShapeMask.Build(cells[i]);
+        return result;
+    }
+
+    static Dictionary<Vector2[], int> BuildRowIndex()
+    {
+        var result = new Dictionary<Vector2[], int>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < cells.Count; i++) result[cells[i]] = i;
+        return result;
+    }
+
     static Vector2[] C(params int[] xy)
     {
         var result = new Vector2[xy.Length / 2];

@@ -36,29 +36,29 @@ public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
         if (goals != null && goals.goalType == GOAL_TYPE_POINTS)
         {
             pointParent?.SetActive(true);
-            if (pointTarget != null) pointTarget.text = "Reach " + goals.pointTarget + " points!";
-            if (typeTitle != null) typeTitle.text = "Points";
+            if (pointTarget != null) pointTarget.Text = "Reach " + goals.pointTarget + " points!";
+            if (typeTitle != null) typeTitle.Text = "Points";
         }
         else
         {
             if (goals == null) Log.Warn("AnnouncePanel: no goal to announce");
-            if (typeTitle != null) typeTitle.text = "Collect";
+            if (typeTitle != null) typeTitle.Text = "Collect";
             int count = goals?.GoalItemCount ?? 0;
             for (int i = 0; i < count; i++)
             {
-                var entry = GameUtils.AddUIChildToParent(grid?.node ?? node, announceItemPrefab);
+                var entry = GameUtils.AddUIChildToParent(grid?.Node ?? Node, announceItemPrefab);
                 if (entry == null) break;
                 var picture = entry.GetComponentInChildren<Image>(true);
                 var source = goals!.GoalPicture(i);
                 if (picture != null && source != null)
                 {
-                    picture.shape = source.shape;
-                    picture.sprite = source.sprite;
-                    picture.color = source.color;
-                    picture.cornerRadius = source.cornerRadius;
+                    picture.Shape = source.Shape;
+                    picture.Sprite = source.Sprite;
+                    picture.Color = source.Color;
+                    picture.CornerRadius = source.CornerRadius;
                 }
                 var label = entry.GetComponentInChildren<Label>(true);
-                if (label != null) label.text = goals.GoalRequired(i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (label != null) label.Text = goals.GoalRequired(i).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 gridItems.Add(entry);
             }
             grid?.Reposition();
@@ -82,10 +82,10 @@ public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
     {
         if (onClose != null) SpeedUpTweens();
         yield return Wait.Seconds(2f);
-        var area = node.GetComponent<TouchArea>();
-        if (area != null) area.enabled = false;
+        var area = Node.GetComponent<TouchArea>();
+        if (area != null) area.Enabled = false;
         yield return Wait.Seconds(3f);
-        node.Destroy();
+        Node.Destroy();
     }
 
     public void OnPress(bool down)
@@ -94,21 +94,21 @@ public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
         speedUpDone = true;
         SpeedUpTweens();
         Log.Write("Speedup");
-        var area = node.GetComponent<TouchArea>();
-        if (area != null) area.enabled = false;
+        var area = Node.GetComponent<TouchArea>();
+        if (area != null) area.Enabled = false;
     }
 
     void SpeedUpTweens()
     {
         if (tween != null)
         {
-            tween.duration /= 3f;
-            tween.delay /= 3f;
+            tween.Duration /= 3f;
+            tween.Delay /= 3f;
         }
         if (alphaTween != null)
         {
-            alphaTween.duration /= 3f;
-            alphaTween.delay /= 3f;
+            alphaTween.Duration /= 3f;
+            alphaTween.Delay /= 3f;
         }
     }
 }

@@ -42,14 +42,16 @@ public class BackHandleClosePanel : Behaviour, BackEventHandler
     /// </summary>
     public void close()
     {
-        if (closed || IsDestroyed || node.IsDestroyPending) return;
+        if (closed || IsDestroyed || Node.IsDestroyPending) return;
         onComplete?.Invoke();
-        node.Destroy();
+        Node.Destroy();
     }
+
+    void IBackHandler.HandleBack() => handleBack();
 
     public virtual void handleBack()
     {
-        if (IsDestroyed || node.IsDestroyPending) return;
+        if (IsDestroyed || Node.IsDestroyPending) return;
         onBack?.Invoke();
         if (runBackHandle) frmBackHandle = true;
         close();
@@ -60,8 +62,8 @@ public class BackHandleClosePanel : Behaviour, BackEventHandler
     /// <summary>Destroys the panel without telling the opener (only <see cref="onDest"/> runs).</summary>
     public void QuickDestroy()
     {
-        if (IsDestroyed || node.IsDestroyPending) return;
+        if (IsDestroyed || Node.IsDestroyPending) return;
         onDest?.Invoke();
-        node.Destroy();
+        Node.Destroy();
     }
 }

@@ -14,14 +14,14 @@ public sealed class BackingFader : Behaviour
     /// <summary>The goal display's panel; the board sets it when it creates the fader.</summary>
     public Node? goalDisplay;
 
-    Image? Picture => node.GetComponentInChildren<Image>(true);
+    Image? Picture => Node.GetComponentInChildren<Image>(true);
 
     public void RunBackingFader(float time, float outTime)
     {
         var picture = Picture;
         if (picture != null)
         {
-            created = TweenAlpha.Begin(picture.node, time, 0.85f);
+            created = TweenAlpha.Begin(picture.Node, time, 0.85f);
         }
         SetGoalLayer("Default");
         outDuration = outTime;
@@ -32,18 +32,18 @@ public sealed class BackingFader : Behaviour
         var picture = Picture;
         if (picture != null)
         {
-            engine.Sequences.StopAll(picture.node);
+            Engine.Sequences.StopAll(picture.Node);
             if (created != null)
             {
-                engine.Sequences.StopAll(created.node);
-                created.duration = 0f;
+                Engine.Sequences.StopAll(created.Node);
+                created.Duration = 0f;
             }
-            var fade = TweenAlpha.Begin(picture.node, outDuration, 0f);
+            var fade = TweenAlpha.Begin(picture.Node, outDuration, 0f);
             created = fade;
-            if (outDuration <= 0f) node.Destroy();
-            else fade.onFinished.AddOneShot(() => { if (!IsDestroyed) node.Destroy(); });
+            if (outDuration <= 0f) Node.Destroy();
+            else fade.OnFinished.AddOneShot(() => { if (!IsDestroyed) Node.Destroy(); });
         }
-        else node.Destroy();
+        else Node.Destroy();
         SetGoalLayer("Layer1");
     }
 

@@ -38,12 +38,12 @@ public sealed class BounceButton : Behaviour, ITouchHandler
 
     protected override void Awake()
     {
-        tween ??= node.GetComponent<TweenScale>();
+        tween ??= Node.GetComponent<TweenScale>();
     }
 
     protected override void Start()
     {
-        tween ??= node.GetComponent<TweenScale>();
+        tween ??= Node.GetComponent<TweenScale>();
     }
 
     /// <summary>A press event of the UI: down (true) or up (false).</summary>
@@ -74,18 +74,18 @@ public sealed class BounceButton : Behaviour, ITouchHandler
 
     void HandlePress(bool down)
     {
-        if (movementLock || IsDestroyed || Time.timeScale == 0f) return;
-        lastPress = Time.time;
+        if (movementLock || IsDestroyed || Time.TimeScale == 0f) return;
+        lastPress = Time.Time;
         if (down && !pressed)
         {
             SoundControl.PlaySound("ButtonPop");
-            tween ??= node.GetComponent<TweenScale>();
+            tween ??= Node.GetComponent<TweenScale>();
             if (tween != null)
             {
-                tween.curve = fromCurve;
+                tween.Curve = fromCurve;
                 tween.PlayForward();
             }
-            if (tex != null) tex.color = pressedCol;
+            if (tex != null) tex.Color = pressedCol;
             pressed = true;
             return;
         }
@@ -98,12 +98,12 @@ public sealed class BounceButton : Behaviour, ITouchHandler
 
     public void unPress()
     {
-        if (tex != null) tex.color = Color.White;
+        if (tex != null) tex.Color = Color.White;
         pressed = false;
-        tween ??= node.GetComponent<TweenScale>();
+        tween ??= Node.GetComponent<TweenScale>();
         if (tween != null)
         {
-            tween.curve = toCurve;
+            tween.Curve = toCurve;
             tween.PlayReverse();
         }
     }

@@ -14,11 +14,11 @@ public sealed class CloseCollider : Behaviour, ITouchHandler
 
     public float startTime;
 
-    protected override void Awake() => startTime = Time.time;
+    protected override void Awake() => startTime = Time.Time;
 
     public void OnPress(bool down)
     {
-        if (Time.time - startTime < initialWait || pressed) return;
+        if (Time.Time - startTime < initialWait || pressed) return;
         pressed = true;
         onClick.Invoke();
     }

@@ -18,12 +18,12 @@ public static class DemoScreen
 
         // A tile that can be dragged around: shows press, drag and release.
         var tile = root.AddChild("DragTile");
-        tile.localPosition = new Vector3(0, -120, 0);
+        tile.LocalPosition = new Vector3(0, -120, 0);
         var tileImg = Image.Add(tile, ImageShape.RoundedRect, new Vector2(80, 80), Palette.SkyBlue, 5);
-        tileImg.cornerRadius = 14;
+        tileImg.CornerRadius = 14;
         tile.AddComponent<DragTile>();
         var area = tile.AddComponent<TouchArea>();
-        area.size = new Vector2(80, 80);
+        area.Size = new Vector2(80, 80);
 
         // A button that opens a panel.
         UiKit.Button(root, "OpenButton", "Play", new Vector2(220, 70), Palette.Button, new Vector3(0, 60, 0), () => OpenPanel(engine), 20, 32);
@@ -38,10 +38,10 @@ public static class DemoScreen
         var (panel, card, _, _) = UiKit.PanelFrame("DemoPanel", new Vector2(340, 240));
         panel.SetParent(engine.SceneRoot);
         // The demo's card stays plain paper, without the game panels' warm fade.
-        card.GetComponent<Image>()!.gradientBottom = null;
+        card.GetComponent<Image>()!.GradientBottom = null;
         var msg = card.AddChild("Message");
-        msg.localPosition = new Vector3(0, 40, 0);
-        Label.Add(msg, "Hello!", 40, Palette.Ink, 3).bold = true;
+        msg.LocalPosition = new Vector3(0, 40, 0);
+        Label.Add(msg, "Hello!", 40, Palette.Ink, 3).Bold = true;
         UiKit.Button(card, "Close", "Close", new Vector2(160, 56), Palette.Orange, new Vector3(0, -60, 0), () => panel.Destroy(), 3, 26);
         panel.AddComponent<DemoPanelBack>();
     }
@@ -53,25 +53,25 @@ public sealed class DragTile : Behaviour, ITouchHandler
     Vector3 home;
     bool held;
 
-    protected override void Start() => home = node.localPosition;
+    protected override void Start() => home = Node.LocalPosition;
 
     public void OnPress(bool pressed)
     {
         held = pressed;
-        TweenScale.Begin(node, 0.12f, pressed ? new Vector3(1.2f, 1.2f, 1) : Vector3.One).curve = Curve.EaseOut;
-        if (!pressed) TweenPosition.Begin(node, 0.35f, home).curve = Curve.Overshoot;
+        TweenScale.Begin(Node, 0.12f, pressed ? new Vector3(1.2f, 1.2f, 1) : Vector3.One).Curve = Curve.EaseOut;
+        if (!pressed) TweenPosition.Begin(Node, 0.35f, home).Curve = Curve.Overshoot;
     }
 
     public void OnDrag(Vector2 delta)
     {
         if (!held) return;
-        var p = node.position;
-        node.position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        var p = Node.Position;
+        Node.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
     }
 }
 
 /// <summary>Esc closes the demo panel.</summary>
 public sealed class DemoPanelBack : Behaviour, IBackHandler
 {
-    public void handleBack() => node.Destroy();
+    public void HandleBack() => Node.Destroy();
 }

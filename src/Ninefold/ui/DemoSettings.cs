@@ -11,7 +11,7 @@ public static class DemoSettings
     public static void AddTo(Engine engine, Node root)
     {
         var lives = GameUtils.AddUIChildToParent(root, LifeDisplayDesign.Name);
-        if (lives != null) lives.localPosition = new Vector3(-Camera.CanvasWidth / 2 + 60, Camera.CanvasHeight / 2 - 60, 0);
+        if (lives != null) lives.LocalPosition = new Vector3(-Camera.CanvasWidth / 2 + 60, Camera.CanvasHeight / 2 - 60, 0);
 
         var opener = root.AddChild("SettingsOpener");
         var holder = opener.AddComponent<PanelHolder>();

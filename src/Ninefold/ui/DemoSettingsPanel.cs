@@ -37,7 +37,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     public void Refresh()
     {
-        if (musicLabel != null) musicLabel.text = SoundControl.GetMusicVolume() == 1f ? "Music: On" : "Music: Off";
-        if (effectsLabel != null) effectsLabel.text = SoundControl.GetEffectsVolume() == 1f ? "Effects: On" : "Effects: Off";
+        if (musicLabel != null) musicLabel.Text = SoundControl.GetMusicVolume() == 1f ? "Music: On" : "Music: Off";
+        if (effectsLabel != null) effectsLabel.Text = SoundControl.GetEffectsVolume() == 1f ? "Effects: On" : "Effects: Off";
     }
 }

@@ -36,20 +36,20 @@ public sealed class HideShow : Behaviour, UIManagable
     {
         if (recorded) return;
         recorded = true;
-        ts ??= node.GetComponent<TweenScale>();
+        ts ??= Node.GetComponent<TweenScale>();
         if (ts == null)
         {
-            Log.Warn($"HideShow on {node.name} has no scale tween");
-            tsTo = node.localScale;
+            Log.Warn($"HideShow on {Node.Name} has no scale tween");
+            tsTo = Node.LocalScale;
             tsFrom = Vector3.Zero;
             return;
         }
-        dur = ts.duration;
-        tsTo = ts.to;
-        tsFrom = ts.from;
-        animC = ts.curve;
-        ts.enabled = false;
-        node.localScale = tsFrom;
+        dur = ts.Duration;
+        tsTo = ts.To;
+        tsFrom = ts.From;
+        animC = ts.Curve;
+        ts.Enabled = false;
+        Node.LocalScale = tsFrom;
     }
 
     public void Show()
@@ -66,39 +66,39 @@ public sealed class HideShow : Behaviour, UIManagable
         if (curve != null) StartScale(tsFrom, dur, curve, 0f);
         else if (useDefinedCurve)
             // Without a defined time the hide takes as long as the last scale tween started here.
-            StartScale(tsFrom, useDefinedHIdetime ? definedHideTime : ts?.duration ?? dur, definedHideCurve ?? animC, 0f);
+            StartScale(tsFrom, useDefinedHIdetime ? definedHideTime : ts?.Duration ?? dur, definedHideCurve ?? animC, 0f);
         else StartScale(tsFrom, dur, animC, 0f);
     }
 
     public void ShowIfHidden()
     {
         Record();
-        if (node.localScale == tsTo) return;
+        if (Node.LocalScale == tsTo) return;
         Show();
     }
 
     // A shown element takes presses, a hidden one does not.
     void SetTouchArea(bool on)
     {
-        var area = node.GetComponentInChildren<TouchArea>(true);
-        if (area != null) area.enabled = on;
+        var area = Node.GetComponentInChildren<TouchArea>(true);
+        if (area != null) area.Enabled = on;
     }
 
     void StartScale(Vector3 target, float duration, Curve curve, float startDelay)
     {
         if (ts == null)
         {
-            node.localScale = target;
+            Node.LocalScale = target;
             return;
         }
         // A new tween starts from where the element is, so an interrupted show turns back smoothly.
         ts.Stop();
-        ts.from = node.localScale;
-        ts.to = target;
-        ts.duration = duration;
-        ts.curve = curve;
-        ts.delay = startDelay;
-        ts.style = TweenStyle.Once;
+        ts.From = Node.LocalScale;
+        ts.To = target;
+        ts.Duration = duration;
+        ts.Curve = curve;
+        ts.Delay = startDelay;
+        ts.Style = TweenStyle.Once;
         ts.PlayFromStart(true);
     }
 
@@ -110,15 +110,15 @@ public sealed class HideShow : Behaviour, UIManagable
     {
         Record();
         ts?.Stop();
-        node.localScale = tsTo;
+        Node.LocalScale = tsTo;
     }
 
     public void InstantHide()
     {
         Record();
         ts?.Stop();
-        node.localScale = tsFrom;
+        Node.LocalScale = tsFrom;
     }
 
-    public void LockColliders(bool shouldLock) => UIElements.SetTouchAreas(node, shouldLock);
+    public void LockColliders(bool shouldLock) => UIElements.SetTouchAreas(Node, shouldLock);
 }

@@ -22,18 +22,18 @@ public sealed class MoveForwardBack : Behaviour, UIManagable
     {
         if (recorded) return;
         recorded = true;
-        tp ??= node.GetComponent<TweenPosition>();
+        tp ??= Node.GetComponent<TweenPosition>();
         if (tp == null)
         {
-            Log.Warn($"MoveForwardBack on {node.name} has no position tween");
-            tpTo = tpFrom = node.localPosition;
+            Log.Warn($"MoveForwardBack on {Node.Name} has no position tween");
+            tpTo = tpFrom = Node.LocalPosition;
             return;
         }
-        curve = tp.curve;
-        tpTo = tp.to;
-        tpFrom = tp.from;
-        tp.enabled = false;
-        node.localPosition = tpFrom;
+        curve = tp.Curve;
+        tpTo = tp.To;
+        tpFrom = tp.From;
+        tp.Enabled = false;
+        Node.LocalPosition = tpFrom;
     }
 
     public void Forward() => MoveTo(true);
@@ -45,12 +45,12 @@ public sealed class MoveForwardBack : Behaviour, UIManagable
         Record();
         if (tp == null) return;
         tp.Stop();
-        tp.worldSpace = false;
-        tp.from = node.localPosition;
-        tp.to = forward ? tpTo : tpFrom;
-        tp.curve = curve;
-        tp.delay = 0f;
-        tp.style = TweenStyle.Once;
+        tp.WorldSpace = false;
+        tp.From = Node.LocalPosition;
+        tp.To = forward ? tpTo : tpFrom;
+        tp.Curve = curve;
+        tp.Delay = 0f;
+        tp.Style = TweenStyle.Once;
         tp.PlayFromStart(true);
     }
 
@@ -61,17 +61,17 @@ public sealed class MoveForwardBack : Behaviour, UIManagable
     public void InstantShow()
     {
         Record();
-        Log.Write("Showing " + node.name);
+        Log.Write("Showing " + Node.Name);
         tp?.Stop();
-        node.localPosition = tpTo;
+        Node.LocalPosition = tpTo;
     }
 
     public void InstantHide()
     {
         Record();
         tp?.Stop();
-        node.localPosition = tpFrom;
+        Node.LocalPosition = tpFrom;
     }
 
-    public void LockColliders(bool shouldLock) => UIElements.SetTouchAreas(node, shouldLock);
+    public void LockColliders(bool shouldLock) => UIElements.SetTouchAreas(Node, shouldLock);
 }

@@ -27,16 +27,16 @@ public class Panel : Behaviour
 
     public void show(Action? ev = null)
     {
-        node.SetActive(true);
+        Node.SetActive(true);
         open = true;
         var t = tween;
-        if (t != null) t.onFinished.Clear();
+        if (t != null) t.OnFinished.Clear();
         onShow();
         if (t == null) return;
         if (ev != null)
         {
-            t.onFinished.Clear();
-            t.onFinished.AddOneShot(ev);
+            t.OnFinished.Clear();
+            t.OnFinished.AddOneShot(ev);
         }
         t.PlayForward();
     }
@@ -44,23 +44,23 @@ public class Panel : Behaviour
     public void hide(Action? ev = null)
     {
         var t = tween;
-        if (t != null) t.onFinished.Clear();
+        if (t != null) t.OnFinished.Clear();
         onHide();
         // Without a tween there is nothing to wait for: the panel stays active and open.
         if (t == null) return;
-        if (ev != null) t.onFinished.AddOneShot(ev);
+        if (ev != null) t.OnFinished.AddOneShot(ev);
         if (closeOverride != null)
         {
-            t.onFinished.AddOneShot(closeOverride);
+            t.OnFinished.AddOneShot(closeOverride);
             closeOverride = null;
         }
-        t.onFinished.AddOneShot(endOfHide ??= EndOfHide);
+        t.OnFinished.AddOneShot(endOfHide ??= EndOfHide);
         t.PlayReverse();
     }
 
     void EndOfHide()
     {
         open = false;
-        if (!ignoreDisable && !IsDestroyed) node.SetActive(false);
+        if (!ignoreDisable && !IsDestroyed) Node.SetActive(false);
     }
 }

@@ -9,12 +9,12 @@ public sealed class PanelHolder : Behaviour
     public BackHandleClosePanel? panel;
 
     /// <summary>The panel is up (the reference empties itself when the panel is destroyed).</summary>
-    public bool IsOpen => panel.Alive() && !panel!.node.IsDestroyPending;
+    public bool IsOpen => panel.Alive() && !panel!.Node.IsDestroyPending;
 
     public BackHandleClosePanel? Open(string resource, Action? onComplete = null)
     {
         if (IsOpen) return null;
-        var n = GameUtils.AddUIChildToParent(engine.SceneRoot, resource);
+        var n = GameUtils.AddUIChildToParent(Engine.SceneRoot, resource);
         panel = n?.GetComponent<BackHandleClosePanel>();
         if (panel == null)
         {

@@ -11,15 +11,15 @@ public sealed class ParticleUnwinder : Behaviour
 
     public float rollingTime;
 
-    protected override void Awake() => startTime = Time.time;
+    protected override void Awake() => startTime = Time.Time;
 
-    protected override void Start() => ps ??= node.GetComponent<ParticleSystem>();
+    protected override void Start() => ps ??= Node.GetComponent<ParticleSystem>();
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.DeltaTime;
         rollingTime += dt;
         // No lower bound: a long-lived effect ends up drifting backwards, as designed.
-        if (rollingTime > 1f && ps != null) ps.startSpeedMultiplier -= dt;
+        if (rollingTime > 1f && ps != null) ps.StartSpeedMultiplier -= dt;
     }
 }

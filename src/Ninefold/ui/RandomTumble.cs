@@ -37,9 +37,9 @@ public sealed class RandomTumble : Behaviour
 
     protected override void Start()
     {
-        m_transform = node;
-        m_initial_Rotation = new Vector3(0, 0, node.localRotation);
-        m_initial_Position = node.localPosition;
+        m_transform = Node;
+        m_initial_Rotation = new Vector3(0, 0, Node.LocalRotation);
+        m_initial_Position = Node.LocalPosition;
         var r = random ?? CosmeticRandom.Source;
         xRanSpin = r.Range(0f, 359f);
         yRanSpin = r.Range(0f, 359f);
@@ -49,21 +49,21 @@ public sealed class RandomTumble : Behaviour
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = Time.DeltaTime;
         if (Motion == MotionType.Rotation)
         {
-            node.localRotation += zRanSpin * dt;
+            Node.LocalRotation += zRanSpin * dt;
             return;
         }
         m_time += SpinSpeed * dt;
         if (Motion == MotionType.BackAndForth)
         {
-            node.localRotation = m_initial_Rotation.Z + MathF.Sin(m_time) * zRanSpin;
+            Node.LocalRotation = m_initial_Rotation.Z + MathF.Sin(m_time) * zRanSpin;
         }
         else
         {
             var p = new Vector3(m_initial_Position.X + 15f * MathF.Cos(0.95f * m_time), m_initial_Position.Y, m_initial_Position.Z + 10f);
-            node.localPosition = p;
+            Node.LocalPosition = p;
             m_prevPOS = p;
             frames++;
         }

@@ -30,8 +30,8 @@ public sealed class SaveNotice : Behaviour
     public static SaveNotice Create(Engine engine)
     {
         var n = engine.PersistentRoot.AddChild("SaveNotice");
-        n.sortingLayer = "Layer2";
-        n.sortingOrder = 900;
+        n.SortingLayer = "Layer2";
+        n.SortingOrder = 900;
         return n.AddComponent(new SaveNotice());
     }
 
@@ -44,36 +44,36 @@ public sealed class SaveNotice : Behaviour
 
     protected override void Awake()
     {
-        banner = node.AddChild("Banner");
-        banner.localPosition = new Vector3(0, HiddenY, 0);
+        banner = Node.AddChild("Banner");
+        banner.LocalPosition = new Vector3(0, HiddenY, 0);
         var shadow = banner.AddChild("Shadow");
-        shadow.localPosition = new Vector3(0, -4, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(440, 72), Palette.Shadow, 0).cornerRadius = 22f;
+        shadow.LocalPosition = new Vector3(0, -4, 0);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(440, 72), Palette.Shadow, 0).CornerRadius = 22f;
         var card = Image.Add(banner, ImageShape.RoundedRect, new Vector2(440, 72), Palette.Paper, 1);
-        card.cornerRadius = 22f;
-        card.outlineColor = Palette.Vermillion;
-        card.lineWidth = 3f;
+        card.CornerRadius = 22f;
+        card.OutlineColor = Palette.Vermillion;
+        card.LineWidth = 3f;
         // The colour is never alone: a "!" in a circle says it too.
         var mark = banner.AddChild("Mark");
-        mark.localPosition = new Vector3(-184, 0, 0);
+        mark.LocalPosition = new Vector3(-184, 0, 0);
         stripe = Image.Add(mark, ImageShape.Circle, new Vector2(40, 40), Palette.Vermillion, 2);
         var bang = Label.Add(mark, "!", 28, Palette.Paper, 3);
-        bang.bold = true;
+        bang.Bold = true;
         var textNode = banner.AddChild("Text");
-        textNode.localPosition = new Vector3(20, 0, 0);
+        textNode.LocalPosition = new Vector3(20, 0, 0);
         label = Label.Add(textNode, "", 19, Palette.Ink, 3);
-        label.bold = true;
-        label.size = new Vector2(350, 64);
-        label.shrinkToFit = true;
+        label.Bold = true;
+        label.Size = new Vector2(350, 64);
+        label.ShrinkToFit = true;
         banner.SetActive(false);
     }
 
     protected internal override void Update()
     {
-        float dt = Time.unscaledDeltaTime;
+        float dt = Time.UnscaledDeltaTime;
         if (shownFor < 0f)
         {
-            var store = engine.Services.Get<IPreferences>() as IPreferencesUpkeep;
+            var store = Engine.Services.Get<IPreferences>() as IPreferencesUpkeep;
             if (store == null || !store.TryTakeNotice(out var notice)) return;
             Show(TextOf(notice), notice == PreferencesNotice.Restored ? Palette.Button : Palette.Vermillion);
             return;
@@ -90,17 +90,17 @@ public sealed class SaveNotice : Behaviour
             ShowingText = null;
             return;
         }
-        banner.localPosition = new Vector3(0, y, 0);
+        banner.LocalPosition = new Vector3(0, y, 0);
     }
 
     void Show(string text, Color accent)
     {
         Log.Write("Notice shown: " + text.Replace('\n', ' '));
         ShowingText = text;
-        label.text = text;
-        stripe.color = accent;
+        label.Text = text;
+        stripe.Color = accent;
         shownFor = 0f;
-        banner.localPosition = new Vector3(0, HiddenY, 0);
+        banner.LocalPosition = new Vector3(0, HiddenY, 0);
         banner.SetActive(true);
     }
 

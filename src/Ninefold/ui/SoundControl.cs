@@ -1,16 +1,16 @@
 // The one way the game makes sound: groups by name, the background music, and the player's music
 // and effects switches ("MUSIC_ON", "EFFECTS_ON": 1 on, 0 off), kept in the preference store.
 // The library is the engine's SoundLibrary service; with none, every call is quiet.
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
 using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
 public sealed class SoundControl : Behaviour
 {
-    public const string MUSIC_ON = "MUSIC_ON";
-    public const string EFFECTS_ON = "EFFECTS_ON";
+    const string MUSIC_ON = PrefKeys.MUSIC_ON;
+    const string EFFECTS_ON = PrefKeys.EFFECTS_ON;
 
     // Per run, on the engine's run context: a new engine (a new test) starts fresh.
     sealed class SoundState

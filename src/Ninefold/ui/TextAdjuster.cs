@@ -10,8 +10,8 @@ public sealed class TextAdjuster : Behaviour
 
     protected override void Start()
     {
-        requiredText ??= node.GetComponentInChildren<Label>();
+        requiredText ??= Node.GetComponentInChildren<Label>();
         if (requiredText != null)
-            requiredText.text = "Reach " + GameData.CLASSIC_BEST_TARGET + " points or more in Classic to unlock Story Mode!";
+            requiredText.Text = "Reach " + GameData.CLASSIC_BEST_TARGET + " points or more in Classic to unlock Story Mode!";
     }
 }

@@ -16,14 +16,14 @@ public sealed class TimedDestroy : Behaviour
 
     bool wasDisabled;
 
-    protected override void Awake() => startTime = Time.time;
+    protected override void Awake() => startTime = Time.Time;
 
     protected override void OnEnable()
     {
-        startTime = Time.time;
+        startTime = Time.Time;
         if (!wasDisabled) return;
         wasDisabled = false;
-        if (inactivate && node.GetComponent<ParticleSystem>() is { } ps)
+        if (inactivate && Node.GetComponent<ParticleSystem>() is { } ps)
         {
             ps.Clear();
             ps.Play();
@@ -34,9 +34,9 @@ public sealed class TimedDestroy : Behaviour
 
     protected internal override void Update()
     {
-        if (Time.time - startTime <= destroyTime) return;
-        if (inactivate) node.SetActive(false);
-        else node.Destroy();
+        if (Time.Time - startTime <= destroyTime) return;
+        if (inactivate) Node.SetActive(false);
+        else Node.Destroy();
         onDest?.Invoke();
     }
 }

@@ -13,8 +13,8 @@ public sealed class TweenWrapper : Behaviour
     {
         if (!go.Alive()) return;
         if (tweenScale != null)
-            TweenScale.Begin(go!, tweenScale.duration, tweenScale.to).curve = tweenScale.curve;
+            TweenScale.Begin(go!, tweenScale.Duration, tweenScale.To).Curve = tweenScale.Curve;
         if (tweenPosition != null)
-            TweenPosition.Begin(go!, tweenPosition.duration, tweenPosition.to, tweenPosition.worldSpace).curve = tweenPosition.curve;
+            TweenPosition.Begin(go!, tweenPosition.Duration, tweenPosition.To, tweenPosition.WorldSpace).Curve = tweenPosition.Curve;
     }
 }

@@ -17,7 +17,7 @@ public static class UIElements
         var list = (node.Engine ?? Engine.Current)?.Context.GetOrAdd<Scratch>().list ?? [];
         list.Clear();
         node.GetComponentsInChildren(list, true);
-        for (int i = 0; i < list.Count; i++) list[i].enabled = enabled;
+        for (int i = 0; i < list.Count; i++) list[i].Enabled = enabled;
         list.Clear();
     }
 }

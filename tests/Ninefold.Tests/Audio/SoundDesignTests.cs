@@ -51,26 +51,54 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
 
     [Theory]
     [MemberData(nameof(AllDesignedGroups))]
-    public void Every_variation_is_audible_unclipped_and_distinct(string name)
+    public void Every_variation_is_clean_complete_on_time_and_on_its_level(string name)
     {
-        var def = sounds.Bank.Groups[sounds.Bank.GroupIndex(name)];
-        var rendered = new List<float[]>();
+        int group = sounds.Bank.GroupIndex(name);
+        var def = sounds.Bank.Groups[group];
+        Assert.True(sounds.Bank.NotesCut(group) == 0, $"{name}: {sounds.Bank.NotesCut(group)} notes fell outside their buffer");
+        float target = SoundLevels.Target(def.Kind);
+        var rendered = new List<short[]>();
         for (int v = 0; v < def.Variations; v++)
         {
             var clip = sounds.Bank.GroupVariation(name, v);
             Assert.NotNull(clip);
-            var s = clip.Samples;
+            var s = clip.ToFloat();
+            string what = $"{name} variation {v}";
             Assert.InRange(clip.DurationSeconds, 0.03f, 6f);
-            Assert.All(s, x => Assert.True(float.IsFinite(x)));
-            Assert.InRange(Synth.Peak(s), 0.3f, 1f);
-            Assert.True(Synth.Rms(s) > 0.03f, $"{name} variation {v} is nearly silent (RMS {Synth.Rms(s):F4})");
-            // One-shots start and end quietly, so they never click.
-            Assert.True(MathF.Abs(s[0]) < 0.05f && MathF.Abs(s[^1]) < 0.05f, $"{name} variation {v} starts or ends with a jump");
-            rendered.Add(s);
+            float peak = Synth.Peak(s);
+            Assert.True(peak <= SoundLevels.PeakCeiling + 0.001f, $"{what} peaks at {Loudness.Db(peak):F1} dBFS");
+
+            // It starts when it is played: something audible (40 dB under the peak) within 5 ms.
+            int onset = Array.FindIndex(s, x => MathF.Abs(x) >= peak * 0.01f);
+            Assert.True(onset <= Synth.At(0.005f), $"{what} starts {onset * 1000f / clip.SampleRate:F1} ms late");
+
+            // It dies away by itself: the closing fade only touches samples 60 dB under the peak.
+            int fade = Synth.At(Synth.EndFadeSeconds);
+            float tail = Synth.Peak(s[^fade..]);
+            Assert.True(Loudness.Db(tail) - Loudness.Db(peak) <= Synth.TailFloorDb,
+                $"{what} is cut off {Loudness.Db(tail) - Loudness.Db(peak):F0} dB under its peak");
+            Assert.True(MathF.Abs(s[0]) < 0.05f && MathF.Abs(s[^1]) < 0.001f, $"{what} starts or ends with a jump");
+
+            float loudness = Loudness.Momentary(s);
+            Assert.True(MathF.Abs(loudness - target) <= LevelWindowDb,
+                $"{what} measures {loudness:F1} LUFS, its kind ({def.Kind}) wants {target:F1} ± {LevelWindowDb}");
+            rendered.Add(clip.Pcm);
         }
         for (int a = 0; a < rendered.Count; a++)
             for (int b = a + 1; b < rendered.Count; b++)
                 Assert.False(rendered[a].AsSpan().SequenceEqual(rendered[b]), $"{name} variations {a} and {b} are identical");
+    }
+
+    // Every variation of every group lies within this many dB of its kind's loudness target.
+    const float LevelWindowDb = 1f;
+
+    [Fact]
+    public void The_drop_is_as_loud_as_the_clear_it_fires_with_and_explosions_lead()
+    {
+        float Level(string group) => Loudness.Momentary(sounds.Bank.GroupVariation(group, 0)!.ToFloat());
+        Assert.InRange(Level("BlockPlace") - Level("BlockClear"), -1.5f, 1.5f);
+        Assert.True(Level("TNTExplode") > Level("BlockClear") + 2f);
+        Assert.True(Level("ButtonPop") < Level("BlockPlace") - 3f);
     }
 
     [Theory]
@@ -83,9 +111,9 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
         Assert.NotNull(clip);
         Assert.Equal(2, clip.Channels);
         Assert.InRange(clip.DurationSeconds, 20f, 40f);
-        var s = clip.Samples;
-        Assert.True(Synth.Peak(s) <= 1f);
-        Assert.True(Synth.Rms(s) > 0.05f);
+        var s = clip.ToFloat();
+        Assert.True(Synth.Peak(s) <= SoundLevels.PeakCeiling);
+        Assert.InRange(Loudness.Integrated(s, 2), SoundLevels.MusicTarget - 1f, SoundLevels.MusicTarget + 1f);
         for (int ch = 0; ch < 2; ch++)
         {
             // The jump from the last frame back to the first is no bigger than an ordinary step.
@@ -97,7 +125,7 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
         }
         // Playing right through the seam: no fade-out at the end nor fade-in at the start.
         int half = clip.SampleRate;
-        Assert.True(Synth.Rms(s[^half..]) > 0.03f && Synth.Rms(s[..half]) > 0.03f);
+        Assert.True(Synth.Rms(s[^half..]) > 0.01f && Synth.Rms(s[..half]) > 0.01f);
     }
 
     [Fact]

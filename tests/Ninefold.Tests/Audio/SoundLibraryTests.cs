@@ -11,11 +11,11 @@ public sealed class SoundLibraryTests
     static SoundBank SmallBank(bool render = true)
     {
         var bank = new SoundBank();
-        bank.AddGroup("Pop", 3, v => Tone(0.05f, 0.5f + 0.1f * v), pitchJitter: 0.05f);
-        bank.AddGroup("Thud", 1, _ => Tone(0.05f, 0.5f), pitchJitter: 0f, gain: 0.5f);
+        bank.AddGroup("Pop", 3, v => Tone(0.05f, 0.5f + 0.1f * v), SoundKind.Interface, pitchJitter: 0.05f);
+        bank.AddGroup("Thud", 1, _ => Tone(0.05f, 0.5f), SoundKind.Placement, pitchJitter: 0f);
         // Stereo: two samples a frame, so "One" lasts 2 s and "Two" 4 s.
-        bank.AddMusic("One", () => new PcmClip(Tone(4f, 0.3f), 2, Synth.SampleRate), gain: 0.8f);
-        bank.AddMusic("Two", () => new PcmClip(Tone(8f, 0.3f), 2, Synth.SampleRate));
+        bank.AddMusic("One", () => PcmClip.FromFloat(Tone(4f, 0.3f), 2, Synth.SampleRate));
+        bank.AddMusic("Two", () => PcmClip.FromFloat(Tone(8f, 0.3f), 2, Synth.SampleRate));
         if (render) bank.RenderNow();
         return bank;
     }
@@ -49,10 +49,10 @@ public sealed class SoundLibraryTests
         Run(lib, 1f);
         Assert.Equal(0, dev.EffectsPlayed);
 
-        lib.EffectsVolume = 1f;
-        Assert.True(lib.PlayGroup("Thud"));
+        lib.EffectsVolume = 0.5f;
+        Assert.True(lib.PlayGroup("Thud", 0.8f));
         Assert.Equal(1, dev.EffectsPlayed);
-        Assert.Equal(0.5f, dev.LastEffectVolume, 3);
+        Assert.Equal(0.4f, dev.LastEffectVolume, 3);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class SoundLibraryTests
         var (lib, dev) = Make();
         lib.PlayClip("One");
         int first = dev.MusicVolumes.Keys.Single();
-        Assert.Equal(0.8f, dev.MusicVolumes[first], 3);
+        Assert.Equal(1f, dev.MusicVolumes[first], 3);
 
         lib.NextClip();
         Assert.Equal("Two", lib.CurrentClip);

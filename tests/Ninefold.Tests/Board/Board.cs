@@ -20,12 +20,14 @@ public sealed class Board
 
     public readonly HeadlessHost host;
     public readonly GameController gc;
+    public readonly MemoryPreferences prefs;
     public readonly List<Hit> hits = [];
 
-    Board(HeadlessHost host, GameController gc)
+    Board(HeadlessHost host, GameController gc, MemoryPreferences prefs)
     {
         this.host = host;
         this.gc = gc;
+        this.prefs = prefs;
     }
 
     public Engine engine => host.Engine;
@@ -33,17 +35,19 @@ public sealed class Board
     public ShapeGenerator generator => gc.shapeGenerator!;
 
     /// <summary>
-    /// A play screen that has not started a game, with the cells of <paramref name="text"/> filled;
-    /// <paramref name="services"/> puts in services (a preference store) before the screen is built.
+    /// The game started on a play screen that has not started a game, with the cells of
+    /// <paramref name="text"/> filled; <paramref name="setup"/> fills the store before start-up, and
+    /// <paramref name="services"/> puts in services of its own (another preference store) before it.
     /// </summary>
-    public static Board FromText(string text, int seed = 1, Action<Engine>? services = null)
+    public static Board FromText(string text, int seed = 1, Action<MemoryPreferences>? setup = null, Action<Engine>? services = null)
     {
-        var host = new HeadlessHost(540, 960, seed);
-        services?.Invoke(host.Engine);
+        var prefs = new MemoryPreferences();
+        setup?.Invoke(prefs);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, Services = services, OpenFirstScreen = false });
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
-        var board = new Board(host, gc);
+        var board = new Board(host, gc, prefs);
         board.AddTestKinds();
         host.AdvanceFrame();
         board.Fill(text);
@@ -53,7 +57,7 @@ public sealed class Board
     /// <summary>The classic screen with its game started (empty board, first tray dealt).</summary>
     public static Board Classic(int seed = 1, Action<Engine>? services = null)
     {
-        var b = FromText("", seed, services);
+        var b = FromText("", seed, services: services);
         b.gc.levelActive = true;
         b.gc.LoadClassicLevel();
         b.host.AdvanceFrame();
@@ -115,7 +119,7 @@ public sealed class Board
             case "d": Add(1, x, y)!.blockDestroyed = true; break;
             case "x":
                 var gone = Add(1, x, y)!;
-                gone.node.DestroyImmediate();
+                gone.Node.DestroyImmediate();
                 break;
             case "n": Add(ItemType, x, y); break;
             case "S":
@@ -166,7 +170,7 @@ public sealed class Board
     public Vector2 SlotWorld(int slot)
     {
         var s = generator.shapes[slot]!;
-        var p = s.node.position;
+        var p = s.Node.Position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -180,8 +184,8 @@ public sealed class Board
         var start = SlotWorld(slot);
         host.PointerDown(start);
         // Where the anchor cell sits relative to the shape object once held at full size.
-        var core = shape.coreShift!.localPosition;
-        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var core = shape.coreShift!.LocalPosition;
+        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, (engine.ScreenHeight / 12) / k);
         host.PointerMove(pointer, 12);
@@ -215,7 +219,7 @@ public sealed class ShieldProbe : ProbeBlock
         if (taken >= 2 && !blockDestroyed)
         {
             blockDestroyed = true;
-            node.Destroy();
+            Node.Destroy();
         }
     }
 }

@@ -9,8 +9,7 @@ public sealed class BoardFixtureTests
 {
     static (HeadlessHost host, GameController gc) Start(string? fixture)
     {
-        var host = new HeadlessHost();
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = MainClassicScreen.Name, BoardFixture = fixture });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Screen = MainClassicScreen.Name, BoardFixture = fixture });
         host.AdvanceFrames(5);
         return (host, GameController.getGameController()!);
     }

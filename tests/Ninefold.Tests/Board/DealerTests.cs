@@ -29,14 +29,15 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var g = b.generator;
-        g.classicModeEnabled = false;
-        g.currentLevel = level;
+        var data = GameData.getGameData()!;
+        data.classicModeEnabled = false;
+        data.currentLevel = level;
         g.ResetShapes(true);
         var ld = Story();
         ld.SetDiffAndChallenge();
         g.GenerateShapes(ld, false);
         Assert.Equal(expected, TrayIndices(g));
-        Assert.All(g.shapes.Where(s => s.Alive()), s => Assert.Equal(1f, s!.node.alpha));
+        Assert.All(g.shapes.Where(s => s.Alive()), s => Assert.Equal(1f, s!.Node.Alpha));
         // The opening is given once: the next call with shapes left deals nothing.
         if (level != 99)
         {
@@ -178,7 +179,7 @@ public class DealerTests
         foreach (int i in indices) bag.addEntry(g.shapeDefinitions[i], 1);
     }
 
-    static ShapeMaker[] Usable(ShapeGenerator g) => g.shapes.Where(s => s!.touchArea!.enabled).Select(s => s!).ToArray();
+    static ShapeMaker[] Usable(ShapeGenerator g) => g.shapes.Where(s => s!.touchArea!.Enabled).Select(s => s!).ToArray();
 
     [Fact]
     public void NoDrawFitsSoTheThirdIsReplacedByAFittingShape()
@@ -188,7 +189,7 @@ public class DealerTests
         b.generator.GenerateShapes(Story(), false);
         var usable = Assert.Single(Usable(b.generator));
         Assert.Contains(usable.shapeIndex, new[] { 7, 9 });
-        Assert.Equal(2, b.generator.shapes.Count(s => s!.shapeIndex == 0 && s.node.alpha == 0.4f));
+        Assert.Equal(2, b.generator.shapes.Count(s => s!.shapeIndex == 0 && s.Node.Alpha == 0.4f));
     }
 
     [Fact]
@@ -273,10 +274,10 @@ public class DealerTests
         var bar = Board.FromText("").gc.spinFillBar!;
         for (int i = 0; i < 14; i++) bar.AddToFill();
         Assert.Equal(14, bar.FillCount);
-        Assert.Equal(14f / 15f, bar.spinFillTex!.fillAmount, 5);
+        Assert.Equal(14f / 15f, bar.spinFillTex!.FillAmount, 5);
         bar.AddToFill();
         Assert.Equal(0, bar.FillCount);
-        Assert.Equal(0f, bar.spinFillTex.fillAmount);
+        Assert.Equal(0f, bar.spinFillTex.FillAmount);
     }
 
     [Theory]
@@ -311,7 +312,7 @@ public class DealerTests
     {
         var b = Board.FromText("");
         var prefs = new MemoryPreferences();
-        prefs.SetInt("BEST_CLASSIC_SCORE_EVER", 30);
+        prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 30);
         b.engine.Services.Set<IPreferences>(prefs);
         var reg = b.gc.scoreRegister!;
         reg.ResetScores();
@@ -320,8 +321,8 @@ public class DealerTests
         Assert.Null(reg.magicDustInst);
         reg.AddScore(18);
         Assert.Equal(39, reg.GetBestScore());
-        Assert.Equal(39, prefs.GetInt("BEST_CLASSIC_SCORE_EVER"));
+        Assert.Equal(39, prefs.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
         Assert.True(reg.magicDustInst.Alive());
-        Assert.Equal(39.ToString("N0"), reg.currentScore!.text);
+        Assert.Equal(39.ToString("N0"), reg.currentScore!.Text);
     }
 }

@@ -63,7 +63,7 @@ public class DragFlowTests
         // The blocks slide into their cells.
         b.host.AdvanceFrames(10);
         var block = b.At((int)offsets[0].X, (int)offsets[0].Y)!.HasMatchableBlock()!;
-        Assert.Equal(offsets[0].X * GameController.TILE_WIDTH, block.localPosition.X, 3);
+        Assert.Equal(offsets[0].X * GameController.TILE_WIDTH, block.LocalPosition.X, 3);
     }
 
     [Theory]
@@ -77,17 +77,17 @@ public class DragFlowTests
         b.host.AdvanceFrames(2);
         Assert.Same(shape, b.gc.currentShape);
         var shadow = shape.liftShadow!;
-        Assert.True(shadow.activeInHierarchy);
+        Assert.True(shadow.ActiveInHierarchy);
         Assert.Equal(shape.CellCount, shadow.Children.Count);
         b.host.PointerUp(); // over its own slot: back it goes
         b.host.AdvanceFrame();
-        Assert.False(shadow.activeInHierarchy);
+        Assert.False(shadow.ActiveInHierarchy);
 
         // Picked up again, the same shadows come back; a drop takes them away with the shape.
         b.host.PointerDown(b.SlotWorld(1));
         b.host.AdvanceFrame();
         Assert.Same(shadow, shape.liftShadow);
-        Assert.True(shadow.activeInHierarchy);
+        Assert.True(shadow.ActiveInHierarchy);
         b.host.PointerUp();
         b.host.AdvanceFrame();
         if (drop)
@@ -95,7 +95,7 @@ public class DragFlowTests
             b.DragShapeTo(1, 0, 0);
             Assert.False(shape.Alive());
         }
-        Assert.False(shadow.Alive() && shadow.activeInHierarchy);
+        Assert.False(shadow.Alive() && shadow.ActiveInHierarchy);
     }
 
     [Fact]
@@ -111,8 +111,8 @@ public class DragFlowTests
         Assert.False(b.gc.ValidSpot);
         Assert.Null(b.gc.currentShape);
         b.host.AdvanceFrames(20);
-        Assert.Equal(home, shape.node.localPosition);
-        Assert.Equal(shape.initialScale, shape.node.localScale);
+        Assert.Equal(home, shape.Node.LocalPosition);
+        Assert.Equal(shape.initialScale, shape.Node.LocalScale);
         Assert.False(shape.elevated);
         Assert.Equal(27, b.gc.mainGrid.Count);
     }
@@ -131,8 +131,8 @@ public class DragFlowTests
         // A second drag whose anchor is (0, 0) from its first frame evaluates nothing: no markers,
         // and the place stays invalid, so the release sends the shape home.
         var second = b.generator.shapes[2]!;
-        var core = second.coreShift!.localPosition;
-        second.node.localPosition = new System.Numerics.Vector3(-core.X, -core.Y, 0);
+        var core = second.coreShift!.LocalPosition;
+        second.Node.LocalPosition = new System.Numerics.Vector3(-core.X, -core.Y, 0);
         b.DragShapeTo(2, 0, 0);
         Assert.Equal(Vector2.Zero, b.gc.LastPos);
         Assert.Empty(second.highlightList);
@@ -174,7 +174,7 @@ public class DragFlowTests
         Assert.Equal(dealt + 3, b.generator.spawnCounter);
         Assert.All(b.generator.shapes, s => Assert.True(s.Alive()));
         b.host.AdvanceSeconds(0.5f);
-        Assert.All(b.generator.shapes, s => Assert.Equal(0.5f, s!.node.localScale.X, 3));
+        Assert.All(b.generator.shapes, s => Assert.Equal(0.5f, s!.Node.LocalScale.X, 3));
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class DragFlowTests
         foreach (int slot in slots)
         {
             var s = b.generator.shapes[slot];
-            if (!s.Alive() || !s!.touchArea!.enabled) continue;
+            if (!s.Alive() || !s!.touchArea!.Enabled) continue;
             if (!FirstFit(b, s.blockPlacements, out int x, out int y)) continue;
             b.DragShapeTo(slot, x, y);
             b.host.AdvanceSeconds(0.6f);

@@ -81,7 +81,7 @@ public class PlacementTests
         Assert.Equal(2, byObject[sharedTile]);
         Assert.All(byObject.Where(kv => kv.Key != sharedTile), kv => Assert.Equal(1, kv.Value));
         // Markers on the held shape's tiles come from the shape template, the rest from the board one.
-        Assert.Equal(4, markers.Count(m => m!.name == "SolveHighlighter"));
+        Assert.Equal(4, markers.Count(m => m!.Name == "SolveHighlighter"));
         Assert.Equal(3, shape.highlightList.Count);
         b.gc.ClearHighlighters();
         b.host.AdvanceFrame();
@@ -108,15 +108,15 @@ public class PlacementTests
         Assert.Equal(1 + 4 + 1, markers.Count); // the big block once, four plain blocks, the held tile
         var big = b.At(-1, -2)!.HasMatchableBlock()!;
         var onBig = Assert.Single(markers, m => m!.Parent == big);
-        Assert.Equal(2f, onBig!.localScale.X);
+        Assert.Equal(2f, onBig!.LocalScale.X);
     }
 
     /// <summary>A shape made from a definition and held over the board, without dragging.</summary>
     static Ninefold.Board.ShapeMaker HeldShape(Board b, Vector2[] definition)
     {
         var shape = b.generator.CreateSpecificShape(definition, true)!;
-        shape.node.SetParent(b.gc.activePieceParent, false);
-        shape.node.localScale = Vector3.One;
+        shape.Node.SetParent(b.gc.activePieceParent, false);
+        shape.Node.LocalScale = Vector3.One;
         b.gc.currentShape = shape;
         return shape;
     }

@@ -2,6 +2,7 @@
 // those writes once, when the frame ends, not once per cell.
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Tests.Platform;
 
 namespace Ninefold.Tests.Board;
@@ -36,7 +37,7 @@ public sealed class ScoreCommitTests : IDisposable
         int last = store.CommitCount;
         b.engine.FrameEnded += () =>
         {
-            perFrame.Add((store.CommitCount - last, store.GetInt(ScoreRegister.BEST_KEY)));
+            perFrame.Add((store.CommitCount - last, store.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER)));
             last = store.CommitCount;
         };
         b.DragShapeTo(0, ax, ay);
@@ -44,7 +45,7 @@ public sealed class ScoreCommitTests : IDisposable
 
         int score = b.gc.scoreRegister!.GetCurrentScore();
         Assert.True(score >= offsets.Length + 18, $"the row should have cleared and scored, score {score}");
-        Assert.Equal(score, store.GetInt(ScoreRegister.BEST_KEY));
+        Assert.Equal(score, store.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
         Assert.All(perFrame, f => Assert.InRange(f.commits, 0, 1));
         // The frame that scored the cleared row (its nine cells at once) committed once.
         int clearFrame = perFrame.FindIndex(f => f.best == score);
@@ -53,6 +54,6 @@ public sealed class ScoreCommitTests : IDisposable
 
         // And it is on disk: a fresh store reads it.
         using var reopened = new SqlitePreferences(path);
-        Assert.Equal(score, reopened.GetInt(ScoreRegister.BEST_KEY));
+        Assert.Equal(score, reopened.GetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER));
     }
 }

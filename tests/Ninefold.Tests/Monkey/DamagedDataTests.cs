@@ -1,5 +1,6 @@
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Monkey;
@@ -26,8 +27,8 @@ public class DamagedDataTests
     {
         var m = Returning(level: 2, p =>
         {
-            p.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            p.SetString(GameController.ACTIVE_LEVEL_JSON_KEY, "\u0001{\"levelNo\": [garbage");
+            p.SetInt(PrefKeys.CURRENT_LEVEL_ACTIVE, 2);
+            p.SetString(PrefKeys.ACTIVE_LEVEL_JSON, "\u0001{\"levelNo\": [garbage");
         });
         m.Start(ScreenNames.Main);
         m.host.AdvanceFrames(30);
@@ -40,10 +41,10 @@ public class DamagedDataTests
 
     static Monkey Returning(int level, Action<MemoryPreferences>? more = null) => new(level, p =>
     {
-        p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-        p.SetInt("BEST_CLASSIC_SCORE_EVER", 900);
-        p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
-        p.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
+        p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+        p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
         more?.Invoke(p);
     });
 

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Tests.Outcome;
 using Ninefold.UI;
 
@@ -25,7 +26,7 @@ public class FranticInputTests
         g.Click(accept);
 
         Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
-        Assert.NotEqual(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
+        Assert.NotEqual(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
         Assert.Equal(ScreenNames.Start, g.Screen);
     }
 
@@ -33,6 +34,6 @@ public class FranticInputTests
     {
         var found = new List<BackHandleClosePanel>();
         g.Engine.SceneRoot.GetComponentsInChildren(found);
-        return found.Where(p => p.node.name == name && !p.node.IsDestroyPending).Select(p => p.node).ToList();
+        return found.Where(p => p.Node.Name == name && !p.Node.IsDestroyPending).Select(p => p.Node).ToList();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Monkey;
@@ -28,21 +29,20 @@ sealed class Monkey
     public Monkey(int seed, Action<MemoryPreferences>? setup = null)
     {
         random = new Random(seed);
-        Log.Write(marker);
-        host = new HeadlessHost(seed: seed);
         setup?.Invoke(prefs);
-        host.Engine.Services.Set<IPreferences>(prefs);
+        host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, OpenFirstScreen = false });
     }
 
     public Engine Engine => host.Engine;
 
-    public void Start(string screen) => NinefoldGame.Start(Engine, new GameOptions { Screen = screen });
+    /// <summary>Opens the first screen of the run (the game has started up already).</summary>
+    public void Start(string screen) => Engine.LoadScreen(screen);
 
     /// <summary>Plays random actions until at least <paramref name="frames"/> frames have run.</summary>
     public void Run(int frames)
     {
-        int start = Engine.Time.frameCount;
-        while (Engine.Time.frameCount - start < frames) Act();
+        int start = Engine.Time.FrameCount;
+        while (Engine.Time.FrameCount - start < frames) Act();
     }
 
     void Frame()
@@ -73,10 +73,10 @@ sealed class Monkey
             areas.Clear();
             Engine.SceneRoot.GetComponentsInChildren(areas);
             for (int i = areas.Count - 1; i >= 0; i--)
-                if (!areas[i].enabled || !areas[i].node.activeInHierarchy) areas.RemoveAt(i);
+                if (!areas[i].Enabled || !areas[i].Node.ActiveInHierarchy) areas.RemoveAt(i);
             if (areas.Count > 0)
             {
-                var p = areas[random.Next(areas.Count)].node.position;
+                var p = areas[random.Next(areas.Count)].Node.Position;
                 return new Vector2(p.X, p.Y) + new Vector2(random.NextSingle() * 20 - 10, random.NextSingle() * 20 - 10);
             }
         }
@@ -88,13 +88,13 @@ sealed class Monkey
 
     void Note(string step)
     {
-        trace.Enqueue(Engine.Time.frameCount + " " + step);
+        trace.Enqueue(Engine.Time.FrameCount + " " + step);
         if (trace.Count > 40) trace.Dequeue();
     }
 
     public string Trace => string.Join("\n", trace);
 
-    static string Hit(Engine e, Vector2 world) => e.Touches.HitTest(world) is { } t ? t.node.Parent?.name + "/" + t.node.name : "-";
+    static string Hit(Engine e, Vector2 world) => e.Touches.HitTest(world) is { } t ? t.Node.Parent?.Name + "/" + t.Node.Name : "-";
 
     void Down(Vector2 world) { Note($"down {world} {Hit(Engine, world)}"); Engine.Input.SetMouse(host.ToPixel(world), true); Frame(); }
 
@@ -154,13 +154,13 @@ sealed class Monkey
     {
         var gc = GameController.getGameController();
         if (!gc.Alive() || gc!.boardParent == null) { DragAround(); return; }
-        var b = gc.boardParent.position;
+        var b = gc.boardParent.Position;
         var from = Target();
         var shapes = gc.shapeGenerator?.shapes;
         if (shapes != null && random.Next(3) > 0)
         {
             var shape = shapes[random.Next(shapes.Length)];
-            if (shape.Alive()) from = new Vector2(shape!.node.position.X, shape.node.position.Y);
+            if (shape.Alive()) from = new Vector2(shape!.Node.Position.X, shape.Node.Position.Y);
         }
         var to = new Vector2(b.X, b.Y) + new Vector2(random.NextSingle() * 400 - 200, random.NextSingle() * 400 - 200);
         Down(from);
@@ -190,10 +190,10 @@ sealed class Monkey
         {
             int x = (x0 + i) % 9 - 4, y = (y0 + i / 9) % 9 - 4;
             if (!gc.EvaluateShapePosition(x, y, shape.blockPlacements)) continue;
-            var p = shape.node.position;
-            var core = shape.coreShift.localPosition;
+            var p = shape.Node.Position;
+            var core = shape.coreShift.LocalPosition;
             var cell = gc.boardParent.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
-            var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler.localScale.X;
+            var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler.LocalScale.X;
             var pointer = target - new Vector2(0, Engine.ScreenHeight / 12 / Engine.Camera.PixelsPerUnit);
             var from = new Vector2(p.X, p.Y);
             Down(from);
@@ -241,14 +241,11 @@ sealed class Monkey
     public readonly HashSet<string> Errors = new();
     public readonly HashSet<string> Warnings = new();
 
-    // The log's recent lines are per thread, so earlier tests on this thread left theirs there too.
-    readonly string marker = "Monkey run " + Guid.NewGuid().ToString("N");
-
+    // The log's recent lines are this run's own (they are kept per engine).
     public void CollectLog()
     {
         var lines = Log.RecentLines();
-        int from = Array.LastIndexOf(lines, marker) + 1;
-        for (int i = from; i < lines.Length; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.StartsWith("ERROR:")) Errors.Add(line);
@@ -258,7 +255,7 @@ sealed class Monkey
 
     void CheckAfterFrame()
     {
-        if (Engine.Time.frameCount % 50 == 0) CollectLog();
+        if (Engine.Time.FrameCount % 50 == 0) CollectLog();
         if (Engine.ScreenName == "Demo") visitedDemo = true;
         var gc = GameController.getGameController();
         if (gc.Alive() && !gc!.touchActive) framesWithoutTouch++;
@@ -274,14 +271,14 @@ sealed class Monkey
         Engine.SceneRoot.GetComponentsInChildren(panels);
         for (int i = 0; i < panels.Count; i++)
         {
-            if (panels[i].node.IsDestroyPending) continue;
+            if (panels[i].Node.IsDestroyPending) continue;
             for (int j = i + 1; j < panels.Count; j++)
-                if (!panels[j].node.IsDestroyPending && panels[j].node.name == panels[i].node.name)
-                    Assert.Fail($"Two copies of {panels[i].node.name} on {Engine.ScreenName} at frame {Engine.Time.frameCount}\n{Trace}");
+                if (!panels[j].Node.IsDestroyPending && panels[j].Node.Name == panels[i].Node.Name)
+                    Assert.Fail($"Two copies of {panels[i].Node.Name} on {Engine.ScreenName} at frame {Engine.Time.FrameCount}\n{Trace}");
         }
     }
 
-    public static int Lives(IPreferences p) => p.GetInt("PLAYER_ENERGY_KEY", 5);
+    public static int Lives(IPreferences p) => p.GetInt(PrefKeys.PLAYER_ENERGY_KEY, 5);
 
-    public static int Coins(IPreferences p) => p.GetInt("PLAYER_COIN_COUNT", 0);
+    public static int Coins(IPreferences p) => p.GetInt(PrefKeys.PLAYER_COIN_COUNT, 0);
 }

@@ -1,5 +1,6 @@
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Monkey;
@@ -26,11 +27,11 @@ public class MonkeyTests
         {
             // Odd seeds play a returning player with coins to spend; even ones a first start.
             if (seed % 2 == 0) return;
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("PLAYER_COIN_COUNT", 2000);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 900);
-            p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
-            p.SetInt(GameController.PLAYER_CURRENT_LEVEL, seed);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.PLAYER_COIN_COUNT, 2000);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
+            p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, seed);
         });
         m.Start(screen);
         m.Run(8000);
@@ -44,10 +45,10 @@ public class MonkeyTests
         Assert.True(m.longestWithoutTouch < 600, $"the board refused input for {m.longestWithoutTouch} frames");
 
         // Still alive: a fresh classic round opens and takes input.
-        int frame = m.Engine.Time.frameCount;
+        int frame = m.Engine.Time.FrameCount;
         m.host.OpenScreen(ScreenNames.MainClassic);
         Assert.True(m.host.AdvanceUntil(() => GameController.getGameController() is { touchActive: true, levelActive: true }, 3f));
-        Assert.True(m.Engine.Time.frameCount > frame);
+        Assert.True(m.Engine.Time.FrameCount > frame);
         m.CollectLog();
         Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors));
     }

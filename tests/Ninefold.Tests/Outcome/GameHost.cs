@@ -3,7 +3,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tests.Outcome;
 
-/// <summary>The game on a headless host with an in-memory store; screens not built yet open as blanks.</summary>
+/// <summary>The game started headless with an in-memory store and no screen open; screens not built yet open as blanks.</summary>
 sealed class GameHost
 {
     public readonly HeadlessHost host;
@@ -11,11 +11,8 @@ sealed class GameHost
 
     public GameHost(Action<MemoryPreferences>? setup = null, params string[] blankScreens)
     {
-        host = new HeadlessHost(seed: 7);
         setup?.Invoke(prefs);
-        Engine.Services.Set<IPreferences>(prefs);
-        NinefoldGame.ProvideServices(Engine, new GameOptions());
-        NinefoldGame.Register(Engine);
+        host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 7, Prefs = prefs, OpenFirstScreen = false });
         foreach (var name in blankScreens)
             if (!Engine.Screens.Has(name)) Engine.Screens.Register(name, _ => { });
     }
@@ -36,7 +33,7 @@ sealed class GameHost
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindIn(c, name);
             if (f != null) return f;
         }
@@ -46,10 +43,17 @@ sealed class GameHost
     /// <summary>Clicks the middle of a node (its world position).</summary>
     public void Click(Node node)
     {
-        var p = node.position;
+        var p = node.Position;
         host.Click(new Vector2(p.X, p.Y));
     }
 
     /// <summary>Lets panels finish popping in so their buttons sit where the player sees them.</summary>
     public void Settle(float seconds = 0.6f) => host.AdvanceSeconds(seconds);
+
+    /// <summary>The house screen counts the last win in and slides its buttons in before they take presses.</summary>
+    public void SettleHouse()
+    {
+        Assert.True(host.AdvanceUntil(() => House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        Settle();
+    }
 }

@@ -1,6 +1,7 @@
 using Ninefold.Board;
 using Ninefold.House;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Outcome;
@@ -10,10 +11,12 @@ public class NoFurtherLevelTests
 {
     static GameHost Returning(int level) => new(p =>
     {
-        p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-        p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-        p.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
-        p.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+        p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+        p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        p.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        p.SetInt(PrefKeys.PowerupUnlockDone(3), 1); // level 21 has given its powerup already
     });
 
     [Fact]
@@ -22,14 +25,14 @@ public class NoFurtherLevelTests
         var g = Returning(21);
         g.Open(ScreenNames.BuildScene);
         var play = g.FindAnywhere("PlayButton")!;
-        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.text);
+        Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.Text);
 
-        g.Settle();
+        g.SettleHouse();
         g.Click(play);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
         var note = g.FindAnywhere(MessagePanel.ComingSoonPath)!;
-        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.text);
+        Assert.Contains("More levels are on their way!", note.GetComponent<MessagePanel>()!.bodyText!.Text);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);
@@ -51,7 +54,7 @@ public class NoFurtherLevelTests
         Assert.Null(gc.currentLevelData);
         Assert.False(gc.levelActive);
         var note = g.FindAnywhere(MessagePanel.LevelMissingPath)!;
-        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.text.Split('\n')[0]);
+        Assert.Equal("This level could not be loaded.", note.GetComponent<MessagePanel>()!.bodyText!.Text.Split('\n')[0]);
 
         g.Settle();
         g.Click(note.Find("Card/Ok")!);

@@ -46,7 +46,7 @@ public class RoundOutcomeTests
         Assert.True(seen.Count > 5, "the reward should rise coin by coin");
         Assert.Equal(seen.OrderBy(v => v), seen);
         Assert.Equal(before + 42, r.data.GetCoinCount()); // the pops only count up the display
-        Assert.Equal("+42", r.Gc.CompletePanelInstance!.Find("Card/Coins/Count")!.GetComponent<Label>()!.text);
+        Assert.Equal("+42", r.Gc.CompletePanelInstance!.Find("Card/Coins/Count")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]
@@ -58,10 +58,10 @@ public class RoundOutcomeTests
         r.Gc.CheckSuccess();
         r.host.AdvanceSeconds(0.9f + 2.55f + 0.25f); // a couple of cells popped
         Assert.NotNull(r.Ui(Interrupter.ResourcePath));
-        float start = r.Engine.Time.time;
+        float start = r.Engine.Time.Time;
         if (tap) r.host.Click(new Vector2(100, -300));
         r.host.AdvanceUntil(() => r.Gc.CompletePanelInstance != null, 5f);
-        float took = r.Engine.Time.time - start;
+        float took = r.Engine.Time.Time - start;
         if (tap)
         {
             Assert.True(took < 0.2f, $"the panel took {took} s after the tap"); // at most the pop under way
@@ -84,7 +84,7 @@ public class RoundOutcomeTests
         int before = r.data.starCount;
         r.Gc.CheckSuccess();
         Assert.Equal(raised, r.data.currentLevel);
-        Assert.Equal(raised, r.prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(raised, r.prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
         Assert.Equal(before + stars, r.data.starCount);
         Assert.Equal(stars, r.data.showStars);
     }
@@ -93,12 +93,12 @@ public class RoundOutcomeTests
     public void A_win_deletes_the_saved_level_and_happens_once()
     {
         var r = new StoryRound("", 3);
-        r.prefs.SetInt("CURRENT_LEVEL_ACTIVE", 3);
-        r.prefs.SetString("ACTIVE_LEVEL_JSON", "{}");
+        r.prefs.SetInt(PrefKeys.CURRENT_LEVEL_ACTIVE, 3);
+        r.prefs.SetString(PrefKeys.ACTIVE_LEVEL_JSON, "{}");
         Assert.True(r.Gc.CheckSuccess());
         Assert.True(r.Gc.CheckSuccess()); // still met, but no second win
-        Assert.False(r.prefs.HasKey("CURRENT_LEVEL_ACTIVE"));
-        Assert.False(r.prefs.HasKey("ACTIVE_LEVEL_JSON"));
+        Assert.False(r.prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE));
+        Assert.False(r.prefs.HasKey(PrefKeys.ACTIVE_LEVEL_JSON));
         Assert.Equal(4, r.data.currentLevel);
         Assert.Equal(1, r.data.starCount);
     }
@@ -107,11 +107,11 @@ public class RoundOutcomeTests
     public void Failing_twice_spends_one_life_and_opens_the_start_panel_with_retry()
     {
         var r = new StoryRound("", 5);
-        r.prefs.SetInt("CURRENT_LEVEL_ACTIVE", 5);
+        r.prefs.SetInt(PrefKeys.CURRENT_LEVEL_ACTIVE, 5);
         r.Gc.RunFail();
         r.Gc.RunFail();
         Assert.Equal(9, r.data.getEnergyNew());
-        Assert.False(r.prefs.HasKey("CURRENT_LEVEL_ACTIVE"));
+        Assert.False(r.prefs.HasKey(PrefKeys.CURRENT_LEVEL_ACTIVE));
         Assert.False(r.Gc.CheckSuccess() && r.data.currentLevel != 5); // a lost level cannot be won after
 
         r.host.AdvanceSeconds(1.55f);
@@ -120,8 +120,8 @@ public class RoundOutcomeTests
         Assert.Null(r.Ui(RoundAnnounce.FailPath));
         var panel = r.Ui(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
         Assert.True(panel.inGame);
-        Assert.Equal("Retry", panel.buttonText!.text);
-        Assert.True(panel.failContent!.activeSelf);
+        Assert.Equal("Retry", panel.buttonText!.Text);
+        Assert.True(panel.failContent!.ActiveSelf);
         Assert.Equal(5, r.data.currentLevel);
     }
 

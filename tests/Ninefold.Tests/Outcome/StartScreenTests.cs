@@ -16,11 +16,11 @@ public class StartScreenTests
         g.Open(NinefoldGame.FirstScreen);
         var filler = g.FindAnywhere("LoadingBar")!.Find("Fill")!.GetComponent<Image>()!;
         g.host.AdvanceSeconds(0.25f);
-        Assert.InRange(filler.fillAmount, 0.2f, 0.35f); // halfway through the first 0.5 s towards 54 %
+        Assert.InRange(filler.FillAmount, 0.2f, 0.35f); // halfway through the first 0.5 s towards 54 %
         g.host.AdvanceSeconds(0.3f);
-        Assert.Equal(0.54f, filler.fillAmount, 3);
+        Assert.Equal(0.54f, filler.FillAmount, 3);
         g.host.AdvanceSeconds(1.1f);
-        Assert.Equal(1f, filler.fillAmount, 3);
+        Assert.Equal(1f, filler.FillAmount, 3);
         var note = g.FindAnywhere(PrivacyPanel.ResourcePath);
         Assert.NotNull(note);
         Assert.Equal(ScreenNames.Start, g.Screen);
@@ -30,7 +30,7 @@ public class StartScreenTests
         g.host.AdvanceFrame();
         Assert.Equal(ScreenNames.MainClassic, g.Screen);
         Assert.True(GameData.getGameData()!.classicModeEnabled);
-        Assert.Equal(1, g.prefs.GetInt(PrivacyPanel.PRIVACY_ACCEPTED));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
 
         // The next start asks nothing and, with no classic score yet, goes straight to classic play.
         g.Open(NinefoldGame.FirstScreen);
@@ -44,19 +44,19 @@ public class StartScreenTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 120);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 4);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 120);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
         }, Blank);
         g.Open(NinefoldGame.FirstScreen);
         g.host.AdvanceSeconds(1.6f);
         Assert.Equal(ScreenNames.Start, g.Screen);
-        Assert.False(g.FindAnywhere("LoadingBar")!.activeSelf);
-        Assert.True(g.FindAnywhere("ClassicButton")!.activeSelf);
-        Assert.True(g.FindAnywhere("StoryButton")!.activeSelf);
-        Assert.Equal("Best: 120", g.FindAnywhere("ClassicBest")!.GetComponent<Label>()!.text);
-        Assert.Equal("Level: 4", g.FindAnywhere("Progress")!.GetComponent<Label>()!.text);
-        Assert.True(g.FindAnywhere("Lock")!.activeSelf); // 120 is far from 800
+        Assert.False(g.FindAnywhere("LoadingBar")!.ActiveSelf);
+        Assert.True(g.FindAnywhere("ClassicButton")!.ActiveSelf);
+        Assert.True(g.FindAnywhere("StoryButton")!.ActiveSelf);
+        Assert.Equal("Best: 120", g.FindAnywhere("ClassicBest")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Level: 4", g.FindAnywhere("Progress")!.GetComponent<Label>()!.Text);
+        Assert.True(g.FindAnywhere("Lock")!.ActiveSelf); // 120 is far from 800
     }
 
     [Theory]
@@ -68,15 +68,15 @@ public class StartScreenTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", best);
-            p.SetInt("PLAYER_CURRENT_LEVEL", level);
-            for (int i = 0; i < upgrades; i++) p.SetInt("UPGRADE_INDEX" + i, 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, best);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+            for (int i = 0; i < upgrades; i++) p.SetInt(PrefKeys.UPGRADE_INDEX + i, 1);
         }, Blank);
         g.Open(ScreenNames.StartClassic);
         g.Settle();
         var story = g.FindAnywhere("StoryButton")!;
-        Assert.Equal(expected == "MorePointsForStory", story.Find("Lock")!.activeSelf);
+        Assert.Equal(expected == "MorePointsForStory", story.Find("Lock")!.ActiveSelf);
         g.Click(story);
         g.host.AdvanceFrame();
         if (expected == "MorePointsForStory")

@@ -22,16 +22,17 @@ public class StoryFlowTests
     {
         var g = new GameHost(p =>
         {
-            p.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-            p.SetInt("BEST_CLASSIC_SCORE_EVER", 800);
-            p.SetInt("PLAYER_CURRENT_LEVEL", 0);
-            p.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+            p.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+            p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 800);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 0);
+            p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+            p.SetInt(PrefKeys.UpgradeIndex(0), 1); // a returning player: no welcome chat at the house
         });
         g.Engine.Resources.SetText("Levels/Level-0", Levels);
 
         // The start screen loads and offers both modes; story level 0 goes straight to play.
         g.Open(NinefoldGame.FirstScreen);
-        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("StoryButton") is { activeSelf: true }, 3f));
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("StoryButton") is { ActiveSelf: true }, 3f));
         g.Settle();
         g.Click(g.FindAnywhere("StoryButton")!);
         g.host.AdvanceFrame();
@@ -49,7 +50,7 @@ public class StoryFlowTests
         Assert.Equal(1, data.starCount);
         Assert.True(data.GetCoinCount() > coins);
         var complete = gc.CompletePanelInstance!;
-        Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.text);
+        Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.Text);
         Assert.NotNull(complete.Find("Card/" + RoundAnnounce.CompletePath));
 
         // Continue leads to the house screen after the sky transition's time.
@@ -59,17 +60,17 @@ public class StoryFlowTests
 
         // The play button names the next level and opens its start panel.
         var play = g.FindAnywhere("PlayButton")!;
-        Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.text);
-        Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.text);
-        g.Settle();
+        Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.Text);
+        Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.Text);
+        g.SettleHouse();
         g.Click(play);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
-        Assert.Equal("Level 2", start.levelText!.text);
-        Assert.Equal("Super Hard", start.hardSuperHardText!.text);
-        Assert.Equal("Play", start.buttonText!.text);
-        Assert.Single(start.grid!.node.Children);
+        Assert.Equal("Level 2", start.levelText!.Text);
+        Assert.Equal("Super Hard", start.hardSuperHardText!.Text);
+        Assert.Equal("Play", start.buttonText!.Text);
+        Assert.Single(start.grid!.Node.Children);
         g.Settle();
-        g.Click(start.node.Find("Card/Play")!);
+        g.Click(start.Node.Find("Card/Play")!);
         Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.Main, 1f));
         g.host.AdvanceFrame();
         gc = GameController.getGameController()!;
@@ -81,10 +82,10 @@ public class StoryFlowTests
         Assert.Equal(lives - 1, data.getEnergyNew());
         Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(StartPanel.ResourcePath) != null, 4f));
         var retry = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
-        Assert.Equal("Retry", retry.buttonText!.text);
+        Assert.Equal("Retry", retry.buttonText!.Text);
         Assert.Null(g.FindAnywhere(RoundAnnounce.FailPath));
         g.Settle();
-        g.Click(retry.node.Find("Card/Play")!);
+        g.Click(retry.Node.Find("Card/Play")!);
         g.host.AdvanceFrame();
         Assert.Null(g.FindAnywhere(StartPanel.ResourcePath));
         Assert.Equal(ScreenNames.Main, g.Screen);
@@ -100,11 +101,11 @@ public class StoryFlowTests
     {
         var host = g.host;
         var shape = gc.shapeGenerator!.shapes.First(s => s != null)!;
-        var p = shape.node.position;
+        var p = shape.Node.Position;
         host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.localPosition;
+        var core = shape.coreShift!.LocalPosition;
         var cell = gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
-        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = host.Engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
         host.PointerMove(pointer, 12);

@@ -11,19 +11,19 @@ namespace Ninefold.Tests.Outcome;
 sealed class StoryRound
 {
     public readonly BoardFixture board;
-    public readonly MemoryPreferences prefs = new();
     public readonly GameData data;
     public readonly GoalControl goals;
 
     public StoryRound(string boardText, int level, int challenge = 0, int lives = 10)
     {
-        prefs.SetInt("PLAYER_ENERGY_KEY", lives);
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", level);
-        board = BoardFixture.FromText(boardText);
-        Engine.Services.Set<IPreferences>(prefs);
-        OutcomeResources.Register(Engine.Resources);
-        data = GameData.Create(Engine);
-        data.currentLevel = level; // tutorial levels are kept as they are, unlike at start-up
+        board = BoardFixture.FromText(boardText, setup: p =>
+        {
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, lives);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        });
+        data = GameData.getGameData()!;
+        data.currentLevel = level;
+        data.classicModeEnabled = false; // a story round, on the classic screen's layout // tutorial levels are kept as they are, unlike at start-up
         var gc = Gc;
         gc.classicMode = false;
         gc.currentLevelData = new LevelData { levelNo = level, difficulty = challenge + ":40" };
@@ -34,6 +34,8 @@ sealed class StoryRound
         gc.levelActive = true;
         host.AdvanceFrame();
     }
+
+    public MemoryPreferences prefs => board.prefs;
 
     public GameController Gc => board.gc;
 

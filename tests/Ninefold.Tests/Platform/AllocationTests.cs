@@ -1,5 +1,6 @@
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Platform;
@@ -24,7 +25,7 @@ public class AllocationTests
     {
         var host = new HeadlessHost(seed: 1);
         var prefs = new MemoryPreferences();
-        prefs.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         host.Engine.Services.Set<IPreferences>(prefs);
         // The clock stands still, so clock-driven texts (life countdowns) keep their strings.
         host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2024, 5, 1, 12, 0, 0)));

@@ -12,28 +12,28 @@ public class AnimatorTests
         var n = host.Engine.SceneRoot.AddChild("bomb");
         var img = Image.AddArt(n, "a", new Vector2(10, 10));
         var hop = n.AddComponent<TweenPosition>();
-        hop.enabled = false;
-        hop.to = new Vector3(0, 20, 0);
-        hop.duration = 0.2f;
+        hop.Enabled = false;
+        hop.To = new Vector3(0, 20, 0);
+        hop.Duration = 0.2f;
         var frames = n.AddComponent<FrameSet>();
-        frames.enabled = false;
-        frames.frames = ["a", "b", "c"];
-        frames.loop = false;
-        frames.framesPerSecond = 10;
+        frames.Enabled = false;
+        frames.Frames = ["a", "b", "c"];
+        frames.Loop = false;
+        frames.FramesPerSecond = 10;
         var anim = n.AddComponent<Animator>();
         anim.On("hop", () => hop.PlayFromStart()).On("explode", frames.Restart);
 
         anim.SetTrigger("wow"); // nothing bound: ignored
         anim.SetTrigger("hop");
         host.AdvanceSeconds(0.3f);
-        Assert.Equal(20f, n.localPosition.Y, 3);
-        Assert.Equal("a", img.sprite);
+        Assert.Equal(20f, n.LocalPosition.Y, 3);
+        Assert.Equal("a", img.Sprite);
 
         anim.SetTrigger("explode");
         host.AdvanceSeconds(0.5f);
-        Assert.Equal("c", img.sprite); // a one-shot frame set stops on its last frame
-        Assert.False(frames.enabled);
-        Assert.Equal("explode", anim.lastTrigger);
+        Assert.Equal("c", img.Sprite); // a one-shot frame set stops on its last frame
+        Assert.False(frames.Enabled);
+        Assert.Equal("explode", anim.LastTrigger);
     }
 
     [Fact]

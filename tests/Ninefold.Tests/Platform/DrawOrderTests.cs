@@ -8,12 +8,12 @@ public class DrawOrderTests
     static TouchArea Area(Node parent, string name, int depth, Vector2 at, string? layer = null, int? order = null)
     {
         var n = parent.AddChild(name);
-        n.localPosition = new Vector3(at, 0);
-        n.sortingLayer = layer;
-        n.sortingOrder = order;
+        n.LocalPosition = new Vector3(at, 0);
+        n.SortingLayer = layer;
+        n.SortingOrder = order;
         var t = n.AddComponent<TouchArea>();
-        t.size = new Vector2(100, 100);
-        t.depth = depth;
+        t.Size = new Vector2(100, 100);
+        t.Depth = depth;
         return t;
     }
 
@@ -27,10 +27,10 @@ public class DrawOrderTests
         var deep = Area(root, "deep", 10, Vector2.Zero);
         var first = Area(root, "first", 0, Vector2.Zero);
         var second = Area(root, "second", 0, Vector2.Zero);
-        var inherits = Area(top.node, "inherits", -100, Vector2.Zero);
+        var inherits = Area(top.Node, "inherits", -100, Vector2.Zero);
         var q = new RenderQueue();
         q.Build(host.Engine);
-        var names = q.Items.Select(i => i.widget.node.name).ToArray();
+        var names = q.Items.Select(i => i.Widget.Node.Name).ToArray();
         Assert.Equal(["first", "second", "deep", "order5", "inherits", "layer2"], names);
         _ = (ordered, deep, first, second, inherits);
     }
@@ -46,9 +46,9 @@ public class DrawOrderTests
         var root = host.Engine.SceneRoot;
         var below = Area(root, "below", 0, Vector2.Zero);
         var panel = root.AddChild("panel");
-        panel.localPosition = new Vector3(200, 0, 0);
+        panel.LocalPosition = new Vector3(200, 0, 0);
         var popping = Area(panel, "popping", 1, Vector2.Zero);
-        (scalePanel ? panel : popping.node).localScale = new Vector3(sx, sy, 1);
+        (scalePanel ? panel : popping.Node).LocalScale = new Vector3(sx, sy, 1);
         var pressed = new List<string>();
         below.Pressed += d => { if (d) pressed.Add("below"); };
         popping.Pressed += d => { if (d) pressed.Add("popping"); };
@@ -68,7 +68,7 @@ public class DrawOrderTests
         var log = new List<string>();
         foreach (var a in new[] { below, above })
         {
-            var name = a.node.name;
+            var name = a.Node.Name;
             a.Pressed += d => log.Add($"{name}:{(d ? "down" : "up")}");
             a.Clicked += () => log.Add($"{name}:click");
             a.DraggedOut += () => log.Add($"{name}:out");
@@ -89,9 +89,9 @@ public class DrawOrderTests
         var root = host.Engine.SceneRoot;
         var a = Area(root, "a", 0, Vector2.Zero);
         var b = Area(root, "b", 5, Vector2.Zero);
-        b.enabled = false;
+        b.Enabled = false;
         var c = Area(root, "c", 9, Vector2.Zero);
-        c.node.SetActive(false);
+        c.Node.SetActive(false);
         Assert.Same(a, host.Engine.Touches.HitTest(Vector2.Zero));
         Assert.Null(host.Engine.Touches.HitTest(new Vector2(300, 300)));
     }
@@ -103,7 +103,7 @@ public class DrawOrderTests
         var root = host.Engine.SceneRoot;
         var lower = root.AddChild("lower").AddComponent<BackProbe>();
         var upperNode = root.AddChild("upper");
-        upperNode.sortingLayer = "Layer1";
+        upperNode.SortingLayer = "Layer1";
         var upper = upperNode.AddComponent<BackProbe>();
         var later = root.AddChild("later").AddComponent<BackProbe>();
         host.Engine.Back();
@@ -117,13 +117,13 @@ public class DrawOrderTests
     sealed class BackProbe : Behaviour, IBackHandler
     {
         public int backs;
-        public void handleBack() => backs++;
+        public void HandleBack() => backs++;
     }
 
     [Fact]
     public void Camera_maps_pixels_to_canvas_units_with_letterboxing()
     {
-        var cam = new Camera { screenWidth = 1080, screenHeight = 1920 };
+        var cam = new Camera { ScreenWidth = 1080, ScreenHeight = 1920 };
         Assert.Equal(Vector3.Zero, cam.ScreenToWorldPoint(new Vector2(540, 960)));
         var top = cam.ScreenToWorldPoint(new Vector2(540, 1920));
         Assert.Equal(Camera.CanvasHeight / 2, top.Y, 2);

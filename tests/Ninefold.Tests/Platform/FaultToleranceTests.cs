@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -27,7 +28,7 @@ public sealed class FaultToleranceTests
             using var dir = new TempDir();
             var faults = new StoreFaults().Fail("write", StoreFaults.Full, "database or disk is full");
             using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(dir.Path), faults);
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
             prefs.Flush();
         }
         finally
@@ -69,7 +70,7 @@ public sealed class FaultToleranceTests
         var good = host.Engine.SceneRoot.AddChild("good").AddComponent<Counter>();
         var button = host.Engine.SceneRoot.AddChild("button");
         var area = button.AddComponent<TouchArea>();
-        area.size = new Vector2(200, 200);
+        area.Size = new Vector2(200, 200);
         int presses = 0;
         area.Pressed += down =>
         {
@@ -84,7 +85,7 @@ public sealed class FaultToleranceTests
         host.AdvanceFrames(5);
         host.PointerUp();
         host.Click(Vector2.Zero);
-        bad.node.Destroy();
+        bad.Node.Destroy();
         host.AdvanceFrames(3);
 
         var lines = Log.RecentLines();
@@ -94,7 +95,7 @@ public sealed class FaultToleranceTests
         Assert.Equal(2, presses);
         Assert.Equal(1, bad.updates);
         Assert.True(good.updates >= 10);
-        Assert.True(bad.node.IsDestroyed);
+        Assert.True(bad.Node.IsDestroyed);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -40,8 +41,8 @@ public sealed class PreferencesKillTests : IDisposable
 
             // The writer stores coins, then the timestamp, then the progress, then the step.
             int step = prefs.GetInt("WRITER_STEP");
-            int coins = prefs.GetInt("PLAYER_COIN_COUNT");
-            long energy = prefs.HasKey("lost_energy") ? long.Parse(prefs.GetString("lost_energy"), CultureInfo.InvariantCulture) : 0;
+            int coins = prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT);
+            long energy = prefs.HasKey(PrefKeys.LOST_ENERGY) ? long.Parse(prefs.GetString(PrefKeys.LOST_ENERGY), CultureInfo.InvariantCulture) : 0;
             float progress = prefs.GetFloat("WRITER_PROGRESS");
             Assert.True(step >= done, $"round {round}: stored step {step}, but the writer finished step {done}");
             Assert.InRange(coins, step, step + 1);

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -60,18 +61,18 @@ public sealed class PreferencesTests : IDisposable
     public void AbsentKeysAndOtherTypesGiveTheDefault(string kind)
     {
         var prefs = Open(kind);
-        prefs.SetInt("PLAYER_COIN_COUNT", 500);
-        prefs.SetString("lost_energy", "12345");
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
+        prefs.SetString(PrefKeys.LOST_ENERGY, "12345");
         prefs.SetFloat("VOLUME", 0.75f);
 
         for (int pass = 0; pass < 2; pass++)
         {
-            Assert.Equal(7, prefs.GetInt("lost_energy", 7));
+            Assert.Equal(7, prefs.GetInt(PrefKeys.LOST_ENERGY, 7));
             Assert.Equal(7, prefs.GetInt("VOLUME", 7));
-            Assert.Equal("d", prefs.GetString("PLAYER_COIN_COUNT", "d"));
+            Assert.Equal("d", prefs.GetString(PrefKeys.PLAYER_COIN_COUNT, "d"));
             Assert.Equal("d", prefs.GetString("VOLUME", "d"));
-            Assert.Equal(2f, prefs.GetFloat("PLAYER_COIN_COUNT", 2f));
-            Assert.Equal(2f, prefs.GetFloat("lost_energy", 2f));
+            Assert.Equal(2f, prefs.GetFloat(PrefKeys.PLAYER_COIN_COUNT, 2f));
+            Assert.Equal(2f, prefs.GetFloat(PrefKeys.LOST_ENERGY, 2f));
             Assert.Equal(-1, prefs.GetInt("NEVER_WRITTEN", -1));
             Assert.Equal(0, prefs.GetInt("NEVER_WRITTEN"));
             Assert.Equal("", prefs.GetString("NEVER_WRITTEN"));
@@ -80,10 +81,10 @@ public sealed class PreferencesTests : IDisposable
         }
 
         // Writing another type replaces the value and its type.
-        prefs.SetString("PLAYER_COIN_COUNT", "many");
+        prefs.SetString(PrefKeys.PLAYER_COIN_COUNT, "many");
         prefs = Reopen(kind, prefs);
-        Assert.Equal("many", prefs.GetString("PLAYER_COIN_COUNT"));
-        Assert.Equal(9, prefs.GetInt("PLAYER_COIN_COUNT", 9));
+        Assert.Equal("many", prefs.GetString(PrefKeys.PLAYER_COIN_COUNT));
+        Assert.Equal(9, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT, 9));
     }
 
     [Theory]
@@ -92,26 +93,26 @@ public sealed class PreferencesTests : IDisposable
     public void DeletingKeysAndEverything(string kind)
     {
         var prefs = Open(kind);
-        prefs.SetInt("UPGRADE_INDEX0", 1);
-        prefs.SetInt("UPGRADE_INDEX1", 1);
-        prefs.SetString("ACTIVE_LEVEL_JSON", "{}");
-        Assert.True(prefs.HasKey("UPGRADE_INDEX0"));
+        prefs.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        prefs.SetInt(PrefKeys.UpgradeIndex(1), 1);
+        prefs.SetString(PrefKeys.ACTIVE_LEVEL_JSON, "{}");
+        Assert.True(prefs.HasKey(PrefKeys.UpgradeIndex(0)));
 
-        prefs.DeleteKey("UPGRADE_INDEX0");
+        prefs.DeleteKey(PrefKeys.UpgradeIndex(0));
         prefs.DeleteKey("NEVER_WRITTEN");
         prefs = Reopen(kind, prefs);
-        Assert.False(prefs.HasKey("UPGRADE_INDEX0"));
-        Assert.Equal(5, prefs.GetInt("UPGRADE_INDEX0", 5));
-        Assert.True(prefs.HasKey("UPGRADE_INDEX1"));
-        Assert.True(prefs.HasKey("ACTIVE_LEVEL_JSON"));
+        Assert.False(prefs.HasKey(PrefKeys.UpgradeIndex(0)));
+        Assert.Equal(5, prefs.GetInt(PrefKeys.UpgradeIndex(0), 5));
+        Assert.True(prefs.HasKey(PrefKeys.UpgradeIndex(1)));
+        Assert.True(prefs.HasKey(PrefKeys.ACTIVE_LEVEL_JSON));
 
         prefs.DeleteAll();
-        prefs.SetInt("PRIVACY_ACCEPTED", 1);
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.Flush();
         prefs = Reopen(kind, prefs);
-        Assert.False(prefs.HasKey("UPGRADE_INDEX1"));
-        Assert.False(prefs.HasKey("ACTIVE_LEVEL_JSON"));
-        Assert.Equal(1, prefs.GetInt("PRIVACY_ACCEPTED"));
+        Assert.False(prefs.HasKey(PrefKeys.UpgradeIndex(1)));
+        Assert.False(prefs.HasKey(PrefKeys.ACTIVE_LEVEL_JSON));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
     }
 
     [Theory]

@@ -29,10 +29,10 @@ public class SequenceTests
         Assert.Equal(["start"], log); // runs at once up to the first wait
         host.AdvanceSeconds(0.4f);
         Assert.Single(log);
-        host.Engine.Time.timeScale = 0f;
+        host.Engine.Time.TimeScale = 0f;
         host.AdvanceSeconds(2f);
         Assert.Single(log);
-        host.Engine.Time.timeScale = 1f;
+        host.Engine.Time.TimeScale = 1f;
         host.AdvanceSeconds(0.15f);
         Assert.Equal(["start", "after"], log);
     }
@@ -99,7 +99,7 @@ public class SequenceTests
         var sa = probe.StartSequence(Count(() => a++));
         other.StartSequence(Count(() => b++));
         host.AdvanceFrames(3);
-        probe.node.Destroy();
+        probe.Node.Destroy();
         host.AdvanceFrame(); // destruction takes effect at the end of this frame
         int aAtDestroy = a;
         host.AdvanceFrames(5);

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -18,7 +19,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         using var prefs = new SqlitePreferences(DbPath);
         for (int i = 0; i < 200; i++) prefs.SetString("ROW" + i, new string((char)('a' + i % 26), 100));
-        prefs.SetInt("PLAYER_COIN_COUNT", 1234);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 1234);
     }
 
     public static TheoryData<string> Damages => ["garbage", "text", "bad header", "corrupt pages", "garbage with log"];
@@ -66,9 +67,9 @@ public sealed class SqlitePreferencesTests : IDisposable
         using (var prefs = new SqlitePreferences(DbPath))
         {
             Assert.True(prefs.IsPersistent);
-            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            Assert.False(prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
             Assert.False(prefs.HasKey("ROW0"));
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
         }
 
         var moved = Directory.GetFiles(dir.Path, "prefs.db.damaged-*");
@@ -81,7 +82,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("damaged"));
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.Equal(500, reopened.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(500, reopened.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.damaged-*"), p => p == kept);
     }
 
@@ -125,7 +126,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", noise);
 
         using var prefs = new SqlitePreferences(DbPath);
-        Assert.Equal(1234, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(1234, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.damaged-*"));
     }
 
@@ -135,14 +136,14 @@ public sealed class SqlitePreferencesTests : IDisposable
         string big = new('z', 200_000);
         using (var prefs = new SqlitePreferences(DbPath))
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
             prefs.LimitPageCount(1);
 
-            prefs.SetString("ACTIVE_LEVEL_JSON", big);
-            prefs.DeleteKey("PLAYER_COIN_COUNT");
-            Assert.Equal(big, prefs.GetString("ACTIVE_LEVEL_JSON"));
-            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
-            Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("ACTIVE_LEVEL_JSON"));
+            prefs.SetString(PrefKeys.ACTIVE_LEVEL_JSON, big);
+            prefs.DeleteKey(PrefKeys.PLAYER_COIN_COUNT);
+            Assert.Equal(big, prefs.GetString(PrefKeys.ACTIVE_LEVEL_JSON));
+            Assert.False(prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
+            Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains(PrefKeys.ACTIVE_LEVEL_JSON));
 
             prefs.Flush();
             prefs.LimitPageCount(1_000_000);
@@ -150,8 +151,8 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.Equal(big, reopened.GetString("ACTIVE_LEVEL_JSON"));
-        Assert.False(reopened.HasKey("PLAYER_COIN_COUNT"));
+        Assert.Equal(big, reopened.GetString(PrefKeys.ACTIVE_LEVEL_JSON));
+        Assert.False(reopened.HasKey(PrefKeys.PLAYER_COIN_COUNT));
     }
 
     [Fact]
@@ -159,10 +160,10 @@ public sealed class SqlitePreferencesTests : IDisposable
     {
         var prefs = new SqlitePreferences(DbPath);
         prefs.Dispose();
-        prefs.SetInt("PLAYER_COIN_COUNT", 9);
-        Assert.Equal(9, prefs.GetInt("PLAYER_COIN_COUNT"));
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 9);
+        Assert.Equal(9, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
 
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.False(reopened.HasKey("PLAYER_COIN_COUNT"));
+        Assert.False(reopened.HasKey(PrefKeys.PLAYER_COIN_COUNT));
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Platform;
 
@@ -24,9 +25,9 @@ public sealed class StoreTroubleTests : IDisposable
     void WritePlayer()
     {
         using var prefs = new SqlitePreferences(DbPath);
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", 7);
-        prefs.SetInt("PLAYER_COIN_COUNT", 4321);
-        prefs.SetString("lost_energy", "638000000000000000");
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 4321);
+        prefs.SetString(PrefKeys.LOST_ENERGY, "638000000000000000");
     }
 
     /// <summary>A value as it is in the file, read past the store.</summary>
@@ -72,16 +73,16 @@ public sealed class StoreTroubleTests : IDisposable
         using (var prefs = new SqlitePreferences(DbPath, faults))
         {
             Assert.False(prefs.IsPersistent);
-            Assert.Equal(readable, prefs.HasKey("PLAYER_COIN_COUNT"));
-            if (readable) Assert.Equal(4321, prefs.GetInt("PLAYER_COIN_COUNT"));
+            Assert.Equal(readable, prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
+            if (readable) Assert.Equal(4321, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
             Assert.Contains(Log.RecentLines(), l => l.Contains(DbPath) && l.Contains("simulated failure"));
             Assert.DoesNotContain(Log.RecentLines(), l => l.Contains(DbPath) && (l.Contains("moved it to") || l.Contains("damaged")));
 
             // The game establishes its defaults, then plays on.
-            if (!readable) prefs.SetInt("PLAYER_CURRENT_LEVEL", -3);
-            prefs.SetInt("PLAYER_COIN_COUNT", prefs.GetInt("PLAYER_COIN_COUNT", 500) + 40);
-            Assert.Equal(readable ? 4361 : 540, prefs.GetInt("PLAYER_COIN_COUNT"));
+            if (!readable) prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT, 500) + 40);
+            Assert.Equal(readable ? 4361 : 540, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Equal(before, File.ReadAllBytes(DbPath));
 
             // The trouble passes; the store tries again on its own.
@@ -93,8 +94,8 @@ public sealed class StoreTroubleTests : IDisposable
 
         Assert.Empty(DamagedCopies());
         using var reopened = new SqlitePreferences(DbPath);
-        Assert.Equal(readable ? 4361 : 4321, reopened.GetInt("PLAYER_COIN_COUNT"));
-        Assert.Equal(7, reopened.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(readable ? 4361 : 4321, reopened.GetInt(PrefKeys.PLAYER_COIN_COUNT));
+        Assert.Equal(7, reopened.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
     }
 
     [Fact]
@@ -103,21 +104,21 @@ public sealed class StoreTroubleTests : IDisposable
         var faults = new StoreFaults();
         using (var prefs = new SqlitePreferences(DbPath, faults))
         {
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
             faults.Fail("write", StoreFaults.Full, "database or disk is full");
-            prefs.SetInt("PLAYER_COIN_COUNT", 540);
-            prefs.SetInt("STAR_COUNT", 3);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 540);
+            prefs.SetInt(PrefKeys.STAR_COUNT, 3);
             prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
 
             faults.ClearAll();
             prefs.Upkeep(2 * SqlitePreferences.RetrySeconds + 2);
-            Assert.Equal(540L, RawValue("PLAYER_COIN_COUNT"));
-            Assert.Equal(3L, RawValue("STAR_COUNT"));
+            Assert.Equal(540L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
+            Assert.Equal(3L, RawValue(PrefKeys.STAR_COUNT));
 
             // A later episode is told again.
             faults.Fail("write", StoreFaults.Full, "database or disk is full");
-            prefs.SetInt("STAR_COUNT", 4);
+            prefs.SetInt(PrefKeys.STAR_COUNT, 4);
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
         }
     }
@@ -148,8 +149,8 @@ public sealed class StoreTroubleTests : IDisposable
 
         using var prefs = new SqlitePreferences(DbPath);
         Assert.True(prefs.IsPersistent);
-        Assert.Equal(4321, prefs.GetInt("PLAYER_COIN_COUNT"));
-        Assert.Equal(7, prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(4321, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
+        Assert.Equal(7, prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
         Assert.Equal([PreferencesNotice.Restored], Notices(prefs));
         Assert.Contains(Log.RecentLines(), l => l.Contains("restored " + DbPath + " from its last good copy"));
         if (lost != null)
@@ -195,8 +196,8 @@ public sealed class StoreTroubleTests : IDisposable
         Directory.CreateDirectory(DbPath);
         using var prefs = new SqlitePreferences(DbPath);
         Assert.False(prefs.IsPersistent);
-        prefs.SetInt("PLAYER_COIN_COUNT", 500);
-        Assert.Equal(500, prefs.GetInt("PLAYER_COIN_COUNT"));
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
+        Assert.Equal(500, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Contains(Log.RecentLines(), l => l.Contains(DbPath) && l.Contains("is a folder") && l.Contains("nothing was moved"));
         Assert.DoesNotContain(Log.RecentLines(), l => l.Contains(DbPath) && l.Contains("moved it to"));
         Assert.True(Directory.Exists(DbPath));
@@ -206,11 +207,11 @@ public sealed class StoreTroubleTests : IDisposable
     public void CopyIsRenewedHourlyDuringPlay()
     {
         using var prefs = new SqlitePreferences(DbPath);
-        prefs.SetInt("PLAYER_COIN_COUNT", 600);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 600);
         prefs.Upkeep(60);
-        Assert.False(CopyHolds("PLAYER_COIN_COUNT", 600));
+        Assert.False(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         prefs.Upkeep(SqlitePreferences.CopySeconds + 1);
-        Assert.True(CopyHolds("PLAYER_COIN_COUNT", 600));
+        Assert.True(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         Assert.False(File.Exists(LastGood + ".tmp"));
     }
 
@@ -250,22 +251,22 @@ public sealed class StoreTroubleTests : IDisposable
             cmd.CommandText = $"INSERT INTO prefs (key, kind, value) VALUES ('PLAYER_COIN_COUNT', {kind}, {sql}), ('STAR_COUNT', 1, 9);";
             cmd.ExecuteNonQuery();
         }
-        object? original = RawValue("PLAYER_COIN_COUNT");
+        object? original = RawValue(PrefKeys.PLAYER_COIN_COUNT);
 
         using (var prefs = new SqlitePreferences(DbPath))
         {
-            Assert.Equal(9, prefs.GetInt("STAR_COUNT"));
+            Assert.Equal(9, prefs.GetInt(PrefKeys.STAR_COUNT));
             if (expected is int number)
             {
-                Assert.Equal(number, prefs.GetInt("PLAYER_COIN_COUNT"));
+                Assert.Equal(number, prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
                 return;
             }
-            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            Assert.False(prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Contains(Log.RecentLines(), l => l.Contains("\"PLAYER_COIN_COUNT\"") && l.Contains("prefs_kept"));
             // The game's default goes in; the original stays in the side table.
-            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 500);
         }
-        Assert.Equal(500L, RawValue("PLAYER_COIN_COUNT"));
-        Assert.Equal(original, RawValue("PLAYER_COIN_COUNT", "prefs_kept"));
+        Assert.Equal(500L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
+        Assert.Equal(original, RawValue(PrefKeys.PLAYER_COIN_COUNT, "prefs_kept"));
     }
 }

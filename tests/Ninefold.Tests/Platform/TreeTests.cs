@@ -56,6 +56,40 @@ public class TreeTests
         Assert.Equal(1, off.updates);
     }
 
+    class StartOnly : Behaviour
+    {
+        public int starts;
+        protected override void Start() => starts++;
+    }
+
+    sealed class LateOnly : StartOnly
+    {
+        public int lates;
+        protected internal override void LateUpdate() => lates++;
+    }
+
+    class Inherits : Counter2 { }
+
+    class Counter2 : Behaviour
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void Each_hook_reaches_the_classes_that_override_it_and_start_reaches_all()
+    {
+        var host = new HeadlessHost();
+        var plain = host.Engine.SceneRoot.AddChild("a").AddComponent<StartOnly>();
+        var late = host.Engine.SceneRoot.AddChild("b").AddComponent<LateOnly>();
+        var inherited = host.Engine.SceneRoot.AddChild("c").AddComponent<Inherits>();
+        host.AdvanceFrames(3);
+        Assert.Equal(1, plain.starts);
+        Assert.Equal(1, late.starts);
+        Assert.Equal(3, late.lates);
+        Assert.Equal(3, inherited.updates); // an override in a base class counts
+    }
+
     [Fact]
     public void Screen_change_destroys_the_old_screen_and_keeps_the_persistent_tree()
     {
@@ -82,13 +116,13 @@ public class TreeTests
         var host = new HeadlessHost();
         host.Engine.Screens.Register("Next", _ => { });
         var load = host.Engine.LoadScreenAsync("Next");
-        load.allowSceneActivation = false;
+        load.AllowSceneActivation = false;
         host.AdvanceFrames(10);
-        Assert.Equal(0.9f, load.progress, 3);
-        Assert.False(load.isDone);
-        load.allowSceneActivation = true;
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.False(load.IsDone);
+        load.AllowSceneActivation = true;
         host.AdvanceFrame();
-        Assert.True(load.isDone);
+        Assert.True(load.IsDone);
         Assert.Equal("Next", host.Engine.ScreenName);
     }
 
@@ -97,18 +131,18 @@ public class TreeTests
     {
         var host = new HeadlessHost();
         var a = host.Engine.SceneRoot.AddChild("a");
-        a.localPosition = new Vector3(100, 50, 0);
-        a.localScale = new Vector3(2, 2, 1);
-        var template = new Template("t", () => new Node("made") { localPosition = new Vector3(10, 0, 0), localScale = new Vector3(0.5f, 0.5f, 1) });
+        a.LocalPosition = new Vector3(100, 50, 0);
+        a.LocalScale = new Vector3(2, 2, 1);
+        var template = new Template("t", () => new Node("made") { LocalPosition = new Vector3(10, 0, 0), LocalScale = new Vector3(0.5f, 0.5f, 1) });
         var made = GameUtils.AddUIChildToParent(a, template)!;
-        Assert.Equal(new Vector3(10, 0, 0), made.localPosition);
-        Assert.Equal(new Vector3(120, 50, 0), made.position);
+        Assert.Equal(new Vector3(10, 0, 0), made.LocalPosition);
+        Assert.Equal(new Vector3(120, 50, 0), made.Position);
         var b = host.Engine.SceneRoot.AddChild("b");
-        b.localPosition = new Vector3(-20, 0, 0);
+        b.LocalPosition = new Vector3(-20, 0, 0);
         made.SetParent(b, keepWorldPosition: true);
-        Assert.Equal(120f, made.position.X, 3);
-        Assert.Equal(140f, made.localPosition.X, 3);
-        Assert.Equal(1f, made.lossyScale.X, 3);
+        Assert.Equal(120f, made.Position.X, 3);
+        Assert.Equal(140f, made.LocalPosition.X, 3);
+        Assert.Equal(1f, made.LossyScale.X, 3);
     }
 
     [Fact]

@@ -10,10 +10,10 @@ public class TweenTests
         var host = new HeadlessHost();
         var n = host.Engine.SceneRoot.AddChild("moving");
         var t = n.AddComponent<TweenPosition>();
-        t.enabled = false;
-        t.from = Vector3.Zero;
-        t.to = new Vector3(100, 0, 0);
-        t.duration = duration;
+        t.Enabled = false;
+        t.From = Vector3.Zero;
+        t.To = new Vector3(100, 0, 0);
+        t.Duration = duration;
         return (host, t);
     }
 
@@ -23,28 +23,28 @@ public class TweenTests
         var (host, t) = Setup();
         t.PlayForward();
         host.AdvanceSeconds(0.5f);
-        Assert.InRange(t.node.localPosition.X, 45f, 55f);
+        Assert.InRange(t.Node.LocalPosition.X, 45f, 55f);
         t.PlayReverse();
         host.AdvanceSeconds(0.25f);
-        Assert.InRange(t.node.localPosition.X, 20f, 30f);
+        Assert.InRange(t.Node.LocalPosition.X, 20f, 30f);
         host.AdvanceSeconds(0.5f);
-        Assert.Equal(0f, t.node.localPosition.X);
-        Assert.False(t.isPlaying);
+        Assert.Equal(0f, t.Node.LocalPosition.X);
+        Assert.False(t.IsPlaying);
     }
 
     [Fact]
     public void Delay_holds_the_start_and_reset_goes_back_to_the_beginning()
     {
         var (host, t) = Setup(0.5f);
-        t.delay = 0.3f;
+        t.Delay = 0.3f;
         t.PlayForward();
         host.AdvanceSeconds(0.25f);
-        Assert.Equal(0f, t.node.localPosition.X);
+        Assert.Equal(0f, t.Node.LocalPosition.X);
         host.AdvanceSeconds(0.6f);
-        Assert.Equal(100f, t.node.localPosition.X);
+        Assert.Equal(100f, t.Node.LocalPosition.X);
         t.ResetToBeginning();
-        Assert.Equal(0f, t.node.localPosition.X);
-        Assert.Equal(0f, t.tweenFactor);
+        Assert.Equal(0f, t.Node.LocalPosition.X);
+        Assert.Equal(0f, t.TweenFactor);
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public class TweenTests
     {
         var (host, t) = Setup(0.1f);
         int lasting = 0, once = 0;
-        t.onFinished.Add(() => lasting++);
-        t.onFinished.AddOneShot(() => once++);
+        t.OnFinished.Add(() => lasting++);
+        t.OnFinished.AddOneShot(() => once++);
         t.PlayForward();
         host.AdvanceSeconds(0.2f);
         t.PlayReverse();
@@ -67,16 +67,16 @@ public class TweenTests
     {
         var (host, t) = Setup();
         int runs = 0;
-        t.onFinished.Add(() =>
+        t.OnFinished.Add(() =>
         {
             if (++runs == 1) t.PlayReverse();
         });
         t.PlayForward();
         t.Finish();
-        Assert.Equal(100f, t.node.localPosition.X);
-        Assert.True(t.isPlaying); // restarted in reverse by its callback
+        Assert.Equal(100f, t.Node.LocalPosition.X);
+        Assert.True(t.IsPlaying); // restarted in reverse by its callback
         host.AdvanceSeconds(1.1f);
-        Assert.Equal(0f, t.node.localPosition.X);
+        Assert.Equal(0f, t.Node.LocalPosition.X);
         Assert.Equal(2, runs);
     }
 
@@ -86,15 +86,15 @@ public class TweenTests
         var host = new HeadlessHost();
         var n = host.Engine.SceneRoot.AddChild("s");
         var t = n.AddComponent<TweenScale>();
-        t.from = Vector3.One;
-        t.to = new Vector3(2, 2, 1);
-        t.duration = 1f;
-        t.style = TweenStyle.PingPong;
-        t.ignoreTimeScale = true;
-        host.Engine.Time.timeScale = 0f;
+        t.From = Vector3.One;
+        t.To = new Vector3(2, 2, 1);
+        t.Duration = 1f;
+        t.Style = TweenStyle.PingPong;
+        t.IgnoreTimeScale = true;
+        host.Engine.Time.TimeScale = 0f;
         host.AdvanceSeconds(1.5f);
-        Assert.InRange(n.localScale.X, 1.4f, 1.6f);
-        Assert.False(t.isForward);
+        Assert.InRange(n.LocalScale.X, 1.4f, 1.6f);
+        Assert.False(t.IsForward);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Ninefold.Platform;
 using Ninefold.PrefsWriter;
+using Ninefold.Progress;
 using Ninefold.Tests.Platform;
 
 namespace Ninefold.Tests.Progress;
@@ -33,17 +34,17 @@ public sealed class GameDataKillTests : IDisposable
             using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(dir.Path));
             Assert.True(prefs.IsPersistent);
             Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
-            if (!prefs.HasKey("PLAYER_COIN_COUNT"))
+            if (!prefs.HasKey(PrefKeys.PLAYER_COIN_COUNT))
             {
                 Assert.Equal(0, done); // only before the first start-up finished
                 continue;
             }
-            int step = prefs.GetInt("PLAYER_COIN_COUNT") - GameWriter.StartCoins;
+            int step = prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT) - GameWriter.StartCoins;
             Assert.InRange(step, done, done + 1);
-            int lives = prefs.GetInt("PLAYER_ENERGY_KEY", -1);
+            int lives = prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY, -1);
             if (step == 0) Assert.Equal(GameWriter.StartLives, lives);
             else Assert.Contains(lives, new[] { GameWriter.LivesAfter(step), GameWriter.LivesAfter(step - 1) });
-            Assert.Equal(-3, prefs.GetInt("PLAYER_CURRENT_LEVEL", 99));
+            Assert.Equal(-3, prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 99));
             done = step;
         }
         Assert.True(midBurst >= ROUNDS / 2, "most rounds should kill the game while it writes");

@@ -16,14 +16,14 @@ public class GameDataTests
         Assert.Equal(10, d.playerEnergy);
         Assert.Equal(500, d.GetCoinCount());
         // Established in the store, not just defaulted.
-        Assert.Equal(-3, f.Prefs.GetInt("PLAYER_CURRENT_LEVEL", 99));
-        Assert.Equal(500, f.Prefs.GetInt("PLAYER_COIN_COUNT"));
-        Assert.Equal(10, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(-3, f.Prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 99));
+        Assert.Equal(500, f.Prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
+        Assert.Equal(10, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         for (int t = 0; t < 4; t++) Assert.True(d.IsPowerupLocked(t));
-        Assert.False(f.Prefs.HasKey("HAS_DONE_CLASSIC_START"));
-        Assert.False(f.Prefs.HasKey("lost_energy"));
-        Assert.Equal(60, f.Engine.targetFrameRate);
-        Assert.True(f.Engine.neverSleep);
+        Assert.False(f.Prefs.HasKey(PrefKeys.HAS_DONE_CLASSIC_START));
+        Assert.False(f.Prefs.HasKey(PrefKeys.LOST_ENERGY));
+        Assert.Equal(60, f.Engine.TargetFrameRate);
+        Assert.True(f.Engine.NeverSleep);
     }
 
     [Theory]
@@ -34,9 +34,9 @@ public class GameDataTests
     [InlineData(12, 12)]
     public void A_stored_negative_level_restarts_the_tutorials(int stored, int expected)
     {
-        var f = new PlayerFixture(p => p.SetInt("PLAYER_CURRENT_LEVEL", stored));
+        var f = new PlayerFixture(p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, stored));
         Assert.Equal(expected, f.Data.currentLevel);
-        Assert.Equal(expected, f.Prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(expected, f.Prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
     }
 
     [Theory]
@@ -48,11 +48,11 @@ public class GameDataTests
     {
         var f = new PlayerFixture(p =>
         {
-            p.SetInt("PLAYER_CURRENT_LEVEL", level);
-            if (hadClassicStart) p.SetInt("HAS_DONE_CLASSIC_START", 1);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+            if (hadClassicStart) p.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
         });
-        Assert.Equal(flagsWritten, f.Prefs.HasKey("CLASSIC_MODE_INTRO_DONE"));
-        Assert.Equal(flagsWritten || hadClassicStart, f.Prefs.HasKey("HAS_DONE_CLASSIC_START"));
+        Assert.Equal(flagsWritten, f.Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE));
+        Assert.Equal(flagsWritten || hadClassicStart, f.Prefs.HasKey(PrefKeys.HAS_DONE_CLASSIC_START));
     }
 
     [Fact]
@@ -61,14 +61,14 @@ public class GameDataTests
         var f = new PlayerFixture();
         Assert.True(f.Data.IsPowerupLocked(2));
         Assert.Equal(0, f.Data.GetPowerupCount(2));
-        Assert.True(f.Prefs.HasKey("POWERUP_TYPE_COUNTS2"));
+        Assert.True(f.Prefs.HasKey(PrefKeys.PowerupTypeCount(2)));
         Assert.False(f.Data.IsPowerupLocked(2));
         Assert.True(f.Data.IsPowerupLocked(1));
         f.Data.AddPowerup(2, 3);
         f.Data.TakePowerup(2, 1);
         Assert.Equal(2, f.Data.GetPowerupCount(2));
         f.Data.TakePowerup(3, 1);
-        Assert.Equal(-1, f.Prefs.GetInt("POWERUP_TYPE_COUNTS3")); // callers check stock first
+        Assert.Equal(-1, f.Prefs.GetInt(PrefKeys.PowerupTypeCount(3))); // callers check stock first
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class GameDataTests
         GameData.OnEnergyGoldChange += (c, l) => heard.Add((c, l));
 
         f.Data.AddCoins(40, false);
-        Assert.Equal(540, f.Prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(540, f.Prefs.GetInt(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Empty(heard);
 
         f.Data.AddCoins(60, true);
@@ -104,8 +104,8 @@ public class GameDataTests
     {
         var f = new PlayerFixture(p =>
         {
-            p.SetInt("PLAYER_UPGRADE_SET", 2);
-            p.SetInt("UPGRADE_INDEX45", 1); // beyond what is counted, still cleared
+            p.SetInt(PrefKeys.PLAYER_UPGRADE_SET, 2);
+            p.SetInt(PrefKeys.UpgradeIndex(45), 1); // beyond what is counted, still cleared
         });
         for (int i = 0; i < 6; i++) f.Data.AddUpgrade(i);
         f.Data.AddUpgrade(29);
@@ -114,9 +114,9 @@ public class GameDataTests
         f.Data.ClearHouseDataAndUpgradeSet();
         Assert.Equal(0, f.Data.GetUpgradeCount());
         Assert.Equal(3, f.Data.GetUpgradeSet());
-        Assert.Equal(3, f.Prefs.GetInt("PLAYER_UPGRADE_SET"));
-        Assert.False(f.Prefs.HasKey("UPGRADE_INDEX45"));
-        Assert.False(f.Prefs.HasKey("UPGRADE_INDEX30"));
+        Assert.Equal(3, f.Prefs.GetInt(PrefKeys.PLAYER_UPGRADE_SET));
+        Assert.False(f.Prefs.HasKey(PrefKeys.UpgradeIndex(45)));
+        Assert.False(f.Prefs.HasKey(PrefKeys.UpgradeIndex(30)));
     }
 
     [Fact]
@@ -125,19 +125,19 @@ public class GameDataTests
         var f = new PlayerFixture();
         f.Data.AddStars(3);
         f.Data.TakeStars(1);
-        Assert.Equal(2, f.Prefs.GetInt("STAR_COUNT"));
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.STAR_COUNT));
         Assert.Equal(3, f.Data.showStars);
         f.Data.RegisterLevelComplete();
-        Assert.Equal(-2, f.Prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal(-2, f.Prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
         f.Data.SetLevel(14);
         Assert.Equal(14, f.Data.GetCurrentLevel());
         Assert.Equal(0, f.Data.GetClassicCompleteCount());
         f.Data.LogClassicComplete();
         f.Data.LogClassicComplete();
-        Assert.Equal(2, f.Prefs.GetInt("TOTAL_CLASSIC_COMPLETE"));
-        Assert.False(f.Prefs.HasKey("BEST_CLASSIC_SCORE_EVER"));
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE));
+        Assert.False(f.Prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER));
         Assert.Equal(0, f.Data.GetBestClassicScore());
-        Assert.True(f.Prefs.HasKey("BEST_CLASSIC_SCORE_EVER"));
+        Assert.True(f.Prefs.HasKey(PrefKeys.BEST_CLASSIC_SCORE_EVER));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class GameDataTests
         Assert.Equal(9, on.Data.currentLevel);
         Assert.Equal(4, on.Data.starCount);
         Assert.Equal(1234, on.Data.GetCoinCount());
-        Assert.Equal(2, on.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(2, on.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Equal(50, on.Data.coinsToGive);
         Assert.Equal(1, on.Data.showStars);
         Assert.Equal(1, on.Data.upgradeSet);

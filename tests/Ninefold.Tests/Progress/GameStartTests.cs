@@ -13,10 +13,28 @@ public sealed class GameStartTests : IDisposable
 
     static HeadlessHost Start(string dataDir)
     {
-        var host = new HeadlessHost();
-        NinefoldGame.Start(host.Engine, new GameOptions { DataDirectory = dataDir });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { DataDirectory = dataDir });
         host.AdvanceFrames(2);
         return host;
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.MainClassic, true)]
+    [InlineData(ScreenNames.Main, false)]
+    public void A_play_screen_that_starts_notes_it_and_its_mode_in_the_player_data(string screen, bool classic)
+    {
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Screen = ScreenNames.Start });
+        host.AdvanceFrames(2);
+        var data = GameData.getGameData()!;
+        Assert.False(data.hasBeenInGameScene);
+        data.classicModeEnabled = !classic;
+
+        host.OpenScreen(screen);
+        host.AdvanceFrames(2);
+        Assert.Same(data, GameData.getGameData());
+        Assert.True(data.hasBeenInGameScene);
+        Assert.Equal(classic, data.classicModeEnabled);
+        Assert.False(data.inGeneratorScene);
     }
 
     [Theory]
@@ -68,9 +86,9 @@ public sealed class GameStartTests : IDisposable
     void WritePlayer()
     {
         using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(dir.Path));
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", 7);
-        prefs.SetInt("PLAYER_COIN_COUNT", 4321);
-        prefs.SetInt("HAS_DONE_CLASSIC_START", 1);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
+        prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 4321);
+        prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
     }
 
     [Theory]
@@ -103,7 +121,7 @@ public sealed class GameStartTests : IDisposable
         if (!readable) Assert.Equal(before, File.ReadAllBytes(db));
 
         using var reopened = new SqlitePreferences(db);
-        Assert.Equal(7, reopened.GetInt("PLAYER_CURRENT_LEVEL"));
-        Assert.Equal(readable ? 4361 : 4321, reopened.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(7, reopened.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL));
+        Assert.Equal(readable ? 4361 : 4321, reopened.GetInt(PrefKeys.PLAYER_COIN_COUNT));
     }
 }

@@ -9,8 +9,8 @@ public class LivesTests
 
     static PlayerFixture WithLives(int lives, TimeSpan? stampAgo = null) => new(p =>
     {
-        p.SetInt("PLAYER_ENERGY_KEY", lives);
-        if (stampAgo is { } ago) p.SetString("lost_energy", PlayerFixture.Ticks(PlayerFixture.Start - ago));
+        p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, lives);
+        if (stampAgo is { } ago) p.SetString(PrefKeys.LOST_ENERGY, PlayerFixture.Ticks(PlayerFixture.Start - ago));
     });
 
     [Fact]
@@ -18,7 +18,7 @@ public class LivesTests
     {
         var f = WithLives(5);
         Assert.True(f.Data.UseEnergy(3));
-        Assert.Equal(4, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(4, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Equal(PlayerFixture.Start, f.Stamp);
 
         f.Clock.Advance(W - TimeSpan.FromSeconds(1));
@@ -43,7 +43,7 @@ public class LivesTests
         var f = WithLives(lives, TimeSpan.FromMinutes(minutesAgo));
         Assert.Equal(after, f.Data.getEnergyNew());
         Assert.Equal(after, f.Data.quickEnergy);
-        Assert.Equal(after, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(after, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Equal(stampMinutesAgo is { } m ? PlayerFixture.Start - TimeSpan.FromMinutes(m) : null, f.Stamp);
         Assert.Equal(TimeSpan.Parse(left, System.Globalization.CultureInfo.InvariantCulture), f.Data.getTimeToLifeNew());
     }
@@ -53,7 +53,7 @@ public class LivesTests
     {
         var f = WithLives(10);
         Assert.True(f.Data.UseEnergy(0));
-        Assert.Equal(9, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(9, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Null(f.Stamp);
         f.Clock.Advance(TimeSpan.FromHours(5));
         Assert.Equal(9, f.Data.getEnergyNew());
@@ -77,7 +77,7 @@ public class LivesTests
         Assert.Equal(3, f.Data.getEnergyNew());
         Assert.Equal(f.Clock.Now, f.Stamp);
         Assert.True(f.Data.forceResetTime);
-        Assert.Equal(3, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(3, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         f.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(W - TimeSpan.FromSeconds(1), f.Data.getTimeToLifeNew());
     }
@@ -100,7 +100,7 @@ public class LivesTests
         int heard = 0;
         GameData.OnEnergyGoldChange += (_, _) => heard++;
         Assert.False(f.Data.UseEnergy(0));
-        Assert.Equal(0, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Equal(0, heard);
     }
 
@@ -111,14 +111,14 @@ public class LivesTests
         var heard = new List<int>();
         GameData.OnEnergyGoldChange += (_, lives) => heard.Add(lives);
         Assert.True(f.Data.UseEnergy(0));
-        Assert.Equal(1, f.Prefs.GetInt("LOW_EN_TAGGED"));
+        Assert.Equal(1, f.Prefs.GetInt(PrefKeys.LOW_EN_TAGGED));
         // A reading at 0 lives leaves the marker alone.
         Assert.Equal(0, f.Data.getEnergyNew());
-        Assert.True(f.Prefs.HasKey("LOW_EN_TAGGED"));
+        Assert.True(f.Prefs.HasKey(PrefKeys.LOW_EN_TAGGED));
 
         f.Data.addEnergy(5, true);
-        Assert.False(f.Prefs.HasKey("LOW_EN_TAGGED"));
-        Assert.Equal(5, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.False(f.Prefs.HasKey(PrefKeys.LOW_EN_TAGGED));
+        Assert.Equal(5, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.Null(f.Stamp);
         Assert.Equal([0, 5], heard);
     }
@@ -127,9 +127,9 @@ public class LivesTests
     public void A_reading_with_lives_left_clears_a_stale_low_lives_marker()
     {
         var f = WithLives(0, TimeSpan.FromMinutes(30));
-        f.Prefs.SetInt("LOW_EN_TAGGED", 1);
+        f.Prefs.SetInt(PrefKeys.LOW_EN_TAGGED, 1);
         Assert.Equal(1, f.Data.getEnergyNew());
-        Assert.False(f.Prefs.HasKey("LOW_EN_TAGGED"));
+        Assert.False(f.Prefs.HasKey(PrefKeys.LOW_EN_TAGGED));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class LivesTests
         int heard = 0;
         GameData.OnEnergyGoldChange += (_, _) => heard++;
         f.Data.addEnergy(1, false);
-        Assert.Equal(4, f.Prefs.GetInt("PLAYER_ENERGY_KEY"));
+        Assert.Equal(4, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         Assert.NotNull(f.Stamp); // still refilling
         Assert.Equal(0, heard);
     }
@@ -148,7 +148,7 @@ public class LivesTests
     public void An_unreadable_timestamp_is_treated_as_absent()
     {
         var f = WithLives(2);
-        f.Prefs.SetString("lost_energy", "not a number");
+        f.Prefs.SetString(PrefKeys.LOST_ENERGY, "not a number");
         Assert.Equal(2, f.Data.getEnergyNew());
         Assert.Equal(PlayerFixture.Start - W, f.Stamp);
     }
@@ -157,7 +157,7 @@ public class LivesTests
     public void A_missing_lives_key_reads_as_no_lives()
     {
         var f = new PlayerFixture();
-        f.Prefs.DeleteKey("PLAYER_ENERGY_KEY");
+        f.Prefs.DeleteKey(PrefKeys.PLAYER_ENERGY_KEY);
         Assert.Equal(0, f.Data.getEnergyNew());
         Assert.Equal(5, f.Data.GetPlayerEnergy()); // establishes 5 when absent
     }

@@ -3,20 +3,18 @@ using Ninefold.Progress;
 
 namespace Ninefold.Tests.Progress;
 
-/// <summary>A headless engine with an in-memory store, a hand-moved local clock and the player data on it.</summary>
+/// <summary>The game started headless with an in-memory store and a hand-moved local clock, no screen open.</summary>
 public sealed class PlayerFixture
 {
     public static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);
 
     public PlayerFixture(Action<MemoryPreferences>? before = null, ResetPrefs? reset = null)
     {
-        Host = new HeadlessHost();
         Prefs = new MemoryPreferences();
         before?.Invoke(Prefs);
         Clock = new ManualLocalClock(Start);
-        Host.Engine.Services.Set<IPreferences>(Prefs);
-        Host.Engine.Services.Set<ILocalClock>(Clock);
-        Data = GameData.Create(Host.Engine, reset);
+        Host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = Prefs, Clock = Clock, OpenFirstScreen = false, Reset = reset });
+        Data = GameData.getGameData()!;
     }
 
     public HeadlessHost Host { get; }
@@ -27,5 +25,5 @@ public sealed class PlayerFixture
 
     public static string Ticks(DateTime t) => t.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public DateTime? Stamp => Prefs.HasKey("lost_energy") ? new DateTime(long.Parse(Prefs.GetString("lost_energy"), System.Globalization.CultureInfo.InvariantCulture)) : null;
+    public DateTime? Stamp => Prefs.HasKey(PrefKeys.LOST_ENERGY) ? new DateTime(long.Parse(Prefs.GetString(PrefKeys.LOST_ENERGY), System.Globalization.CultureInfo.InvariantCulture)) : null;
 }

@@ -1,4 +1,5 @@
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Services;
 
 namespace Ninefold.Tests.Services;
@@ -97,8 +98,8 @@ public class AdvertisingTests
     {
         var f = new ServiceFixture(prefs: p =>
         {
-            p.SetInt("TOTAL_CLASSIC_COMPLETE", classicGames);
-            p.SetInt("PLAYER_CURRENT_LEVEL", level);
+            p.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, classicGames);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
         });
         f.Host.AdvanceSeconds(seconds);
         Assert.Equal(due, f.Data.CheckShouldShowInterstitial());
@@ -107,7 +108,7 @@ public class AdvertisingTests
     [Fact]
     public void A_rewarded_paid_event_restarts_the_interstitial_wait_and_adverts_can_be_switched_off()
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("TOTAL_CLASSIC_COMPLETE", 5));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, 5));
         f.Host.AdvanceSeconds(45f);
         Assert.True(f.Data.CheckShouldShowInterstitial());
         f.Data.logRewardedPingback(new AdValue { Value = 0 }, "unit");

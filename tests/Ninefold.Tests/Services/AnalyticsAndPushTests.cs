@@ -1,3 +1,4 @@
+using Ninefold.Progress;
 using Ninefold.Services;
 
 namespace Ninefold.Tests.Services;
@@ -11,9 +12,9 @@ public class AnalyticsAndPushTests
     [InlineData(199, "CLASSIC_200_Complete")]
     public void Classic_milestones_follow_the_count_before_the_round(int before, string? expected)
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("TOTAL_CLASSIC_COMPLETE", before));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, before));
         f.Data.LogClassicComplete();
-        Assert.Equal(before + 1, f.Prefs.GetInt("TOTAL_CLASSIC_COMPLETE", 0));
+        Assert.Equal(before + 1, f.Prefs.GetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, 0));
         Assert.Equal(expected == null ? 0 : 1, f.Count("CLASSIC_"));
         if (expected != null) Assert.True(f.Sent(expected));
     }
@@ -21,7 +22,7 @@ public class AnalyticsAndPushTests
     [Fact]
     public void An_unusable_platform_drops_analytics_but_not_classic_milestones_or_attribution()
     {
-        var f = new ServiceFixture(s => s.platformUsable = false, p => p.SetInt("TOTAL_CLASSIC_COMPLETE", 9));
+        var f = new ServiceFixture(s => s.platformUsable = false, p => p.SetInt(PrefKeys.TOTAL_CLASSIC_COMPLETE, 9));
         f.Pump();
         Assert.True(GameDataUnsafe());
         f.Data.LogFail();
@@ -41,8 +42,8 @@ public class AnalyticsAndPushTests
     {
         var f = new ServiceFixture(prefs: p =>
         {
-            p.SetInt("PLAYER_CURRENT_LEVEL", 12);
-            p.SetInt("PLAYER_COIN_COUNT", 340);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 12);
+            p.SetInt(PrefKeys.PLAYER_COIN_COUNT, 340);
         });
         f.Pump();
         f.Data.LogFail();
@@ -55,7 +56,7 @@ public class AnalyticsAndPushTests
     [InlineData(14, "lv0015")]
     public void Level_milestones_send_their_attribution_token(int from, string? token)
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("PLAYER_CURRENT_LEVEL", from));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, from));
         f.Data.RegisterLevelComplete();
         Assert.Equal(token == null ? 0 : 1, f.Count("\"token\":\"lv"));
         if (token != null) Assert.Equal(1, f.Count(token));
@@ -64,7 +65,7 @@ public class AnalyticsAndPushTests
     [Fact]
     public void Push_loads_at_the_end_of_the_tutorials_and_tags_from_the_next_completion()
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("PLAYER_CURRENT_LEVEL", -1));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, -1));
         Assert.False(OneSignalControl.oneSignalLoaded);
         f.Data.SetLevel(-1);
         f.Data.RegisterLevelComplete();
@@ -81,12 +82,12 @@ public class AnalyticsAndPushTests
     [Fact]
     public void The_external_id_is_given_once_per_installation()
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("PLAYER_CURRENT_LEVEL", 3));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 3));
         Assert.Equal(1, f.Push.ExternalIdSends);
         Assert.True(f.Prefs.HasKey(OneSignalControl.ONE_SIGNAL_EXTERNAL_ID));
         var again = new ServiceFixture(prefs: p =>
         {
-            p.SetInt("PLAYER_CURRENT_LEVEL", 3);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 3);
             p.SetString(OneSignalControl.ONE_SIGNAL_EXTERNAL_ID, "earlier");
         });
         Assert.Equal(0, again.Push.ExternalIdSends);
@@ -97,8 +98,8 @@ public class AnalyticsAndPushTests
     {
         var f = new ServiceFixture(prefs: p =>
         {
-            p.SetInt("PLAYER_CURRENT_LEVEL", 4);
-            p.SetInt("PLAYER_ENERGY_KEY", 1);
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 1);
         });
         f.Data.UseEnergy(4);
         Assert.Equal(1, f.Prefs.GetInt(OneSignalControl.LOW_EN_TAGGED, 0));
@@ -111,7 +112,7 @@ public class AnalyticsAndPushTests
     [Fact]
     public void A_classic_round_over_before_push_is_loaded_sends_no_high_score()
     {
-        var f = new ServiceFixture(prefs: p => p.SetInt("PLAYER_CURRENT_LEVEL", -3));
+        var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3));
         OneSignalControl.AddAndUpdateTag(SIGNAL_TYPES.HIGH_SCORE, "900");
         Assert.Empty(f.Push.Tags());
     }

@@ -16,8 +16,8 @@ public class GoalTests
         var reqs = string.Join(",", new[] { 2, 3, 4, 6, 7, 8, 9, 10, 11, 12 }.Take(goals).Select(id => $"\"{id}:3\""));
         var s = Story.OpenRecord(Level(reqs));
         Assert.Equal(goals, s.goals.goalList.Count);
-        Assert.All(s.goals.goalList, g => Assert.Equal(scale, g.node.localScale.X, 3));
-        Assert.Equal(width, s.goals.grid!.cellSize.X, 3);
+        Assert.All(s.goals.goalList, g => Assert.Equal(scale, g.Node.LocalScale.X, 3));
+        Assert.Equal(width, s.goals.grid!.CellSize.X, 3);
     }
 
     [Fact]
@@ -35,12 +35,12 @@ public class GoalTests
         var item = s.goals.itemDict[1];
         var block = s.At(0, 0)!.blockList[0]!;
         Assert.True(s.goals.ReceiveBlock(block, 1, new(0, 0), 0f, null, null, true));
-        Assert.Equal((1, 0, "3"), (item.innerCount, item.received, item.goalCounter!.text));
-        Assert.Same(s.goals.higherPanel, block.node.Parent);
+        Assert.Equal((1, 0, "3"), (item.innerCount, item.received, item.goalCounter!.Text));
+        Assert.Same(s.goals.higherPanel, block.Node.Parent);
 
         // (0, 0) lies 8.2 cells from the flight reference: at most 0.8 + 8.2 / 30 s.
         s.host.AdvanceSeconds(1.1f);
-        Assert.Equal((1, 1, "2"), (item.innerCount, item.received, item.goalCounter.text));
+        Assert.Equal((1, 1, "2"), (item.innerCount, item.received, item.goalCounter.Text));
         Assert.True(block.IsDestroyed);
     }
 
@@ -61,15 +61,15 @@ public class GoalTests
         var bubbles = s.goals.itemDict[10];
 
         s.goals.SetReceived(["1:2"], 0, false);
-        Assert.Equal((2, 2, ""), (plain.innerCount, plain.received, plain.goalCounter!.text));
-        Assert.False(plain.tick!.activeSelf);
+        Assert.Equal((2, 2, ""), (plain.innerCount, plain.received, plain.goalCounter!.Text));
+        Assert.False(plain.tick!.ActiveSelf);
         Assert.False(plain.tickDone);
         Assert.NotNull(plain.sparkleInst);
 
         s.goals.ReceiveSimple(10);
-        Assert.False(bubbles.tick!.activeSelf);
+        Assert.False(bubbles.tick!.ActiveSelf);
         s.goals.ReceiveSimple(10);
-        Assert.True(bubbles.tick.activeSelf);
+        Assert.True(bubbles.tick.ActiveSelf);
         Assert.True(bubbles.tickDone);
         var sparkle = bubbles.sparkleInst;
         s.goals.ReceiveSimple(10);
@@ -95,9 +95,9 @@ public class GoalTests
         s.goals.AddToCoinReward(1);
         s.goals.AddToCoinReward(1);
         Assert.Equal(7, s.goals.coinRewardCount);
-        Assert.Equal("7", s.goals.coinCounterText!.text);
-        Assert.True(s.goals.coinCounter!.activeSelf);
-        Assert.False(s.goals.grid!.node.activeSelf);
+        Assert.Equal("7", s.goals.coinCounterText!.Text);
+        Assert.True(s.goals.coinCounter!.ActiveSelf);
+        Assert.False(s.goals.grid!.Node.ActiveSelf);
     }
 
     [Theory]

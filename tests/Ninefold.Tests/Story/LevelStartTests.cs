@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ninefold.Board;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Story;
 
@@ -50,7 +51,7 @@ public class LevelStartTests
         Assert.Null(s.gc.GenerateBlock(10, s.gc.currentLevelData, 0, 0, true, null, false, false));
         Assert.Equal([1, 10], s.At(0, 0)!.blockList.Select(b => b!.blockTypeId));
         var bubbles = s.goals.itemDict[10];
-        Assert.Equal((1, 1, "3"), (bubbles.innerCount, bubbles.received, bubbles.goalCounter!.text));
+        Assert.Equal((1, 1, "3"), (bubbles.innerCount, bubbles.received, bubbles.goalCounter!.Text));
     }
 
     [Fact]
@@ -60,7 +61,7 @@ public class LevelStartTests
         Assert.All(s.gc.mainGrid.Values, c => Assert.Equal(0, c.blockList[0]!.blockTypeId));
         Assert.Equal(40, s.goals.pointTarget);
         Assert.Empty(s.goals.goalList);
-        Assert.True(s.goals.pointsDisplay!.activeSelf);
+        Assert.True(s.goals.pointsDisplay!.ActiveSelf);
         Assert.False(s.goals.CheckSuccess());
         s.gc.SetScore(40);
         Assert.True(s.goals.CheckSuccess());
@@ -72,13 +73,13 @@ public class LevelStartTests
     {
         var s = Story.OpenRecord(Record(7, "\"0:0\",\"1:1\",\"2:2\"", "\"1:26\",\"13\",\"10\""));
         Assert.Equal(26, s.gc.newMechanicFound);
-        Assert.True(s.prefs.HasKey("NEW_MECHANIC_TUT26"));
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT13"));
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT10"));
+        Assert.True(s.prefs.HasKey(PrefKeys.NewMechanicTut(26)));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(13)));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(10)));
 
         s.gc.RetryLevel();
         Assert.Equal(13, s.gc.newMechanicFound);
-        Assert.False(s.prefs.HasKey("NEW_MECHANIC_TUT10"));
+        Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(10)));
         Assert.Equal(3, s.gc.mainGrid.Count);
     }
 

@@ -3,6 +3,7 @@ using Ninefold.Board;
 using Ninefold.Content;
 using Ninefold.Levels;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Tests.Story;
 
@@ -17,11 +18,12 @@ public sealed class Story
 
     Story(int level, Dictionary<string, string>? files, Action<MemoryPreferences>? setup, int seed)
     {
-        host = new HeadlessHost(540, 960, seed);
-        prefs.SetInt(GameController.PLAYER_CURRENT_LEVEL, level);
-        prefs.SetInt(GameController.CLASSIC_MODE_INTRO_DONE, 1);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         setup?.Invoke(prefs);
-        host.Engine.Services.Set<IPreferences>(prefs);
+        host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, OpenFirstScreen = false });
+        // Start-up sends a stored tutorial level back to the first one; a test names the one it means.
+        GameData.getGameData()!.currentLevel = level;
         if (files != null)
             foreach (var kv in files) host.Engine.Resources.SetText("Levels/" + kv.Key, kv.Value);
         MainScreen.Build(host.Engine);
@@ -45,10 +47,10 @@ public sealed class Story
     public void DragShapeTo(int slot, int x, int y)
     {
         var shape = gc.shapeGenerator!.shapes[slot]!;
-        var p = shape.node.position;
+        var p = shape.Node.Position;
         host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.localPosition;
-        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.localScale.X;
+        var core = shape.coreShift!.LocalPosition;
+        var target = CellWorld(x, y) - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
         float k = host.Engine.Camera.PixelsPerUnit;
         var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
         host.PointerMove(pointer, 12);

@@ -9,7 +9,7 @@ public class StoryFlowTests
         var s = Story.Open(-3);
         Assert.Equal(0, s.gc.currentLevelData!.levelNo);
         var goal = s.goals.goalList.Single();
-        Assert.Equal((1, 9, "9"), (goal.goalTypeIndex, goal.goalReq, goal.goalCounter!.text));
+        Assert.Equal((1, 9, "9"), (goal.goalTypeIndex, goal.goalReq, goal.goalCounter!.Text));
         Assert.False(s.goals.CheckSuccess());
 
         // The opening tray deals the upright pair (shape 8): anchored on (0, 0) it closes the row.
@@ -24,7 +24,7 @@ public class StoryFlowTests
         Assert.True(s.goals.higherPanel!.Children.Count > 0);
 
         Assert.True(s.host.AdvanceUntil(() => goal.received == 9, 5f));
-        Assert.Equal("", goal.goalCounter.text);
+        Assert.Equal("", goal.goalCounter.Text);
         Assert.True(goal.tickDone);
         Assert.True(s.goals.CheckSuccess());
         s.host.AdvanceSeconds(1f);

@@ -20,12 +20,12 @@ public class AnnouncePanelTests
         var host = new HeadlessHost();
         var n = host.Engine.SceneRoot.AddChild("Announce");
         var scale = n.AddComponent<TweenScale>();
-        scale.from = new Vector3(0.5f, 0.5f, 1);
-        scale.duration = 0.6f;
-        scale.delay = 0.3f;
+        scale.From = new Vector3(0.5f, 0.5f, 1);
+        scale.Duration = 0.6f;
+        scale.Delay = 0.3f;
         var fade = n.AddComponent<TweenAlpha>();
-        fade.from = 0;
-        fade.duration = 0.9f;
+        fade.From = 0;
+        fade.Duration = 0.9f;
         var area = n.AddComponent<TouchArea>();
         var title = n.AddChild("Title").AddComponent<Label>();
         var points = n.AddChild("Points");
@@ -45,10 +45,10 @@ public class AnnouncePanelTests
             e.AddComponent<Image>();
             e.AddComponent<Label>();
             var bounce = e.AddComponent<TweenScale>();
-            bounce.enabled = false;
-            bounce.from = Vector3.Zero;
-            bounce.duration = 0.05f;
-            e.localScale = Vector3.Zero;
+            bounce.Enabled = false;
+            bounce.From = Vector3.Zero;
+            bounce.Duration = 0.05f;
+            e.LocalScale = Vector3.Zero;
             return e;
         });
         if (onClose) p.onClose = () => { };
@@ -60,12 +60,12 @@ public class AnnouncePanelTests
     {
         var (host, p, area) = Open();
         p.InitAnnouncePanel(new Goals("points", 1500));
-        Assert.True(p.pointParent!.activeSelf);
-        Assert.Equal("Reach 1500 points!", p.pointTarget!.text);
-        Assert.Equal("Points", p.typeTitle!.text);
+        Assert.True(p.pointParent!.ActiveSelf);
+        Assert.Equal("Reach 1500 points!", p.pointTarget!.Text);
+        Assert.Equal("Points", p.typeTitle!.Text);
         Assert.Empty(p.gridItems);
         host.AdvanceSeconds(2.05f);
-        Assert.False(area.enabled);
+        Assert.False(area.Enabled);
         Assert.False(p.IsDestroyed);
         host.AdvanceSeconds(3f);
         Assert.True(p.IsDestroyed);
@@ -76,16 +76,16 @@ public class AnnouncePanelTests
     {
         var (host, p, _) = Open();
         p.InitAnnouncePanel(new Goals("items", 0, 12, 7, 3));
-        Assert.Equal("Collect", p.typeTitle!.text);
-        Assert.Equal(["12", "7", "3"], p.gridItems.Select(e => e.GetComponent<Label>()!.text));
-        Assert.NotEqual(p.gridItems[0].localPosition, p.gridItems[1].localPosition);
+        Assert.Equal("Collect", p.typeTitle!.Text);
+        Assert.Equal(["12", "7", "3"], p.gridItems.Select(e => e.GetComponent<Label>()!.Text));
+        Assert.NotEqual(p.gridItems[0].LocalPosition, p.gridItems[1].LocalPosition);
         host.AdvanceSeconds(0.3f);
-        Assert.All(p.gridItems, e => Assert.Equal(Vector3.Zero, e.localScale));
+        Assert.All(p.gridItems, e => Assert.Equal(Vector3.Zero, e.LocalScale));
         host.AdvanceSeconds(0.2f); // 0.5 s: the first is in, the second on its way, the third waiting
-        Assert.Equal(Vector3.One, p.gridItems[0].localScale);
-        Assert.Equal(Vector3.Zero, p.gridItems[2].localScale);
+        Assert.Equal(Vector3.One, p.gridItems[0].LocalScale);
+        Assert.Equal(Vector3.Zero, p.gridItems[2].LocalScale);
         host.AdvanceSeconds(0.3f);
-        Assert.All(p.gridItems, e => Assert.Equal(Vector3.One, e.localScale));
+        Assert.All(p.gridItems, e => Assert.Equal(Vector3.One, e.LocalScale));
     }
 
     [Fact]
@@ -96,13 +96,13 @@ public class AnnouncePanelTests
         host.AdvanceFrame();
         p.OnPress(true);
         Assert.True(p.speedUpDone);
-        Assert.Equal(0.2f, p.tween!.duration, 4);
-        Assert.Equal(0.1f, p.tween.delay, 4);
-        Assert.Equal(0.3f, p.alphaTween!.duration, 4);
-        Assert.False(area.enabled);
+        Assert.Equal(0.2f, p.tween!.Duration, 4);
+        Assert.Equal(0.1f, p.tween.Delay, 4);
+        Assert.Equal(0.3f, p.alphaTween!.Duration, 4);
+        Assert.False(area.Enabled);
         Assert.Contains("Speedup", Log.RecentLines());
         p.OnPress(true);
-        Assert.Equal(0.2f, p.tween.duration, 4);
+        Assert.Equal(0.2f, p.tween.Duration, 4);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class AnnouncePanelTests
     {
         var (_, p, _) = Open(onClose: true);
         p.InitAnnouncePanel(new Goals("points", 100));
-        Assert.Equal(0.2f, p.tween!.duration, 4);
-        Assert.Equal(0.3f, p.alphaTween!.duration, 4);
+        Assert.Equal(0.2f, p.tween!.Duration, 4);
+        Assert.Equal(0.3f, p.alphaTween!.Duration, 4);
     }
 }

@@ -33,7 +33,7 @@ public class BounceButtonTests
         button = UiKit.Button(host.Engine.SceneRoot, "B", "Go", new Vector2(200, 80), Color.White, new Vector3(At, 0), () =>
         {
             clicks++;
-            squashPlayingForwardAtClick = button!.tween!.isPlaying && button.tween.isForward;
+            squashPlayingForwardAtClick = button!.tween!.IsPlaying && button.tween.IsForward;
         });
         host.AdvanceFrame();
     }
@@ -44,13 +44,43 @@ public class BounceButtonTests
         host.PointerDown(At);
         Assert.True(button.pressed);
         Assert.Equal(1, device.EffectsPlayed);
-        Assert.True(button.tween!.isForward);
+        Assert.True(button.tween!.IsForward);
         Assert.Equal(0, clicks);
         host.PointerUp();
         Assert.Equal(1, clicks);
         Assert.False(squashPlayingForwardAtClick); // already springing back when the click ran
         Assert.False(button.pressed);
-        Assert.Equal(host.Engine.Time.time, button.lastPress, 3);
+        Assert.Equal(host.Engine.Time.Time, button.lastPress, 3);
+    }
+
+    [Theory]
+    [InlineData(1)] // a quick tap: press and release within one frame
+    [InlineData(3)] // three taps within one frame, as a frantic player or a touchpad gives them
+    public void Taps_faster_than_a_frame_each_click_once_in_order(int taps)
+    {
+        var px = host.ToPixel(At);
+        for (int i = 0; i < taps; i++)
+        {
+            host.Engine.Input.SetMouse(px, true);
+            host.Engine.Input.SetMouse(px, false);
+        }
+        host.AdvanceFrames(2 * taps);
+        Assert.Equal(taps, clicks);
+        host.AdvanceFrames(5);
+        Assert.Equal(taps, clicks);
+    }
+
+    [Fact]
+    public void A_back_key_press_queued_after_a_tap_comes_after_its_click()
+    {
+        var order = new List<string>();
+        host.Engine.BackPressed += () => order.Add($"back after {clicks} clicks");
+        var px = host.ToPixel(At);
+        host.Engine.Input.SetMouse(px, true);
+        host.Engine.Input.SetMouse(px, false);
+        host.Engine.Input.QueueBack();
+        host.AdvanceFrames(3);
+        Assert.Equal(["back after 1 clicks"], order);
     }
 
     [Fact]
@@ -83,11 +113,11 @@ public class BounceButtonTests
         Assert.Equal(0, device.EffectsPlayed);
         button.setLock(false);
 
-        host.Engine.Time.timeScale = 0f;
+        host.Engine.Time.TimeScale = 0f;
         host.Click(At);
         Assert.Equal(0, clicks);
         Assert.False(button.pressed);
-        host.Engine.Time.timeScale = 1f;
+        host.Engine.Time.TimeScale = 1f;
         host.Click(At);
         Assert.Equal(1, clicks);
     }
@@ -121,12 +151,12 @@ public class BounceButtonTests
     [Fact]
     public void The_pressed_tint_comes_and_goes()
     {
-        var tex = button.node.GetComponent<Image>()!;
+        var tex = button.Node.GetComponent<Image>()!;
         button.tex = tex;
         button.pressedCol = new Color(0.5f, 0.5f, 0.5f);
         button.OnPress(true);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), tex.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), tex.Color);
         button.unPress();
-        Assert.Equal(Color.White, tex.color);
+        Assert.Equal(Color.White, tex.Color);
     }
 }

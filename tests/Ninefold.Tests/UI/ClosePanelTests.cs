@@ -9,7 +9,7 @@ public class ClosePanelTests
     {
         var host = new HeadlessHost();
         var n = (parent ?? host.Engine.SceneRoot).AddChild(name);
-        n.sortingLayer = layer;
+        n.SortingLayer = layer;
         return (host, n.AddComponent<BackHandleClosePanel>());
     }
 
@@ -22,16 +22,16 @@ public class ClosePanelTests
         p.onComplete = () =>
         {
             calls++;
-            aliveInCallback = !p.node.IsDestroyed && p.node.Parent != null;
+            aliveInCallback = !p.Node.IsDestroyed && p.Node.Parent != null;
         };
         p.close();
         Assert.True(aliveInCallback);
-        Assert.True(p.node.IsDestroyPending);
-        Assert.False(p.node.IsDestroyed);
+        Assert.True(p.Node.IsDestroyPending);
+        Assert.False(p.Node.IsDestroyed);
         p.close(); // the same frame: the opener hears of the end once
         p.handleBack();
         host.AdvanceFrame();
-        Assert.True(p.node.IsDestroyed);
+        Assert.True(p.Node.IsDestroyed);
         Assert.Equal(1, calls);
     }
 
@@ -73,7 +73,7 @@ public class ClosePanelTests
         BackHandleClosePanel Add(string name, string layer)
         {
             var n = root.AddChild(name);
-            n.sortingLayer = layer;
+            n.SortingLayer = layer;
             var p = n.AddComponent<BackHandleClosePanel>();
             p.onComplete = () => log.Add(name);
             return p;

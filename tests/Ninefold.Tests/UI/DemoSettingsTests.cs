@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.UI;
 
@@ -8,20 +8,17 @@ namespace Ninefold.Tests.UI;
 
 public class DemoSettingsTests
 {
-    static Vector2 At(Node n) => new(n.position.X, n.position.Y);
+    static Vector2 At(Node n) => new(n.Position.X, n.Position.Y);
 
     [Fact]
     public void The_settings_panel_opens_once_switches_the_sound_and_closes_with_esc()
     {
-        var host = new HeadlessHost();
         var prefs = new MemoryPreferences();
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = DemoScreen.Name });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Screen = DemoScreen.Name });
         host.AdvanceFrames(2);
         var root = host.Engine.SceneRoot;
         var lives = root.Find("LifeDisplay/EnergyCore/Count")!.GetComponent<Label>()!;
-        Assert.Equal("10", lives.text);
+        Assert.Equal("10", lives.Text);
 
         var opener = root.Find("SettingsButton")!;
         host.Click(At(opener));
@@ -30,21 +27,21 @@ public class DemoSettingsTests
         var panels = root.GetComponentsInChildren<DemoSettingsPanel>();
         Assert.Single(panels);
         var panel = panels[0];
-        Assert.Equal("Music: On", panel.musicLabel!.text);
+        Assert.Equal("Music: On", panel.musicLabel!.Text);
 
-        host.Click(At(panel.node.Find("Card/MusicButton")!));
-        Assert.Equal("Music: Off", panel.musicLabel.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.MUSIC_ON, -1));
-        host.Click(At(panel.node.Find("Card/EffectsButton")!));
-        Assert.Equal("Effects: Off", panel.effectsLabel!.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.EFFECTS_ON, -1));
-        host.Click(At(panel.node.Find("Card/MusicButton")!));
-        Assert.Equal("Music: On", panel.musicLabel.text);
+        host.Click(At(panel.Node.Find("Card/MusicButton")!));
+        Assert.Equal("Music: Off", panel.musicLabel.Text);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
+        host.Click(At(panel.Node.Find("Card/EffectsButton")!));
+        Assert.Equal("Effects: Off", panel.effectsLabel!.Text);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
+        host.Click(At(panel.Node.Find("Card/MusicButton")!));
+        Assert.Equal("Music: On", panel.musicLabel.Text);
         Assert.NotNull(host.Engine.Services.Get<SoundLibrary>()!.CurrentClip);
 
-        for (int i = 0; i < 6; i++) host.Click(At(panel.node.Find("Card/LivesRow/LoseLife")!));
+        for (int i = 0; i < 6; i++) host.Click(At(panel.Node.Find("Card/LivesRow/LoseLife")!));
         host.AdvanceFrames(2);
-        Assert.Equal("4", lives.text);
+        Assert.Equal("4", lives.Text);
         Assert.Equal(4, GameData.getGameData()!.quickEnergy);
 
         host.Engine.Back();

@@ -34,23 +34,23 @@ public class HelperTests
         gone.onDest = () => dest++;
         var n = host.Engine.SceneRoot.AddChild("Sparkles");
         var ps = n.AddComponent<ParticleSystem>();
-        ps.random = new RandomSource(1);
-        ps.startLifetimeMin = ps.startLifetimeMax = 5f;
+        ps.Random = new RandomSource(1);
+        ps.StartLifetimeMin = ps.StartLifetimeMax = 5f;
         var hide = n.AddComponent<TimedDestroy>();
         hide.destroyTime = 0.5f;
         hide.inactivate = true;
         host.AdvanceSeconds(0.6f);
         Assert.True(gone.IsDestroyed);
         Assert.Equal(1, dest);
-        Assert.False(n.activeSelf);
-        int before = ps.particleCount;
+        Assert.False(n.ActiveSelf);
+        int before = ps.ParticleCount;
         ps.Emit(5);
         n.SetActive(true);
-        Assert.Equal(before, ps.particleCount); // cleared and burst again
+        Assert.Equal(before, ps.ParticleCount); // cleared and burst again
         host.AdvanceSeconds(0.3f);
-        Assert.True(n.activeSelf);
+        Assert.True(n.ActiveSelf);
         host.AdvanceSeconds(0.3f);
-        Assert.False(n.activeSelf);
+        Assert.False(n.ActiveSelf);
     }
 
     [Fact]
@@ -61,9 +61,9 @@ public class HelperTests
         var ps = n.AddComponent<ParticleSystem>();
         var u = n.AddComponent<ParticleUnwinder>();
         host.AdvanceSeconds(1f);
-        Assert.Equal(1f, ps.startSpeedMultiplier);
+        Assert.Equal(1f, ps.StartSpeedMultiplier);
         host.AdvanceSeconds(3f);
-        Assert.InRange(ps.startSpeedMultiplier, -2.1f, -1.9f);
+        Assert.InRange(ps.StartSpeedMultiplier, -2.1f, -1.9f);
         Assert.InRange(u.rollingTime, 3.99f, 4.02f);
     }
 
@@ -73,21 +73,21 @@ public class HelperTests
         var host = new HeadlessHost();
         var n = host.Engine.SceneRoot.AddChild("Fx");
         var ps = n.AddComponent<ParticleSystem>();
-        ps.random = new RandomSource(9);
-        ps.burstCount = 10;
-        ps.maxParticles = 12;
-        ps.startLifetimeMin = 0.4f;
-        ps.startLifetimeMax = 0.5f;
-        ps.gravity = Vector2.Zero;
+        ps.Random = new RandomSource(9);
+        ps.BurstCount = 10;
+        ps.MaxParticles = 12;
+        ps.StartLifetimeMin = 0.4f;
+        ps.StartLifetimeMax = 0.5f;
+        ps.Gravity = Vector2.Zero;
         host.AdvanceFrame();
-        Assert.Equal(10, ps.particleCount);
+        Assert.Equal(10, ps.ParticleCount);
         host.AdvanceSeconds(0.2f);
-        Assert.All(n.Children, c => Assert.True(c.localPosition.Length() > 5f));
+        Assert.All(n.Children, c => Assert.True(c.LocalPosition.Length() > 5f));
         host.AdvanceSeconds(0.4f);
-        Assert.Equal(0, ps.particleCount);
-        Assert.All(n.Children, c => Assert.False(c.activeSelf));
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.All(n.Children, c => Assert.False(c.ActiveSelf));
         ps.Emit(20);
-        Assert.Equal(12, ps.particleCount); // the pool is capped
+        Assert.Equal(12, ps.ParticleCount); // the pool is capped
         Assert.Equal(12, n.Children.Count);
     }
 
@@ -96,20 +96,20 @@ public class HelperTests
     {
         var host = new HeadlessHost();
         var goals = host.Engine.SceneRoot.AddChild("Goals");
-        goals.sortingLayer = "Layer1";
+        goals.SortingLayer = "Layer1";
         goals.AddChild("Count").AddComponent<Label>();
         var f = host.Engine.SceneRoot.AddChild("BackingFadeInOut");
         var pic = f.AddChild("Shade");
-        pic.alpha = 0f;
+        pic.Alpha = 0f;
         pic.AddComponent<Image>();
         var fader = f.AddComponent<BackingFader>();
         fader.goalDisplay = goals;
         fader.RunBackingFader(0.1f, 0.2f);
-        Assert.Equal("Default", goals.Find("Count")!.sortingLayer);
+        Assert.Equal("Default", goals.Find("Count")!.SortingLayer);
         host.AdvanceSeconds(0.15f);
-        Assert.Equal(0.85f, pic.alpha, 3);
+        Assert.Equal(0.85f, pic.Alpha, 3);
         fader.HideBackingFader();
-        Assert.Equal("Layer1", goals.sortingLayer);
+        Assert.Equal("Layer1", goals.SortingLayer);
         host.AdvanceSeconds(0.1f);
         Assert.False(f.IsDestroyed);
         host.AdvanceSeconds(0.15f);
@@ -122,21 +122,21 @@ public class HelperTests
         var host = new HeadlessHost();
         var w = host.Engine.SceneRoot.AddChild("Wrapper");
         var s = w.AddComponent<TweenScale>();
-        s.enabled = false;
-        s.to = new Vector3(2, 2, 1);
-        s.duration = 0.4f;
+        s.Enabled = false;
+        s.To = new Vector3(2, 2, 1);
+        s.Duration = 0.4f;
         var p = w.AddComponent<TweenPosition>();
-        p.enabled = false;
-        p.to = new Vector3(30, 40, 0);
-        p.duration = 0.2f;
+        p.Enabled = false;
+        p.To = new Vector3(30, 40, 0);
+        p.Duration = 0.2f;
         var wrapper = w.AddComponent<TweenWrapper>();
         wrapper.tweenScale = s;
         wrapper.tweenPosition = p;
         var item = host.Engine.SceneRoot.AddChild("Item");
         wrapper.WrapAndTweenGameObject(item);
         host.AdvanceSeconds(0.45f);
-        Assert.Equal(new Vector3(2, 2, 1), item.localScale);
-        Assert.Equal(new Vector3(30, 40, 0), item.localPosition);
+        Assert.Equal(new Vector3(2, 2, 1), item.LocalScale);
+        Assert.Equal(new Vector3(30, 40, 0), item.LocalPosition);
         wrapper.WrapAndTweenGameObject(null); // nothing to fly
     }
 
@@ -148,7 +148,7 @@ public class HelperTests
         var label = n.AddComponent<Label>();
         n.AddComponent<TextAdjuster>().requiredText = label;
         host.AdvanceFrame();
-        Assert.Equal("Reach 800 points or more in Classic to unlock Story Mode!", label.text);
+        Assert.Equal("Reach 800 points or more in Classic to unlock Story Mode!", label.Text);
     }
 
     [Theory]
@@ -159,7 +159,7 @@ public class HelperTests
     {
         var host = new HeadlessHost();
         var n = host.Engine.SceneRoot.AddChild("Leaf");
-        n.localPosition = new Vector3(10, 20, 0);
+        n.LocalPosition = new Vector3(10, 20, 0);
         var t = n.AddComponent<RandomTumble>();
         t.random = new RandomSource(4);
         t.Motion = motion;
@@ -169,15 +169,15 @@ public class HelperTests
         switch (motion)
         {
             case RandomTumble.MotionType.Rotation:
-                Assert.Equal(t.zRanSpin, n.localRotation, 0);
+                Assert.Equal(t.zRanSpin, n.LocalRotation, 0);
                 break;
             case RandomTumble.MotionType.BackAndForth:
-                Assert.Equal(MathF.Sin(t.m_time) * t.zRanSpin, n.localRotation, 2);
+                Assert.Equal(MathF.Sin(t.m_time) * t.zRanSpin, n.LocalRotation, 2);
                 break;
             default:
-                Assert.Equal(20f, n.localPosition.Y);
-                Assert.Equal(10f + 15f * MathF.Cos(0.95f * t.m_time), n.localPosition.X, 3);
-                Assert.Equal(10f, n.localPosition.Z);
+                Assert.Equal(20f, n.LocalPosition.Y);
+                Assert.Equal(10f + 15f * MathF.Cos(0.95f * t.m_time), n.LocalPosition.X, 3);
+                Assert.Equal(10f, n.LocalPosition.Z);
                 Assert.Equal(60, t.frames);
                 break;
         }

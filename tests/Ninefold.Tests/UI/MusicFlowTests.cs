@@ -1,6 +1,7 @@
 using Ninefold.Content;
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Tests.Audio;
 using Ninefold.Tests.Outcome;
 using Ninefold.UI;
@@ -14,17 +15,13 @@ public class MusicFlowTests(RenderedSoundsFixture sounds)
 
     (HeadlessHost host, SilentAudioBackend dev, SoundLibrary lib) Open(string screen, int? musicOn, int level)
     {
-        var host = new HeadlessHost(seed: 3);
         var prefs = new MemoryPreferences();
-        if (musicOn is int m) prefs.SetInt(SoundControl.MUSIC_ON, m);
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", level);
-        prefs.SetInt("CLASSIC_MODE_INTRO_DONE", 1);
+        if (musicOn is int m) prefs.SetInt(PrefKeys.MUSIC_ON, m);
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
+        prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         var dev = new SilentAudioBackend();
         var lib = new SoundLibrary(dev, sounds.Bank, new RandomSource(5));
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set(lib);
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 3, Prefs = prefs, Sound = lib, Screen = screen });
         host.AdvanceSeconds(0.5f);
         return (host, dev, lib);
     }

@@ -21,10 +21,10 @@ public class PanelTests
         if (withTween)
         {
             t = n.AddComponent<TweenScale>();
-            t.enabled = false;
-            t.from = Vector3.Zero;
-            t.to = Vector3.One;
-            t.duration = 0.2f;
+            t.Enabled = false;
+            t.From = Vector3.Zero;
+            t.To = Vector3.One;
+            t.Duration = 0.2f;
         }
         var p = n.AddComponent<Hooked>();
         p.tween = t;
@@ -37,15 +37,15 @@ public class PanelTests
     {
         var (host, p, t) = Make(true);
         int stale = 0, shown = 0;
-        t!.onFinished.Add(() => stale++);
+        t!.OnFinished.Add(() => stale++);
         p.show(() => shown++);
-        Assert.True(p.node.activeSelf);
+        Assert.True(p.Node.ActiveSelf);
         Assert.True(p.isOpen());
         Assert.Equal(["onShow"], p.log);
         host.AdvanceSeconds(0.3f);
         Assert.Equal(0, stale);
         Assert.Equal(1, shown);
-        Assert.Equal(Vector3.One, p.node.localScale);
+        Assert.Equal(Vector3.One, p.Node.LocalScale);
         t.PlayFromStart();
         host.AdvanceSeconds(0.3f);
         Assert.Equal(1, shown); // one-shot
@@ -64,7 +64,7 @@ public class PanelTests
         host.AdvanceSeconds(0.3f);
         Assert.Equal(["ev", "override"], order);
         Assert.False(p.isOpen());
-        Assert.False(p.node.activeSelf);
+        Assert.False(p.Node.ActiveSelf);
         Assert.Null(p.closeOverride);
         Assert.Equal(["onShow", "onHide"], p.log);
     }
@@ -79,7 +79,7 @@ public class PanelTests
         p.hide();
         host.AdvanceSeconds(0.3f);
         Assert.False(p.isOpen());
-        Assert.True(p.node.activeSelf);
+        Assert.True(p.Node.ActiveSelf);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class PanelTests
         host.AdvanceFrames(3);
         Assert.Equal(["onShow", "onHide"], p.log);
         Assert.True(p.isOpen());
-        Assert.True(p.node.activeSelf);
+        Assert.True(p.Node.ActiveSelf);
         Assert.Equal(0, ev);
     }
 }

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.UI;
 
 public class SettingsGearTests
 {
-    static Vector2 At(Node n) => new(n.position.X, n.position.Y);
+    static Vector2 At(Node n) => new(n.Position.X, n.Position.Y);
 
     static Node? FindLive(Node n, string name)
     {
         foreach (var c in n.Children)
         {
             if (c.IsDestroyPending) continue;
-            if (c.name == name) return c;
+            if (c.Name == name) return c;
             var f = FindLive(c, name);
             if (f != null) return f;
         }
@@ -29,15 +30,15 @@ public class SettingsGearTests
     [InlineData(ScreenNames.BuildScene)]
     public void The_gear_opens_one_settings_panel_whose_switches_persist(string screen)
     {
-        var host = new HeadlessHost(seed: 2);
         var prefs = new MemoryPreferences();
-        prefs.SetInt(PrivacyPanel.PRIVACY_ACCEPTED, 1);
-        prefs.SetInt("BEST_CLASSIC_SCORE_EVER", 900); // the start screen stays on its mode buttons
-        prefs.SetInt("PLAYER_CURRENT_LEVEL", 4);
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2026, 1, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
-        host.AdvanceSeconds(0.3f);
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900); // the start screen stays on its mode buttons
+        prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
+        // A returning player: the house keeps its bar locked while it counts the last win in, and
+        // hides it for the welcome chat on a first visit.
+        prefs.SetInt(PrefKeys.UpgradeIndex(0), 1);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 2, Prefs = prefs, Screen = screen });
+        host.AdvanceSeconds(screen == ScreenNames.BuildScene ? 1.5f : 0.3f);
         var root = host.Engine.SceneRoot;
 
         var gear = FindLive(root, SettingsGear.Name)!;
@@ -46,14 +47,14 @@ public class SettingsGearTests
         host.AdvanceSeconds(0.5f);
         var panels = root.GetComponentsInChildren<DemoSettingsPanel>();
         var panel = Assert.Single(panels);
-        Assert.Equal(DemoSettingsPanelDesign.GameName, panel.node.name);
-        Assert.Null(panel.node.Find("Card/LivesRow")); // the lives tools are the demo's
+        Assert.Equal(DemoSettingsPanelDesign.GameName, panel.Node.Name);
+        Assert.Null(panel.Node.Find("Card/LivesRow")); // the lives tools are the demo's
 
-        host.Click(At(panel.node.Find("Card/MusicButton")!));
-        host.Click(At(panel.node.Find("Card/EffectsButton")!));
-        Assert.Equal("Music: Off", panel.musicLabel!.text);
-        Assert.Equal(0, prefs.GetInt(SoundControl.MUSIC_ON, -1));
-        Assert.Equal(0, prefs.GetInt(SoundControl.EFFECTS_ON, -1));
+        host.Click(At(panel.Node.Find("Card/MusicButton")!));
+        host.Click(At(panel.Node.Find("Card/EffectsButton")!));
+        Assert.Equal("Music: Off", panel.musicLabel!.Text);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
         Assert.Equal(screen, host.Engine.ScreenName); // nothing under the panel reacted
 
         host.Engine.Back();

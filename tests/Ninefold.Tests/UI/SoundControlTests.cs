@@ -1,5 +1,6 @@
-using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.Platform;
+using Ninefold.Progress;
 using Ninefold.Tests.Audio;
 using Ninefold.UI;
 
@@ -20,14 +21,11 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
 
     (HeadlessHost host, SilentAudioBackend dev, SoundLibrary lib, MemoryPreferences prefs) Make(Action<MemoryPreferences>? before = null)
     {
-        var host = new HeadlessHost();
         var prefs = new MemoryPreferences();
         before?.Invoke(prefs);
         var dev = new SilentAudioBackend();
         var lib = new SoundLibrary(dev, sounds.Bank, new RandomSource(11));
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set(lib);
-        SoundControl.Create(host.Engine);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Sound = lib, OpenFirstScreen = false });
         host.AdvanceFrame();
         return (host, dev, lib, prefs);
     }
@@ -43,13 +41,13 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
             SoundControl.PlaySound(g);
             Assert.True(dev.EffectsPlayed == before + 1, $"{g} did not play");
             var pcm = sounds.Bank.GroupVariation(g, 0)!;
-            Assert.True(pcm.Samples.Max(MathF.Abs) > 0.05f, $"{g} is silent");
+            Assert.True(pcm.Pcm.Max(x => Math.Abs((int)x)) > 1600, $"{g} is silent");
         }
         foreach (var clip in new[] { "StrollRoll", "Just_so_happy", "Tiny_footsteps" })
         {
             var pcm = sounds.Bank.MusicClip(clip)!;
             Assert.True(pcm.DurationSeconds > 10f, $"{clip} is too short to loop as music");
-            Assert.True(pcm.Samples.Max(MathF.Abs) > 0.05f, $"{clip} is silent");
+            Assert.True(pcm.Pcm.Max(x => Math.Abs((int)x)) > 1600, $"{clip} is silent");
         }
     }
 
@@ -62,14 +60,14 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
         SoundControl.PlaySound("ButtonPop", 0.2f);
         host.AdvanceSeconds(0.5f);
         Assert.Equal(0, dev.EffectsPlayed);
-        Assert.Equal(0, prefs.GetInt(SoundControl.EFFECTS_ON, -1));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
         Assert.Equal(0f, SoundControl.GetEffectsVolume());
 
         SoundControl.TurnEffectsOn();
         SoundControl.PlaySound("ButtonPop", 0.2f);
         host.AdvanceSeconds(0.3f);
         Assert.Equal(1, dev.EffectsPlayed);
-        Assert.Equal(1, prefs.GetInt(SoundControl.EFFECTS_ON));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.EFFECTS_ON));
     }
 
     [Fact]
@@ -77,21 +75,21 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
     {
         var (_, _, lib, _) = Make(p =>
         {
-            p.SetInt(SoundControl.MUSIC_ON, 0);
-            p.SetInt(SoundControl.EFFECTS_ON, 0);
+            p.SetInt(PrefKeys.MUSIC_ON, 0);
+            p.SetInt(PrefKeys.EFFECTS_ON, 0);
         });
         Assert.Equal(0f, lib.PlaylistVolume);
         Assert.Equal(0f, lib.EffectsVolume);
 
         var (_, _, lib2, prefs2) = Make();
         Assert.Equal(1f, lib2.PlaylistVolume);
-        Assert.False(prefs2.HasKey(SoundControl.MUSIC_ON)); // absent keys stay absent
+        Assert.False(prefs2.HasKey(PrefKeys.MUSIC_ON)); // absent keys stay absent
     }
 
     [Fact]
     public void A_clip_asked_for_while_music_is_off_starts_when_music_comes_on()
     {
-        var (host, dev, lib, prefs) = Make(p => p.SetInt(SoundControl.MUSIC_ON, 0));
+        var (host, dev, lib, prefs) = Make(p => p.SetInt(PrefKeys.MUSIC_ON, 0));
         SoundControl.TriggerPlaylistClip("Tiny_footsteps");
         host.AdvanceFrame();
         Assert.Null(lib.CurrentClip);
@@ -103,7 +101,7 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
         Assert.Equal("Tiny_footsteps", lib.CurrentClip);
         Assert.True(lib.IsPlaylistPlaying);
         Assert.Equal(1, dev.MusicStarted);
-        Assert.Equal(1, prefs.GetInt(SoundControl.MUSIC_ON));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.MUSIC_ON));
     }
 
     [Fact]

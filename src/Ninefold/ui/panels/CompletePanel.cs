@@ -22,8 +22,8 @@ public sealed class CompletePanel : BackHandleClosePanel
     {
         var gd = GameData.getGameData();
         if (gd == null) return;
-        if (levelText != null) levelText.text = "Level " + gd.currentLevel.ToString("N0", CultureInfo.InvariantCulture);
-        if (coinText != null) coinText.text = "+" + gd.coinsToGive.ToString("N0", CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = "Level " + gd.currentLevel.ToString("N0", CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.Text = "+" + gd.coinsToGive.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void NextLevel()
@@ -33,11 +33,11 @@ public sealed class CompletePanel : BackHandleClosePanel
         if (gd != null && gd.inGeneratorScene)
         {
             // The level editor's play-test returns to building; it is not part of this game build yet.
-            node.Destroy();
+            Node.Destroy();
             return;
         }
         GameController.getGameController()?.HideAllAndPrepHouse();
-        node.SetActive(false);
+        Node.SetActive(false);
     }
 
     public override void handleBack() => NextLevel();
@@ -49,13 +49,13 @@ public sealed class CompletePanel : BackHandleClosePanel
         panel.levelText = PanelKit.Text(panel.card, "LevelText", "Level", 40, Palette.Ink, new Vector2(0, 110));
         PanelKit.Text(panel.card, "Cheer", "Great job!", 26, Palette.ButtonDark, new Vector2(0, 62));
         var coins = panel.card.AddChild("Coins");
-        coins.localPosition = new Vector3(0, -5, 0);
+        coins.LocalPosition = new Vector3(0, -5, 0);
         var pill = Image.Add(coins, ImageShape.RoundedRect, new Vector2(200, 64), Color.FromHex("#FFF1C9"), 3);
-        pill.cornerRadius = 32;
-        pill.outlineColor = Palette.Accent;
+        pill.CornerRadius = 32;
+        pill.OutlineColor = Palette.Accent;
         PanelKit.Icon(coins, "CoinIcon", IconArt.Coin, new Vector2(-66, 0), 56, 4);
         panel.coinText = PanelKit.Text(coins, "Count", "+0", 32, Palette.Ink, new Vector2(24, 0));
         PanelKit.Button(panel.card, "Next", "Continue", new Vector2(0, -110), new Vector2(240, 72), Palette.Button, panel.NextLevel, 30);
-        return panel.node;
+        return panel.Node;
     }
 }

@@ -16,11 +16,11 @@ public sealed class FailPanel : BackHandleClosePanel
     {
         if (retryHit) return;
         retryHit = true;
-        if (tween != null) tween.delay = 0f;
+        if (tween != null) tween.Delay = 0f;
         if (alphaTween != null)
         {
-            alphaTween.delay = 0f;
-            alphaTween.duration = 0.5f;
+            alphaTween.Delay = 0f;
+            alphaTween.Duration = 0.5f;
         }
         var gc = GameController.getGameController();
         gc?.ResetBoard();
@@ -33,15 +33,15 @@ public sealed class FailPanel : BackHandleClosePanel
         var panel = PanelKit.Popup<FailPanel>(ResourcePath, new Vector2(380, 320), Vector2.Zero, out var card);
         // A sorry little block peeks over the card's top edge and wobbles.
         var face = PanelKit.Icon(card, "Face", IconArt.SadBlock, new Vector2(0, 160), 104, 6);
-        var wobble = face.node.AddComponent<TweenRotation>();
-        wobble.from = -6f;
-        wobble.to = 6f;
-        wobble.duration = 1.1f;
-        wobble.curve = Curve.EaseInOut;
-        wobble.style = TweenStyle.PingPong;
+        var wobble = face.Node.AddComponent<TweenRotation>();
+        wobble.From = -6f;
+        wobble.To = 6f;
+        wobble.Duration = 1.1f;
+        wobble.Curve = Curve.EaseInOut;
+        wobble.Style = TweenStyle.PingPong;
         PanelKit.Text(card, "Title", "So close!", 38, Palette.Ink, new Vector2(0, 65));
-        PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 12)).bold = false;
+        PanelKit.Text(card, "Body", "No more room on the board.", 22, Palette.Ink, new Vector2(0, 12)).Bold = false;
         PanelKit.Button(card, "Retry", "Try again", new Vector2(0, -90), new Vector2(230, 70), Palette.Orange, panel.Retry);
-        return panel.node;
+        return panel.Node;
     }
 }

@@ -12,11 +12,11 @@ public sealed class Interrupter : Behaviour, ITouchHandler
 
     public void OnPress(bool pressed)
     {
-        if (!pressed || node.IsDestroyPending) return;
+        if (!pressed || Node.IsDestroyPending) return;
         OnPressInterrupt?.Invoke();
-        node.Destroy();
+        Node.Destroy();
     }
 
     // The board stays in view (coins are popping on it); only a hint says a tap skips ahead.
-    public static Node Build() => PanelKit.TapCatcher<Interrupter>(ResourcePath, "Tap to skip").node;
+    public static Node Build() => PanelKit.TapCatcher<Interrupter>(ResourcePath, "Tap to skip").Node;
 }

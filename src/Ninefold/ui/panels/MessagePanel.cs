@@ -21,10 +21,10 @@ public sealed class MessagePanel : BackHandleClosePanel
         var panel = PanelKit.Popup<MessagePanel>(name, new Vector2(400, 380), Vector2.Zero, out var card);
         panel.titleText = PanelKit.Text(card, "Title", title, 34, Palette.Ink, new Vector2(0, 130));
         panel.bodyText = PanelKit.Text(card, "Body", body, 22, Palette.Ink, new Vector2(0, 30));
-        panel.bodyText.bold = false;
-        panel.bodyText.size = new Vector2(360, 150);
+        panel.bodyText.Bold = false;
+        panel.bodyText.Size = new Vector2(360, 150);
         PanelKit.Button(card, "Ok", buttonText, new Vector2(0, -125), new Vector2(220, 66), accent, panel.close);
-        return panel.node;
+        return panel.Node;
     }
 
     public static Node BuildMorePoints() => Build(MorePointsPath, "Story Mode is locked",

@@ -19,12 +19,12 @@ public static class PanelKit
     /// <summary>A panel's root: on the top layer, a full-screen shade that fades in and catches presses.</summary>
     public static Node Root(string name, float shadeAlpha = 0.5f)
     {
-        var root = new Node(name) { sortingLayer = PanelLayer, sortingOrder = 10 };
+        var root = new Node(name) { SortingLayer = PanelLayer, SortingOrder = 10 };
         var shade = root.AddChild("Shade");
         Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), ShadeColor(shadeAlpha), 0);
         var block = shade.AddComponent<TouchArea>();
-        block.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
-        block.depth = 0;
+        block.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        block.Depth = 0;
         return root;
     }
 
@@ -48,9 +48,9 @@ public static class PanelKit
     /// </summary>
     public static T TapCatcher<T>(string name, string hint) where T : Behaviour, ITouchHandler, new()
     {
-        var root = new Node(name) { sortingLayer = PanelLayer, sortingOrder = 5 };
+        var root = new Node(name) { SortingLayer = PanelLayer, SortingOrder = 5 };
         var area = root.AddComponent<TouchArea>();
-        area.size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
+        area.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         var handler = root.AddComponent<T>();
         TapHint(root, hint, 0.6f);
         return handler;
@@ -60,21 +60,21 @@ public static class PanelKit
     public static Node Card(Node parent, Vector2 size, Vector2 position, out TweenScale pop, Color? color = null)
     {
         var card = parent.AddChild("Card");
-        card.localPosition = new Vector3(position, 0);
+        card.LocalPosition = new Vector3(position, 0);
         var back = card.AddChild("Backing");
-        back.localPosition = new Vector3(0, -6, 0);
-        Image.Add(back, ImageShape.RoundedRect, size, Palette.Shadow, 1).cornerRadius = 34;
+        back.LocalPosition = new Vector3(0, -6, 0);
+        Image.Add(back, ImageShape.RoundedRect, size, Palette.Shadow, 1).CornerRadius = 34;
         var img = Image.Add(card, ImageShape.RoundedRect, size, color ?? Palette.Paper, 2);
-        img.cornerRadius = 34;
-        img.gradientBottom = Color.FromHex("#FCE6CC");
-        img.outlineColor = Palette.Accent;
-        img.lineWidth = 4;
+        img.CornerRadius = 34;
+        img.GradientBottom = Color.FromHex("#FCE6CC");
+        img.OutlineColor = Palette.Accent;
+        img.LineWidth = 4;
         pop = card.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.55f, 0.55f, 1);
-        pop.to = Vector3.One;
-        pop.duration = 0.35f;
-        pop.curve = Curve.Overshoot;
-        card.localScale = pop.from;
+        pop.From = new Vector3(0.55f, 0.55f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.35f;
+        pop.Curve = Curve.Overshoot;
+        card.LocalScale = pop.From;
         return card;
     }
 
@@ -82,19 +82,19 @@ public static class PanelKit
     public static TweenAlpha FadeIn(Node node, float duration = 0.2f)
     {
         var fade = node.AddComponent<TweenAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = duration;
-        node.alpha = 0f;
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = duration;
+        node.Alpha = 0f;
         return fade;
     }
 
     public static Label Text(Node parent, string name, string text, float size, Color color, Vector2 position, int depth = 5)
     {
         var n = parent.AddChild(name);
-        n.localPosition = new Vector3(position, 0);
+        n.LocalPosition = new Vector3(position, 0);
         var l = Label.Add(n, text, size, color, depth);
-        l.bold = true;
+        l.Bold = true;
         return l;
     }
 
@@ -102,17 +102,17 @@ public static class PanelKit
     public static BounceButton Button(Node parent, string name, string text, Vector2 position, Vector2 size, Color color, Action onClick, float fontSize = 28)
     {
         var n = parent.AddChild(name);
-        n.localPosition = new Vector3(position, 0);
+        n.LocalPosition = new Vector3(position, 0);
         var shadow = n.AddChild("Shadow");
-        shadow.localPosition = new Vector3(0, -5, 0);
+        shadow.LocalPosition = new Vector3(0, -5, 0);
         ButtonFace(n, shadow, size, color, 7);
         var label = n.AddChild("Label");
-        label.localPosition = new Vector3(0, 2, 0);
+        label.LocalPosition = new Vector3(0, 2, 0);
         var l = Label.Add(label, text, fontSize, Color.White, 8);
-        l.bold = true;
-        l.shadowColor = Palette.Shadow;
-        l.size = new Vector2(size.X - 16, size.Y);
-        l.shrinkToFit = true;
+        l.Bold = true;
+        l.ShadowColor = Palette.Shadow;
+        l.Size = new Vector2(size.X - 16, size.Y);
+        l.ShrinkToFit = true;
         var button = UiKit.MakePressable(n, size, 9, 0.9f);
         button.onClick.Add(onClick);
         return button;
@@ -124,18 +124,18 @@ public static class PanelKit
     /// </summary>
     public static Image ButtonFace(Node face, Node lip, Vector2 size, Color color, int depth)
     {
-        Image.Add(lip, ImageShape.RoundedRect, size, color.Shade(-0.35f), depth - 1).cornerRadius = ButtonRadius(size);
+        Image.Add(lip, ImageShape.RoundedRect, size, color.Shade(-0.35f), depth - 1).CornerRadius = ButtonRadius(size);
         var img = Image.Add(face, ImageShape.RoundedRect, size, color, depth);
-        img.cornerRadius = ButtonRadius(size);
-        img.gradientBottom = color.Shade(-0.12f);
+        img.CornerRadius = ButtonRadius(size);
+        img.GradientBottom = color.Shade(-0.12f);
         return img;
     }
 
     /// <summary>Puts a picture on a button made by <see cref="Button"/> (a cross, a star...), above its face.</summary>
     public static Image Glyph(BounceButton b, string art, float size)
     {
-        var n = b.node.AddChild("Glyph");
-        n.localPosition = new Vector3(0, 2, 0);
+        var n = b.Node.AddChild("Glyph");
+        n.LocalPosition = new Vector3(0, 2, 0);
         return Image.AddArt(n, art, new Vector2(size, size), 8);
     }
 
@@ -143,7 +143,7 @@ public static class PanelKit
     public static Image Icon(Node parent, string name, string art, Vector2 position, float size, int depth = 5)
     {
         var n = parent.AddChild(name);
-        n.localPosition = new Vector3(position, 0);
+        n.LocalPosition = new Vector3(position, 0);
         return Image.AddArt(n, art, new Vector2(size, size), depth);
     }
 
@@ -154,31 +154,31 @@ public static class PanelKit
     public static Node TapHint(Node parent, string text, float delay)
     {
         var n = parent.AddChild("TapHint");
-        n.localPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 44, 0);
+        n.LocalPosition = new Vector3(0, -Camera.CanvasHeight / 2 + 44, 0);
         var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(230, 44), ShadeColor(0.72f), 1);
-        pill.cornerRadius = 22;
-        pill.outlineColor = Color.White.WithAlpha(0.5f);
-        pill.lineWidth = 2;
+        pill.CornerRadius = 22;
+        pill.OutlineColor = Color.White.WithAlpha(0.5f);
+        pill.LineWidth = 2;
         var dot = n.AddChild("Finger");
-        dot.localPosition = new Vector3(-88, 0, 0);
+        dot.LocalPosition = new Vector3(-88, 0, 0);
         Image.Add(dot, ImageShape.Circle, new Vector2(18, 18), Color.White, 2);
         var ring = dot.AddChild("Ring");
         var ringImg = Image.Add(ring, ImageShape.Ring, new Vector2(30, 30), Color.White.WithAlpha(0.8f), 2);
-        ringImg.lineWidth = 2.5f;
+        ringImg.LineWidth = 2.5f;
         var ping = ring.AddComponent<TweenScale>();
-        ping.from = new Vector3(0.6f, 0.6f, 1);
-        ping.to = new Vector3(1.25f, 1.25f, 1);
-        ping.duration = 0.9f;
-        ping.curve = Curve.EaseOut;
-        ping.style = TweenStyle.Loop;
+        ping.From = new Vector3(0.6f, 0.6f, 1);
+        ping.To = new Vector3(1.25f, 1.25f, 1);
+        ping.Duration = 0.9f;
+        ping.Curve = Curve.EaseOut;
+        ping.Style = TweenStyle.Loop;
         var label = Text(n, "Text", text, 20, Color.White, new Vector2(14, 0), 2);
-        label.size = new Vector2(170, 30);
-        label.shrinkToFit = true;
+        label.Size = new Vector2(170, 30);
+        label.ShrinkToFit = true;
         var show = FadeIn(n, 0.35f);
-        show.delay = delay;
+        show.Delay = delay;
         return n;
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
-    public static Label? ButtonLabel(BounceButton b) => b.node.Find("Label")?.GetComponent<Label>();
+    public static Label? ButtonLabel(BounceButton b) => b.Node.Find("Label")?.GetComponent<Label>();
 }

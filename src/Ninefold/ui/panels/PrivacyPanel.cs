@@ -2,18 +2,18 @@
 using System.Numerics;
 using Ninefold.Content;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
 public sealed class PrivacyPanel : BackHandleClosePanel
 {
-    public const string PRIVACY_ACCEPTED = "PRIVACY_ACCEPTED";
     public const string ResourcePath = "PrivacyNote";
 
     public void AcceptPrivacy()
     {
-        var prefs = engine.Services.Get<IPreferences>();
-        prefs?.SetInt(PRIVACY_ACCEPTED, 1);
+        var prefs = Engine.Services.Get<IPreferences>();
+        prefs?.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs?.Flush();
         close();
     }
@@ -23,10 +23,10 @@ public sealed class PrivacyPanel : BackHandleClosePanel
     public void ShowFullPrivacyPolicy()
     {
         if (fullPolicy.Alive() && !fullPolicy!.IsDestroyPending) return;
-        var root = node.Parent ?? engine.SceneRoot;
+        var root = Node.Parent ?? Engine.SceneRoot;
         fullPolicy = GameUtils.AddUIChildToParent(root, MessagePanel.PrivacyFullPath);
         // Above the note as a whole: on one order the note's buttons would outrank the policy's shade by depth.
-        if (fullPolicy != null) fullPolicy.sortingOrder = (node.sortingOrder ?? 0) + 1;
+        if (fullPolicy != null) fullPolicy.SortingOrder = (Node.SortingOrder ?? 0) + 1;
     }
 
     // Leaving the note by the back key is not an answer: it stays until accepted.
@@ -37,10 +37,10 @@ public sealed class PrivacyPanel : BackHandleClosePanel
         var panel = PanelKit.Popup<PrivacyPanel>(ResourcePath, new Vector2(400, 420), new Vector2(0, 20), out var card);
         PanelKit.Text(card, "Title", "Before we start", 36, Palette.Ink, new Vector2(0, 150));
         var body = PanelKit.Text(card, "Body", "Your progress stays on this device.\nWe use it only to keep your game\ngoing between visits.", 21, Palette.Ink, new Vector2(0, 50));
-        body.bold = false;
-        body.size = new Vector2(360, 120);
+        body.Bold = false;
+        body.Size = new Vector2(360, 120);
         PanelKit.Button(card, "Accept", "Sounds good!", new Vector2(0, -75), new Vector2(260, 70), Palette.Button, panel.AcceptPrivacy);
         PanelKit.Button(card, "MoreInfo", "Read more", new Vector2(0, -160), new Vector2(200, 52), Palette.SkyBlue, panel.ShowFullPrivacyPolicy, 22);
-        return panel.node;
+        return panel.Node;
     }
 }

@@ -18,16 +18,16 @@ public sealed class RoundAnnounce : Behaviour
     protected override void Start()
     {
         // Once the drop has landed, a slow pulse keeps it alive.
-        positionTween.onFinished.AddOneShot(() =>
+        positionTween.OnFinished.AddOneShot(() =>
         {
-            var ribbon = node.Find("Ribbon");
+            var ribbon = Node.Find("Ribbon");
             if (ribbon == null) return;
             var pulse = ribbon.AddComponent<TweenScale>();
-            pulse.from = Vector3.One;
-            pulse.to = new Vector3(1.05f, 1.05f, 1);
-            pulse.duration = 0.9f;
-            pulse.curve = Curve.EaseInOut;
-            pulse.style = TweenStyle.PingPong;
+            pulse.From = Vector3.One;
+            pulse.To = new Vector3(1.05f, 1.05f, 1);
+            pulse.Duration = 0.9f;
+            pulse.Curve = Curve.EaseInOut;
+            pulse.Style = TweenStyle.PingPong;
         });
     }
 
@@ -37,51 +37,51 @@ public sealed class RoundAnnounce : Behaviour
 
     static Node Build(string name, string text, Color color, bool stars)
     {
-        var root = new Node(name) { sortingLayer = PanelKit.PanelLayer, sortingOrder = 20 };
-        root.localPosition = new Vector3(0, 620, 0);
+        var root = new Node(name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 20 };
+        root.LocalPosition = new Vector3(0, 620, 0);
         var a = root.AddComponent<RoundAnnounce>();
         var ribbon = root.AddChild("Ribbon");
         var tailL = ribbon.AddChild("TailLeft");
-        tailL.localPosition = new Vector3(-190, -14, 0);
-        Image.Add(tailL, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).cornerRadius = 10;
+        tailL.LocalPosition = new Vector3(-190, -14, 0);
+        Image.Add(tailL, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).CornerRadius = 10;
         var tailR = ribbon.AddChild("TailRight");
-        tailR.localPosition = new Vector3(190, -14, 0);
-        Image.Add(tailR, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).cornerRadius = 10;
+        tailR.LocalPosition = new Vector3(190, -14, 0);
+        Image.Add(tailR, ImageShape.RoundedRect, new Vector2(80, 56), color.Shade(-0.3f), 1).CornerRadius = 10;
         var band = Image.Add(ribbon, ImageShape.RoundedRect, new Vector2(380, 84), color, 2);
-        band.cornerRadius = 26;
-        band.gradientBottom = color.Shade(-0.15f);
-        band.outlineColor = Color.White;
-        band.lineWidth = 4;
+        band.CornerRadius = 26;
+        band.GradientBottom = color.Shade(-0.15f);
+        band.OutlineColor = Color.White;
+        band.LineWidth = 4;
         var label = ribbon.AddChild("Title");
-        label.localPosition = new Vector3(0, 2, 0);
+        label.LocalPosition = new Vector3(0, 2, 0);
         a.title = Label.Add(label, text, 40, Color.White, 3);
-        a.title.bold = true;
-        a.title.shadowColor = Palette.Shadow;
-        a.title.size = new Vector2(350, 70);
-        a.title.shrinkToFit = true;
+        a.title.Bold = true;
+        a.title.ShadowColor = Palette.Shadow;
+        a.title.Size = new Vector2(350, 70);
+        a.title.ShrinkToFit = true;
         if (stars)
         {
             for (int i = -1; i <= 1; i++)
             {
                 var s = ribbon.AddChild("Star" + (i + 1));
-                s.localPosition = new Vector3(i * 74, 70 + (i == 0 ? 16 : 0), 0);
+                s.LocalPosition = new Vector3(i * 74, 70 + (i == 0 ? 16 : 0), 0);
                 float size = i == 0 ? 76 : 60;
                 Image.AddArt(s, IconArt.Star, new Vector2(size, size), 4);
-                s.localRotation = -12f * i;
+                s.LocalRotation = -12f * i;
                 var pop = s.AddComponent<TweenScale>();
-                pop.from = Vector3.Zero;
-                pop.to = Vector3.One;
-                pop.delay = 0.45f + 0.12f * (i + 1);
-                pop.duration = 0.3f;
-                pop.curve = Curve.Overshoot;
-                s.localScale = Vector3.Zero;
+                pop.From = Vector3.Zero;
+                pop.To = Vector3.One;
+                pop.Delay = 0.45f + 0.12f * (i + 1);
+                pop.Duration = 0.3f;
+                pop.Curve = Curve.Overshoot;
+                s.LocalScale = Vector3.Zero;
             }
         }
         a.positionTween = root.AddComponent<TweenPosition>();
-        a.positionTween.from = root.localPosition;
-        a.positionTween.to = new Vector3(0, 150, 0);
-        a.positionTween.duration = 0.6f;
-        a.positionTween.curve = Curve.Overshoot;
+        a.positionTween.From = root.LocalPosition;
+        a.positionTween.To = new Vector3(0, 150, 0);
+        a.positionTween.Duration = 0.6f;
+        a.positionTween.Curve = Curve.Overshoot;
         return root;
     }
 }

@@ -34,12 +34,12 @@ public sealed class StartPanel : BackHandleClosePanel
         inGame = inGameScene;
         if (inGame)
         {
-            if (buttonText != null) buttonText.text = "Retry";
+            if (buttonText != null) buttonText.Text = "Retry";
             failContent?.SetActive(true);
         }
         var gd = GameData.getGameData();
         int level = gd?.currentLevel ?? 0;
-        if (levelText != null) levelText.text = "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
         if (ld == null)
         {
             Log.Warn("Start panel opened without a level record.");
@@ -56,19 +56,19 @@ public sealed class StartPanel : BackHandleClosePanel
                     Log.Warn($"Level {ld.levelNo}: goal \"{ld.goalReqs[i]}\" is not \"type:count\"; left out of the start panel.");
                     continue;
                 }
-                var item = GameUtils.AddUIChildToParent(grid.node, goalItemPref ?? DefaultGoalItem);
+                var item = GameUtils.AddUIChildToParent(grid.Node, goalItemPref ?? DefaultGoalItem);
                 if (item == null) continue;
-                item.localScale = new Vector3(scale, scale, 1);
+                item.LocalScale = new Vector3(scale, scale, 1);
                 SetGoalItem(item, type, count, ld.goalType);
             }
         }
         int idx = ld.challenge == 1 ? 0 : ld.challenge == 2 ? 1 : -1;
-        if (hardSuperHardText != null) hardSuperHardText.text = idx == 0 ? "Hard Level" : idx == 1 ? "Super Hard" : "";
+        if (hardSuperHardText != null) hardSuperHardText.Text = idx == 0 ? "Hard Level" : idx == 1 ? "Super Hard" : "";
         for (int i = 0; i < hardBackings.Length; i++) hardBackings[i]?.SetActive(i == idx);
         if (idx >= 0)
         {
-            if (backgroundUITex != null && idx < backingTex.Length) backgroundUITex.color = backingTex[idx];
-            if (bannerUITex != null && idx < bannerTex.Length) bannerUITex.color = bannerTex[idx];
+            if (backgroundUITex != null && idx < backingTex.Length) backgroundUITex.Color = backingTex[idx];
+            if (bannerUITex != null && idx < bannerTex.Length) bannerUITex.Color = bannerTex[idx];
         }
         grid?.Reposition();
     }
@@ -78,9 +78,9 @@ public sealed class StartPanel : BackHandleClosePanel
         var gd = GameData.getGameData();
         if (gd != null && gd.getEnergyNew() <= 0)
         {
-            var outOfLives = GameUtils.AddUIChildToParent(node.Parent, OutOfLivesPath);
+            var outOfLives = GameUtils.AddUIChildToParent(Node.Parent, OutOfLivesPath);
             // Without the out-of-lives panel the start panel stays, so the player is never left with nothing.
-            if (outOfLives != null) node.SetActive(false);
+            if (outOfLives != null) Node.SetActive(false);
             return;
         }
         if (moveToMainDone) return;
@@ -91,7 +91,7 @@ public sealed class StartPanel : BackHandleClosePanel
             return;
         }
         if (gd != null) gd.classicModeEnabled = false;
-        engine.LoadScreenAsync(ScreenNames.Main);
+        Engine.LoadScreenAsync(ScreenNames.Main);
         moveToMainDone = true;
     }
 
@@ -110,7 +110,7 @@ public sealed class StartPanel : BackHandleClosePanel
             return;
         }
         GameController.getGameController()?.HideAllAndPrepHouse();
-        node.SetActive(false);
+        Node.SetActive(false);
     }
 
     public override void handleBack() => ClosePanel();
@@ -129,9 +129,9 @@ public sealed class StartPanel : BackHandleClosePanel
     {
         // Each goal shows the block's own picture (colour and glyph); a points goal shows a star.
         var icon = item.Find("Icon")?.GetComponent<Image>();
-        if (icon != null) icon.sprite = goalType == "points" ? IconArt.Star : PieceTable.Get(type)?.Art ?? "Block/Plain";
+        if (icon != null) icon.Sprite = goalType == "points" ? IconArt.Star : PieceTable.Get(type)?.Art ?? "Block/Plain";
         var label = item.Find("Count")?.GetComponent<Label>();
-        if (label != null) label.text = count.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     static readonly Template DefaultGoalItem = new("StartGoalItem", () =>
@@ -139,13 +139,13 @@ public sealed class StartPanel : BackHandleClosePanel
         var n = new Node("GoalItem");
         var icon = n.AddChild("Icon");
         var disc = n.AddChild("Disc");
-        Image.Add(disc, ImageShape.Circle, new Vector2(60, 60), Palette.BackgroundTop, 5).outlineColor = Palette.Accent.WithAlpha(0.5f);
+        Image.Add(disc, ImageShape.Circle, new Vector2(60, 60), Palette.BackgroundTop, 5).OutlineColor = Palette.Accent.WithAlpha(0.5f);
         Image.AddArt(icon, "Block/Plain", new Vector2(44, 44), 6);
         var count = n.AddChild("Count");
-        count.localPosition = new Vector3(0, -40, 0);
+        count.LocalPosition = new Vector3(0, -40, 0);
         var label = Label.Add(count, "0", 20, Palette.Ink, 7);
-        label.bold = true;
-        label.outlineColor = Palette.Paper;
+        label.Bold = true;
+        label.OutlineColor = Palette.Paper;
         return n;
     });
 
@@ -155,45 +155,45 @@ public sealed class StartPanel : BackHandleClosePanel
         panel.backgroundUITex = card.GetComponent<Image>();
 
         var banner = card.AddChild("Banner");
-        banner.localPosition = new Vector3(0, 205, 0);
+        banner.LocalPosition = new Vector3(0, 205, 0);
         panel.bannerUITex = Image.Add(banner, ImageShape.RoundedRect, new Vector2(300, 76), Palette.Button, 4);
-        panel.bannerUITex.cornerRadius = 24;
-        panel.bannerUITex.outlineColor = Color.White;
+        panel.bannerUITex.CornerRadius = 24;
+        panel.bannerUITex.OutlineColor = Color.White;
         panel.levelText = PanelKit.Text(banner, "LevelText", "Level 1", 36, Color.White, new Vector2(0, 2), 6);
-        panel.levelText.shadowColor = Palette.Shadow;
+        panel.levelText.ShadowColor = Palette.Shadow;
 
         var hard = card.AddChild("Hard");
-        hard.localPosition = new Vector3(0, 140, 0);
+        hard.LocalPosition = new Vector3(0, 140, 0);
         panel.hardSuperHardText = PanelKit.Text(hard, "Text", "", 24, Palette.Vermillion, Vector2.Zero, 7);
         var hardA = hard.AddChild("HardBacking");
-        Image.Add(hardA, ImageShape.RoundedRect, new Vector2(190, 40), Palette.Orange.Shade(0.6f), 5).cornerRadius = 20;
+        Image.Add(hardA, ImageShape.RoundedRect, new Vector2(190, 40), Palette.Orange.Shade(0.6f), 5).CornerRadius = 20;
         var hardB = hard.AddChild("SuperHardBacking");
         var hb = Image.Add(hardB, ImageShape.RoundedRect, new Vector2(190, 40), Palette.Vermillion.Shade(0.6f), 5);
-        hb.cornerRadius = 20;
-        hb.outlineColor = Palette.Vermillion;
+        hb.CornerRadius = 20;
+        hb.OutlineColor = Palette.Vermillion;
         hardA.SetActive(false);
         hardB.SetActive(false);
         panel.hardBackings = [hardA, hardB];
 
         PanelKit.Text(card, "GoalTitle", "Goals", 26, Palette.Ink, new Vector2(0, 95));
         var goals = card.AddChild("Goals");
-        goals.localPosition = new Vector3(0, 25, 0);
+        goals.LocalPosition = new Vector3(0, 25, 0);
         panel.grid = goals.AddComponent<GridLayout>();
-        panel.grid.cellSize = new Vector2(78, 90);
-        panel.grid.maxPerLine = 4;
+        panel.grid.CellSize = new Vector2(78, 90);
+        panel.grid.MaxPerLine = 4;
 
         panel.failContent = card.AddChild("FailContent");
-        panel.failContent.localPosition = new Vector3(0, -60, 0);
+        panel.failContent.LocalPosition = new Vector3(0, -60, 0);
         var fail = PanelKit.Text(panel.failContent, "Text", "No room left! Give it another go?", 20, Palette.Vermillion, Vector2.Zero);
-        fail.size = new Vector2(360, 30);
-        fail.shrinkToFit = true;
+        fail.Size = new Vector2(360, 30);
+        fail.ShrinkToFit = true;
         panel.failContent.SetActive(false);
 
         var play = PanelKit.Button(card, "Play", "Play", new Vector2(0, -155), new Vector2(240, 78), Palette.Button, panel.MoveToMainGame, 34);
         panel.buttonText = PanelKit.ButtonLabel(play);
         var close = PanelKit.Button(card, "Close", "", new Vector2(170, 205), new Vector2(56, 56), Palette.Vermillion, panel.ClosePanel, 26);
-        close.node.localScale = Vector3.One;
+        close.Node.LocalScale = Vector3.One;
         PanelKit.Glyph(close, IconArt.Close, 26);
-        return panel.node;
+        return panel.Node;
     }
 }

@@ -15,5 +15,5 @@ public sealed class TapNotifier : Behaviour, ITouchHandler
         if (pressed) onPressAction?.Invoke();
     }
 
-    public static Node Build() => PanelKit.TapCatcher<TapNotifier>(ResourcePath, "Tap to continue").node;
+    public static Node Build() => PanelKit.TapCatcher<TapNotifier>(ResourcePath, "Tap to continue").Node;
 }

@@ -1,0 +1,125 @@
+// Raylib reads the mouse button as a state once a frame, so a press and a release that arrive
+// within one frame (a quick tap on a touchpad, a synthetic click) leave no trace. The window
+// library underneath reports each button event through a callback; Raylib's build keeps that
+// library's functions out of its exports, but on Linux its symbol table still names them. There we
+// find the callback setter, put our own callback in front of Raylib's (which we still call), and
+// queue every press and release in order. Where that is not possible the host falls back to the
+// state once a frame.
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Ninefold.Platform;
+using Raylib_cs;
+
+namespace Ninefold.Desktop;
+
+static unsafe class MouseButtonEvents
+{
+    const int LeftButton = 0;
+
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    static readonly Queue<(Vector2 position, bool down)> events = new(64);
+
+    /// <summary>True once the callback is in place; the host then queues these events instead of the polled state.</summary>
+    public static bool Installed { get; private set; }
+
+    /// <summary>Puts the callback in place; call once the window is open. Logs one line if it cannot.</summary>
+    public static void Install()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux() && TryFind(out nint setCallback, out nint currentWindow))
+            {
+                nint window = ((delegate* unmanaged[Cdecl]<nint>)currentWindow)();
+                if (window != 0)
+                {
+                    previous = ((delegate* unmanaged[Cdecl]<nint, nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback)(
+                        window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+                    Installed = true;
+                    return;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException or FormatException)
+        {
+            Log.Warn($"Mouse: {e.Message}");
+        }
+        Log.Write("Mouse: reading the button once a frame (a press and release within one frame may be missed)");
+    }
+
+    /// <summary>Takes the events since the last call, oldest first.</summary>
+    public static bool TryTake(out Vector2 position, out bool down)
+    {
+        if (events.TryDequeue(out var e))
+        {
+            (position, down) = e;
+            return true;
+        }
+        position = default;
+        down = false;
+        return false;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnButton(nint window, int button, int action, int mods)
+    {
+        // Raylib's cursor callback has already run for the events before this one, so its position is this event's.
+        if (button == LeftButton && action is 0 or 1 && events.Count < 256) events.Enqueue((Raylib.GetMousePosition(), action == 1));
+        if (previous != null) previous(window, button, action, mods);
+    }
+
+    /// <summary>Finds the two window-library functions in Raylib's loaded image.</summary>
+    static bool TryFind(out nint setCallback, out nint currentWindow)
+    {
+        setCallback = currentWindow = 0;
+        string? path = LoadedRaylibPath();
+        if (path == null || !NativeLibrary.TryLoad(path, out var lib)) return false;
+        const string anchor = "InitWindow"; // exported, so it fixes where the image was loaded
+        var wanted = new Dictionary<string, ulong> { [anchor] = 0, ["glfwSetMouseButtonCallback"] = 0, ["glfwGetCurrentContext"] = 0 };
+        ReadSymbols(File.ReadAllBytes(path), wanted);
+        if (wanted.Values.Any(v => v == 0) || !NativeLibrary.TryGetExport(lib, anchor, out var exported)) return false;
+        nint imageBase = exported - (nint)wanted[anchor];
+        setCallback = imageBase + (nint)wanted["glfwSetMouseButtonCallback"];
+        currentWindow = imageBase + (nint)wanted["glfwGetCurrentContext"];
+        return true;
+    }
+
+    static string? LoadedRaylibPath()
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            int slash = line.IndexOf('/');
+            if (slash >= 0 && line.Contains("/libraylib.so", StringComparison.Ordinal)) return line[slash..].Trim();
+        }
+        return null;
+    }
+
+    /// <summary>Fills in the values of the wanted names from an ELF64 little-endian symbol table.</summary>
+    static void ReadSymbols(byte[] elf, Dictionary<string, ulong> wanted)
+    {
+        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[4] != 2 || elf[5] != 1) return;
+        var span = elf.AsSpan();
+        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
+        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
+        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        for (int i = 0; i < shnum; i++)
+        {
+            var sh = span.Slice((int)(shoff + i * shentsize), 64);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
+            long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
+            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
+            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
+            var strtab = span.Slice((int)(shoff + link * shentsize), 64);
+            long strOffset = (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]);
+            for (long sym = offset; sym + 24 <= offset + size; sym += 24)
+            {
+                int nameAt = (int)(strOffset + BinaryPrimitives.ReadUInt32LittleEndian(span[(int)sym..]));
+                int end = span[nameAt..].IndexOf((byte)0);
+                if (end <= 0) continue;
+                string name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, end));
+                if (wanted.ContainsKey(name)) wanted[name] = BinaryPrimitives.ReadUInt64LittleEndian(span[(int)(sym + 8)..]);
+            }
+        }
+    }
+}

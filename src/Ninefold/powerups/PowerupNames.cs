@@ -1,0 +1,17 @@
+// The four powerups by type id (0 hammer, 1 rake, 2 cannon, 3 glue): picture, name and what each does.
+namespace Ninefold.Powerups;
+
+public static class PowerupNames
+{
+    public static readonly string[] Art = ["Powerup/Hammer", "Powerup/Rake", "Powerup/Cannon", "Powerup/Glue"];
+
+    public static readonly string[] Names = ["Hammer", "Rake", "Cannon", "Glue"];
+
+    public static readonly string[] Descriptions =
+    [
+        "Bonk! Clears any one\nblock you choose.",
+        "Sweeps a whole row\nclean in one go.",
+        "Blasts a whole column\nfrom top to bottom.",
+        "Fills any empty cell\nwith a handy block.",
+    ];
+}
