@@ -14,6 +14,8 @@ public static class JsonRecords
     {
         IncludeFields = true,
         WriteIndented = false,
+        // A key given twice is a damaged record, not "the last one wins".
+        AllowDuplicateProperties = false,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropPlainProperties } },
     };
 

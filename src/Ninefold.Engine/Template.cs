@@ -50,17 +50,31 @@ public sealed class Resources
     /// A text resource: a registered text, else the file path + ".json" or ".txt" under the base
     /// directory. Null (with a log line) when there is none or it cannot be read.
     /// </summary>
-    public string? LoadText(string path)
+    public string? LoadText(string path) => LoadText(path, out _);
+
+    /// <summary>
+    /// As <see cref="LoadText(string)"/>; <paramref name="problem"/> tells a resource that is there
+    /// but cannot be read (a folder in its place, a read error) from one that is simply not there (null).
+    /// </summary>
+    public string? LoadText(string path, out string? problem)
     {
+        problem = null;
         if (texts.TryGetValue(path, out var s)) return s;
         if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
         {
-            Log.Warn($"Refusing text resource outside the game folder: \"{path}\".");
+            problem = $"refusing text resource outside the game folder: \"{path}\"";
+            Log.Warn(char.ToUpperInvariant(problem[0]) + problem[1..] + ".");
             return null;
         }
         foreach (var ext in TextExtensions)
         {
             var file = Path.Combine(BaseDirectory, path + ext);
+            if (Directory.Exists(file) && ext.Length > 0)
+            {
+                problem = $"{file} is a folder, not a file";
+                Log.Warn($"Text resource \"{path}\": {problem}.");
+                return null;
+            }
             if (!File.Exists(file)) continue;
             try
             {
@@ -68,6 +82,7 @@ public sealed class Resources
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                problem = $"{file} could not be read: {e.Message}";
                 Log.Warn($"Could not read {file}: {e.Message}");
                 return null;
             }

@@ -86,7 +86,7 @@ public sealed class CommandLineTests
             Assert.Contains("Check/" + path, names);
             Assert.Contains("CheckClassic/" + path, names);
         }
-        Assert.Subset(names.ToHashSet(), new HashSet<string> { "Start", "StartClassic", "MainClassic", "Main", "BuildScene", "Demo", "RenderCheck", "Check/RoundEnd" });
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "Start", "StartClassic", "MainClassic", "Main", "BuildScene", "Demo", "RenderCheck", "Check/RoundOver1" });
         // The game's own screens come first, the developer's check screens (Demo among them) after.
         Assert.True(Array.IndexOf(names, "Main") < Array.IndexOf(names, "Demo"));
 

@@ -123,10 +123,12 @@ public partial class GameController
     {
         if (file == loadedFile) return;
         loadedFile = file;
-        var text = Engine.Resources.LoadText("Levels/" + file);
+        var text = Engine.Resources.LoadText("Levels/" + file, out string? problem);
         if (text == null)
         {
-            Log.Warn($"Level file \"Levels/{file}\" is missing: no further level.");
+            Log.Warn(problem == null
+                ? $"Level file \"Levels/{file}\" is missing: no further level."
+                : $"Level file \"Levels/{file}\" cannot be read ({problem}): no level from it.");
             currentLevelSet = null;
             levelDataDict = [];
             return;
@@ -192,10 +194,12 @@ public partial class GameController
         if (level == 0 && !classicMode && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
+            classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
             return;
         }
+        ShowModeDisplays();
         touchActive = true;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
@@ -427,8 +431,11 @@ public partial class GameController
     {
         ResetBoard();
         spinFillBar?.Reset();
-        HideRoundEnd();
-        if (classicMode)
+        if (classicIntroRunning)
+        {
+            EndClassicIntro();
+        }
+        else if (classicMode)
         {
             touchActive = levelActive = true;
             howToPlayButton?.SetActive(false);

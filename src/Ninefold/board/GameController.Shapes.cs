@@ -131,7 +131,7 @@ public partial class GameController
     {
         int cells = shape.blockPlacements.Length;
         score += cells;
-        if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(cells);
+        if (ClassicScoring) scoreRegister!.AddScore(cells);
         UpdateGoalScore(score);
 
         shape.LockInShape();

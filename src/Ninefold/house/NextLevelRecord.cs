@@ -10,10 +10,11 @@ public static class NextLevelRecord
     public static LevelData? Find(Engine engine, int level)
     {
         string path = LevelLookup.ResourcePathFor(level);
-        var text = engine.Resources.LoadText(path);
+        var text = engine.Resources.LoadText(path, out string? problem);
         if (text == null)
         {
-            Log.Write("No level file " + path + ": no further level.");
+            if (problem == null) Log.Write("No level file " + path + ": no further level.");
+            else Log.Warn("Level file " + path + " cannot be read (" + problem + "): no level from it.");
             return null;
         }
         var set = LevelFiles.ParseSet(text, path);

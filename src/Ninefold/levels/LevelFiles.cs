@@ -1,6 +1,7 @@
 // Reads the level files shipped next to the game ("Levels/Level-0" is Levels/Level-0.json under
 // the application directory) and checks them on load. A damaged file is reported once in the log,
 // naming the file and the fault, and reads as "no level": the game goes on without it.
+using Ninefold.Content;
 using Ninefold.Platform;
 
 namespace Ninefold.Levels;
@@ -23,6 +24,11 @@ public sealed class LevelFiles
     public string? ReadText(string resourcePath)
     {
         string path = FilePathFor(resourcePath);
+        if (Directory.Exists(path))
+        {
+            Log.Warn("Level file " + resourcePath + " cannot be read: " + path + " is a folder, not a file");
+            return null;
+        }
         if (!File.Exists(path))
         {
             // A missing story file is the normal end of the content: no more levels.
@@ -49,10 +55,15 @@ public sealed class LevelFiles
 
     /// <summary>
     /// Parses and checks the text of a level file named <paramref name="fileName"/> (used in messages).
-    /// Null, with a warning naming the file and the fault, when it is damaged.
+    /// Null, with a warning naming the file, the entry and the fault, when it is damaged.
     /// </summary>
     public static LevelSet? ParseSet(string text, string fileName)
     {
+        if (text.Length > LevelLimits.MaxFileChars)
+        {
+            Log.Warn("Level file " + fileName + " is damaged: it is " + text.Length + " characters long, more than a level file can be (" + LevelLimits.MaxFileChars + ")");
+            return null;
+        }
         if (!JsonRecords.TryDeserialize<LevelSet>(text, out var set, out string error) || set == null)
         {
             Log.Warn("Level file " + fileName + " is damaged: " + error);
@@ -61,6 +72,11 @@ public sealed class LevelFiles
         if (set.leveDat == null)
         {
             Log.Warn("Level file " + fileName + " is damaged: it has no \"leveDat\" list of levels");
+            return null;
+        }
+        if (set.leveDat.Length > LevelLimits.MaxLevelsPerFile)
+        {
+            Log.Warn("Level file " + fileName + " is damaged: it holds " + set.leveDat.Length + " levels, more than the " + LevelLimits.MaxLevelsPerFile + " a file can hold");
             return null;
         }
         var seen = new HashSet<int>();
@@ -75,12 +91,12 @@ public sealed class LevelFiles
             }
             if (!TryCheckLevel(level, ids, out string fault))
             {
-                Log.Warn("Level file " + fileName + " is damaged: level " + level.levelNo + ": " + fault);
+                Log.Warn("Level file " + fileName + " is damaged: level " + level.levelNo + " (entry " + i + "): " + fault);
                 return null;
             }
             if (!seen.Add(level.levelNo))
             {
-                Log.Warn("Level file " + fileName + " is damaged: level " + level.levelNo + " appears twice");
+                Log.Warn("Level file " + fileName + " is damaged: level " + level.levelNo + " appears twice (entry " + i + ")");
                 return null;
             }
         }
@@ -123,9 +139,11 @@ public sealed class LevelFiles
     }
 
     /// <summary>
-    /// Checks one record: parallel positions and types, cells on the board, numeric type ids,
-    /// goals and spawn rates as "type:count" pairs, and a known goal type. A difficulty text without
-    /// a colon is allowed: it falls back to "0:10" when the level starts.
+    /// Checks one record for what the game can play: parallel positions and types, each cell on the
+    /// board and listed once (a big block counts in its anchor cell), known block type ids stacked a
+    /// few deep, "items" or "points" as the goal type with goals and spawn rates as "type:count"
+    /// pairs in range, an items level with a goal, and challenge and difficulty in range. A
+    /// difficulty text without a colon is allowed: it falls back to "0:10" when the level starts.
     /// </summary>
     public static bool TryCheckLevel(LevelData ld, List<int> scratch, out string fault)
     {
@@ -139,42 +157,143 @@ public sealed class LevelFiles
             fault = ld.positions.Length + " positions but " + ld.types.Length + " types entries";
             return false;
         }
+        if (ld.positions.Length > LevelLimits.Cells)
+        {
+            fault = ld.positions.Length + " positions, more than the " + LevelLimits.Cells + " cells of the board";
+            return false;
+        }
+        Span<int> firstAt = stackalloc int[LevelLimits.Cells];
+        firstAt.Fill(-1);
         for (int i = 0; i < ld.positions.Length; i++)
         {
-            if (!LevelCodec.TryReadBoardCell(ld, i, out _, out _, scratch, out fault)) return false;
-        }
-        if (!CheckPairs(ld.goalReqs, "goal", out fault)) return false;
-        if (!CheckPairs(ld.spawnRates, "spawn rate", out fault)) return false;
-        if (ld.goalType == null)
-        {
-            fault = "goalType missing";
-            return false;
-        }
-        if (ld.difficulty != null && ld.difficulty.Contains(':') && !LevelCodec.TryParsePair(ld.difficulty, out _, out _))
-        {
-            fault = "difficulty \"" + ld.difficulty + "\" is not challenge:number";
-            return false;
-        }
-        fault = "";
-        return true;
-    }
-
-    static bool CheckPairs(string[]? entries, string what, out string fault)
-    {
-        if (entries == null)
-        {
-            fault = what + " list missing";
-            return false;
-        }
-        for (int i = 0; i < entries.Length; i++)
-        {
-            if (!LevelCodec.TryParsePair(entries[i], out _, out _))
+            if (!LevelCodec.TryReadBoardCell(ld, i, out int x, out int y, scratch, out fault)) return false;
+            int cell = (y - LevelCodec.BOARD_MIN) * LevelLimits.Side + (x - LevelCodec.BOARD_MIN);
+            if (firstAt[cell] >= 0)
             {
-                fault = what + " " + i + " \"" + entries[i] + "\" is not type:count";
+                fault = "position " + i + " \"" + ld.positions[i] + "\" is the same cell as position " + firstAt[cell];
+                return false;
+            }
+            firstAt[cell] = i;
+            if (!CheckStack(ld.types[i], i, scratch, out fault)) return false;
+        }
+        if (ld.goalType is not ("items" or "points"))
+        {
+            fault = ld.goalType == null ? "goalType missing" : "goalType \"" + ld.goalType + "\" is neither \"items\" nor \"points\"";
+            return false;
+        }
+        bool points = ld.goalType == "points";
+        if (!CheckPairs(ld.goalReqs, "goal", points ? 0 : 1, points ? LevelLimits.MaxPointTarget : LevelLimits.MaxGoalCount, !points, 1, out fault)) return false;
+        if (ld.goalReqs.Length == 0)
+        {
+            fault = points ? "a points level with no point target" : "an items level with no goal";
+            return false;
+        }
+        if (!CheckPairs(ld.spawnRates, "spawn rate", 0, LevelLimits.MaxCadence, true, 0, out fault)) return false;
+        if (ld.difficulty != null && ld.difficulty.Contains(':'))
+        {
+            if (!LevelCodec.TryParsePair(ld.difficulty, out int challenge, out int diff))
+            {
+                fault = "difficulty \"" + ld.difficulty + "\" is not challenge:number";
+                return false;
+            }
+            if (challenge is < 0 or > LevelLimits.MaxChallenge || diff is < 0 or > LevelLimits.MaxDifficulty)
+            {
+                fault = "difficulty \"" + ld.difficulty + "\" is out of range (challenge 0 to " + LevelLimits.MaxChallenge +
+                    ", difficulty 0 to " + LevelLimits.MaxDifficulty + ")";
                 return false;
             }
         }
         fault = "";
         return true;
     }
+
+    /// <summary>The ids of one types entry (already read into <paramref name="ids"/>): known kinds, a few deep.</summary>
+    static bool CheckStack(string text, int i, List<int> ids, out string fault)
+    {
+        // The builder skips ids of 0 or below; what is left must be a block the game knows.
+        if (ids.Count > LevelLimits.MaxStack)
+        {
+            fault = "types entry " + i + " stacks " + ids.Count + " blocks on one cell, more than " + LevelLimits.MaxStack;
+            return false;
+        }
+        foreach (int id in ids)
+        {
+            if (id >= PieceTable.Rows.Length)
+            {
+                fault = "types entry " + i + " \"" + text + "\" names block type " + id + ", which the game does not have";
+                return false;
+            }
+        }
+        fault = "";
+        return true;
+    }
+
+    /// <summary>
+    /// A list of "type:count" pairs: at most one per type, the type a block the game knows (or any,
+    /// for a points target), the count from <paramref name="minCount"/> to <paramref name="maxCount"/>.
+    /// </summary>
+    static bool CheckPairs(string[]? entries, string what, int minType, int maxCount, bool typeIsBlock, int minCount, out string fault)
+    {
+        if (entries == null)
+        {
+            fault = what + " list missing";
+            return false;
+        }
+        if (entries.Length > LevelLimits.MaxPairs)
+        {
+            fault = entries.Length + " " + what + " entries, more than " + LevelLimits.MaxPairs;
+            return false;
+        }
+        for (int i = 0; i < entries.Length; i++)
+        {
+            if (!LevelCodec.TryParsePair(entries[i], out int type, out int count))
+            {
+                fault = what + " " + i + " \"" + entries[i] + "\" is not type:count";
+                return false;
+            }
+            if (typeIsBlock && (type < Math.Max(minType, 1) || type >= PieceTable.Rows.Length))
+            {
+                fault = what + " " + i + " \"" + entries[i] + "\" names block type " + type + ", which the game does not have";
+                return false;
+            }
+            if (count < minCount || count > maxCount)
+            {
+                fault = what + " " + i + " \"" + entries[i] + "\" has the count " + count + ", outside " + minCount + " to " + maxCount;
+                return false;
+            }
+            for (int j = 0; j < i; j++)
+            {
+                if (LevelCodec.TryParsePair(entries[j], out int earlier, out _) && earlier == type)
+                {
+                    fault = what + " " + i + " \"" + entries[i] + "\" repeats the type of " + what + " " + j;
+                    return false;
+                }
+            }
+        }
+        fault = "";
+        return true;
+    }
+}
+
+/// <summary>What a level file may hold and the game still play.</summary>
+public static class LevelLimits
+{
+    public const int Side = LevelCodec.BOARD_MAX - LevelCodec.BOARD_MIN + 1;
+    public const int Cells = Side * Side;
+    /// <summary>"Level-N" holds levels 100·N to 100·N + 99.</summary>
+    public const int MaxLevelsPerFile = 100;
+    /// <summary>A full file of full boards is well under this.</summary>
+    public const int MaxFileChars = 2_000_000;
+    /// <summary>Blocks stacked on one cell (a floor, a block, something on it, with room to spare).</summary>
+    public const int MaxStack = 4;
+    /// <summary>Goal or spawn-rate entries of one level (the goal panel fits ten, smaller as they add up).</summary>
+    public const int MaxPairs = 10;
+    public const int MaxGoalCount = 999;
+    public const int MaxPointTarget = 1_000_000;
+    /// <summary>Shapes between two appearances of a spawning type.</summary>
+    public const int MaxCadence = 100;
+    /// <summary>0 normal, 1 hard, 2 super hard.</summary>
+    public const int MaxChallenge = 2;
+    /// <summary>The difficulty number: divided by 100 it drives the shape weights.</summary>
+    public const int MaxDifficulty = 100;
 }

@@ -59,7 +59,35 @@ public sealed class LevelFilesTests : IDisposable
         { "{\"leveDat\":[" + LevelJson(0).Replace("1:5", "lots") + "]}", "goal 0 \"lots\"" },
         { "{\"leveDat\":[" + LevelJson(2) + "," + LevelJson(2) + "]}", "level 2 appears twice" },
         { "{\"leveDat\":[null]}", "entry 0 is null" },
+        // What the game cannot play, though the JSON is sound.
+        { Set(LevelJson(0).Replace("[\"0:0\"]", "[\"0:0\",\" 0 : 0 \"]").Replace("[\"1\"]", "[\"1\",\"10\"]")), "level 0 (entry 0): position 1 \" 0 : 0 \" is the same cell as position 0" },
+        { Set(LevelJson(0).Replace("[\"0:0\"]", Cells(82)).Replace("[\"1\"]", Types(82))), "82 positions, more than the 81 cells" },
+        { Set(LevelJson(0).Replace("[\"1\"]", "[\"1:10:13:26:2\"]")), "stacks 5 blocks" },
+        { Set(LevelJson(0).Replace("[\"1\"]", "[\"1:99\"]")), "block type 99, which the game does not have" },
+        { Set(LevelJson(0).Replace("\"items\"", "\"stars\"")), "goalType \"stars\" is neither" },
+        { Set(LevelJson(0).Replace("1:5", "1:0")), "goal 0 \"1:0\" has the count 0, outside 1 to 999" },
+        { Set(LevelJson(0).Replace("1:5", "1:-4")), "has the count -4" },
+        { Set(LevelJson(0).Replace("1:5", "1:1000000")), "has the count 1000000" },
+        { Set(LevelJson(0).Replace("1:5", "40:5")), "goal 0 \"40:5\" names block type 40" },
+        { Set(LevelJson(0).Replace("\"1:5\"", "\"1:5\",\"1:7\"")), "goal 1 \"1:7\" repeats the type of goal 0" },
+        { Set(LevelJson(0).Replace("\"1:5\"", "")), "an items level with no goal" },
+        { Set(LevelJson(0).Replace("\"items\"", "\"points\"").Replace("\"1:5\"", "")), "a points level with no point target" },
+        { Set(LevelJson(0).Replace("\"spawnRates\":[]", "\"spawnRates\":[\"10:-1\"]")), "spawn rate 0 \"10:-1\" has the count -1" },
+        { Set(LevelJson(0).Replace("\"spawnRates\":[]", "\"spawnRates\":[\"10:5000\"]")), "spawn rate 0 \"10:5000\"" },
+        { Set(LevelJson(0).Replace("\"spawnRates\":[]", "\"spawnRates\":[\"0:5\"]")), "names block type 0" },
+        { Set(LevelJson(0).Replace("0:10\"}", "3:10\"}")), "difficulty \"3:10\" is out of range" },
+        { Set(LevelJson(0).Replace("0:10\"}", "0:101\"}")), "difficulty \"0:101\" is out of range" },
+        { Set(LevelJson(0).Replace("0:10\"}", "-1:10\"}")), "difficulty \"-1:10\" is out of range" },
+        { Set(LevelJson(0).Replace("\"goalType\":\"items\"", "\"goalType\":\"items\",\"goalType\":\"points\"")), "goalType" },
+        { "{\"leveDat\":[],\"leveDat\":[" + LevelJson(0) + "]}", "leveDat" },
+        { Set(string.Join(",", Enumerable.Range(0, 101).Select(n => LevelJson(n)))), "holds 101 levels" },
     };
+
+    static string Set(string levels) => "{\"leveDat\":[" + levels + "]}";
+
+    static string Cells(int n) => "[" + string.Join(",", Enumerable.Range(0, n).Select(i => "\"" + (i % 9 - 4) + ":" + (i / 9 % 9 - 4) + "\"")) + "]";
+
+    static string Types(int n) => "[" + string.Join(",", Enumerable.Repeat("\"1\"", n)) + "]";
 
     [Theory]
     [MemberData(nameof(Damaged))]
@@ -73,6 +101,33 @@ public sealed class LevelFilesTests : IDisposable
         var line = Assert.Single(Log.RecentLines(), l => l.Contains(path, StringComparison.Ordinal));
         Assert.StartsWith("WARNING:", line);
         Assert.Contains(fault, line);
+    }
+
+    [Theory]
+    [InlineData(100_000)]
+    [InlineData(200_000)]
+    public void A_huge_list_of_cells_is_turned_away_at_once(int cells)
+    {
+        string path = Write(Set(LevelJson(0).Replace("[\"0:0\"]", "[" + string.Join(",", Enumerable.Repeat("\"0:0\"", cells)) + "]")
+            .Replace("[\"1\"]", Types(cells))));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Null(new LevelFiles(root).LoadSet(path));
+        Assert.True(watch.ElapsedMilliseconds < 1000, $"took {watch.ElapsedMilliseconds} ms");
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:") && l.Contains(path) && (l.Contains("more than the 81 cells") || l.Contains("characters long")));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_a_level_file_is_not_called_missing()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Levels", "Level-3.json"));
+        Assert.Null(new LevelFiles(root).LoadLevel(300));
+        var line = Assert.Single(Log.RecentLines(), l => l.Contains("Levels/Level-3"));
+        Assert.Contains("is a folder, not a file", line);
+        Assert.DoesNotContain("No level file", line);
+
+        var resources = new Resources { BaseDirectory = root };
+        Assert.Null(resources.LoadText("Levels/Level-3", out string? problem));
+        Assert.Contains("is a folder, not a file", problem);
     }
 
     [Fact]

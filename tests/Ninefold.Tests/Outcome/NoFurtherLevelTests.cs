@@ -44,6 +44,8 @@ public class NoFurtherLevelTests
     [Theory]
     [InlineData(2, "{not json")]
     [InlineData(3, """{"leveDat":[{"levelNo":2,"positions":[],"types":[],"goalType":"points","goalReqs":["0:1"],"spawnRates":[],"difficulty":"0:20"}]}""")]
+    [InlineData(3, """{"leveDat":[{"levelNo":3,"positions":["0:0","0:0"],"types":["1","1"],"goalType":"items","goalReqs":["1:5"],"spawnRates":[],"difficulty":"0:20"}]}""")]
+    [InlineData(3, """{"leveDat":[{"levelNo":3,"positions":[],"types":[],"goalType":"items","goalReqs":["1:5"],"spawnRates":["10:-3"],"difficulty":"0:20"}]}""")]
     public void A_story_level_that_will_not_load_offers_the_way_back_to_the_house(int level, string file)
     {
         var g = Returning(level);

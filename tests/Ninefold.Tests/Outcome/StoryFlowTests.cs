@@ -97,19 +97,6 @@ public class StoryFlowTests
     }
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
-    static void DragShapeTo(GameHost g, GameController gc, int x, int y)
-    {
-        var host = g.host;
-        var shape = gc.shapeGenerator!.shapes.First(s => s != null)!;
-        var p = shape.Node.Position;
-        host.PointerDown(new Vector2(p.X, p.Y));
-        var core = shape.coreShift!.LocalPosition;
-        var cell = gc.boardParent!.LocalToWorld(new Vector2(x * GameController.TILE_WIDTH, y * GameController.TILE_HEIGHT));
-        var target = cell - new Vector2(core.X, core.Y) * gc.boardScaler!.LocalScale.X;
-        float k = host.Engine.Camera.PixelsPerUnit;
-        var pointer = target - new Vector2(0, host.Engine.ScreenHeight / 12 / k);
-        host.PointerMove(pointer, 12);
-        for (int i = 0; i < 40; i++) host.PointerMove(pointer, 1);
-        host.PointerUp();
-    }
+    static void DragShapeTo(GameHost g, GameController gc, int x, int y) =>
+        Classic.Player.DragShapeTo(g.host, gc, Array.FindIndex(gc.shapeGenerator!.shapes, s => s != null), x, y);
 }

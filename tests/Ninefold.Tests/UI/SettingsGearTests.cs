@@ -47,7 +47,7 @@ public class SettingsGearTests
         host.AdvanceSeconds(0.5f);
         var panels = root.GetComponentsInChildren<DemoSettingsPanel>();
         var panel = Assert.Single(panels);
-        Assert.Equal(DemoSettingsPanelDesign.GameName, panel.Node.Name);
+        Assert.Equal(screen == MainClassicScreen.Name ? DemoSettingsPanelDesign.ClassicName : DemoSettingsPanelDesign.GameName, panel.Node.Name);
         Assert.Null(panel.Node.Find("Card/LivesRow")); // the lives tools are the demo's
 
         host.Click(At(panel.Node.Find("Card/MusicButton")!));

@@ -179,6 +179,26 @@ public static class PanelKit
         return n;
     }
 
+    /// <summary>
+    /// A banner on a panel: a rounded band of <paramref name="color"/> with a white rim and a white
+    /// title; returns the title.
+    /// </summary>
+    public static Label Ribbon(Node parent, string name, string text, Vector2 position, Vector2 size, Color color, float fontSize)
+    {
+        var ribbon = parent.AddChild(name);
+        ribbon.LocalPosition = new Vector3(position, 0);
+        var band = Image.Add(ribbon, ImageShape.RoundedRect, size, color, 4);
+        band.CornerRadius = size.Y / 2.8f;
+        band.GradientBottom = color.Shade(-0.15f);
+        band.OutlineColor = Color.White;
+        band.LineWidth = 3;
+        var title = Text(ribbon, "Title", text, fontSize, Color.White, new Vector2(0, 2), 6);
+        title.ShadowColor = Palette.Shadow;
+        title.Size = new Vector2(size.X - 20, size.Y - 16);
+        title.ShrinkToFit = true;
+        return title;
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static Label? ButtonLabel(BounceButton b) => b.Node.Find("Label")?.GetComponent<Label>();
 }
