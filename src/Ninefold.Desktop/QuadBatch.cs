@@ -11,7 +11,7 @@ using NColor = Ninefold.Platform.Color;
 
 namespace Ninefold.Desktop;
 
-enum QuadMode { Box = 0, Ellipse = 1, Texture = 2, Glyph = 3, OutlinedGlyph = 4 }
+enum QuadMode { Box = 0, Ellipse = 1, Texture = 2, Glyph = 3, OutlinedGlyph = 4, Solid = 5 }
 
 sealed unsafe class QuadBatch : IDisposable
 {
@@ -35,109 +35,6 @@ sealed unsafe class QuadBatch : IDisposable
 
     const int MaxQuads = 16384; // 16-bit indices
 
-    const string VertexSource = """
-        #version 330
-        in vec4 aPosLocal;
-        in vec4 aAux;
-        in vec4 aParams;
-        in vec4 aClip;
-        in vec4 aColor;
-        in vec4 aOutline;
-        uniform vec2 target;
-        out vec2 local;
-        out vec4 aux;
-        out vec4 params;
-        out vec4 clip;
-        out vec4 color;
-        out vec4 outline;
-        void main() {
-            local = aPosLocal.zw;
-            aux = aAux;
-            params = aParams;
-            clip = aClip;
-            color = aColor;
-            outline = aOutline;
-            gl_Position = vec4(aPosLocal.x / target.x * 2.0 - 1.0, 1.0 - aPosLocal.y / target.y * 2.0, 0.0, 1.0);
-        }
-        """;
-
-    const string FragmentSource = """
-        #version 330
-        in vec2 local;
-        in vec4 aux;
-        in vec4 params;
-        in vec4 clip;
-        in vec4 color;
-        in vec4 outline;
-        uniform sampler2D texture0;
-        uniform vec2 target;
-        out vec4 finalColor;
-
-        float sdBox(vec2 p, vec2 b, float r) {
-            vec2 q = abs(p) - b + r;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
-        }
-
-        float sdEllipse(vec2 p, vec2 ab) {
-            float k0 = length(p / ab);
-            float k1 = length(p / (ab * ab));
-            return k0 < 1e-5 ? -min(ab.x, ab.y) : k0 * (k0 - 1.0) / k1;
-        }
-
-        vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
-
-        float glyphAlpha(vec2 uv) { return texture(texture0, clamp(uv, aux.xy, aux.zw)).a; }
-
-        void main() {
-            vec2 px = vec2(gl_FragCoord.x, target.y - gl_FragCoord.y);
-            if (px.x < clip.x || px.y < clip.y || px.x > clip.z || px.y > clip.w) discard;
-            int mode = int(params.x + 0.5);
-            if (mode == 2) {
-                // Baked art is premultiplied already.
-                finalColor = texture(texture0, local) * pm(color);
-                return;
-            }
-            if (mode >= 3) {
-                vec4 fill = pm(color) * glyphAlpha(local);
-                if (mode == 4) {
-                    // The outline: the glyph's coverage grown by the outline width, in eight directions.
-                    vec2 r = params.y / vec2(textureSize(texture0, 0));
-                    float o = 0.0;
-                    for (int i = 0; i < 8; i++) {
-                        float a = float(i) * 0.78539816;
-                        o = max(o, glyphAlpha(local + vec2(cos(a), sin(a)) * r));
-                    }
-                    fill += pm(outline) * o * (1.0 - fill.a);
-                }
-                finalColor = fill;
-                return;
-            }
-            vec2 halfSize = aux.xy;
-            float d = mode == 0 ? sdBox(local, halfSize, params.y) : sdEllipse(local, halfSize);
-            if (params.z > 0.0) d = abs(d + params.z * 0.5) - params.z * 0.5;
-            float aa = max(fwidth(d), 1e-4);
-            float cover = clamp(0.5 - d / aa, 0.0, 1.0);
-            vec4 c = color;
-            if (params.w > 0.0) {
-                float inner = clamp(0.5 - (d + params.w) / aa, 0.0, 1.0);
-                c = mix(vec4(outline.rgb, outline.a * color.a), color, inner);
-            }
-            if (aux.z > 0.5) {
-                float f;
-                if (aux.z < 1.5) f = (-halfSize.x + 2.0 * halfSize.x * aux.w) - local.x;
-                else if (aux.z < 2.5) f = (-halfSize.y + 2.0 * halfSize.y * aux.w) - local.y;
-                else {
-                    // Clockwise from twelve o'clock.
-                    float a = atan(local.x, local.y);
-                    if (a < 0.0) a += 6.28318530718;
-                    f = (aux.w * 6.28318530718 - a) * length(local);
-                }
-                cover *= clamp(0.5 + f / max(fwidth(f), 1e-4), 0.0, 1.0);
-            }
-            finalColor = pm(c) * cover;
-        }
-        """;
-
     Vertex[] vertices = new Vertex[256 * 4];
     Vertex[] previous = new Vertex[256 * 4];
     int quads, previousQuads;
@@ -145,18 +42,15 @@ sealed unsafe class QuadBatch : IDisposable
     readonly List<Run> previousRuns = new(64);
     Vector4 clip;
 
-    readonly Shader shader;
-    readonly int locTarget;
+    readonly QuadShader shader;
     readonly uint vao, ebo;
     uint vbo;
     int bufferQuads;
     readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
 
-    public QuadBatch()
+    public QuadBatch(QuadShader quadShader)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        locTarget = Raylib.GetShaderLocation(shader, "target");
-        Valid = Raylib.IsShaderValid(shader) && locTarget >= 0;
+        shader = quadShader;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         bufferQuads = vertices.Length / 4;
@@ -181,13 +75,11 @@ sealed unsafe class QuadBatch : IDisposable
 
     void Attribute(string name, int size, int type, bool normalized, int offset)
     {
-        int loc = Raylib.GetShaderLocationAttrib(shader, name);
+        int loc = Raylib.GetShaderLocationAttrib(shader.Shader, name);
         if (loc < 0) return;
         Rlgl.SetVertexAttribute((uint)loc, size, type, normalized, sizeof(Vertex), offset);
         Rlgl.EnableVertexAttribute((uint)loc);
     }
-
-    public bool Valid { get; }
 
     public int QuadCount => quads;
 
@@ -321,6 +213,19 @@ sealed unsafe class QuadBatch : IDisposable
         v[3] = TexVertex(m, max, new Vector2(uvBottomRight.X, uvTopLeft.Y), color, rect, parameters, outline);
     }
 
+    /// <summary>A flat triangle (target pixels), without edge smoothing: a quad whose last two corners meet.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, NColor color)
+    {
+        var v = Next(0);
+        if (v.IsEmpty) return;
+        var parameters = new Vector4((float)QuadMode.Solid, 0, 0, 0);
+        uint packed = Pack(color, 1f);
+        v[0] = new Vertex { position = a, parameters = parameters, clip = clip, color = packed };
+        v[1] = new Vertex { position = b, parameters = parameters, clip = clip, color = packed };
+        v[2] = new Vertex { position = c, parameters = parameters, clip = clip, color = packed };
+        v[3] = v[2];
+    }
+
     public static uint Color(NColor c, float alpha) => Pack(c, alpha);
 
     Vertex TexVertex(in Matrix3x2 m, Vector2 at, Vector2 uv, uint color, Vector4 aux, Vector4 parameters, uint outline) =>
@@ -329,7 +234,7 @@ sealed unsafe class QuadBatch : IDisposable
     /// <summary>Draws the frame's quads into the current target (<paramref name="width"/> × <paramref name="height"/> pixels).</summary>
     public void Draw(int width, int height)
     {
-        if (quads == 0 || !Valid) return;
+        if (quads == 0 || !shader.Valid) return;
         Rlgl.DrawRenderBatchActive();
         if (quads > bufferQuads)
         {
@@ -342,9 +247,9 @@ sealed unsafe class QuadBatch : IDisposable
             Rlgl.DisableVertexArray();
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableShader(shader.Shader.Id);
         var target = new Vector2(width, height);
-        Rlgl.SetUniform(locTarget, &target, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(shader.LocTarget, &target, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.EnableVertexArray(vao);
         fixed (Vertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quads * 4 * sizeof(Vertex), 0);
         Rlgl.EnableVertexBufferElement(ebo);
@@ -376,6 +281,130 @@ sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
-        Raylib.UnloadShader(shader);
     }
+}
+
+/// <summary>The one program every quad is drawn with; shared by the frame's batch and the art baker's.</summary>
+sealed class QuadShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec4 aPosLocal;
+        in vec4 aAux;
+        in vec4 aParams;
+        in vec4 aClip;
+        in vec4 aColor;
+        in vec4 aOutline;
+        uniform vec2 target;
+        out vec2 local;
+        out vec4 aux;
+        out vec4 params;
+        out vec4 clip;
+        out vec4 color;
+        out vec4 outline;
+        void main() {
+            local = aPosLocal.zw;
+            aux = aAux;
+            params = aParams;
+            clip = aClip;
+            color = aColor;
+            outline = aOutline;
+            gl_Position = vec4(aPosLocal.x / target.x * 2.0 - 1.0, 1.0 - aPosLocal.y / target.y * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec2 local;
+        in vec4 aux;
+        in vec4 params;
+        in vec4 clip;
+        in vec4 color;
+        in vec4 outline;
+        uniform sampler2D texture0;
+        uniform vec2 target;
+        out vec4 finalColor;
+
+        float sdBox(vec2 p, vec2 b, float r) {
+            vec2 q = abs(p) - b + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        float sdEllipse(vec2 p, vec2 ab) {
+            float k0 = length(p / ab);
+            float k1 = length(p / (ab * ab));
+            return k0 < 1e-5 ? -min(ab.x, ab.y) : k0 * (k0 - 1.0) / k1;
+        }
+
+        vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
+
+        float glyphAlpha(vec2 uv) { return texture(texture0, clamp(uv, aux.xy, aux.zw)).a; }
+
+        void main() {
+            vec2 px = vec2(gl_FragCoord.x, target.y - gl_FragCoord.y);
+            if (px.x < clip.x || px.y < clip.y || px.x > clip.z || px.y > clip.w) discard;
+            int mode = int(params.x + 0.5);
+            if (mode == 5) {
+                finalColor = pm(color);
+                return;
+            }
+            if (mode == 2) {
+                // Baked art is premultiplied already.
+                finalColor = texture(texture0, local) * pm(color);
+                return;
+            }
+            if (mode >= 3) {
+                vec4 fill = pm(color) * glyphAlpha(local);
+                if (mode == 4) {
+                    // The outline: the glyph's coverage grown by the outline width, in eight directions.
+                    vec2 r = params.y / vec2(textureSize(texture0, 0));
+                    float o = 0.0;
+                    for (int i = 0; i < 8; i++) {
+                        float a = float(i) * 0.78539816;
+                        o = max(o, glyphAlpha(local + vec2(cos(a), sin(a)) * r));
+                    }
+                    fill += pm(outline) * o * (1.0 - fill.a);
+                }
+                finalColor = fill;
+                return;
+            }
+            vec2 halfSize = aux.xy;
+            float d = mode == 0 ? sdBox(local, halfSize, params.y) : sdEllipse(local, halfSize);
+            if (params.z > 0.0) d = abs(d + params.z * 0.5) - params.z * 0.5;
+            float aa = max(fwidth(d), 1e-4);
+            float cover = clamp(0.5 - d / aa, 0.0, 1.0);
+            vec4 c = color;
+            if (params.w > 0.0) {
+                float inner = clamp(0.5 - (d + params.w) / aa, 0.0, 1.0);
+                c = mix(vec4(outline.rgb, outline.a * color.a), color, inner);
+            }
+            if (aux.z > 0.5) {
+                float f;
+                if (aux.z < 1.5) f = (-halfSize.x + 2.0 * halfSize.x * aux.w) - local.x;
+                else if (aux.z < 2.5) f = (-halfSize.y + 2.0 * halfSize.y * aux.w) - local.y;
+                else {
+                    // Clockwise from twelve o'clock.
+                    float a = atan(local.x, local.y);
+                    if (a < 0.0) a += 6.28318530718;
+                    f = (aux.w * 6.28318530718 - a) * length(local);
+                }
+                cover *= clamp(0.5 + f / max(fwidth(f), 1e-4), 0.0, 1.0);
+            }
+            finalColor = pm(c) * cover;
+        }
+        """;
+
+    public readonly Shader Shader;
+    public readonly int LocTarget;
+
+    public QuadShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        LocTarget = Raylib.GetShaderLocation(Shader, "target");
+        Valid = Raylib.IsShaderValid(Shader) && LocTarget >= 0;
+    }
+
+    public bool Valid { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
 }

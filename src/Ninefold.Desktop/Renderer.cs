@@ -36,9 +36,10 @@ public readonly record struct ViewRect(int x, int y, int width, int height)
 sealed class Renderer : IDisposable
 {
     readonly RenderQueue queue = new();
-    readonly ShapeShader shapes;
+    readonly QuadShader shader;
     readonly QuadBatch batch;
     readonly ArtBaker art;
+    readonly QuadBatch bakeBatch;
     readonly FontSet fonts;
     ViewRect view;
     Matrix3x2 toView;
@@ -47,11 +48,11 @@ sealed class Renderer : IDisposable
 
     public Renderer(FontSet fontSet)
     {
-        shapes = new ShapeShader();
-        if (!shapes.Valid) Log.Error("The shape shader did not compile; vector art will not be drawn.");
-        batch = new QuadBatch();
-        if (!batch.Valid) Log.Error("The drawing shader did not compile; nothing will be drawn.");
-        art = new ArtBaker(new Painter(shapes));
+        shader = new QuadShader();
+        if (!shader.Valid) Log.Error("The drawing shader did not compile; nothing will be drawn.");
+        batch = new QuadBatch(shader);
+        bakeBatch = new QuadBatch(shader);
+        art = new ArtBaker(bakeBatch);
         fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -266,6 +267,7 @@ sealed class Renderer : IDisposable
         art.Dispose();
         fonts.Dispose();
         batch.Dispose();
-        shapes.Dispose();
+        bakeBatch.Dispose();
+        shader.Dispose();
     }
 }
