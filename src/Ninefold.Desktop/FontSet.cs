@@ -158,26 +158,30 @@ sealed class FontSet : IDisposable
     }
 
     /// <summary>Width of the text's widest line at <paramref name="fontSize"/>, measured with atlas <paramref name="index"/>.</summary>
-    public unsafe float Width(TextInfo info, int index, float fontSize)
+    public float Width(TextInfo info, int index, float fontSize)
     {
-        float w = info.widths[index];
+        float w = 0;
+        for (int line = 0; line < info.lines; line++) w = Math.Max(w, LineWidth(info, index, line, fontSize));
+        return w;
+    }
+
+    /// <summary>Width of one line of the text at <paramref name="fontSize"/>, measured with atlas <paramref name="index"/>.</summary>
+    public float LineWidth(TextInfo info, int index, int line, float fontSize)
+    {
+        int slot = index * info.lines + line;
+        float w = info.widths[slot];
         if (float.IsNaN(w))
         {
             var font = Get(index);
-            float line = 0;
-            w = 0;
-            foreach (int g in info.glyphs)
+            int at = 0;
+            for (int i = 0; i < info.glyphs.Length && at <= line; i++)
             {
-                if (g < 0)
-                {
-                    line = 0;
-                    continue;
-                }
-                line += Advance(font, g);
-                w = Math.Max(w, line);
+                int g = info.glyphs[i];
+                if (g < 0) at++;
+                else if (at == line) w = (float.IsNaN(w) ? 0 : w) + Advance(font, g);
             }
-            w /= font.BaseSize;
-            info.widths[index] = w;
+            w = (float.IsNaN(w) ? 0 : w) / font.BaseSize;
+            info.widths[slot] = w;
         }
         return w * fontSize;
     }
@@ -222,7 +226,8 @@ sealed class TextInfo
 {
     /// <summary>Atlas glyph indices, -1 for a line break.</summary>
     public readonly int[] glyphs;
-    public readonly float[] widths = new float[FontSet.Sizes.Length * 2];
+    /// <summary>Each line's width per atlas (index × lines + line), in font sizes; NaN until measured.</summary>
+    public readonly float[] widths;
     public readonly int lines;
 
     public TextInfo(string text)
@@ -239,6 +244,7 @@ sealed class TextInfo
             else if (rune.Value != '\r') list.Add(FontSet.GlyphIndex(rune.Value));
         }
         glyphs = [.. list];
+        widths = new float[FontSet.Sizes.Length * 2 * lines];
         Array.Fill(widths, float.NaN);
     }
 }

@@ -203,21 +203,16 @@ sealed class Renderer : IDisposable
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
-        float x = label.Alignment switch
-        {
-            TextAlign.Left => min.X,
-            TextAlign.Right => min.X + size.X - width,
-            _ => min.X + (size.X - width) * 0.5f,
-        };
         float yTop = min.Y + size.Y * 0.5f + height * 0.5f;
         // Local units per atlas texel.
         float u = fontSize / font.BaseSize;
+        var text = new TextRun(info, font, index, fontSize, u, fontSize + lineGap, label.Alignment, min.X, size.X);
         if (label.ShadowColor is NColor sc)
         {
             // Soft shadow: two offsets, the further one fainter.
             var off = new Vector2(fontSize * 0.03f, -fontSize * 0.06f);
-            AddText(info, font, m, new Vector2(x, yTop) + off * 1.6f, u, fontSize + lineGap, QuadBatch.Color(sc, alpha * 0.5f), 0, 0);
-            AddText(info, font, m, new Vector2(x, yTop) + off, u, fontSize + lineGap, QuadBatch.Color(sc, alpha), 0, 0);
+            AddText(text, m, off * 1.6f, yTop, QuadBatch.Color(sc, alpha * 0.5f), 0, 0);
+            AddText(text, m, off, yTop, QuadBatch.Color(sc, alpha), 0, 0);
         }
         float outlineTexels = 0;
         uint outline = 0;
@@ -226,25 +221,37 @@ sealed class Renderer : IDisposable
             outlineTexels = label.OutlineWidth / u;
             outline = QuadBatch.Color(oc, alpha);
         }
-        AddText(info, font, m, new Vector2(x, yTop), u, fontSize + lineGap, QuadBatch.Color(label.Color, alpha), outline, outlineTexels);
+        AddText(text, m, Vector2.Zero, yTop, QuadBatch.Color(label.Color, alpha), outline, outlineTexels);
     }
 
-    /// <summary>One quad per visible glyph, lines from <paramref name="topLeft"/> (local units, y up) downwards.</summary>
-    unsafe void AddText(TextInfo info, Font font, in Matrix3x2 m, Vector2 topLeft, float u, float lineStep,
-        uint color, uint outline, float outlineTexels)
+    readonly record struct TextRun(TextInfo Info, Font Font, int Index, float FontSize, float UnitsPerTexel, float LineStep,
+        TextAlign Alignment, float Left, float Width);
+
+    float LineStart(in TextRun t, int line) => t.Alignment switch
     {
+        TextAlign.Left => t.Left,
+        TextAlign.Right => t.Left + t.Width - fonts.LineWidth(t.Info, t.Index, line, t.FontSize),
+        _ => t.Left + (t.Width - fonts.LineWidth(t.Info, t.Index, line, t.FontSize)) * 0.5f,
+    };
+
+    /// <summary>One quad per visible glyph, line by line from <paramref name="yTop"/> (local units, y up) down, each line placed by the alignment.</summary>
+    unsafe void AddText(in TextRun t, in Matrix3x2 m, Vector2 offset, float yTop, uint color, uint outline, float outlineTexels)
+    {
+        var font = t.Font;
         float tw = font.Texture.Width, th = font.Texture.Height;
         if (tw <= 0 || th <= 0) return;
-        float pad = font.GlyphPadding;
-        float penX = topLeft.X, penY = topLeft.Y;
-        var glyphs = info.glyphs;
+        float pad = font.GlyphPadding, u = t.UnitsPerTexel;
+        int line = 0;
+        float penX = LineStart(t, 0) + offset.X, penY = yTop + offset.Y;
+        var glyphs = t.Info.glyphs;
         for (int i = 0; i < glyphs.Length; i++)
         {
             int g = glyphs[i];
             if (g < 0)
             {
-                penX = topLeft.X;
-                penY -= lineStep;
+                line++;
+                penX = LineStart(t, line) + offset.X;
+                penY -= t.LineStep;
                 continue;
             }
             if (g >= font.GlyphCount) continue;
