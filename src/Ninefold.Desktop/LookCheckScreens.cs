@@ -18,9 +18,6 @@ static class LookCheckScreens
 {
     public const string ArtName = "ArtCheck";
 
-    /// <summary>A banner the play screen builds from its own template rather than a resource.</summary>
-    const string RoundEndName = "RoundEnd";
-
     public static void Register(Engine engine)
     {
         engine.Screens.Register(ArtName, BuildArt);
@@ -36,7 +33,7 @@ static class LookCheckScreens
         });
         // Every panel and banner resource the game registered gets its check screens, so a new panel
         // is checkable without a line here.
-        foreach (var p in engine.Resources.TemplatePaths.Append(RoundEndName).ToArray())
+        foreach (var p in engine.Resources.TemplatePaths.ToArray())
         {
             string path = p;
             engine.Screens.Register("Check/" + path, e => BuildPanel(e, path, MainScreen.Build));
@@ -74,6 +71,11 @@ static class LookCheckScreens
 
     static void BuildPanel(Engine engine, string path, Action<Engine> screen)
     {
+        // A returning player's screen behind the panel: classic play on an empty board, the story
+        // note already seen (it has its own check screen).
+        var prefs = engine.Services.Get<IPreferences>();
+        prefs?.SetInt(Ninefold.Progress.PrefKeys.HAS_DONE_CLASSIC_START, 1);
+        if (path != StoryModeAnnounce.ResourcePath) prefs?.SetInt(Ninefold.Progress.PrefKeys.CLASSIC_MODE_ANNOUNCED, 1);
         screen(engine);
         engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
     }
@@ -121,12 +123,14 @@ static class LookCheckScreens
         {
             if (++frames != 20) return;
             var ui = Engine.SceneRoot.Find("UI") ?? Engine.SceneRoot;
-            var panel = path == RoundEndName
-                ? GameUtils.AddUIChildToParent(ui, new Template("RoundEnd", BoardContent.RoundEnd))
-                : GameUtils.AddUIChildToParent(ui, path);
+            var panel = GameUtils.AddUIChildToParent(ui, path);
             if (panel == null) return;
             panel.GetComponent<StartPanel>()?.SetupStartPanel(NextLevelRecord.Find(Engine, 6), false);
             panel.GetComponent<CompletePanel>()?.InitCompletePanel();
+            // A new best: the fireworks and the flag.
+            panel.GetComponent<RoundOverPanel>()?.InitRoundOver(1234, 1234);
+            panel.GetComponent<Ninefold.Classic.TrophyPanel>()?.InitTrophyPanel();
+            panel.GetComponent<Ninefold.Classic.TrophyAnnounce>()?.InitAnnounce(2500, TrophyArt.Trophy(10));
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed class ClassicPlayTests
     }
 
     /// <summary>Drops the shape of <paramref name="slot"/> with its top-left corner on the board's, and checks it landed.</summary>
-    internal static void DropInTopLeftCorner(GameSession game, PlayBoard board, int slot)
+    /// <remarks><paramref name="laid"/>: cells that hold blocks before the drop (a lesson's board), left out of the empty-elsewhere check.</remarks>
+    internal static void DropInTopLeftCorner(GameSession game, PlayBoard board, int slot, IReadOnlyCollection<(int x, int y)>? laid = null)
     {
         var shape = board.WaitForTray(slot);
         int y = 4 - (shape.Height - 1);
@@ -22,7 +23,7 @@ public sealed class ClassicPlayTests
         Assert.True(cells.All(c => PlayBoard.IsEmptyCell(board.At(before, c.x, c.y))), "before the drop: " + board.Describe(before, cells));
 
         board.Drop(slot, shape, -4, y);
-        var untouched = AllCells().Except(cells).ToList();
+        var untouched = AllCells().Except(cells).Except(laid ?? []).ToList();
         game.WaitFor($"the shape {shape} placed on {string.Join(' ', cells)} and its slot empty",
             s => cells.All(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))) && board.SlotEmpty(s, slot)
                 && untouched.All(c => PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))),
@@ -33,7 +34,7 @@ public sealed class ClassicPlayTests
     [EndToEndFact]
     public void A_shape_dragged_from_the_tray_lands_on_the_board_and_leaves_its_slot_empty()
     {
-        using var game = new GameSession("MainClassic");
+        using var game = new GameSession("MainClassic", GameSession.ClassicStartDone);
         var board = new PlayBoard(game, PlayBoard.ClassicCentreY);
         game.WaitFor("an empty board", s => AllCells().All(c => PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))),
             s => "cells not empty: " + board.Describe(s, AllCells().Where(c => !PlayBoard.IsEmptyCell(board.At(s, c.x, c.y)))));
@@ -44,7 +45,7 @@ public sealed class ClassicPlayTests
     public void A_drop_that_completes_the_bottom_row_clears_it()
     {
         // The bottom row is laid full but for its two rightmost cells.
-        using var game = new GameSession("MainClassic", "--board-fixture", "row-gap");
+        using var game = new GameSession("MainClassic", GameSession.ClassicStartDone, "--board-fixture", "row-gap");
         var board = new PlayBoard(game, PlayBoard.ClassicCentreY);
         var row = Enumerable.Range(-4, 9).Select(x => (x, y: -4)).ToList();
         game.WaitFor("the prepared bottom row",

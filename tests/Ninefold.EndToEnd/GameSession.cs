@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Ninefold.Progress;
 
 namespace Ninefold.EndToEnd;
 
@@ -26,13 +27,22 @@ public sealed class GameSession : IDisposable
     public int WindowHeight { get; }
 
     /// <summary>Starts the game on <paramref name="screen"/> (null: the start screen, as a player sees it), with extra options.</summary>
-    public GameSession(string? screen = "Demo", params string[] extraArgs)
+    public GameSession(string? screen = "Demo", params string[] extraArgs) : this(screen, null, extraArgs) { }
+
+    /// <summary>The same on a data folder whose preferences <paramref name="prepare"/> writes first (a returning player).</summary>
+    public GameSession(string? screen, Action<Ninefold.Platform.IPreferences>? prepare, params string[] extraArgs)
     {
         if (Tools.Missing.Count > 0)
             throw new InvalidOperationException($"End-to-end tests need {string.Join(", ", Tools.Missing)}; install xvfb xdotool imagemagick.");
         dataDir = Path.Combine(Path.GetTempPath(), "ninefold-e2e-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dataDir);
         shotPath = Path.Combine(dataDir, "capture.png");
+        if (prepare != null)
+        {
+            using var prefs = new Ninefold.Platform.SqlitePreferences(Ninefold.Platform.DataDirectory.PreferencesPath(dataDir));
+            prepare(prefs);
+            prefs.Flush();
+        }
         (xvfb, display) = StartDisplay();
         try
         {
@@ -46,6 +56,9 @@ public sealed class GameSession : IDisposable
             throw;
         }
     }
+
+    /// <summary>A player past the first classic start: classic play opens on an empty board.</summary>
+    public static void ClassicStartDone(Ninefold.Platform.IPreferences prefs) => prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
 
     /// <summary>What the game printed so far, for failure messages.</summary>
     public string Output

@@ -1,4 +1,5 @@
-// A first start as a player sees it: the privacy note, its accept button, and classic play.
+// A first start as a player sees it: the privacy note, its accept button, and the first lesson level
+// on the classic screen, where a shape can be placed.
 namespace Ninefold.EndToEnd;
 
 public sealed class StartFlowTests
@@ -10,7 +11,7 @@ public sealed class StartFlowTests
     [EndToEndTheory]
     [InlineData(false)]
     [InlineData(true)] // press and release within one frame, as a touchpad's tap
-    public void Accepting_the_privacy_note_opens_classic_play_where_a_shape_can_be_placed(bool quickTap)
+    public void Accepting_the_privacy_note_opens_the_first_lesson_where_a_shape_can_be_placed(bool quickTap)
     {
         using var game = new GameSession(screen: null);
         // The note's card is centred a little above the middle; "Sounds good!" sits in its lower half.
@@ -27,11 +28,14 @@ public sealed class StartFlowTests
         else game.Click(centre.x, centre.y, "the accept button to shrink under the press",
             s => !IsGreen(s.At(buttonEdge.x, buttonEdge.y)), s => $"the button's edge shows {s.At(buttonEdge.x, buttonEdge.y)}");
 
+        // The lesson: the middle row full but for its centre, the rest of the board empty.
         var board = new PlayBoard(game, PlayBoard.ClassicCentreY);
+        var row = Enumerable.Range(-4, 9).Where(x => x != 0).Select(x => (x, 0)).ToList();
         var corners = new[] { (-4, -4), (-4, 4), (4, -4), (4, 4), (0, 0) };
-        game.WaitFor("classic play: an empty board and the note gone",
-            s => corners.All(c => PlayBoard.IsEmptyCell(board.At(s, c.Item1, c.Item2))) && !IsCard(s.At(card.x, card.y)),
-            s => $"the board shows {board.Describe(s, corners)} and the note's place {s.At(card.x, card.y)}");
-        ClassicPlayTests.DropInTopLeftCorner(game, board, 0);
+        game.WaitFor("the first lesson: its row with a gap, the corners empty and the note gone",
+            s => corners.All(c => PlayBoard.IsEmptyCell(board.At(s, c.Item1, c.Item2))) && row.All(c => PlayBoard.IsBlock(board.At(s, c.Item1, c.Item2)))
+                && !IsCard(s.At(card.x, card.y)),
+            s => $"the board shows {board.Describe(s, corners)}, the row {board.Describe(s, row)} and the note's place {s.At(card.x, card.y)}");
+        ClassicPlayTests.DropInTopLeftCorner(game, board, 0, row);
     }
 }

@@ -29,6 +29,10 @@ public partial class GameController
 
     Func<bool> holdPassed = () => true;
 
+    // The classic register counts classic play only: both screens carry one, and a story level on
+    // either must not move the classic best score.
+    bool ClassicScoring => scoreRegister != null && classicMode && !TutorialShown();
+
     public int GetScore() => score;
 
     public void SetScore(int val) => score = val;
@@ -163,7 +167,7 @@ public partial class GameController
                 }
             }
             // Every entry of a complete line scores, whatever happened to its cell.
-            if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(2);
+            if (ClassicScoring) scoreRegister!.AddScore(2);
         }
         if (deferred == null) return;
         for (int i = 0; i < deferred.Count; i++)
@@ -196,7 +200,7 @@ public partial class GameController
         ProcessDestroyList(columns, done, 2);
 
         if (done.Count > 0) SoundControl.PlaySound("BlockClear");
-        RegisterBlockClear(squares.Count);
+        face.RegisterBlockClear(squares.Count);
         scratch.Clear();
         clearScratch.Push(scratch);
         ClearHighlighters();

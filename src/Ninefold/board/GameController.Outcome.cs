@@ -1,6 +1,6 @@
 // The end of a round: a met goal wins the level (announcement, coins, the board turning into coins,
 // the complete panel); a board where nothing fits loses it (fail announcement, a life, the start
-// panel with retry). A classic game ends with the round-end text.
+// panel with retry). A lost classic game ends on the round over (classic/GameController.Classic.cs).
 using System.Collections;
 using System.Numerics;
 using Ninefold.Content;
@@ -27,11 +27,6 @@ public partial class GameController
     bool interruptCashPop;
     Node? interrupter;
     public BackingFader? backingFaderInst;
-
-    /// <summary>Builds the classic round-end text under the UI root; set by the screen's design data.</summary>
-    public Template? roundEndPref;
-
-    Node? roundEndInst;
 
     /// <summary>The complete panel once it has opened (tests and the flow read it).</summary>
     public Node? CompletePanelInstance => compPanelInst.Alive() ? compPanelInst : null;
@@ -103,7 +98,8 @@ public partial class GameController
         gd.AddCoins(coins, false);
         gd.coinsToGive = coins;
 
-        var announce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
+        // The banner stays where it dropped, under the complete panel's shade once that opens.
+        GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
         shapeGenerator?.HideShowShapes(false);
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(2f);
@@ -115,7 +111,6 @@ public partial class GameController
         compPanelInst = GameUtils.AddUIChildToParent(uiRoot, CompletePanel.ResourcePath);
         var panel = compPanelInst?.GetComponent<CompletePanel>();
         panel?.InitCompletePanel();
-        if (announce.Alive() && compPanelInst != null) announce!.SetParent(panel?.card ?? compPanelInst, true);
 
         yield return Wait.Seconds(2f);
         if (compPanelInst.Alive()) SoundControl.StopPlaylistAfterCurrentSong();
@@ -179,12 +174,10 @@ public partial class GameController
         levelActive = false;
         if (classicMode)
         {
-            // A classic round has no lives or panels to go through: it ends on the round-end text.
+            // No life is used, no saved level touched: the banner, then the round over.
             Log.Write("Round over");
-            if (!roundEndInst.Alive()) roundEndInst = GameUtils.AddUIChildToParent(uiRoot, roundEndPref);
-            roundEndInst?.GetComponent<RoundEndText>()?.Show(this);
+            StartSequence(runFailClassicModeInternal());
             changeShapeButton?.SetActive(false);
-            StartSequence(PauseMusicForFail());
             return;
         }
         DeleteSavedLevel();
@@ -257,9 +250,17 @@ public partial class GameController
     public IEnumerator RunShowRoundOverInternal()
     {
         yield return Data.ShowInterstitialIfDue();
-        GameUtils.AddUIChildToParent(uiRoot, "RoundOver1");
+        roundOverInst = GameUtils.AddUIChildToParent(uiRoot, RoundOverPanel.ResourcePath);
+        int current = scoreRegister?.GetCurrentScore() ?? 0;
+        int best = scoreRegister?.GetBestScore() ?? current;
+        roundOverInst?.GetComponent<RoundOverPanel>()?.InitRoundOver(current, best);
         Data.LogClassicComplete();
     }
+
+    Node? roundOverInst;
+
+    /// <summary>The classic round over is up.</summary>
+    public bool RoundOverShown => roundOverInst.Alive() && !roundOverInst!.IsDestroyPending;
 
     /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
     public void ElevateBoard()
@@ -296,14 +297,6 @@ public partial class GameController
             shake.Enabled = false;
         }
         GameUtils.RestartTween(shake);
-    }
-
-    public bool RoundEndShown => roundEndInst.Alive() && !roundEndInst!.IsDestroyPending;
-
-    void HideRoundEnd()
-    {
-        if (roundEndInst.Alive()) roundEndInst!.Destroy();
-        roundEndInst = null;
     }
 
     void DeleteSavedLevel()

@@ -17,11 +17,16 @@ public partial class GameController : Behaviour
     {
         Engine.Context.Set(this);
         holdPassed = () => Engine.Time.Time >= holdTime;
+        backEngine = Engine;
+        backEngine.BackPressed += OnBackWithoutPanel;
     }
+
+    Engine? backEngine;
 
     protected override void OnDestroy()
     {
         Engine.Context.Release(this);
+        if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>

@@ -263,50 +263,6 @@ public static class BoardContent
         return n;
     }
 
-    /// <summary>The end of a lost game: a card with the scores and a restart button.</summary>
-    public static Node RoundEnd()
-    {
-        var n = new Node("RoundEnd") { SortingLayer = "Layer1" };
-        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), UI.PanelKit.ShadeColor(0.45f), 0);
-        var swallow = n.AddComponent<TouchArea>();
-        swallow.Size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
-        // The panels' card and button look (PanelKit), so the end of a classic game matches the rest.
-        var card = UI.PanelKit.Card(n, new Vector2(370, 290), Vector2.Zero, out _);
-        var title = card.AddChild("Title");
-        title.LocalPosition = new Vector3(0, 72, 0);
-        var tl = Label.Add(title, "No more room!", 38, Palette.Ink, 4);
-        tl.Bold = true;
-        tl.Size = new Vector2(330, 50);
-        tl.ShrinkToFit = true;
-        var trophy = card.AddChild("Trophy");
-        trophy.LocalPosition = new Vector3(0, 142, 0);
-        Image.AddArt(trophy, IconArt.Trophy, new Vector2(66, 66), 5);
-        var scores = card.AddChild("Scores");
-        scores.LocalPosition = new Vector3(0, 18, 0);
-        var sl = Label.Add(scores, "", 24, Palette.Ink, 4);
-        sl.Size = new Vector2(330, 34);
-        sl.ShrinkToFit = true;
-        var button = card.AddChild("Restart");
-        button.LocalPosition = new Vector3(0, -70, 0);
-        var lip = button.AddChild("Shadow");
-        lip.LocalPosition = new Vector3(0, -5, 0);
-        UI.PanelKit.ButtonFace(button, lip, new Vector2(220, 70), Palette.Button, 7);
-        var bl = Label.Add(button, "Play again", 30, Color.White, 8);
-        bl.Bold = true;
-        bl.ShadowColor = Palette.Shadow;
-        bl.Size = new Vector2(200, 60);
-        bl.ShrinkToFit = true;
-        var area = button.AddComponent<TouchArea>();
-        area.Size = new Vector2(220, 70);
-        area.Depth = 10;
-        area.Pressed += down => TweenScale.Begin(button, 0.08f, down ? new Vector3(0.93f, 0.93f, 1) : Vector3.One);
-        var end = n.AddComponent<RoundEndText>();
-        end.title = tl;
-        end.scoreLabel = sl;
-        end.restartButton = area;
-        return n;
-    }
-
     static TweenScale Grow(Node n, float from, float to, float duration)
     {
         var t = n.AddComponent<TweenScale>();

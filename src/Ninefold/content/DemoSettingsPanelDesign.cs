@@ -1,6 +1,7 @@
 // The settings popup: music and effects switches (kept across runs). "DemoSettingsPanel" (the demo
 // screen's) also has buttons that take and give lives and the lives display; "SettingsPanel" (the
-// gear on the game's screens) has the switches only.
+// gear on the game's screens) and "SettingsPanelClassic" (classic play) have the switches and the
+// way back to the main menu.
 using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.UI;
@@ -11,22 +12,27 @@ public static class DemoSettingsPanelDesign
 {
     public const string Name = "DemoSettingsPanel";
     public const string GameName = "SettingsPanel";
+    public const string ClassicName = "SettingsPanelClassic";
 
     public static void Register(Resources resources)
     {
         resources.Register(Name, Build);
         resources.Register(GameName, BuildForGame);
+        resources.Register(ClassicName, BuildClassic);
     }
 
-    public static Node Build() => Build(Name, true);
+    public static Node Build() => Build(Name, true, false);
 
-    public static Node BuildForGame() => Build(GameName, false);
+    public static Node BuildForGame() => Build(GameName, false, true);
 
-    static Node Build(string name, bool lifeTools)
+    public static Node BuildClassic() => Build(ClassicName, false, true);
+
+    static Node Build(string name, bool lifeTools, bool leave)
     {
-        // Without the lives tools the card is shorter and everything moves up to fill it.
-        float drop = lifeTools ? 0f : 80f;
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : 370));
+        // Without the lives tools the card is shorter and everything moves up to fill it; the way
+        // home takes one more row.
+        float drop = lifeTools ? 0f : leave ? 40f : 80f;
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : leave ? 450 : 370));
         if (!lifeTools)
         {
             // In the game it sits with the other panels, above every screen's own buttons.
@@ -48,8 +54,9 @@ public static class DemoSettingsPanelDesign
         panel.effectsLabel = effects.Node.GetComponent<Label>();
 
         if (lifeTools) AddLifeTools(card, panel);
+        if (leave) panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -10 - drop, 0), panel.ExitGame, 3).Node;
 
-        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : -115, 0), panel.close, 3);
+        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -155 : -115, 0), panel.close, 3);
         return root;
     }
 

@@ -68,6 +68,8 @@ public static class HouseScreen
         var gearShow = gear.Node.AddComponent<HideShow>();
         gearShow.ts = gearScale;
         bar.settingsHideShow = gearShow;
+        // The back key opens the gear's panel: one holder, so never two copies.
+        BackKeyOpens.AddTo(gear.Node, DemoSettingsPanelDesign.GameName);
 
         var play = PlayButtonFor(engine, ui, house);
         bar.playButtonMover = Slide(play.Node, new Vector3(0, -200, 0));

@@ -1,4 +1,6 @@
-// The panels and banners of the round outcome and the start screen, registered by resource name.
+// The panels and banners of the round outcome, the classic game and the start screen, registered by
+// resource name.
+using Ninefold.Classic;
 using Ninefold.Platform;
 using Ninefold.UI;
 
@@ -20,6 +22,12 @@ public static class OutcomeResources
         resources.Register(TapNotifier.ResourcePath, TapNotifier.Build);
         resources.Register(RoundAnnounce.CompletePath, RoundAnnounce.BuildComplete);
         resources.Register(RoundAnnounce.FailPath, RoundAnnounce.BuildFail);
+        resources.Register(RoundOverPanel.ResourcePath, RoundOverPanel.Build);
+        resources.Register(StoryModeAnnounce.ResourcePath, StoryModeAnnounce.Build);
+        resources.Register(QuitPanel.ResourcePath, QuitPanel.Build);
+        resources.Register(NextEffectChoosePanel.ResourcePath, NextEffectChoosePanel.Build);
+        resources.Register(TrophyPanel.ResourcePath, TrophyPanel.Build);
+        resources.Register(TrophyAnnounce.ResourcePath, TrophyAnnounce.Build);
         resources.Register(Services.WatchAndEarnPanel.ResourcePath, Services.WatchAndEarnPanel.Build);
         resources.Register(Services.WatchRewardPanel.ResourcePath, Services.WatchRewardPanel.Build);
         // A shown advert; the advertising layer builds its own, this one is for looking at.

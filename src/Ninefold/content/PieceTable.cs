@@ -61,11 +61,5 @@ public static class PieceTable
     public static PieceDesign? Get(int id) => id >= 0 && id < Rows.Length ? Rows[id] : null;
 
     /// <summary>Points a block of this id is worth when it breaks in the classic game; 0 for most.</summary>
-    public static int ClassicBonus(int id) => id switch
-    {
-        8 or 17 => 40,
-        9 => 75,
-        29 or 30 or 31 => 100,
-        _ => 0,
-    };
+    public static int ClassicBonus(int id) => Progress.GameData.GetClassicBlockBreakVal(id);
 }

@@ -61,7 +61,7 @@ public static class PlayScreen
         }
 
         ui = root.AddChild("UI");
-        SettingsGear.AddTo(ui, SettingsGear.TopRight);
+        SettingsGear.AddTo(ui, SettingsGear.TopRight, gc.OpenSettings);
 
         gc.uiRoot = ui;
         gc.boardScaler = scaler;
@@ -77,9 +77,35 @@ public static class PlayScreen
         gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter);
         gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect);
         gc.scoreTextPref = new Template("ScoreText", BoardContent.ScoreTextPref);
-        gc.roundEndPref = new Template("RoundEnd", BoardContent.RoundEnd);
         gc.bounceAnim = BoardContent.BounceAnim;
+
+        // Both modes run on both screens (the first lesson level on the classic screen, the classic
+        // introduction on the story screen): each screen carries both top rows and shows the one in play.
+        BuildStoryDisplays(engine, gc, ui, boardCentreY);
+        ClassicDisplays.Build(gc, ui, boardCentreY);
         return gc;
+    }
+
+    /// <summary>The story top row: the level's number and the goal panel above the board.</summary>
+    static void BuildStoryDisplays(Engine engine, GameController gc, Node ui, float boardCentreY)
+    {
+        var title = ui.AddChild("LevelTitle");
+        title.LocalPosition = new Vector3(0, MathF.Min(boardCentreY + 375f, 392f), 0);
+        var titleLabel = Label.Add(title, "Level", 30, Palette.Ink, 20);
+        titleLabel.Bold = true;
+        titleLabel.Size = new Vector2(300, 40);
+        titleLabel.ShadowColor = Palette.Shadow;
+        var levelTitle = title.AddComponent<LevelTitle>();
+        levelTitle.controller = gc;
+        levelTitle.label = titleLabel;
+
+        // Flights travel above the board and the panel.
+        var fly = engine.SceneRoot.AddChild("FlyLayer");
+        fly.SortingOrder = 10;
+        var goals = GoalPanelContent.Build(ui, fly);
+        goals.Node.LocalPosition = new Vector3(0, boardCentreY + 290f, 0);
+        gc.goalControl = goals;
+        gc.storyDisplays = [title, goals.Node];
     }
 
     /// <summary>The board's scale for a screen: wider screens get a larger board, up to a ratio of 0.6.</summary>

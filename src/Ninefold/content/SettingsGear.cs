@@ -14,7 +14,11 @@ public static class SettingsGear
     /// <summary>Where the gear sits on every screen: the top right corner, clear of the screen's own top row.</summary>
     public static readonly Vector3 TopRight = new(Camera.CanvasWidth / 2 - 42, Camera.CanvasHeight / 2 - 44, 0);
 
-    public static BounceButton AddTo(Node parent, Vector3 position, int depth = 40)
+    /// <summary>
+    /// The gear at <paramref name="position"/>; a press runs <paramref name="open"/> (a play screen picks
+    /// its mode's settings), or else opens the game's settings panel once at a time.
+    /// </summary>
+    public static BounceButton AddTo(Node parent, Vector3 position, Action? open = null, int depth = 40)
     {
         var n = parent.AddChild(Name);
         n.LocalPosition = position;
@@ -31,6 +35,11 @@ public static class SettingsGear
         Image.AddArt(glyph, IconArt.Gear, new Vector2(34, 34), depth + 1);
 
         var button = UiKit.MakePressable(n, size, depth, 0.88f);
+        if (open != null)
+        {
+            button.onClick.Add(open);
+            return button;
+        }
         var holder = n.AddComponent<PanelHolder>();
         button.onClick.Add(() => holder.Open(DemoSettingsPanelDesign.GameName));
         return button;

@@ -14,6 +14,7 @@ public static class UiKit
     public static void RegisterArt()
     {
         IconArt.Register();
+        TrophyArt.Register();
         var red = Color.FromHex("#D55E00");
         ArtLibrary.Register(new VectorArt(HeartArt,
         [

@@ -77,7 +77,9 @@ public static class StartScreen
 
         classic.Node.SetActive(false);
         story.Node.SetActive(false);
-        SettingsGear.AddTo(ui, SettingsGear.TopRight);
+        var gear = SettingsGear.AddTo(ui, SettingsGear.TopRight);
+        // One holder for the gear's settings and the back key's question: one panel at a time.
+        BackKeyOpens.AddTo(gear.Node, QuitPanel.ResourcePath);
     }
 
     // A faint tilted 3 × 3 pattern behind the title, so the screen reads as the game at a glance.

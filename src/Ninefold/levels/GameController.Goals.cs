@@ -30,7 +30,7 @@ public partial class GameController
             var label = popup.GetComponentInChildren<Label>();
             if (label != null) label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        if (scoreRegister != null && !TutorialShown()) scoreRegister.AddScore(value);
+        if (ClassicScoring) scoreRegister!.AddScore(value);
     }
 
     /// <summary>The final type a template declares (0 for none or an empty slot).</summary>

@@ -44,9 +44,13 @@ public sealed class Board
         var prefs = new MemoryPreferences();
         setup?.Invoke(prefs);
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, Services = services, OpenFirstScreen = false });
+        // A player past the first classic start: classic games start on an empty board.
+        host.Engine.Services.Get<IPreferences>()!.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
         MainClassicScreen.Build(host.Engine);
         var gc = GameController.getGameController()!;
         gc.startOnFirstFrame = false;
+        // Board tests play on without the effect chooser's pause every fifteen shapes.
+        gc.offerEffects = false;
         var board = new Board(host, gc, prefs);
         board.AddTestKinds();
         host.AdvanceFrame();

@@ -9,7 +9,9 @@ public sealed class BoardFixtureTests
 {
     static (HeadlessHost host, GameController gc) Start(string? fixture)
     {
-        var host = HeadlessGame.Start(new HeadlessGameOptions { Screen = MainClassicScreen.Name, BoardFixture = fixture });
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(GameController.HAS_DONE_CLASSIC_START, 1);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Screen = MainClassicScreen.Name, BoardFixture = fixture, Prefs = prefs });
         host.AdvanceFrames(5);
         return (host, GameController.getGameController()!);
     }

@@ -187,7 +187,6 @@ public class DragFlowTests
         }
         b.host.AdvanceSeconds(1f);
         Assert.False(b.gc.levelActive);
-        Assert.True(b.gc.RoundEndShown);
         Assert.False(b.generator.CheckRemainingShapes());
         Assert.Equal(b.gc.scoreRegister!.GetCurrentScore(), b.gc.scoreRegister.GetBestScore());
 

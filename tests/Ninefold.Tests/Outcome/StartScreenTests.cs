@@ -32,11 +32,12 @@ public class StartScreenTests
         Assert.True(GameData.getGameData()!.classicModeEnabled);
         Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
 
-        // The next start asks nothing and, with no classic score yet, goes straight to classic play.
+        // The next start asks nothing; the first classic start has made the player a returning one, who chooses a mode.
         g.Open(NinefoldGame.FirstScreen);
         g.host.AdvanceSeconds(1.7f);
         Assert.Null(g.FindAnywhere(PrivacyPanel.ResourcePath));
-        Assert.Equal(ScreenNames.MainClassic, g.Screen);
+        Assert.Equal(ScreenNames.Start, g.Screen);
+        Assert.True(g.FindAnywhere("ClassicButton")!.ActiveSelf);
     }
 
     [Fact]
@@ -82,7 +83,13 @@ public class StartScreenTests
         if (expected == "MorePointsForStory")
         {
             Assert.Equal(ScreenNames.StartClassic, g.Screen);
-            Assert.NotNull(g.FindAnywhere(MessagePanel.MorePointsPath));
+            var note = g.FindAnywhere(MessagePanel.MorePointsPath)!;
+            // Dismissed, the note leaves the story button at its full size, ready to press again.
+            g.Settle();
+            g.Click(note.Find("Card/Ok")!);
+            g.Settle();
+            Assert.Null(g.FindAnywhere(MessagePanel.MorePointsPath));
+            Assert.Equal(1f, story.LocalScale.X, 3);
         }
         else
         {

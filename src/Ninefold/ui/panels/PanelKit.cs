@@ -131,6 +131,19 @@ public static class PanelKit
         return img;
     }
 
+    /// <summary>Gives a button made by <see cref="Button"/> another colour: face, its gradient and the lip under it.</summary>
+    public static void Recolour(Node button, Color color)
+    {
+        var face = button.GetComponent<Image>();
+        if (face != null)
+        {
+            face.Color = color;
+            face.GradientBottom = color.Shade(-0.12f);
+        }
+        var lip = button.Find("Shadow")?.GetComponent<Image>();
+        if (lip != null) lip.Color = color.Shade(-0.35f);
+    }
+
     /// <summary>Puts a picture on a button made by <see cref="Button"/> (a cross, a star...), above its face.</summary>
     public static Image Glyph(BounceButton b, string art, float size)
     {
@@ -177,6 +190,26 @@ public static class PanelKit
         var show = FadeIn(n, 0.35f);
         show.Delay = delay;
         return n;
+    }
+
+    /// <summary>
+    /// A banner on a panel: a rounded band of <paramref name="color"/> with a white rim and a white
+    /// title; returns the title.
+    /// </summary>
+    public static Label Ribbon(Node parent, string name, string text, Vector2 position, Vector2 size, Color color, float fontSize)
+    {
+        var ribbon = parent.AddChild(name);
+        ribbon.LocalPosition = new Vector3(position, 0);
+        var band = Image.Add(ribbon, ImageShape.RoundedRect, size, color, 4);
+        band.CornerRadius = size.Y / 2.8f;
+        band.GradientBottom = color.Shade(-0.15f);
+        band.OutlineColor = Color.White;
+        band.LineWidth = 3;
+        var title = Text(ribbon, "Title", text, fontSize, Color.White, new Vector2(0, 2), 6);
+        title.ShadowColor = Palette.Shadow;
+        title.Size = new Vector2(size.X - 20, size.Y - 16);
+        title.ShrinkToFit = true;
+        return title;
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
