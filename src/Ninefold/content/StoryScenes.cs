@@ -346,8 +346,13 @@ public static class StoryScenes
 
     public const string EnvelopeFlap = "Story/EnvelopeFlap";
 
+    static bool artRegistered;
+
     public static void RegisterArt()
     {
+        // The art library is the process's: once is enough.
+        if (artRegistered) return;
+        artRegistered = true;
         var s = new Sketch(100, 40);
         s.Poly(Palette.Accent.Shade(0.35f), 0, 40, 100, 40, 50, 2);
         s.Line(Palette.Accent, 1.5f, 0, 40, 50, 2, 100, 40);
