@@ -194,6 +194,9 @@ sealed class TextInfo
     public readonly float[] widths = new float[FontSet.Sizes.Length * 2];
     public readonly int lines;
 
+    /// <summary>Each line on its own (terminated), so each can be placed by the label's alignment; one line is <see cref="utf8"/>.</summary>
+    public readonly TextInfo[] lineInfos;
+
     public TextInfo(string text)
     {
         int n = Encoding.UTF8.GetByteCount(text);
@@ -203,5 +206,6 @@ sealed class TextInfo
         lines = 1;
         foreach (char c in text)
             if (c == '\n') lines++;
+        lineInfos = lines == 1 ? [this] : text.Split('\n').Select(l => new TextInfo(l)).ToArray();
     }
 }

@@ -222,20 +222,31 @@ sealed class Renderer : IDisposable
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
-        float x = label.Alignment switch
-        {
-            TextAlign.Left => min.X,
-            TextAlign.Right => min.X + size.X - width,
-            _ => min.X + (size.X - width) * 0.5f,
-        };
         float yTop = min.Y + size.Y * 0.5f + height * 0.5f;
-        var anchor = Vector2.Transform(new Vector2(x, yTop), m);
         float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         float px = fontSize * syPx;
-        if (info.lines > 1) Raylib.SetTextLineSpacing((int)MathF.Round(lineGap * syPx));
 
         painter.UseShapeShader(false);
         painter.UseBlend(Blend.Alpha);
+        // Line by line, so every line of a centred (or right-aligned) text sits by the alignment.
+        for (int i = 0; i < info.lineInfos.Length; i++)
+        {
+            var line = info.lineInfos[i];
+            float w = line == info ? width : fonts.Width(line, index, fontSize);
+            float x = label.Alignment switch
+            {
+                TextAlign.Left => min.X,
+                TextAlign.Right => min.X + size.X - w,
+                _ => min.X + (size.X - w) * 0.5f,
+            };
+            var anchor = Vector2.Transform(new Vector2(x, yTop - i * (fontSize + lineGap)), m);
+            DrawTextRun(label, line, font, anchor, rotation, px, fontSize, m, alpha);
+        }
+    }
+
+    unsafe void DrawTextRun(Label label, TextInfo info, Font font, Vector2 anchor, float rotation, float px, float fontSize, in Matrix3x2 m, float alpha)
+    {
+        if (info.utf8.Length <= 1) return;
         fixed (byte* p = info.utf8)
         {
             var text = (sbyte*)p;
@@ -248,7 +259,7 @@ sealed class Renderer : IDisposable
             }
             if (label.OutlineColor is NColor oc && label.OutlineWidth > 0)
             {
-                float ow = label.OutlineWidth * syPx;
+                float ow = label.OutlineWidth * new Vector2(m.M21, m.M22).Length();
                 var col = ToRl(oc, alpha);
                 for (int i = 0; i < 8; i++)
                 {

@@ -30,7 +30,18 @@ public sealed class Resources
 
     public void Register(Template template) => templates[template.Name] = template;
 
+    /// <summary>Whether a resource is registered at the path (a look, not an ask: nothing is noted).</summary>
     public bool Has(string path) => templates.ContainsKey(path);
+
+    readonly HashSet<string> missingAsked = [];
+
+    /// <summary>Every path <see cref="Load"/> was asked for that had no resource.</summary>
+    public IReadOnlyCollection<string> MissingAsked => missingAsked;
+
+    /// <summary>
+    /// Resources the game knows it does not have yet; asking for one is a plain log line, not a warning.
+    /// </summary>
+    public Func<string, bool>? AbsentOnPurpose { get; set; }
 
     /// <summary>The paths of every registered template (panels, banners and other UI pieces).</summary>
     public IEnumerable<string> TemplatePaths => templates.Keys;
@@ -39,7 +50,9 @@ public sealed class Resources
     public Node? Load(string path)
     {
         if (templates.TryGetValue(path, out var t)) return t.Create();
-        Log.Warn($"No resource at \"{path}\".");
+        missingAsked.Add(path);
+        if (AbsentOnPurpose?.Invoke(path) == true) Log.Write($"No resource at \"{path}\" yet.");
+        else Log.Warn($"No resource at \"{path}\".");
         return null;
     }
 

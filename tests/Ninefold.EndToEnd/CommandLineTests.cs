@@ -208,16 +208,16 @@ public sealed class CommandLineTests
         Assert.Single(audioLines);
     }
 
-    static string TempDir()
+    internal static string TempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ninefold-cl-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);
         return dir;
     }
 
-    static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
+    internal static (int code, string output) RunGame(string? display, params string[] args) => RunGame(display, [], args);
 
-    static (int code, string output) RunGame(string? display, string[] unset, params string[] args) =>
+    internal static (int code, string output) RunGame(string? display, string[] unset, params string[] args) =>
         Run(Path.Combine(AppContext.BaseDirectory, "Ninefold.Desktop.dll"), display, unset, args);
 
     static (int code, string output) Run(string program, string? display, string[] unset, string[] args)

@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Ninefold.Progress;
 
 namespace Ninefold.EndToEnd;
 
@@ -57,7 +58,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>A player past the first classic start: classic play opens on an empty board.</summary>
-    public static void ClassicStartDone(Ninefold.Platform.IPreferences prefs) => prefs.SetInt("HAS_DONE_CLASSIC_START", 1);
+    public static void ClassicStartDone(Ninefold.Platform.IPreferences prefs) => prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
 
     /// <summary>What the game printed so far, for failure messages.</summary>
     public string Output

@@ -200,7 +200,7 @@ public partial class GameController
         ProcessDestroyList(columns, done, 2);
 
         if (done.Count > 0) SoundControl.PlaySound("BlockClear");
-        RegisterBlockClear(squares.Count);
+        face.RegisterBlockClear(squares.Count);
         scratch.Clear();
         clearScratch.Push(scratch);
         ClearHighlighters();

@@ -4,6 +4,7 @@
 // hooks in GameController.LevelHooks.cs.
 using System.Globalization;
 using System.Numerics;
+using Ninefold.Content;
 using Ninefold.Levels;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -73,11 +74,11 @@ public partial class GameController
         backgroundInst = CreateIfPresent(uiRoot, "GameplayBackgrounds/" + upgradeSet.ToString(CultureInfo.InvariantCulture));
         if (!inGeneratorScene)
         {
-            ShowLevelEditorPlayContent();
+            levelEditor.ShowLevelEditorPlayContent();
             if (classicMode) LoadClassicLevel();
             else LoadLevelCoreGame(currentLevel, false);
         }
-        GameUtils.CallAfterDelay(0.4f, ShowTopBar, Node);
+        GameUtils.CallAfterDelay(0.4f, topBar.ShowTopBar, Node);
         Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
@@ -91,9 +92,16 @@ public partial class GameController
         }
     }
 
-    /// <summary>Makes a named resource under a parent when the game has it (many lessons and panels it has not).</summary>
-    Node? CreateIfPresent(Node? parent, string path) =>
-        Engine.Resources.Has(path) ? GameUtils.AddUIChildToParent(parent, path) : null;
+    /// <summary>
+    /// Makes a named resource under a parent when the game has it; the lessons and intros it has not
+    /// built yet are listed in <see cref="AbsentResources"/>, and any other missing one is a warning.
+    /// </summary>
+    Node? CreateIfPresent(Node? parent, string path)
+    {
+        if (Engine.Resources.Has(path)) return GameUtils.AddUIChildToParent(parent, path);
+        if (!AbsentResources.Contains(path)) Log.Warn($"No resource at \"{path}\".");
+        return null;
+    }
 
     // ---- Level files ----
 
@@ -203,7 +211,7 @@ public partial class GameController
         touchActive = true;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
-        ResetExpressions();
+        face.ResetExpressions();
         collectableCounts = [];
         if (levelToLoad < 0 && !classicMode)
         {
@@ -268,12 +276,12 @@ public partial class GameController
         Log.Write("Level no " + record.levelNo);
         switch (record.levelNo)
         {
-            case 11: SetupPowerupTut("hammer", 0); break;
-            case 14: SetupPowerupTut("rake", 1); break;
-            case 17: SetupPowerupTut("cannon", 2); break;
-            case 21: SetupPowerupTut("glue", 3); break;
+            case 11: lessons.SetupPowerupTut("hammer", 0); break;
+            case 14: lessons.SetupPowerupTut("rake", 1); break;
+            case 17: lessons.SetupPowerupTut("cannon", 2); break;
+            case 21: lessons.SetupPowerupTut("glue", 3); break;
             default:
-                if (newMechanicFound != 0) SetupMechanicTut(newMechanicFound);
+                if (newMechanicFound != 0) lessons.SetupMechanicTut(newMechanicFound);
                 break;
         }
 
@@ -293,14 +301,14 @@ public partial class GameController
             if (!tutBackingInst.Alive())
             {
                 tutBackingInst = CreateIfPresent(uiRoot, "Tutorials/TutBacking");
-                MoveCharacterLayer("Layer2", 1);
+                face.MoveCharacterLayer("Layer2", 1);
             }
         }
         else if (tutBackingInst.Alive())
         {
             tutBackingInst!.Destroy();
             tutBackingInst = null;
-            MoveCharacterLayer("Default", null);
+            face.MoveCharacterLayer("Default", null);
         }
 
         if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
@@ -313,7 +321,7 @@ public partial class GameController
 
         bool showSwitch = level > 2 && !classicModeEnabled;
         changeShapeButton?.SetActive(showSwitch);
-        ResetChangeShapes();
+        powerups.ResetChangeShapes();
         var scaler = boardScaler ?? boardParent?.Parent;
         if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.LocalScale.X > 0.9f)
         {
@@ -357,13 +365,13 @@ public partial class GameController
         if (lesson == null || trayNode == null) return;
         SetTrayShapesShown(false);
         GameUtils.SetLayerRecursive(trayNode, "Layer2");
-        SetChangeShapesCollider(false);
-        SetChangeShapesFree();
+        powerups.SetChangeShapesCollider(false);
+        powerups.SetChangeShapesFree();
         StartSequence(WhenGone(lesson, () =>
         {
             GameUtils.SetLayerRecursive(trayNode, "Layer1");
             SetTrayShapesShown(true);
-            SetChangeShapesCollider(true);
+            powerups.SetChangeShapesCollider(true);
         }));
     }
 
@@ -409,7 +417,7 @@ public partial class GameController
             TweenScale.Begin(block, 0.3f, full).Curve = bounceAnim;
         }
         if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
-        if (bc.matchable) RegisterBlockAdd(1);
+        if (bc.matchable) face.RegisterBlockAdd(1);
         BlockDepth.Shift(block, -150);
         if (!initialBuild) block.GetComponent<BoardReactive>()?.OnBoardChange();
         return bc;
@@ -454,7 +462,7 @@ public partial class GameController
     /// <summary>Leaves the level towards the house screen behind a sky transition.</summary>
     public void HideAllAndPrepHouse()
     {
-        HideTopBarInstant();
+        topBar.HideTopBarInstant();
         var sky = CreateIfPresent(uiRoot, "SkyTransition");
         if (sky != null)
         {

@@ -98,7 +98,8 @@ public partial class GameController
         gd.AddCoins(coins, false);
         gd.coinsToGive = coins;
 
-        var announce = GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
+        // The banner stays where it dropped, under the complete panel's shade once that opens.
+        GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);
         shapeGenerator?.HideShowShapes(false);
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(2f);
@@ -110,7 +111,6 @@ public partial class GameController
         compPanelInst = GameUtils.AddUIChildToParent(uiRoot, CompletePanel.ResourcePath);
         var panel = compPanelInst?.GetComponent<CompletePanel>();
         panel?.InitCompletePanel();
-        if (announce.Alive() && compPanelInst != null) announce!.SetParent(panel?.card ?? compPanelInst, true);
 
         yield return Wait.Seconds(2f);
         if (compPanelInst.Alive()) SoundControl.StopPlaylistAfterCurrentSong();

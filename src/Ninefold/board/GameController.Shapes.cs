@@ -46,7 +46,7 @@ public partial class GameController
     public void FrameStep()
     {
         if (!touchActive) return;
-        if (!(powerupTutRunning || (levelActive && !PowerupFiring()))) return;
+        if (!(powerupTutRunning || (levelActive && !powerups.PowerupFiring()))) return;
         var input = Engine.Input;
         bool pointerDown = input.GetMouseButton(0) || input.TouchCount == 1;
         bool held = currentShape.Alive();
@@ -56,7 +56,7 @@ public partial class GameController
         }
         else if (powerupSet && powerupSpotSet)
         {
-            FireOrCancelPowerup();
+            powerups.FireOrCancelPowerup(this);
         }
         else if (!validSpot)
         {
@@ -77,7 +77,7 @@ public partial class GameController
             powerupSpot = Engine.ScreenToWorld(p);
             if (powerupTutRunning)
             {
-                AimPowerupTutorial();
+                powerups.AimPowerupTutorial(this);
                 return;
             }
             if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
@@ -92,7 +92,7 @@ public partial class GameController
             HighlightSquares((int)anchor.X, (int)anchor.Y);
             lastPos = anchor;
         }
-        FadeTutorialHand();
+        lessons.FadeTutorialHand();
     }
 
     /// <summary>The drag target: a twelfth of the screen height (whole pixels) above the pointer.</summary>
@@ -140,7 +140,7 @@ public partial class GameController
         shape.Node.DestroyImmediate();
 
         ClearHighlighters();
-        if (TutorialShown()) ClearTutorialHighlights();
+        if (TutorialShown()) lessons.ClearTutorialHighlights();
         if (!TutorialShown() && spinFillBar != null) spinFillBar.AddToFill();
 
         bool trayEmpty = shapeGenerator == null || shapeGenerator.CheckShapesEmpty();
@@ -151,14 +151,14 @@ public partial class GameController
             StartSequence(CheckBlocksToClearInternal(true, true));
             currentShape = null;
             touchActive = false;
-            TellTipPanelBlockPlaced();
+            lessons.TellTipPanelBlockPlaced();
             OpenEffectChooser();
             return;
         }
         if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
         StartSequence(CheckBlocksToClearInternal(true, false));
         currentShape = null;
-        TellTipPanelBlockPlaced();
+        lessons.TellTipPanelBlockPlaced();
     }
 
     public void HighlightSquares(int xPos, int yPos)
@@ -168,7 +168,7 @@ public partial class GameController
         shape!.ClearHighlights();
         if (TutorialShown())
         {
-            validSpot = CheckLocationPermissible(xPos, yPos, shape.blockPlacements);
+            validSpot = lessons.CheckLocationPermissible(xPos, yPos, shape.blockPlacements);
             if (validSpot) shape.HighlightShape(xPos, yPos);
             else ClearHighlighters();
             return;

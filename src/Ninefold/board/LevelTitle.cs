@@ -1,4 +1,4 @@
-using System.Globalization;
+using Ninefold.Levels;
 using Ninefold.Platform;
 
 namespace Ninefold.Board;
@@ -13,9 +13,10 @@ public sealed class LevelTitle : Behaviour
     protected internal override void Update()
     {
         if (controller == null || label == null) return;
-        int level = controller.currentLevel;
+        // The level being played: after a win the stored level has already moved on.
+        int level = controller.currentLevelData?.levelNo ?? controller.currentLevel;
         if (level == shown) return;
         shown = level;
-        label.Text = level < 0 ? "Tutorial" : "Level " + level.ToString(CultureInfo.InvariantCulture);
+        label.Text = LevelNumber.Title(level);
     }
 }

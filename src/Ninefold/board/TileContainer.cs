@@ -105,7 +105,7 @@ public sealed class TileContainer
             for (int i = 0; i < blockList.Count; i++)
             {
                 var b = blockList[i];
-                if (BlockControl.Present(b) && b!.keyUnlock) gc?.UnlockBlock(b);
+                if (BlockControl.Present(b) && b!.keyUnlock) gc?.powerups.UnlockBlock(b);
             }
         }
         bool sparkled = false;

@@ -32,13 +32,14 @@ public sealed class PlayButton : Behaviour
     {
         if (levelText == null) return;
         levelText.Text = levelRecord == null ? ComingSoonText
-            : "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+            : LevelNumber.Title(level);
         var move = levelText.Node.GetComponent<TweenPosition>();
         levelText.Node.LocalPosition = move?.From ?? Vector3.Zero;
         if (difficultyVal < 1) return;
         if (move != null) levelText.Node.LocalPosition = move.To;
         int i = difficultyVal - 1;
-        if (buttonTex != null && i < buttonTextures.Length) buttonTex.Color = buttonTextures[i];
+        // The whole button takes the warning colour (face, gradient and lip), the label says why.
+        if (buttonTex != null && i < buttonTextures.Length) PanelKit.Recolour(buttonTex.Node, buttonTextures[i]);
         if (difficulty != null && i < difficultyText.Length) difficulty.Text = difficultyText[i];
     }
 

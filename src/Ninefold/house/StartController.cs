@@ -98,9 +98,19 @@ public sealed class StartController : Behaviour
         if (button == null) return;
         button.SetActive(true);
         button.LocalScale = new System.Numerics.Vector3(0.4f, 0.4f, 1);
+        // The pop-in borrows the button's press squash (the scale tween on the node); the squash's
+        // own settings come back once it lands, or a later release would shrink it back to 0.4.
+        var squash = button.GetComponent<TweenScale>();
+        var saved = squash == null ? default : (squash.From, squash.To, squash.Duration, squash.Curve, squash.Delay);
         var pop = TweenScale.Begin(button, 0.4f, System.Numerics.Vector3.One);
         pop.Delay = delay;
         pop.Curve = Curve.Overshoot;
+        if (squash == null) return;
+        pop.OnFinished.AddOneShot(() =>
+        {
+            (pop.From, pop.To, pop.Duration, pop.Curve, pop.Delay) = saved;
+            pop.Sample(0f, false);
+        });
     }
 
     public void GoToClassic()

@@ -65,6 +65,41 @@ public class BoardModelTests
         if (sameHitOrder) Assert.Equal(b.hits.Select(h => (h.x, h.y, h.direction)), hits.Select(h => (h.x, h.y, h.direction)));
     }
 
+    /// <summary>The controller's model follows its cells through every way a cell can change.</summary>
+    [Theory]
+    [InlineData("node destroyed")]
+    [InlineData("node destroyed at once")]
+    [InlineData("block broken")]
+    [InlineData("turned non-matchable")]
+    [InlineData("moved to another cell")]
+    [InlineData("board reset")]
+    public void ModelFollowsTheCells(string change)
+    {
+        var b = Board.FromText("""
+            1 1 . . . . . . .
+            """);
+        var block = b.At(-4, 4)!.blockList[0]!;
+        switch (change)
+        {
+            case "node destroyed": block.Node.Destroy(); break;
+            case "node destroyed at once": block.Node.DestroyImmediate(); break;
+            case "block broken": block.blockDestroyed = true; break;
+            case "turned non-matchable": block.matchable = false; break;
+            case "moved to another cell":
+                block.xPos = 0;
+                block.yPos = 0;
+                b.gc.SwitchBlocks(-4, 4, 0, 0, block);
+                break;
+            case "board reset": b.gc.ResetBoard(); break;
+        }
+        b.host.AdvanceFrame();
+        Assert.False(b.gc.board.IsFilled(Cells.Index(-4, 4)));
+        Assert.Equal(b.Occupancy(), Text(b.gc.board.filled));
+        UInt128 present = UInt128.Zero;
+        foreach (var cell in b.gc.mainGrid.Keys) present |= Cells.Bit(Cells.IndexOf(cell));
+        Assert.Equal(present, b.gc.board.present);
+    }
+
     /// <summary>A full bottom row with one special cell at (0, -4), hit by one clear.</summary>
     [Theory]
     [InlineData("plain", false, 4)]

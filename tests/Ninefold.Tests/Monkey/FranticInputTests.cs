@@ -28,6 +28,15 @@ public class FranticInputTests
         Assert.Single(Panels(g, MessagePanel.PrivacyFullPath));
         Assert.NotEqual(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
         Assert.Equal(ScreenNames.Start, g.Screen);
+
+        // The note's taller card steps aside while the policy is open (no edge of it round the
+        // policy's card) and comes back when the policy closes.
+        Assert.False(note.Find("Card")!.ActiveSelf);
+        g.Settle();
+        g.Click(Panels(g, MessagePanel.PrivacyFullPath)[0].Find("Card/Ok")!);
+        g.Settle();
+        Assert.Empty(Panels(g, MessagePanel.PrivacyFullPath));
+        Assert.True(note.Find("Card")!.ActiveSelf);
     }
 
     static List<Node> Panels(GameHost g, string name)

@@ -188,7 +188,7 @@ public sealed class FuzzTests
     {
         var random = new Random(42);
         string[] keys = [PrefKeys.PLAYER_CURRENT_LEVEL, PrefKeys.PLAYER_COIN_COUNT, PrefKeys.STAR_COUNT, PrefKeys.PLAYER_ENERGY_KEY,
-            "lost_energy", PrefKeys.PLAYER_UPGRADE_SET, "POWERUP_TYPE_COUNTS0", "BEST_CLASSIC_SCORE_EVER", "MUSIC_ON", "ACTIVE_LEVEL_JSON", "CURRENT_LEVEL_ACTIVE"];
+            PrefKeys.LOST_ENERGY, PrefKeys.PLAYER_UPGRADE_SET, PrefKeys.PowerupTypeCount(0), PrefKeys.BEST_CLASSIC_SCORE_EVER, PrefKeys.MUSIC_ON, PrefKeys.ACTIVE_LEVEL_JSON, PrefKeys.CURRENT_LEVEL_ACTIVE];
         string[] values = ["0", "-3", "7", "4321", "2147483647", "-2147483648", "4294967296", "-1e300", "12.5", "'1200'", "' 15 '", "'lots'", "''",
             "x'00ff10'", "NULL", "'{\"levelNo\":3'", "'638000000000000000'", "'NaN'"];
         long longest = 0;

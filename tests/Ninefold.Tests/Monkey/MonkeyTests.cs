@@ -1,5 +1,6 @@
 using Ninefold.Board;
 using Ninefold.Platform;
+using Ninefold.Content;
 using Ninefold.Progress;
 using Ninefold.UI;
 
@@ -38,6 +39,8 @@ public class MonkeyTests
 
         m.CollectLog();
         Assert.True(m.Errors.Count == 0, string.Join("\n", m.Errors) + "\nLast input:\n" + m.Trace);
+        var missing = m.Engine.Resources.MissingAsked.Where(p => !AbsentResources.Contains(p)).ToList();
+        Assert.True(missing.Count == 0, "missing resources asked for: " + string.Join(", ", missing));
         Assert.InRange(Monkey.Coins(m.prefs), 0, int.MaxValue);
         // A first start has 10 lives; each 700-coin refill adds 5.
         int coins = seed % 2 == 0 ? 500 : 2000;

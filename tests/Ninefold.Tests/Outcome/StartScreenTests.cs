@@ -83,7 +83,13 @@ public class StartScreenTests
         if (expected == "MorePointsForStory")
         {
             Assert.Equal(ScreenNames.StartClassic, g.Screen);
-            Assert.NotNull(g.FindAnywhere(MessagePanel.MorePointsPath));
+            var note = g.FindAnywhere(MessagePanel.MorePointsPath)!;
+            // Dismissed, the note leaves the story button at its full size, ready to press again.
+            g.Settle();
+            g.Click(note.Find("Card/Ok")!);
+            g.Settle();
+            Assert.Null(g.FindAnywhere(MessagePanel.MorePointsPath));
+            Assert.Equal(1f, story.LocalScale.X, 3);
         }
         else
         {

@@ -50,8 +50,22 @@ public class StoryFlowTests
         Assert.Equal(1, data.starCount);
         Assert.True(data.GetCoinCount() > coins);
         var complete = gc.CompletePanelInstance!;
+        // One numbering everywhere: the complete panel and the play screen's title name the level won.
         Assert.Equal("Level 1", complete.Find("Card/LevelText")!.GetComponent<Label>()!.Text);
-        Assert.NotNull(complete.Find("Card/" + RoundAnnounce.CompletePath));
+        Assert.Equal("Level 1", Title(g));
+        // The banner keeps its size and lies under the panel's shade, dimmed with the rest of the screen.
+        var banner = g.FindAnywhere(RoundAnnounce.CompletePath)!;
+        Assert.InRange(banner.Find("Ribbon")!.LossyScale.X, 1f, 1.06f);
+        Assert.Equal(complete.SortingLayer, banner.SortingLayer);
+        Assert.True(banner.SortingOrder < complete.SortingOrder);
+        // Its stars, at the top of the pulse and tilted, stay below the goal panel and its counts.
+        var goalPanel = g.FindAnywhere("GoalPanel")!;
+        float goalBottom = goalPanel.Position.Y - goalPanel.GetComponent<Image>()!.Size.Y / 2;
+        foreach (var star in banner.Find("Ribbon")!.Children.Where(c => c.Name.StartsWith("Star", StringComparison.Ordinal)))
+        {
+            float reach = star.LocalPosition.Y + star.GetComponent<Image>()!.Size.Y / 2 * 1.19f;
+            Assert.True(RoundAnnounce.RestY + RoundAnnounce.PulseScale * reach < goalBottom, $"{star.Name} reaches {reach} above the banner");
+        }
 
         // Continue leads to the house screen after the sky transition's time.
         g.Settle();
@@ -62,6 +76,10 @@ public class StoryFlowTests
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal("Level 2", play.GetComponent<PlayButton>()!.levelText!.Text);
         Assert.Equal("Super Hard", play.GetComponent<PlayButton>()!.difficulty!.Text);
+        // A clear warning red from top to bottom and in the lip: nothing of the green it was built with.
+        var face = play.GetComponent<Image>()!;
+        foreach (var c in new[] { face.Color, face.GradientBottom!.Value, play.Find("Shadow")!.GetComponent<Image>()!.Color })
+            Assert.True(c.R > 2 * c.G && c.R > 2 * c.B, $"the button shows {c}");
         g.SettleHouse();
         g.Click(play);
         var start = g.FindAnywhere(StartPanel.ResourcePath)!.GetComponent<StartPanel>()!;
@@ -75,6 +93,7 @@ public class StoryFlowTests
         g.host.AdvanceFrame();
         gc = GameController.getGameController()!;
         Assert.Equal(1, gc.currentLevelData!.levelNo);
+        Assert.Equal("Level 2", Title(g));
 
         // Nothing fits any more: a life goes, the fail banner drops, the start panel offers a retry.
         int lives = data.getEnergyNew();
@@ -95,6 +114,8 @@ public class StoryFlowTests
         Assert.NotNull(gc.GetValidTileContainer(0, 0)?.HasMatchableBlock());
         Assert.Equal(lives - 1, data.getEnergyNew());
     }
+
+    static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.Text;
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
     static void DragShapeTo(GameHost g, GameController gc, int x, int y) =>

@@ -49,6 +49,14 @@ public class SettingsGearTests
         var panel = Assert.Single(panels);
         Assert.Equal(screen == MainClassicScreen.Name ? DemoSettingsPanelDesign.ClassicName : DemoSettingsPanelDesign.GameName, panel.Node.Name);
         Assert.Null(panel.Node.Find("Card/LivesRow")); // the lives tools are the demo's
+        if (FindLive(root, "StoryButton") is { ActiveInHierarchy: true } story)
+        {
+            // The card covers the Story button whole: no sliver of its lip peeks out under the card.
+            var card = panel.Node.Find("Card")!;
+            float cardBottom = card.Position.Y - card.GetComponent<Image>()!.Size.Y / 2;
+            float storyBottom = story.Find("Shadow")!.Position.Y - story.GetComponent<Image>()!.Size.Y / 2;
+            Assert.True(cardBottom < storyBottom - 4, $"card bottom {cardBottom}, Story button bottom {storyBottom}");
+        }
 
         host.Click(At(panel.Node.Find("Card/MusicButton")!));
         host.Click(At(panel.Node.Find("Card/EffectsButton")!));

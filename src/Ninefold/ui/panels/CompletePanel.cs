@@ -1,8 +1,9 @@
-// The level-complete panel: the level reached, the coins just earned, and the way on to the house.
+// The level-complete panel: the level won, the coins just earned, and the way on to the house.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.Content;
+using Ninefold.Levels;
 using Ninefold.Platform;
 using Ninefold.Progress;
 
@@ -22,7 +23,9 @@ public sealed class CompletePanel : BackHandleClosePanel
     {
         var gd = GameData.getGameData();
         if (gd == null) return;
-        if (levelText != null) levelText.Text = "Level " + gd.currentLevel.ToString("N0", CultureInfo.InvariantCulture);
+        // The level just won, numbered as everywhere else (the stored level has already moved on).
+        int won = GameController.getGameController()?.currentLevelData?.levelNo ?? gd.currentLevel;
+        if (levelText != null) levelText.Text = LevelNumber.Title(won);
         if (coinText != null) coinText.Text = "+" + gd.coinsToGive.ToString("N0", CultureInfo.InvariantCulture);
     }
 

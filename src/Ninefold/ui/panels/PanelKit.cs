@@ -131,6 +131,19 @@ public static class PanelKit
         return img;
     }
 
+    /// <summary>Gives a button made by <see cref="Button"/> another colour: face, its gradient and the lip under it.</summary>
+    public static void Recolour(Node button, Color color)
+    {
+        var face = button.GetComponent<Image>();
+        if (face != null)
+        {
+            face.Color = color;
+            face.GradientBottom = color.Shade(-0.12f);
+        }
+        var lip = button.Find("Shadow")?.GetComponent<Image>();
+        if (lip != null) lip.Color = color.Shade(-0.35f);
+    }
+
     /// <summary>Puts a picture on a button made by <see cref="Button"/> (a cross, a star...), above its face.</summary>
     public static Image Glyph(BounceButton b, string art, float size)
     {

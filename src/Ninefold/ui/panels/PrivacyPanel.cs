@@ -25,8 +25,15 @@ public sealed class PrivacyPanel : BackHandleClosePanel
         if (fullPolicy.Alive() && !fullPolicy!.IsDestroyPending) return;
         var root = Node.Parent ?? Engine.SceneRoot;
         fullPolicy = GameUtils.AddUIChildToParent(root, MessagePanel.PrivacyFullPath);
+        if (fullPolicy == null) return;
         // Above the note as a whole: on one order the note's buttons would outrank the policy's shade by depth.
-        if (fullPolicy != null) fullPolicy.SortingOrder = (Node.SortingOrder ?? 0) + 1;
+        fullPolicy.SortingOrder = (Node.SortingOrder ?? 0) + 1;
+        // The taller note would show its edge round the policy's card: it steps aside until the policy closes.
+        var card = Node.Find("Card");
+        var policy = fullPolicy.GetComponent<BackHandleClosePanel>();
+        if (card == null || policy == null) return;
+        card.SetActive(false);
+        policy.onComplete += () => card.SetActive(true);
     }
 
     // Leaving the note by the back key is not an answer: it stays until accepted.

@@ -12,6 +12,12 @@ public sealed class RoundAnnounce : Behaviour
     public const string CompletePath = "CompleteAnnounce";
     public const string FailPath = "FailAnnounce";
 
+    /// <summary>Where the banner comes to rest: just above the complete panel's card.</summary>
+    public const float RestY = 135f;
+
+    /// <summary>How far the ribbon's slow pulse scales it up.</summary>
+    public const float PulseScale = 1.05f;
+
     public TweenPosition positionTween = null!;
     public Label? title;
 
@@ -24,7 +30,7 @@ public sealed class RoundAnnounce : Behaviour
             if (ribbon == null) return;
             var pulse = ribbon.AddComponent<TweenScale>();
             pulse.From = Vector3.One;
-            pulse.To = new Vector3(1.05f, 1.05f, 1);
+            pulse.To = new Vector3(PulseScale, PulseScale, 1);
             pulse.Duration = 0.9f;
             pulse.Curve = Curve.EaseInOut;
             pulse.Style = TweenStyle.PingPong;
@@ -37,7 +43,8 @@ public sealed class RoundAnnounce : Behaviour
 
     static Node Build(string name, string text, Color color, bool stars)
     {
-        var root = new Node(name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 20 };
+        // Above the tap catchers, below the panels: a panel opened over it dims it with the rest.
+        var root = new Node(name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 8 };
         root.LocalPosition = new Vector3(0, 620, 0);
         var a = root.AddComponent<RoundAnnounce>();
         var ribbon = root.AddChild("Ribbon");
@@ -64,8 +71,9 @@ public sealed class RoundAnnounce : Behaviour
             for (int i = -1; i <= 1; i++)
             {
                 var s = ribbon.AddChild("Star" + (i + 1));
-                s.LocalPosition = new Vector3(i * 74, 70 + (i == 0 ? 16 : 0), 0);
-                float size = i == 0 ? 76 : 60;
+                // Low on the ribbon, so that with the pulse they stay clear of the goal panel above.
+                s.LocalPosition = new Vector3(i * 74, i == 0 ? 60 : 52, 0);
+                float size = i == 0 ? 72 : 56;
                 Image.AddArt(s, IconArt.Star, new Vector2(size, size), 4);
                 s.LocalRotation = -12f * i;
                 var pop = s.AddComponent<TweenScale>();
@@ -79,7 +87,7 @@ public sealed class RoundAnnounce : Behaviour
         }
         a.positionTween = root.AddComponent<TweenPosition>();
         a.positionTween.From = root.LocalPosition;
-        a.positionTween.To = new Vector3(0, 150, 0);
+        a.positionTween.To = new Vector3(0, RestY, 0);
         a.positionTween.Duration = 0.6f;
         a.positionTween.Curve = Curve.Overshoot;
         return root;

@@ -39,7 +39,7 @@ public sealed class StartPanel : BackHandleClosePanel
         }
         var gd = GameData.getGameData();
         int level = gd?.currentLevel ?? 0;
-        if (levelText != null) levelText.Text = "Level " + ((level < 0 ? level + 3 : level) + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = LevelNumber.Title(level);
         if (ld == null)
         {
             Log.Warn("Start panel opened without a level record.");

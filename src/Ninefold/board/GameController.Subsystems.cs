@@ -1,0 +1,38 @@
+// The subsystems the play loop talks to that the game has not built yet: each is one object with
+// a do-nothing stand-in (NoLessons, NoPowerupPlay, NoCharacterFace, NoTopBar, NoLevelEditor). A
+// screen that has the real piece sets the field; the play loop never checks which one it has.
+using Ninefold.Levels;
+using Ninefold.Platform;
+using Ninefold.Powerups;
+using Ninefold.Tutorials;
+using Ninefold.UI;
+
+namespace Ninefold.Board;
+
+public partial class GameController
+{
+    /// <summary>Guided lessons, tips and the mechanic and powerup lessons.</summary>
+    public ILessons lessons = NoLessons.Instance;
+
+    /// <summary>The powerup bar at play and the change-shapes button.</summary>
+    public IPowerupPlay powerups = NoPowerupPlay.Instance;
+
+    /// <summary>The character whose face reacts to play.</summary>
+    public ICharacterFace face = NoCharacterFace.Instance;
+
+    /// <summary>The top bar that slides in after a level starts.</summary>
+    public ITopBar topBar = NoTopBar.Instance;
+
+    /// <summary>The level editor's buttons when a level is played from it.</summary>
+    public ILevelEditorPlay levelEditor = NoLevelEditor.Instance;
+
+    /// <summary>A guided lesson is on screen; it takes over scoring, dealing and where shapes may go.</summary>
+    public bool TutorialShown() => lessons.TutorialShown();
+
+    /// <summary>A level left in progress would resume here; the game does not keep one, so the level starts afresh.</summary>
+    void ResumeSavedLevel(bool tutLevel, bool retry)
+    {
+        Log.Write("A saved level in progress exists; it cannot be resumed, so the level starts afresh.");
+        LoadLevel(currentLevel, null, tutLevel, retry);
+    }
+}

@@ -1,0 +1,29 @@
+// The character of the play screen: its face reacts to blocks added and lines cleared, and lessons
+// lift it above their backing. The play screen has no character yet: NoCharacterFace stands in.
+namespace Ninefold.Tutorials;
+
+public interface ICharacterFace
+{
+    void RegisterBlockAdd(int count);
+
+    void RegisterBlockClear(int count);
+
+    void ResetExpressions();
+
+    /// <summary>Moves the character to a drawing layer (and order; null inherits).</summary>
+    void MoveCharacterLayer(string layer, int? order);
+}
+
+/// <summary>Nobody on screen to react.</summary>
+public sealed class NoCharacterFace : ICharacterFace
+{
+    public static readonly NoCharacterFace Instance = new();
+
+    public void RegisterBlockAdd(int count) { }
+
+    public void RegisterBlockClear(int count) { }
+
+    public void ResetExpressions() { }
+
+    public void MoveCharacterLayer(string layer, int? order) { }
+}
