@@ -34,12 +34,15 @@ run() {
         pid=$!
         if [ "$DRAG" = 1 ]; then
             sleep 2.5
-            xdotool mousemove 270 795 mousedown 1
+            win=$(xdotool search --onlyvisible --name "^Ninefold\$" | head -1)
+            xdotool mousemove --window "$win" 270 795
+            sleep 0.1
+            xdotool mousedown 1
             while kill -0 "$pid" 2>/dev/null; do
                 for y in 260 330 400 470 540 610; do
                     for x in 60 130 200 270 340 410 480; do
                         kill -0 "$pid" 2>/dev/null || break 2
-                        xdotool mousemove "$x" "$y"
+                        xdotool mousemove --window "$win" "$x" "$y"
                         sleep 0.05
                     done
                 done

@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Ninefold.Desktop;
 
-sealed class ArtBaker(Painter painter) : IDisposable
+sealed class ArtBaker(QuadBatch batch) : IDisposable
 {
     const int MinBucket = 16;
     const int MaxBucket = 512;
@@ -58,12 +58,13 @@ sealed class ArtBaker(Painter painter) : IDisposable
         var rt = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        painter.UseBlend(Blend.BakeOver);
-        // Local units are the texture's pixels with y up.
+        // Local units are the texture's pixels with y up. The batch blends premultiplied, so the
+        // baked picture is premultiplied too.
         var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
+        batch.Begin(new Vector4(0, 0, w, h));
         var ops = art.Ops;
         for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w, h, toPixels);
-        painter.Reset();
+        batch.Draw(w, h);
         Raylib.EndTextureMode();
         var tex = rt.Texture;
         Raylib.GenTextureMipmaps(ref tex);
@@ -78,21 +79,20 @@ sealed class ArtBaker(Painter painter) : IDisposable
         var size = new Vector2(op.Size.X * w, op.Size.Y * h);
         float r = op.Radius * w, t = op.Thickness * w;
         var m = op.Rotation != 0 ? Matrix3x2.CreateRotation(op.Rotation * MathF.PI / 180f, c) * toPixels : toPixels;
-        var col = Renderer.ToRl(op.Color, 1f);
-        var none = Vector4.Zero;
+        var col = op.Color;
         switch (op.Kind)
         {
             case ArtOpKind.Rect:
-                painter.Shape(m, c, size / 2, ShapeKind.Box, 0, 0, 0, none, Vector2.Zero, col, col);
+                batch.Shape(m, c, size / 2, QuadMode.Box, 0, 0, 0, default, 0, 0, 0, col, col, 1f);
                 break;
             case ArtOpKind.RoundedRect:
-                painter.Shape(m, c, size / 2, ShapeKind.Box, r, 0, 0, none, Vector2.Zero, col, col);
+                batch.Shape(m, c, size / 2, QuadMode.Box, r, 0, 0, default, 0, 0, 0, col, col, 1f);
                 break;
             case ArtOpKind.Circle:
-                painter.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), ShapeKind.Ellipse, 0, 0, 0, none, Vector2.Zero, col, col);
+                batch.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), QuadMode.Ellipse, 0, 0, 0, default, 0, 0, 0, col, col, 1f);
                 break;
             case ArtOpKind.Ring:
-                painter.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), ShapeKind.Ellipse, 0, Math.Max(t, 1f), 0, none, Vector2.Zero, col, col);
+                batch.Shape(m, c, size.X > 0 && size.Y > 0 ? size / 2 : new Vector2(r, r), QuadMode.Ellipse, 0, Math.Max(t, 1f), 0, default, 0, 0, 0, col, col, 1f);
                 break;
             case ArtOpKind.Polygon:
                 if (op.Points is { Length: >= 3 } pts)
@@ -104,7 +104,7 @@ sealed class ArtBaker(Painter painter) : IDisposable
                         buf[i] = new Vector2(pts[i].X * w, pts[i].Y * h);
                         hub += buf[i];
                     }
-                    painter.Fan(m, hub / pts.Length, buf, col);
+                    Fan(m, hub / pts.Length, buf, col);
                 }
                 break;
             case ArtOpKind.Line:
@@ -126,21 +126,30 @@ sealed class ArtBaker(Painter painter) : IDisposable
                         float rr = (i & 1) == 0 ? r : inner;
                         buf[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
                     }
-                    painter.Fan(m, c, buf, col);
+                    Fan(m, c, buf, col);
                 }
                 break;
         }
     }
 
     // A stroke with round caps: a capsule along the segment.
-    void Segment(Vector2 a, Vector2 b, float thickness, Matrix3x2 toPixels, RlColor col)
+    void Segment(Vector2 a, Vector2 b, float thickness, Matrix3x2 toPixels, Ninefold.Platform.Color col)
     {
         thickness = Math.Max(thickness, 1f);
         var d = b - a;
         float len = d.Length();
         var mid = (a + b) / 2;
         var m = Matrix3x2.CreateRotation(MathF.Atan2(d.Y, d.X), mid) * toPixels;
-        painter.Shape(m, mid, new Vector2(len / 2 + thickness / 2, thickness / 2), ShapeKind.Box, thickness / 2, 0, 0, Vector4.Zero, Vector2.Zero, col, col);
+        batch.Shape(m, mid, new Vector2(len / 2 + thickness / 2, thickness / 2), QuadMode.Box, thickness / 2, 0, 0, default, 0, 0, 0, col, col, 1f);
+    }
+
+    /// <summary>A filled polygon, fanned from <paramref name="hub"/> (fine for convex and star-shaped outlines).</summary>
+    void Fan(in Matrix3x2 m, Vector2 hub, ReadOnlySpan<Vector2> points, Ninefold.Platform.Color c)
+    {
+        if (points.Length < 3) return;
+        var h = Vector2.Transform(hub, m);
+        for (int i = 0; i < points.Length; i++)
+            batch.Triangle(h, Vector2.Transform(points[i], m), Vector2.Transform(points[(i + 1) % points.Length], m), c);
     }
 
     public void Dispose()

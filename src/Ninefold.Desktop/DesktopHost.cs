@@ -48,7 +48,8 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every edge drawn is smoothed by the shape and text shaders already.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
@@ -70,7 +71,8 @@ public static class DesktopHost
     static int Loop(CommandLine cl, string dataDir)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (FramePacer): Raylib's own pacing only runs for frames it draws.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         FitToMonitor();
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -103,8 +105,12 @@ public static class DesktopHost
         bool soundsLoaded = false;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
+        var pacer = new FramePacer(60);
+        int sinceDrawn = 0;
+        bool focused = Raylib.IsWindowFocused();
         while (true)
         {
+            float dt = pacer.BeginFrame();
             bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
             if (closing && (cl.ScreenshotPath == null || shot)) break;
             // Closing with a screenshot still owed: draw one last frame for it.
@@ -122,11 +128,11 @@ public static class DesktopHost
             while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
             var mouse = view.ToViewPixel(Raylib.GetMousePosition());
             engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-            bool drawn = false;
+            bool drawn = false, changed = true;
             try
             {
-                engine.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-                renderer.Prepare(engine, view);
+                engine.Frame(Math.Min(dt, 0.25f));
+                changed = renderer.Prepare(engine, view);
                 drawn = true;
             }
             catch (Exception e)
@@ -141,6 +147,23 @@ public static class DesktopHost
                 }
             }
             if (drawn) failedFrames = 0;
+            // A frame that looks exactly like the last one is not drawn again: the window keeps
+            // showing it, and the loop only reads input and waits. Every half second, and when
+            // the window is resized or gains or loses focus, it is drawn anyway, in case the
+            // window system lost what was shown.
+            bool focusNow = Raylib.IsWindowFocused();
+            bool redraw = changed || last || !drawn || Raylib.IsWindowResized() || focusNow != focused || ++sinceDrawn >= 30;
+            focused = focusNow;
+            if (!redraw)
+            {
+                Raylib.PollInputEvents();
+                pacer.Wait();
+                frames++;
+                if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+                CountFrame();
+                continue;
+            }
+            sinceDrawn = 0;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bars);
             if (drawn)
@@ -160,8 +183,15 @@ public static class DesktopHost
                 if (!SaveScreenshot(cl.ScreenshotPath, view)) exit = ExitFailure;
             }
             Raylib.EndDrawing();
+            pacer.Wait();
             frames++;
             if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+            CountFrame();
+            if (last) break;
+        }
+
+        void CountFrame()
+        {
             if (!soundsLoaded && sounds.AllLoaded)
             {
                 soundsLoaded = true;
@@ -175,7 +205,6 @@ public static class DesktopHost
                 allocMark = GC.GetAllocatedBytesForCurrentThread();
                 stats.Mark(frames);
             }
-            if (last) break;
         }
         if (allocMark != 0 && frames > allocFrom)
         {
@@ -185,7 +214,7 @@ public static class DesktopHost
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
-        Log.Write($"Ninefold closing after {frames} frames");
+        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();
         prefs?.Flush();

@@ -1,7 +1,6 @@
 // The game's font (Quicksand, SIL OFL) in two weights, loaded as atlases at a few sizes on first
 // use, with mipmaps so that every size in between stays crisp. Text bytes and widths are cached
 // per string so drawing a label allocates nothing once it has been seen.
-using System.Text;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -159,17 +158,52 @@ sealed class FontSet : IDisposable
     }
 
     /// <summary>Width of the text's widest line at <paramref name="fontSize"/>, measured with atlas <paramref name="index"/>.</summary>
-    public unsafe float Width(TextInfo info, int index, float fontSize)
+    public float Width(TextInfo info, int index, float fontSize)
     {
-        float w = info.widths[index];
+        float w = 0;
+        for (int line = 0; line < info.lines; line++) w = Math.Max(w, LineWidth(info, index, line, fontSize));
+        return w;
+    }
+
+    /// <summary>Width of one line of the text at <paramref name="fontSize"/>, measured with atlas <paramref name="index"/>.</summary>
+    public float LineWidth(TextInfo info, int index, int line, float fontSize)
+    {
+        int slot = index * info.lines + line;
+        float w = info.widths[slot];
         if (float.IsNaN(w))
         {
             var font = Get(index);
-            fixed (byte* p = info.utf8)
-                w = Raylib.MeasureTextEx(font, (sbyte*)p, BaseSize(index), 0).X / BaseSize(index);
-            info.widths[index] = w;
+            int at = 0;
+            for (int i = 0; i < info.glyphs.Length && at <= line; i++)
+            {
+                int g = info.glyphs[i];
+                if (g < 0) at++;
+                else if (at == line) w = (float.IsNaN(w) ? 0 : w) + Advance(font, g);
+            }
+            w = (float.IsNaN(w) ? 0 : w) / font.BaseSize;
+            info.widths[slot] = w;
         }
         return w * fontSize;
+    }
+
+    /// <summary>How far glyph <paramref name="g"/> moves the pen, in atlas texels.</summary>
+    public static unsafe float Advance(Font font, int g)
+    {
+        if (font.Glyphs == null || g >= font.GlyphCount) return font.BaseSize * 0.5f;
+        int a = font.Glyphs[g].AdvanceX;
+        return a != 0 ? a : font.Recs[g].Width;
+    }
+
+    /// <summary>The glyph index of each codepoint in the atlases; unknown ones show as '?'.</summary>
+    internal static int GlyphIndex(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : glyphIndex['?'];
+
+    static readonly Dictionary<int, int> glyphIndex = BuildGlyphIndex();
+
+    static Dictionary<int, int> BuildGlyphIndex()
+    {
+        var map = new Dictionary<int, int>();
+        for (int i = 0; i < Codepoints.Length; i++) map[Codepoints[i]] = i;
+        return map;
     }
 
     public void Dispose()
@@ -190,22 +224,27 @@ sealed class FontSet : IDisposable
 
 sealed class TextInfo
 {
-    public readonly byte[] utf8;
-    public readonly float[] widths = new float[FontSet.Sizes.Length * 2];
+    /// <summary>Atlas glyph indices, -1 for a line break.</summary>
+    public readonly int[] glyphs;
+    /// <summary>Each line's width per atlas (index × lines + line), in font sizes; NaN until measured.</summary>
+    public readonly float[] widths;
     public readonly int lines;
-
-    /// <summary>Each line on its own (terminated), so each can be placed by the label's alignment; one line is <see cref="utf8"/>.</summary>
-    public readonly TextInfo[] lineInfos;
 
     public TextInfo(string text)
     {
-        int n = Encoding.UTF8.GetByteCount(text);
-        utf8 = new byte[n + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
-        Array.Fill(widths, float.NaN);
+        var list = new List<int>(text.Length);
         lines = 1;
-        foreach (char c in text)
-            if (c == '\n') lines++;
-        lineInfos = lines == 1 ? [this] : text.Split('\n').Select(l => new TextInfo(l)).ToArray();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lines++;
+                list.Add(-1);
+            }
+            else if (rune.Value != '\r') list.Add(FontSet.GlyphIndex(rune.Value));
+        }
+        glyphs = [.. list];
+        widths = new float[FontSet.Sizes.Length * 2 * lines];
+        Array.Fill(widths, float.NaN);
     }
 }

@@ -36,21 +36,23 @@ public readonly record struct ViewRect(int x, int y, int width, int height)
 sealed class Renderer : IDisposable
 {
     readonly RenderQueue queue = new();
-    readonly ShapeShader shapes;
-    readonly Painter painter;
+    readonly QuadShader shader;
+    readonly QuadBatch batch;
     readonly ArtBaker art;
+    readonly QuadBatch bakeBatch;
     readonly FontSet fonts;
     ViewRect view;
     Matrix3x2 toView;
     float pixelsPerUnit;
-    ViewRect currentClip;
+    Vector4 viewClip;
 
     public Renderer(FontSet fontSet)
     {
-        shapes = new ShapeShader();
-        if (!shapes.Valid) Log.Error("The shape shader did not compile; shapes will not be drawn.");
-        painter = new Painter(shapes);
-        art = new ArtBaker(painter);
+        shader = new QuadShader();
+        if (!shader.Valid) Log.Error("The drawing shader did not compile; nothing will be drawn.");
+        batch = new QuadBatch(shader);
+        bakeBatch = new QuadBatch(shader);
+        art = new ArtBaker(bakeBatch);
         fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -62,130 +64,109 @@ sealed class Renderer : IDisposable
         return new RlColor(B(c.R), B(c.G), B(c.B), B(c.A * alpha));
     }
 
-    static RlColor Premultiplied(NColor c, float alpha)
-    {
-        float a = Math.Clamp(c.A * alpha, 0f, 1f);
-        return ToRl(new NColor(c.R * a, c.G * a, c.B * a, 1f), a);
-    }
+    /// <summary>Quads and texture runs of the last prepared frame.</summary>
+    public (int quads, int runs) Stats => (batch.QuadCount, batch.RunCount);
 
-    /// <summary>Rebuilds the draw list and bakes any art it needs. Call before BeginDrawing.</summary>
-    public void Prepare(Engine engine, ViewRect viewRect)
+    /// <summary>
+    /// Rebuilds the draw list, bakes any art it needs and builds the frame's quads. Call before
+    /// BeginDrawing. False when the frame is byte for byte the last one: nothing needs drawing.
+    /// </summary>
+    public bool Prepare(Engine engine, ViewRect viewRect)
     {
         view = viewRect;
         pixelsPerUnit = engine.Camera.PixelsPerUnit;
         float k = pixelsPerUnit;
         toView = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(view.x + view.width * 0.5f, view.y + view.height * 0.5f);
+        viewClip = new Vector4(view.x, view.y, view.x + view.width, view.y + view.height);
         queue.Build(engine);
         var items = queue.Items;
+        batch.Begin(viewClip);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it.Widget is NImage { Shape: ImageShape.Art, Sprite: string sprite } img && it.Alpha > 0)
+            if (it.Alpha <= 0.001f) continue;
+            batch.SetClip(Clip(it.Clip));
+            var m = it.World * toView;
+            switch (it.Widget)
             {
-                var m = it.World * toView;
-                art.Ensure(sprite, ArtBaker.Bucket(ArtPixels(img, m)));
+                case NImage img:
+                    AddImage(img, m, it.Alpha);
+                    break;
+                case Label label:
+                    AddLabel(label, m, it.Alpha);
+                    break;
             }
         }
+        return !batch.SameAsLast();
     }
 
     static float ArtPixels(NImage img, in Matrix3x2 m) =>
         Math.Max(img.Size.X * new Vector2(m.M11, m.M12).Length(), img.Size.Y * new Vector2(m.M21, m.M22).Length());
 
-    /// <summary>Draws the prepared list. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <summary>Draws the prepared frame. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw() => batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>World (min, max) clip to window pixels (y down) inside the view.</summary>
+    Vector4 Clip(Vector4? clip)
     {
-        currentClip = view;
-        Raylib.BeginScissorMode(view.x, view.y, view.width, view.height);
-        var items = queue.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            if (it.Alpha <= 0.001f) continue;
-            SetClip(it.Clip);
-            var m = it.World * toView;
-            switch (it.Widget)
-            {
-                case NImage img:
-                    DrawImage(img, m, it.Alpha);
-                    break;
-                case Label label:
-                    DrawLabel(label, m, it.Alpha);
-                    break;
-            }
-        }
-        painter.Reset();
-        Raylib.EndScissorMode();
+        if (clip is not Vector4 c) return viewClip;
+        float k = pixelsPerUnit;
+        float cx = view.x + view.width * 0.5f, cy = view.y + view.height * 0.5f;
+        float x0 = MathF.Floor(cx + c.X * k), x1 = MathF.Ceiling(cx + c.Z * k);
+        float y0 = MathF.Floor(cy - c.W * k), y1 = MathF.Ceiling(cy - c.Y * k);
+        return new Vector4(Math.Max(x0, viewClip.X), Math.Max(y0, viewClip.Y), Math.Min(x1, viewClip.Z), Math.Min(y1, viewClip.W));
     }
 
-    void SetClip(Vector4? clip)
-    {
-        var r = view;
-        if (clip is Vector4 c)
-        {
-            // World (min, max) to window pixels, y down, inside the view.
-            float k = pixelsPerUnit;
-            float cx = view.x + view.width * 0.5f, cy = view.y + view.height * 0.5f;
-            int x0 = (int)MathF.Floor(cx + c.X * k), x1 = (int)MathF.Ceiling(cx + c.Z * k);
-            int y0 = (int)MathF.Floor(cy - c.W * k), y1 = (int)MathF.Ceiling(cy - c.Y * k);
-            x0 = Math.Max(x0, view.x);
-            y0 = Math.Max(y0, view.y);
-            x1 = Math.Min(x1, view.x + view.width);
-            y1 = Math.Min(y1, view.y + view.height);
-            r = new ViewRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        }
-        if (r == currentClip) return;
-        currentClip = r;
-        Raylib.BeginScissorMode(r.x, r.y, r.width, r.height);
-    }
-
-    void DrawImage(NImage img, in Matrix3x2 m, float alpha)
+    void AddImage(NImage img, in Matrix3x2 m, float alpha)
     {
         if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
         float fill = Math.Min(img.FillAmount, 1f);
         if (img.Shape == ImageShape.Art)
         {
-            DrawArt(img, m, alpha, min, size, fill);
+            AddArt(img, m, alpha, min, size, fill);
             return;
         }
-        painter.UseBlend(Blend.Alpha);
         var half = size * 0.5f;
         var centre = min + half;
-        var top = ToRl(img.Color, alpha);
-        var bottom = img.GradientBottom is NColor gb ? ToRl(gb, alpha * img.Color.A) : top;
+        var bottom = img.GradientBottom is NColor gb ? gb with { A = gb.A * img.Color.A } : img.Color;
         float outline = 0f;
-        Vector4 outlineColor = default;
+        NColor outlineColor = default;
         if (img.OutlineColor is NColor oc && img.Shape != ImageShape.Ring && img.LineWidth > 0)
         {
             outline = img.LineWidth;
-            outlineColor = new Vector4(oc.R, oc.G, oc.B, oc.A * alpha);
+            outlineColor = oc;
         }
-        var fillParams = fill < 1f ? new Vector2(img.FillMethod switch
+        float method = fill < 1f ? img.FillMethod switch
         {
             FillMethod.Horizontal => 1f,
             FillMethod.Vertical => 2f,
             _ => 3f,
-        }, fill) : Vector2.Zero;
+        } : 0f;
+        float amount = fill < 1f ? fill : 0f;
         switch (img.Shape)
         {
             case ImageShape.Rect:
-                painter.Shape(m, centre, half, ShapeKind.Box, 0, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Box, 0, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.RoundedRect:
-                painter.Shape(m, centre, half, ShapeKind.Box, img.CornerRadius, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Box, img.CornerRadius, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.Circle:
-                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, 0, outline, outlineColor, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, 0, outline, outlineColor, alpha, method, amount, img.Color, bottom, alpha);
                 break;
             case ImageShape.Ring:
-                painter.Shape(m, centre, half, ShapeKind.Ellipse, 0, Math.Max(0.01f, img.LineWidth), 0, default, fillParams, top, bottom);
+                batch.Shape(m, centre, half, QuadMode.Ellipse, 0, Math.Max(0.01f, img.LineWidth), 0, default, 0, method, amount, img.Color, bottom, alpha);
                 break;
         }
     }
 
-    void DrawArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
+    void AddArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
     {
-        if (img.Sprite == null || !art.TryGet(img.Sprite, ArtBaker.Bucket(ArtPixels(img, m)), out var tex)) return;
+        if (img.Sprite == null) return;
+        int bucket = ArtBaker.Bucket(ArtPixels(img, m));
+        art.Ensure(img.Sprite, bucket);
+        if (!art.TryGet(img.Sprite, bucket, out var tex)) return;
         var max = min + size;
         var uv1 = Vector2.One;
         // Horizontal and vertical fills crop the picture; radial fills show it whole.
@@ -199,11 +180,10 @@ sealed class Renderer : IDisposable
             max.Y = min.Y + size.Y * fill;
             uv1.Y = fill;
         }
-        painter.UseBlend(Blend.Premultiplied);
-        painter.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, Premultiplied(img.Color, alpha));
+        batch.Texture(tex.Id, m, min, max, Vector2.Zero, uv1, img.Color, alpha);
     }
 
-    unsafe void DrawLabel(Label label, in Matrix3x2 m, float alpha)
+    unsafe void AddLabel(Label label, in Matrix3x2 m, float alpha)
     {
         if (label.Text.Length == 0) return;
         float syPx = new Vector2(m.M21, m.M22).Length();
@@ -219,55 +199,73 @@ sealed class Renderer : IDisposable
             width = fonts.Width(info, index, fontSize);
         }
         var font = fonts.Get(index);
+        if (font.Glyphs == null || font.BaseSize <= 0) return;
         float lineGap = fontSize * 0.2f;
         float height = info.lines * fontSize + (info.lines - 1) * lineGap;
         var (min, size) = label.LocalRect;
         float yTop = min.Y + size.Y * 0.5f + height * 0.5f;
-        float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        float px = fontSize * syPx;
-
-        painter.UseShapeShader(false);
-        painter.UseBlend(Blend.Alpha);
-        // Line by line, so every line of a centred (or right-aligned) text sits by the alignment.
-        for (int i = 0; i < info.lineInfos.Length; i++)
+        // Local units per atlas texel.
+        float u = fontSize / font.BaseSize;
+        var text = new TextRun(info, font, index, fontSize, u, fontSize + lineGap, label.Alignment, min.X, size.X);
+        if (label.ShadowColor is NColor sc)
         {
-            var line = info.lineInfos[i];
-            float w = line == info ? width : fonts.Width(line, index, fontSize);
-            float x = label.Alignment switch
-            {
-                TextAlign.Left => min.X,
-                TextAlign.Right => min.X + size.X - w,
-                _ => min.X + (size.X - w) * 0.5f,
-            };
-            var anchor = Vector2.Transform(new Vector2(x, yTop - i * (fontSize + lineGap)), m);
-            DrawTextRun(label, line, font, anchor, rotation, px, fontSize, m, alpha);
+            // Soft shadow: two offsets, the further one fainter.
+            var off = new Vector2(fontSize * 0.03f, -fontSize * 0.06f);
+            AddText(text, m, off * 1.6f, yTop, QuadBatch.Color(sc, alpha * 0.5f), 0, 0);
+            AddText(text, m, off, yTop, QuadBatch.Color(sc, alpha), 0, 0);
         }
+        float outlineTexels = 0;
+        uint outline = 0;
+        if (label.OutlineColor is NColor oc && label.OutlineWidth > 0)
+        {
+            outlineTexels = label.OutlineWidth / u;
+            outline = QuadBatch.Color(oc, alpha);
+        }
+        AddText(text, m, Vector2.Zero, yTop, QuadBatch.Color(label.Color, alpha), outline, outlineTexels);
     }
 
-    unsafe void DrawTextRun(Label label, TextInfo info, Font font, Vector2 anchor, float rotation, float px, float fontSize, in Matrix3x2 m, float alpha)
+    readonly record struct TextRun(TextInfo Info, Font Font, int Index, float FontSize, float UnitsPerTexel, float LineStep,
+        TextAlign Alignment, float Left, float Width);
+
+    float LineStart(in TextRun t, int line) => t.Alignment switch
     {
-        if (info.utf8.Length <= 1) return;
-        fixed (byte* p = info.utf8)
+        TextAlign.Left => t.Left,
+        TextAlign.Right => t.Left + t.Width - fonts.LineWidth(t.Info, t.Index, line, t.FontSize),
+        _ => t.Left + (t.Width - fonts.LineWidth(t.Info, t.Index, line, t.FontSize)) * 0.5f,
+    };
+
+    /// <summary>One quad per visible glyph, line by line from <paramref name="yTop"/> (local units, y up) down, each line placed by the alignment.</summary>
+    unsafe void AddText(in TextRun t, in Matrix3x2 m, Vector2 offset, float yTop, uint color, uint outline, float outlineTexels)
+    {
+        var font = t.Font;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        if (tw <= 0 || th <= 0) return;
+        float pad = font.GlyphPadding, u = t.UnitsPerTexel;
+        int line = 0;
+        float penX = LineStart(t, 0) + offset.X, penY = yTop + offset.Y;
+        var glyphs = t.Info.glyphs;
+        for (int i = 0; i < glyphs.Length; i++)
         {
-            var text = (sbyte*)p;
-            if (label.ShadowColor is NColor sc)
+            int g = glyphs[i];
+            if (g < 0)
             {
-                // Soft shadow: two offsets, the further one fainter.
-                var off = Vector2.TransformNormal(new Vector2(fontSize * 0.03f, -fontSize * 0.06f), m);
-                Raylib.DrawTextPro(font, text, anchor + off * 1.6f, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha * 0.5f));
-                Raylib.DrawTextPro(font, text, anchor + off, Vector2.Zero, rotation, px, 0, ToRl(sc, alpha));
+                line++;
+                penX = LineStart(t, line) + offset.X;
+                penY -= t.LineStep;
+                continue;
             }
-            if (label.OutlineColor is NColor oc && label.OutlineWidth > 0)
+            if (g >= font.GlyphCount) continue;
+            var gi = font.Glyphs[g];
+            var r = font.Recs[g];
+            if (gi.Value != ' ' && gi.Value != '\t' && r.Width > 0)
             {
-                float ow = label.OutlineWidth * new Vector2(m.M21, m.M22).Length();
-                var col = ToRl(oc, alpha);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    Raylib.DrawTextPro(font, text, anchor + new Vector2(MathF.Cos(a) * ow, MathF.Sin(a) * ow), Vector2.Zero, rotation, px, 0, col);
-                }
+                float left = penX + (gi.OffsetX - pad) * u, top = penY - (gi.OffsetY - pad) * u;
+                float right = left + (r.Width + 2 * pad) * u, bottom = top - (r.Height + 2 * pad) * u;
+                var uv0 = new Vector2((r.X - pad) / tw, (r.Y - pad) / th);
+                var uv1 = new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
+                batch.Glyph(font.Texture.Id, m, new Vector2(left, bottom), new Vector2(right, top), uv0, uv1, color, outline, outlineTexels);
             }
-            Raylib.DrawTextPro(font, text, anchor, Vector2.Zero, rotation, px, 0, ToRl(label.Color, alpha));
+            penX += FontSet.Advance(font, g) * u;
         }
     }
 
@@ -275,6 +273,8 @@ sealed class Renderer : IDisposable
     {
         art.Dispose();
         fonts.Dispose();
-        shapes.Dispose();
+        batch.Dispose();
+        bakeBatch.Dispose();
+        shader.Dispose();
     }
 }

@@ -1,0 +1,410 @@
+// The frame's drawing as one vertex buffer of quads and one shader: signed-distance shapes
+// (rounded rectangles, ellipses, rings, outlines, gradients, fill amounts), baked art and text
+// glyphs (with their outline in the same pass). Everything a quad needs travels in its vertices,
+// so shapes never break a batch; only a change of texture does, and shapes join whatever texture
+// the run has. Clip rectangles are tested per pixel, so they cost no state change either. The
+// built frame is kept, so a frame that builds the same bytes as the last one need not be drawn.
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using NColor = Ninefold.Platform.Color;
+
+namespace Ninefold.Desktop;
+
+enum QuadMode { Box = 0, Ellipse = 1, Texture = 2, Glyph = 3, OutlinedGlyph = 4, Solid = 5 }
+
+sealed unsafe class QuadBatch : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential)]
+    struct Vertex
+    {
+        public Vector2 position;    // target pixels, y down
+        public Vector2 local;       // shape: local units from the centre; texture, glyph: uv
+        public Vector4 aux;         // shape: half size, fill method, fill amount; glyph: its uv rectangle
+        public Vector4 parameters;  // mode, corner radius or outline texels, ring width, outline width
+        public Vector4 clip;        // target pixels, y down: x0, y0, x1, y1
+        public uint color;          // straight RGBA
+        public uint outline;        // straight RGBA
+    }
+
+    struct Run
+    {
+        public uint texture;
+        public int first, count;
+    }
+
+    const int MaxQuads = 16384; // 16-bit indices
+
+    Vertex[] vertices = new Vertex[256 * 4];
+    Vertex[] previous = new Vertex[256 * 4];
+    int quads, previousQuads;
+    readonly List<Run> runs = new(64);
+    readonly List<Run> previousRuns = new(64);
+    Vector4 clip;
+
+    readonly QuadShader shader;
+    readonly uint vao, ebo;
+    uint vbo;
+    int bufferQuads;
+    readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
+
+    public QuadBatch(QuadShader quadShader)
+    {
+        shader = quadShader;
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        bufferQuads = vertices.Length / 4;
+        vbo = Rlgl.LoadVertexBuffer(null, bufferQuads * 4 * sizeof(Vertex), true);
+        SetLayout();
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v;
+            indices[i + 1] = (ushort)(v + 1);
+            indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v;
+            indices[i + 4] = (ushort)(v + 2);
+            indices[i + 5] = (ushort)(v + 3);
+        }
+        fixed (ushort* p = indices) ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    void Attribute(string name, int size, int type, bool normalized, int offset)
+    {
+        int loc = Raylib.GetShaderLocationAttrib(shader.Shader, name);
+        if (loc < 0) return;
+        Rlgl.SetVertexAttribute((uint)loc, size, type, normalized, sizeof(Vertex), offset);
+        Rlgl.EnableVertexAttribute((uint)loc);
+    }
+
+    public int QuadCount => quads;
+
+    public int RunCount => runs.Count;
+
+    /// <summary>Starts a new frame; the last one is kept to compare with.</summary>
+    public void Begin(Vector4 viewClip)
+    {
+        (previous, vertices) = (vertices, previous);
+        previousQuads = quads;
+        previousRuns.Clear();
+        for (int i = 0; i < runs.Count; i++) previousRuns.Add(runs[i]);
+        quads = 0;
+        runs.Clear();
+        clip = viewClip;
+    }
+
+    /// <summary>The clip rectangle (target pixels, y down) of the quads that follow.</summary>
+    public void SetClip(Vector4 c) => clip = c;
+
+    /// <summary>True when this frame's quads are byte for byte those of the last frame.</summary>
+    public bool SameAsLast()
+    {
+        if (quads != previousQuads || runs.Count != previousRuns.Count) return false;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            if (runs[i].texture != previousRuns[i].texture || runs[i].count != previousRuns[i].count) return false;
+        }
+        return MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)).SequenceEqual(MemoryMarshal.AsBytes(previous.AsSpan(0, quads * 4)));
+    }
+
+    static uint Pack(NColor c, float alpha)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B(c.R) | B(c.G) << 8 | B(c.B) << 16 | B(c.A * alpha) << 24;
+    }
+
+    Span<Vertex> Next(uint texture)
+    {
+        if (quads >= MaxQuads) return default;
+        int last = runs.Count - 1;
+        if (last < 0 || (texture != 0 && runs[last].texture != 0 && runs[last].texture != texture))
+        {
+            runs.Add(new Run { texture = texture, first = quads, count = 0 });
+            last++;
+        }
+        var run = runs[last];
+        if (run.texture == 0) run.texture = texture;
+        run.count++;
+        runs[last] = run;
+        if ((quads + 1) * 4 > vertices.Length)
+        {
+            Array.Resize(ref vertices, vertices.Length * 2);
+            Array.Resize(ref previous, vertices.Length);
+        }
+        return vertices.AsSpan(quads++ * 4, 4);
+    }
+
+    /// <summary>
+    /// A signed-distance shape centred on <paramref name="centre"/> with half extents <paramref name="half"/>
+    /// (local units), mapped to target pixels by <paramref name="m"/>; top and bottom colours make the gradient.
+    /// </summary>
+    public void Shape(in Matrix3x2 m, Vector2 centre, Vector2 half, QuadMode kind, float radius, float ring,
+        float outlineWidth, NColor outlineColor, float outlineAlpha, float fillMethod, float fillAmount,
+        NColor top, NColor bottom, float alpha)
+    {
+        float px = Math.Min(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        if (px < 1e-4f || half.X <= 0 || half.Y <= 0) return;
+        var v = Next(0);
+        if (v.IsEmpty) return;
+        // Grow the quad a little so the soft edge is not cut by the quad's own edge.
+        float margin = 1.5f / px;
+        radius = Math.Clamp(radius, 0f, Math.Min(half.X, half.Y));
+        uint topC = Pack(top, alpha), botC = Pack(bottom, alpha);
+        if (topC != botC)
+        {
+            // Gradient stops sit at the shape's own top and bottom, not at the grown quad's.
+            float t = margin / (2 * half.Y);
+            var (a, b) = (Mix(top, bottom, -t), Mix(top, bottom, 1 + t));
+            topC = Pack(a, alpha);
+            botC = Pack(b, alpha);
+        }
+        var aux = new Vector4(half.X, half.Y, fillMethod, fillAmount);
+        var parameters = new Vector4((float)kind, radius, ring, outlineWidth);
+        uint oc = outlineWidth > 0 ? Pack(outlineColor, outlineAlpha) : 0;
+        float x0 = -half.X - margin, x1 = half.X + margin, y0 = -half.Y - margin, y1 = half.Y + margin;
+        v[0] = ShapeVertex(m, centre, x0, y1, topC, aux, parameters, oc);
+        v[1] = ShapeVertex(m, centre, x0, y0, botC, aux, parameters, oc);
+        v[2] = ShapeVertex(m, centre, x1, y0, botC, aux, parameters, oc);
+        v[3] = ShapeVertex(m, centre, x1, y1, topC, aux, parameters, oc);
+    }
+
+    static NColor Mix(NColor a, NColor b, float t) => new(
+        Math.Clamp(a.R + (b.R - a.R) * t, 0, 1), Math.Clamp(a.G + (b.G - a.G) * t, 0, 1),
+        Math.Clamp(a.B + (b.B - a.B) * t, 0, 1), Math.Clamp(a.A + (b.A - a.A) * t, 0, 1));
+
+    Vertex ShapeVertex(in Matrix3x2 m, Vector2 centre, float x, float y, uint color, Vector4 aux, Vector4 parameters, uint outline)
+    {
+        var p = Vector2.Transform(new Vector2(centre.X + x, centre.Y + y), m);
+        return new Vertex { position = p, local = new Vector2(x, y), aux = aux, parameters = parameters, clip = clip, color = color, outline = outline };
+    }
+
+    /// <summary>A premultiplied texture on the local rectangle <paramref name="min"/>..<paramref name="max"/>, uv0 at min, uv1 at max.</summary>
+    public void Texture(uint texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uv0, Vector2 uv1, NColor tint, float alpha)
+    {
+        var v = Next(texture);
+        if (v.IsEmpty) return;
+        uint c = Pack(tint, alpha);
+        var parameters = new Vector4((float)QuadMode.Texture, 0, 0, 0);
+        v[0] = TexVertex(m, new Vector2(min.X, max.Y), new Vector2(uv0.X, uv1.Y), c, default, parameters, 0);
+        v[1] = TexVertex(m, min, uv0, c, default, parameters, 0);
+        v[2] = TexVertex(m, new Vector2(max.X, min.Y), new Vector2(uv1.X, uv0.Y), c, default, parameters, 0);
+        v[3] = TexVertex(m, max, uv1, c, default, parameters, 0);
+    }
+
+    /// <summary>
+    /// A glyph: the local rectangle <paramref name="min"/>..<paramref name="max"/> (y up) shows the atlas
+    /// rectangle <paramref name="uvTopLeft"/>..<paramref name="uvBottomRight"/>; with an outline of
+    /// <paramref name="outlineTexels"/> atlas texels when that is above zero.
+    /// </summary>
+    public void Glyph(uint texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uvTopLeft, Vector2 uvBottomRight,
+        uint color, uint outline, float outlineTexels)
+    {
+        var v = Next(texture);
+        if (v.IsEmpty) return;
+        var rect = new Vector4(uvTopLeft, uvBottomRight.X, uvBottomRight.Y);
+        var parameters = new Vector4((float)(outlineTexels > 0 ? QuadMode.OutlinedGlyph : QuadMode.Glyph), outlineTexels, 0, 0);
+        v[0] = TexVertex(m, new Vector2(min.X, max.Y), uvTopLeft, color, rect, parameters, outline);
+        v[1] = TexVertex(m, min, new Vector2(uvTopLeft.X, uvBottomRight.Y), color, rect, parameters, outline);
+        v[2] = TexVertex(m, new Vector2(max.X, min.Y), uvBottomRight, color, rect, parameters, outline);
+        v[3] = TexVertex(m, max, new Vector2(uvBottomRight.X, uvTopLeft.Y), color, rect, parameters, outline);
+    }
+
+    /// <summary>A flat triangle (target pixels), without edge smoothing: a quad whose last two corners meet.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, NColor color)
+    {
+        var v = Next(0);
+        if (v.IsEmpty) return;
+        var parameters = new Vector4((float)QuadMode.Solid, 0, 0, 0);
+        uint packed = Pack(color, 1f);
+        v[0] = new Vertex { position = a, parameters = parameters, clip = clip, color = packed };
+        v[1] = new Vertex { position = b, parameters = parameters, clip = clip, color = packed };
+        v[2] = new Vertex { position = c, parameters = parameters, clip = clip, color = packed };
+        v[3] = v[2];
+    }
+
+    public static uint Color(NColor c, float alpha) => Pack(c, alpha);
+
+    Vertex TexVertex(in Matrix3x2 m, Vector2 at, Vector2 uv, uint color, Vector4 aux, Vector4 parameters, uint outline) =>
+        new() { position = Vector2.Transform(at, m), local = uv, aux = aux, parameters = parameters, clip = clip, color = color, outline = outline };
+
+    /// <summary>Draws the frame's quads into the current target (<paramref name="width"/> × <paramref name="height"/> pixels).</summary>
+    public void Draw(int width, int height)
+    {
+        if (quads == 0 || !shader.Valid) return;
+        Rlgl.DrawRenderBatchActive();
+        if (quads > bufferQuads)
+        {
+            // Growing is rare (the first busy frames): a bigger buffer with the same layout.
+            Rlgl.UnloadVertexBuffer(vbo);
+            bufferQuads = Math.Min(MaxQuads, vertices.Length / 4);
+            Rlgl.EnableVertexArray(vao);
+            vbo = Rlgl.LoadVertexBuffer(null, bufferQuads * 4 * sizeof(Vertex), true);
+            SetLayout();
+            Rlgl.DisableVertexArray();
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableShader(shader.Shader.Id);
+        var target = new Vector2(width, height);
+        Rlgl.SetUniform(shader.LocTarget, &target, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.EnableVertexArray(vao);
+        fixed (Vertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quads * 4 * sizeof(Vertex), 0);
+        Rlgl.EnableVertexBufferElement(ebo);
+        Rlgl.ActiveTextureSlot(0);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            Rlgl.EnableTexture(run.texture != 0 ? run.texture : whiteTexture);
+            Rlgl.DrawVertexArrayElements(run.first * 6, run.count * 6, null);
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Raylib.EndBlendMode();
+    }
+
+    void SetLayout()
+    {
+        Attribute("aPosLocal", 4, GlFloat, false, 0);
+        Attribute("aAux", 4, GlFloat, false, 16);
+        Attribute("aParams", 4, GlFloat, false, 32);
+        Attribute("aClip", 4, GlFloat, false, 48);
+        Attribute("aColor", 4, GlUnsignedByte, true, 64);
+        Attribute("aOutline", 4, GlUnsignedByte, true, 68);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.UnloadVertexBuffer(ebo);
+    }
+}
+
+/// <summary>The one program every quad is drawn with; shared by the frame's batch and the art baker's.</summary>
+sealed class QuadShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec4 aPosLocal;
+        in vec4 aAux;
+        in vec4 aParams;
+        in vec4 aClip;
+        in vec4 aColor;
+        in vec4 aOutline;
+        uniform vec2 target;
+        out vec2 local;
+        out vec4 aux;
+        out vec4 params;
+        out vec4 clip;
+        out vec4 color;
+        out vec4 outline;
+        void main() {
+            local = aPosLocal.zw;
+            aux = aAux;
+            params = aParams;
+            clip = aClip;
+            color = aColor;
+            outline = aOutline;
+            gl_Position = vec4(aPosLocal.x / target.x * 2.0 - 1.0, 1.0 - aPosLocal.y / target.y * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec2 local;
+        in vec4 aux;
+        in vec4 params;
+        in vec4 clip;
+        in vec4 color;
+        in vec4 outline;
+        uniform sampler2D texture0;
+        uniform vec2 target;
+        out vec4 finalColor;
+
+        float sdBox(vec2 p, vec2 b, float r) {
+            vec2 q = abs(p) - b + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        float sdEllipse(vec2 p, vec2 ab) {
+            float k0 = length(p / ab);
+            float k1 = length(p / (ab * ab));
+            return k0 < 1e-5 ? -min(ab.x, ab.y) : k0 * (k0 - 1.0) / k1;
+        }
+
+        vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
+
+        float glyphAlpha(vec2 uv) { return texture(texture0, clamp(uv, aux.xy, aux.zw)).a; }
+
+        void main() {
+            vec2 px = vec2(gl_FragCoord.x, target.y - gl_FragCoord.y);
+            if (px.x < clip.x || px.y < clip.y || px.x > clip.z || px.y > clip.w) discard;
+            int mode = int(params.x + 0.5);
+            if (mode == 5) {
+                finalColor = pm(color);
+                return;
+            }
+            if (mode == 2) {
+                // Baked art is premultiplied already.
+                finalColor = texture(texture0, local) * pm(color);
+                return;
+            }
+            if (mode >= 3) {
+                vec4 fill = pm(color) * glyphAlpha(local);
+                if (mode == 4) {
+                    // The outline: the glyph's coverage grown by the outline width, in eight directions.
+                    vec2 r = params.y / vec2(textureSize(texture0, 0));
+                    float o = 0.0;
+                    for (int i = 0; i < 8; i++) {
+                        float a = float(i) * 0.78539816;
+                        o = max(o, glyphAlpha(local + vec2(cos(a), sin(a)) * r));
+                    }
+                    fill += pm(outline) * o * (1.0 - fill.a);
+                }
+                finalColor = fill;
+                return;
+            }
+            vec2 halfSize = aux.xy;
+            float d = mode == 0 ? sdBox(local, halfSize, params.y) : sdEllipse(local, halfSize);
+            if (params.z > 0.0) d = abs(d + params.z * 0.5) - params.z * 0.5;
+            float aa = max(fwidth(d), 1e-4);
+            float cover = clamp(0.5 - d / aa, 0.0, 1.0);
+            vec4 c = color;
+            if (params.w > 0.0) {
+                float inner = clamp(0.5 - (d + params.w) / aa, 0.0, 1.0);
+                c = mix(vec4(outline.rgb, outline.a * color.a), color, inner);
+            }
+            if (aux.z > 0.5) {
+                float f;
+                if (aux.z < 1.5) f = (-halfSize.x + 2.0 * halfSize.x * aux.w) - local.x;
+                else if (aux.z < 2.5) f = (-halfSize.y + 2.0 * halfSize.y * aux.w) - local.y;
+                else {
+                    // Clockwise from twelve o'clock.
+                    float a = atan(local.x, local.y);
+                    if (a < 0.0) a += 6.28318530718;
+                    f = (aux.w * 6.28318530718 - a) * length(local);
+                }
+                cover *= clamp(0.5 + f / max(fwidth(f), 1e-4), 0.0, 1.0);
+            }
+            finalColor = pm(c) * cover;
+        }
+        """;
+
+    public readonly Shader Shader;
+    public readonly int LocTarget;
+
+    public QuadShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        LocTarget = Raylib.GetShaderLocation(Shader, "target");
+        Valid = Raylib.IsShaderValid(Shader) && LocTarget >= 0;
+    }
+
+    public bool Valid { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
