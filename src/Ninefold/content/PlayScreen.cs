@@ -103,7 +103,7 @@ public static class PlayScreen
         var fly = engine.SceneRoot.AddChild("FlyLayer");
         fly.SortingOrder = 10;
         var goals = GoalPanelContent.Build(ui, fly);
-        goals.Node.LocalPosition = new Vector3(0, boardCentreY + 285f, 0);
+        goals.Node.LocalPosition = new Vector3(0, boardCentreY + 290f, 0);
         gc.goalControl = goals;
         gc.storyDisplays = [title, goals.Node];
     }
