@@ -30,12 +30,7 @@ public sealed class BombBlock : BlockControl
         yield return Wait.Seconds(0.35f);
         var gc = KindAnim.Gc;
         if (gc == null) yield break;
-        gc.ShowCellEffect(bombExplode, x, y);
-        SoundControl.PlaySound("BombExplode");
-        int count = gc.HitArea(x, y, 2);
-        gc.face.RegisterBlockClear(count);
-        gc.RockBoard();
-        gc.CheckBlocksToClear(true, false);
+        gc.Blast(bombExplode, x, y, 2);
         yield return null;
         blockDestroyed = true;
         gc.ForgetIfEmpty(x, y);

@@ -2,6 +2,7 @@
 // effect on a cell, forgetting a cell whose last block has gone, and the layer homing objects fly in.
 using System.Numerics;
 using Ninefold.Platform;
+using Ninefold.UI;
 
 namespace Ninefold.Board;
 
@@ -31,6 +32,20 @@ public partial class GameController
             }
         }
         return count;
+    }
+
+    /// <summary>
+    /// An explosion at (x, y): its effect and sound, every cell within <paramref name="reach"/> hit, the count
+    /// told to the character, the board shaken and the clear sequence run again.
+    /// </summary>
+    public void Blast(Template? effect, int x, int y, int reach)
+    {
+        ShowCellEffect(effect, x, y);
+        SoundControl.PlaySound("BombExplode");
+        int count = HitArea(x, y, reach);
+        face.RegisterBlockClear(count);
+        RockBoard();
+        CheckBlocksToClear(true, false);
     }
 
     /// <summary>Shows an effect at a cell's board position (plus an offset).</summary>

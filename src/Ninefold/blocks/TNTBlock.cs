@@ -66,12 +66,7 @@ public sealed class TNTBlock : StandardBlock
         yield return Wait.Seconds(0.7f);
         var gc = KindAnim.Gc;
         if (gc == null) yield break;
-        gc.ShowCellEffect(tntExplode, x, y);
-        SoundControl.PlaySound("BombExplode");
-        int count = gc.HitArea(x, y, 4);
-        gc.face.RegisterBlockClear(count);
-        gc.RockBoard();
-        gc.CheckBlocksToClear(true, false);
+        gc.Blast(tntExplode, x, y, 4);
         SoundControl.PlaySound("TNTExplode");
         yield return null;
         blockDestroyed = true;

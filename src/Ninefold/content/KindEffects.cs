@@ -149,7 +149,7 @@ public static class KindEffects
         return n;
     }
 
-    static ParticleSystem Burst(Node parent, string name, int count, Color from, Color to, float speedMin, float speedMax,
+    internal static ParticleSystem Burst(Node parent, string name, int count, Color from, Color to, float speedMin, float speedMax,
         float sizeMin, float sizeMax, float lifeMin, float lifeMax, int depth, Vector2 gravity)
     {
         var ps = parent.AddChild(name).AddComponent<ParticleSystem>();
@@ -172,24 +172,7 @@ public static class KindEffects
         return ps;
     }
 
-    internal static TweenScale Grow(Node n, float from, float to, float duration)
-    {
-        var t = n.AddComponent<TweenScale>();
-        t.From = new Vector3(from, from, 1);
-        t.To = new Vector3(to, to, 1);
-        t.Duration = duration;
-        t.Curve = Curve.EaseOut;
-        n.LocalScale = t.From;
-        return t;
-    }
+    static TweenScale Grow(Node n, float from, float to, float duration) => BoardContent.Grow(n, from, to, duration);
 
-    internal static TweenAlpha Fade(Node n, float from, float to, float duration)
-    {
-        var t = n.AddComponent<TweenAlpha>();
-        t.From = from;
-        t.To = to;
-        t.Duration = duration;
-        n.Alpha = from;
-        return t;
-    }
+    static TweenAlpha Fade(Node n, float from, float to, float duration) => BoardContent.Fade(n, from, to, duration);
 }
