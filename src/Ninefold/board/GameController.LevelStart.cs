@@ -389,6 +389,13 @@ public partial class GameController
             if (shapes[i].Alive()) shapes[i]!.Node.SetActive(shown);
     }
 
+    /// <summary>
+    /// The id a block built as <paramref name="type"/> gets on a level: on a points level a plain
+    /// block (1) is built as id 0, from the plain template.
+    /// </summary>
+    public static int PlainIdOn(LevelData? level, int type) =>
+        type == 1 && level?.goalType == GoalControl.GOAL_TYPE_POINTS ? 0 : type;
+
     public BlockControl? GenerateBlock(int type, LevelData? levDat, int x, int y, bool addToGrid, Template? templateOverride, bool initialBuild, bool ignoreOnPlace)
     {
         var cell = new Vector2(x, y);
@@ -408,8 +415,7 @@ public partial class GameController
         }
         collectableCounts[type] = collectableCounts.GetValueOrDefault(type) + 1;
         block!.LocalPosition = new Vector3(x * TILE_WIDTH, y * TILE_HEIGHT, 0);
-        if (levDat != null && levDat.goalType == GoalControl.GOAL_TYPE_POINTS && type == 1) type = 0;
-        bc.InitBlock(type, cell);
+        bc.InitBlock(PlainIdOn(levDat, type), cell);
         if (!ignoreOnPlace)
         {
             var full = block.LocalScale;

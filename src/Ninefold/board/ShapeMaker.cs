@@ -212,7 +212,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         var gc = Controller;
         if (gc == null || template == null) return;
         var block = GameUtils.AddUIChildToParent(coreShift ?? Node, template)!;
-        block.GetComponent<BlockControl>()?.InitBlock(blockTypeId, highlightPosition);
+        block.GetComponent<BlockControl>()?.InitBlock(GameController.PlainIdOn(gc.currentLevelData, blockTypeId), highlightPosition);
         block.LocalPosition = new Vector3(currentPos, 0);
         block.SetParent(gc.boardParent, true);
         var target = new Vector3(pos, 0);

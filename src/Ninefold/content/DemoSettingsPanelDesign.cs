@@ -48,16 +48,45 @@ public static class DemoSettingsPanelDesign
         Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
 
         var size = new Vector2(260, 60);
-        var music = UiKit.Button(card, "MusicButton", "Music: On", size, Palette.Blue, new Vector3(0, 140 - drop, 0), panel.toggleMusic, 3);
-        panel.musicLabel = music.Node.GetComponent<Label>();
-        var effects = UiKit.Button(card, "EffectsButton", "Effects: On", size, Palette.Blue, new Vector3(0, 65 - drop, 0), panel.toggleSound, 3);
-        panel.effectsLabel = effects.Node.GetComponent<Label>();
+        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 140 - drop, 0), panel.toggleMusic);
+        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65 - drop, 0), panel.toggleSound);
 
         if (lifeTools) AddLifeTools(card, panel);
         if (leave) panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -10 - drop, 0), panel.ExitGame, 3).Node;
 
         UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -155 : -115, 0), panel.close, 3);
         return root;
+    }
+
+    /// <summary>
+    /// A switch row: the whole row is the button, its caption says the setting and its state, and a
+    /// track on the right shows it at a glance: green with the knob to the right and "ON", or grey
+    /// with the knob to the left and "OFF".
+    /// </summary>
+    static (Label caption, Node track) Switch(Node card, string name, string text, Vector2 size, Vector3 position, Action onClick)
+    {
+        var row = UiKit.Button(card, name, "", size, Palette.Blue, position, onClick, 3).Node;
+        var captionNode = row.AddChild("Caption");
+        captionNode.LocalPosition = new Vector3(-38, 0, 0);
+        var caption = Label.Add(captionNode, text, 26, Color.White, 4);
+        caption.Bold = true;
+        caption.ShadowColor = Palette.Shadow;
+        caption.Size = new Vector2(160, 34);
+        caption.ShrinkToFit = true;
+
+        var track = row.AddChild("Switch");
+        track.LocalPosition = new Vector3(DemoSettingsPanel.SwitchX, 0, 0);
+        var back = Image.Add(track, ImageShape.RoundedRect, DemoSettingsPanel.TrackSize, DemoSettingsPanel.OnColour, 4);
+        back.CornerRadius = DemoSettingsPanel.TrackSize.Y / 2;
+        back.OutlineColor = Color.White;
+        back.LineWidth = 2;
+        var word = track.AddChild("State");
+        Label.Add(word, "ON", 14, Color.White, 5).Bold = true;
+        var knob = track.AddChild("Knob");
+        var k = Image.Add(knob, ImageShape.Circle, new Vector2(26, 26), Color.White, 6);
+        k.OutlineColor = Palette.Shadow;
+        k.LineWidth = 1;
+        return (caption, track);
     }
 
     static void AddLifeTools(Node card, DemoSettingsPanel panel)

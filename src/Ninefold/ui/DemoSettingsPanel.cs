@@ -10,6 +10,17 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     public Label? musicLabel;
     public Label? effectsLabel;
 
+    /// <summary>The switches' tracks, each with its "Knob" and its "State" word.</summary>
+    public Node? musicSwitch, effectsSwitch;
+
+    public const float SwitchX = 82f;
+    public static readonly System.Numerics.Vector2 TrackSize = new(72, 34);
+    public static readonly Color OnColour = Color.FromHex("#009E73");
+    public static readonly Color OffColour = Color.FromHex("#8E8A94");
+
+    /// <summary>Where the knob sits on its track: to the right when on, to the left when off.</summary>
+    public static float KnobX(bool on) => on ? 19f : -19f;
+
     /// <summary>The way back to the main menu; not on the main menu itself.</summary>
     public Node? quitButton;
 
@@ -18,7 +29,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     protected override void Start()
     {
-        Refresh();
+        Refresh(false);
         if (Engine.ScreenName is ScreenNames.Start or ScreenNames.StartClassic) quitButton?.SetActive(false);
     }
 
@@ -67,9 +78,33 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     public void RefillLives() => GameData.gameData?.addEnergy(5, true);
 
-    public void Refresh()
+    public void Refresh(bool animate = true)
     {
-        if (musicLabel != null) musicLabel.Text = SoundControl.GetMusicVolume() == 1f ? "Music: On" : "Music: Off";
-        if (effectsLabel != null) effectsLabel.Text = SoundControl.GetEffectsVolume() == 1f ? "Effects: On" : "Effects: Off";
+        bool music = SoundControl.GetMusicVolume() == 1f, effects = SoundControl.GetEffectsVolume() == 1f;
+        if (musicLabel != null) musicLabel.Text = music ? "Music: On" : "Music: Off";
+        if (effectsLabel != null) effectsLabel.Text = effects ? "Effects: On" : "Effects: Off";
+        ShowSwitch(musicSwitch, music, animate);
+        ShowSwitch(effectsSwitch, effects, animate);
+    }
+
+    /// <summary>Colour, knob and word of a switch; the knob slides when the player flips it.</summary>
+    static void ShowSwitch(Node? track, bool on, bool animate)
+    {
+        if (track == null) return;
+        var back = track.GetComponent<Image>();
+        if (back != null) back.Color = on ? OnColour : OffColour;
+        var word = track.Find("State");
+        if (word != null)
+        {
+            // The word sits on the side the knob has left.
+            word.LocalPosition = new System.Numerics.Vector3(-KnobX(on) * 0.85f, 0, 0);
+            var label = word.GetComponent<Label>();
+            if (label != null) label.Text = on ? "ON" : "OFF";
+        }
+        var knob = track.Find("Knob");
+        if (knob == null) return;
+        var to = new System.Numerics.Vector3(KnobX(on), 0, 0);
+        if (animate) TweenPosition.Begin(knob, 0.12f, to).Curve = Curve.EaseInOut;
+        else knob.LocalPosition = to;
     }
 }

@@ -59,6 +59,11 @@ public class LevelStartTests
     {
         var s = Story.OpenRecord(Record(7, "\"0:0\",\"1:0\"", "\"1\",\"1\"", goalType: "points", goals: "\"0:40\""));
         Assert.All(s.gc.mainGrid.Values, c => Assert.Equal(0, c.blockList[0]!.blockTypeId));
+        // Dealt plain blocks are type 0 too once they are laid on the board.
+        s.DragShapeTo(0, -3, -3);
+        Assert.True(s.gc.mainGrid.Count > 2);
+        Assert.All(s.gc.mainGrid.Values, c => Assert.Equal(0, c.blockList[0]!.blockTypeId));
+        s.gc.SetScore(0);
         Assert.Equal(40, s.goals.pointTarget);
         Assert.Empty(s.goals.goalList);
         Assert.True(s.goals.pointsDisplay!.ActiveSelf);

@@ -22,6 +22,14 @@ public class SettingsGearTests
         return null;
     }
 
+    /// <summary>On and off differ in colour, in the knob's side and in the word, not in one of them alone.</summary>
+    static void AssertSwitch(Node track, bool on)
+    {
+        Assert.Equal(on ? DemoSettingsPanel.OnColour : DemoSettingsPanel.OffColour, track.GetComponent<Image>()!.Color);
+        Assert.Equal(DemoSettingsPanel.KnobX(on), track.Find("Knob")!.LocalPosition.X, 2);
+        Assert.Equal(on ? "ON" : "OFF", track.Find("State")!.GetComponent<Label>()!.Text);
+    }
+
     [Theory]
     [InlineData(ScreenNames.Start)]
     [InlineData(ScreenNames.StartClassic)]
@@ -58,8 +66,12 @@ public class SettingsGearTests
             Assert.True(cardBottom < storyBottom - 4, $"card bottom {cardBottom}, Story button bottom {storyBottom}");
         }
 
+        AssertSwitch(panel.musicSwitch!, on: true);
         host.Click(At(panel.Node.Find("Card/MusicButton")!));
         host.Click(At(panel.Node.Find("Card/EffectsButton")!));
+        host.AdvanceSeconds(0.3f);
+        AssertSwitch(panel.musicSwitch!, on: false);
+        AssertSwitch(panel.effectsSwitch!, on: false);
         Assert.Equal("Music: Off", panel.musicLabel!.Text);
         Assert.Equal(0, prefs.GetInt(PrefKeys.MUSIC_ON, -1));
         Assert.Equal(0, prefs.GetInt(PrefKeys.EFFECTS_ON, -1));
