@@ -51,8 +51,6 @@ public struct BoardModel
 
     public readonly bool IsPresent(int cell) => Cells.Has(present, cell);
 
-    public readonly int FilledCount => (int)UInt128.PopCount(filled);
-
     // ---- Placement ----
 
     /// <summary>May a shape land with its anchor at (x, y): every cell on the board and none occupied.</summary>
@@ -259,8 +257,6 @@ public readonly record struct LineScan(int squares, int rows, int columns)
 
     /// <summary>The entries of the three lists (9 per line): each scores 2 on the classic register.</summary>
     public int EntryCount => LineCount * 9;
-
-    public int SquareCellCount => BitOperations.PopCount((uint)squares) * 9;
 }
 
 /// <summary>Goal block types and the cells listed for each; up to <see cref="Capacity"/> types.</summary>
