@@ -45,6 +45,13 @@ public static class DisplayCheck
         try
         {
             IntPtr connection = openDisplay(name);
+            // A server that has just lost its last client resets and turns connections away for
+            // a moment; give it a second before calling it gone.
+            for (int tries = 0; connection == IntPtr.Zero && tries < 10; tries++)
+            {
+                Thread.Sleep(100);
+                connection = openDisplay(name);
+            }
             if (connection == IntPtr.Zero) return false;
             // Kept open until the window is up: an X server with no clients left resets itself
             // (Xvfb does), and the window library's own connection would then find it gone.

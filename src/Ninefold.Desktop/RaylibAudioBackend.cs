@@ -1,6 +1,9 @@
-// The Raylib audio device. Effects are Sounds built from in-memory 16-bit waves, each with a few
-// aliases so a group can overlap itself; music is streamed from PCM into an AudioStream in Update,
-// which loops without a gap.
+// The Raylib audio device. All sound goes through the engine's AudioMixer: Raylib only carries
+// one float stereo stream whose audio-thread callback asks the mixer for the next frames. Effects
+// are played from the sound bank's own 16-bit copies, so Raylib keeps no sample data of its own;
+// music is made a chunk at a time in Update, at most a few chunks a frame.
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
 using Raylib_cs;
@@ -9,37 +12,14 @@ namespace Ninefold.Desktop;
 
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    const int AliasesPerClip = 4;
-    // Longer clips are only streamed, never loaded as whole Sounds.
-    const float MaxEffectSeconds = 12f;
-    const int StreamChunkFrames = 4096;
+    // Frames Raylib buffers for the stream; the device asks for its own period's worth each time.
+    const int DeviceBufferFrames = 1024;
 
-    sealed class Clip
-    {
-        public required short[] Pcm;
-        public int Channels;
-        public int SampleRate;
-        public Sound[]? Voices;
-        public int NextVoice;
-        public int Frames => Pcm.Length / Channels;
-    }
+    // The callback is a plain function pointer, so it finds the mixer through a static.
+    static AudioMixer? active;
 
-    sealed class MusicStream
-    {
-        public required Clip Clip;
-        public AudioStream Stream;
-        public int Position;
-        public bool Loop;
-        public bool Finished;
-        public int TailChunks;
-        public bool Done;
-    }
-
-    readonly List<Clip> clips = new();
-    readonly Dictionary<int, MusicStream> music = new();
-    readonly List<int> finished = new();
-    readonly short[] chunk = new short[StreamChunkFrames * 2];
-    int nextHandle = 1;
+    readonly AudioMixer mixer = new();
+    AudioStream stream;
     bool disposed;
 
     RaylibAudioBackend()
@@ -51,18 +31,26 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            // Raylib's own warning would only repeat the one line below.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Warn("No audio device; playing without sound");
                 return null;
             }
-            Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
+            var backend = new RaylibAudioBackend();
+            backend.stream = Raylib.LoadAudioStream((uint)backend.mixer.SampleRate, 32, AudioMixer.Channels);
+            if (!Raylib.IsAudioStreamValid(backend.stream))
+            {
+                Log.Warn("Audio stream could not be opened; playing without sound");
+                Raylib.CloseAudioDevice();
+                return null;
+            }
+            active = backend.mixer;
+            Raylib.SetAudioStreamCallback(backend.stream, &Fill);
+            Raylib.PlayAudioStream(backend.stream);
             Log.Write("Audio device opened");
-            return new RaylibAudioBackend();
+            return backend;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -71,173 +59,49 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        var m = active;
+        if (m == null) output.Clear();
+        else m.Render(output);
+    }
+
     public bool IsAvailable => !disposed;
 
-    public int CreateClip(PcmClip pcm)
-    {
-        int channels = pcm.Channels, sampleRate = pcm.SampleRate;
-        if (disposed || pcm.Pcm.Length == 0 || channels < 1 || channels > 2 || sampleRate <= 0) return -1;
-        var clip = new Clip { Pcm = pcm.Pcm, Channels = channels, SampleRate = sampleRate };
-        if (clip.Frames <= MaxEffectSeconds * sampleRate) clip.Voices = LoadVoices(clip);
-        clips.Add(clip);
-        return clips.Count - 1;
-    }
+    public AudioMixer Mixer => mixer;
 
-    static Sound[]? LoadVoices(Clip clip)
-    {
-        Sound sound;
-        fixed (short* data = clip.Pcm)
-        {
-            // LoadSoundFromWave copies the samples, so the managed buffer may move afterwards.
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Frames,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        if (!Raylib.IsSoundValid(sound)) return null;
-        var voices = new Sound[AliasesPerClip];
-        voices[0] = sound;
-        for (int i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
-        return voices;
-    }
+    public int CreateClip(PcmClip clip) => disposed ? -1 : mixer.CreateClip(clip);
 
     public void PlayEffect(int clip, float volume, float pitch, float pan)
     {
-        if (disposed || clip < 0 || clip >= clips.Count) return;
-        var c = clips[clip];
-        if (c.Voices == null) return;
-        // Prefer an idle voice; when all are busy, cut the oldest.
-        int pick = -1;
-        for (int k = 0; k < c.Voices.Length; k++)
-        {
-            int i = (c.NextVoice + k) % c.Voices.Length;
-            if (!Raylib.IsSoundPlaying(c.Voices[i]))
-            {
-                pick = i;
-                break;
-            }
-        }
-        if (pick < 0) pick = c.NextVoice;
-        c.NextVoice = (pick + 1) % c.Voices.Length;
-        var s = c.Voices[pick];
-        Raylib.StopSound(s);
-        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(s, Math.Clamp(pitch, 0.25f, 4f));
-        // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        Raylib.SetSoundPan(s, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
-        Raylib.PlaySound(s);
+        if (!disposed) mixer.PlayEffect(clip, volume, pitch, pan);
     }
 
-    public int PlayMusic(int clip, float volume, bool loop)
-    {
-        if (disposed || clip < 0 || clip >= clips.Count) return -1;
-        var c = clips[clip];
-        var stream = Raylib.LoadAudioStream((uint)c.SampleRate, 16, (uint)c.Channels);
-        if (!Raylib.IsAudioStreamValid(stream)) return -1;
-        var m = new MusicStream { Clip = c, Stream = stream, Loop = loop };
-        Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
-        Feed(m);
-        Raylib.PlayAudioStream(stream);
-        int handle = nextHandle++;
-        music[handle] = m;
-        return handle;
-    }
+    public int PlayMusic(IMusicStream music, float volume) => disposed ? -1 : mixer.PlayMusic(music, volume);
 
-    public void SetMusicVolume(int handle, float volume)
-    {
-        if (music.TryGetValue(handle, out var m)) Raylib.SetAudioStreamVolume(m.Stream, Math.Clamp(volume, 0f, 1f));
-    }
+    public void SetMusicVolume(int handle, float volume) => mixer.SetMusicVolume(handle, volume);
 
-    public void StopMusic(int handle)
-    {
-        if (!music.Remove(handle, out var m)) return;
-        Raylib.StopAudioStream(m.Stream);
-        Raylib.UnloadAudioStream(m.Stream);
-    }
+    public void StopMusic(int handle) => mixer.StopMusic(handle);
 
-    public void PauseMusic()
-    {
-        foreach (var m in music.Values) Raylib.PauseAudioStream(m.Stream);
-    }
+    public void PauseMusic() => mixer.PauseMusic();
 
-    public void ResumeMusic()
-    {
-        foreach (var m in music.Values) Raylib.ResumeAudioStream(m.Stream);
-    }
+    public void ResumeMusic() => mixer.ResumeMusic();
 
     public void Update()
     {
-        if (disposed) return;
-        foreach (var (handle, m) in music)
-        {
-            Feed(m);
-            if (m.Done) finished.Add(handle);
-        }
-        for (int i = 0; i < finished.Count; i++) StopMusic(finished[i]);
-        finished.Clear();
-    }
-
-    void Feed(MusicStream m)
-    {
-        var c = m.Clip;
-        int ch = c.Channels;
-        int frames = c.Frames;
-        // Both halves of the stream's buffer may be waiting (at the start, or after a long frame).
-        while (Raylib.IsAudioStreamProcessed(m.Stream))
-        {
-            if (m.Done) return;
-            if (m.Finished)
-            {
-                // Two chunks of silence after the end mean the last real samples have been heard.
-                Array.Clear(chunk);
-                fixed (short* z = chunk) Raylib.UpdateAudioStream(m.Stream, z, StreamChunkFrames);
-                m.Done = ++m.TailChunks >= 2;
-                continue;
-            }
-            int written = 0;
-            while (written < StreamChunkFrames)
-            {
-                if (m.Position >= frames)
-                {
-                    if (!m.Loop)
-                    {
-                        m.Finished = true;
-                        break;
-                    }
-                    m.Position = 0;
-                }
-                int n = Math.Min(StreamChunkFrames - written, frames - m.Position);
-                Array.Copy(c.Pcm, m.Position * ch, chunk, written * ch, n * ch);
-                written += n;
-                m.Position += n;
-            }
-            if (written < StreamChunkFrames) Array.Clear(chunk, written * ch, (StreamChunkFrames - written) * ch);
-            fixed (short* p = chunk) Raylib.UpdateAudioStream(m.Stream, p, StreamChunkFrames);
-        }
+        if (!disposed) mixer.Update();
     }
 
     public void Dispose()
     {
         if (disposed) return;
-        foreach (var m in music.Values)
-        {
-            Raylib.StopAudioStream(m.Stream);
-            Raylib.UnloadAudioStream(m.Stream);
-        }
-        music.Clear();
-        foreach (var c in clips)
-        {
-            if (c.Voices == null) continue;
-            for (int i = c.Voices.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(c.Voices[i]);
-            Raylib.UnloadSound(c.Voices[0]);
-        }
-        clips.Clear();
-        Raylib.CloseAudioDevice();
         disposed = true;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        active = null;
+        Raylib.CloseAudioDevice();
+        Log.Write($"Audio: {mixer.FramesRendered} frames mixed, the master limiter went {-mixer.DeepestLimitingDb:F1} dB deep at most");
     }
 }

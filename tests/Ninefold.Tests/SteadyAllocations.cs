@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Ninefold.Platform;
+using Ninefold.Platform.Audio;
+
 namespace Ninefold.Tests;
 
 /// <summary>Measures what a steady stretch of frames allocates on the test thread.</summary>
@@ -7,9 +11,21 @@ public static class SteadyAllocations
     /// Bytes allocated by <paramref name="frames"/> calls of <paramref name="step"/>, the least of
     /// three windows: a one-off allocation by the runtime (a method being re-compiled at a higher
     /// tier) must not fail a test, while anything a frame allocates shows in every window.
+    /// With <paramref name="engine"/>, steps first until its sounds are all on the device: they are
+    /// rendered on another thread and handed over a few a frame, which allocates, and on a busy
+    /// machine the rendering can still be going on when the measuring starts.
     /// </summary>
-    public static long Measure(Action step, int frames = 300)
+    public static long Measure(Action step, int frames = 300, Engine? engine = null)
     {
+        if (engine?.Services.Get<SoundLibrary>() is { } sounds)
+        {
+            var limit = Stopwatch.StartNew();
+            while (!sounds.AllLoaded && limit.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                step();
+                Thread.Sleep(1);
+            }
+        }
         long least = long.MaxValue;
         for (int w = 0; w < 3; w++)
         {

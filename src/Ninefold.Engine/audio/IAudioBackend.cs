@@ -1,5 +1,5 @@
 // The audio device as the sound library sees it: clips uploaded once, effects fired and forgotten,
-// music played through handles. The desktop host implements it over Raylib; tests and machines
+// music streamed through handles. The desktop host implements it over Raylib; tests and machines
 // without a sound card use the silent back-end.
 namespace Ninefold.Platform.Audio;
 
@@ -17,8 +17,8 @@ public interface IAudioBackend : IDisposable
     /// <summary>Fires a clip once. Volume 0..1, pitch as a rate (1 = as rendered), pan -1 (left) .. 1 (right).</summary>
     void PlayEffect(int clip, float volume, float pitch, float pan);
 
-    /// <summary>Starts a clip as music and returns a handle for it, or -1.</summary>
-    int PlayMusic(int clip, float volume, bool loop);
+    /// <summary>Starts a music stream and returns a handle for it, or -1. The back-end reads it a chunk at a time.</summary>
+    int PlayMusic(IMusicStream stream, float volume);
 
     void SetMusicVolume(int handle, float volume);
 
@@ -29,6 +29,6 @@ public interface IAudioBackend : IDisposable
 
     void ResumeMusic();
 
-    /// <summary>Called once per frame, for streaming.</summary>
+    /// <summary>Called once per frame: feeds the music streams, a bounded amount each time.</summary>
     void Update();
 }

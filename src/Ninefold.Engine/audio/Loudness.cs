@@ -21,69 +21,27 @@ public static class Loudness
     /// <summary>The loudest 400 ms of <paramref name="samples"/> (interleaved when stereo).</summary>
     public static float Momentary(ReadOnlySpan<float> samples, int channels = 1, int sampleRate = Synth.SampleRate)
     {
-        var blocks = BlockPowers(samples, channels, sampleRate, out int perWindow);
-        double best = 0;
-        for (int b = 0; b < blocks.Length; b++)
-        {
-            double sum = 0;
-            for (int k = 0; k < perWindow && b + k < blocks.Length; k++) sum += blocks[b + k];
-            best = Math.Max(best, sum / perWindow);
-        }
-        return ToLufs(best);
+        var meter = new LoudnessMeter(channels, sampleRate);
+        meter.Add(samples);
+        return meter.Momentary;
     }
 
     /// <summary>The mean loudness of a whole piece, windows 10 dB quieter than the ungated mean left out.</summary>
     public static float Integrated(ReadOnlySpan<float> samples, int channels = 2, int sampleRate = Synth.SampleRate)
     {
-        var blocks = BlockPowers(samples, channels, sampleRate, out int perWindow);
-        int windows = Math.Max(1, blocks.Length - perWindow + 1);
-        var power = new double[windows];
-        double all = 0;
-        for (int w = 0; w < windows; w++)
-        {
-            double sum = 0;
-            for (int k = 0; k < perWindow && w + k < blocks.Length; k++) sum += blocks[w + k];
-            power[w] = sum / perWindow;
-            all += power[w];
-        }
-        double gate = all / windows * 0.1;
-        double kept = 0;
-        int count = 0;
-        foreach (double p in power)
-        {
-            if (p < gate) continue;
-            kept += p;
-            count++;
-        }
-        return ToLufs(count == 0 ? 0 : kept / count);
+        var meter = new LoudnessMeter(channels, sampleRate);
+        meter.Add(samples);
+        return meter.Integrated;
     }
 
-    static float ToLufs(double meanSquare) => meanSquare > 1e-12 ? (float)(-0.691 + 10 * Math.Log10(meanSquare)) : Silence;
+    internal static float ToLufs(double meanSquare) => meanSquare > 1e-12 ? (float)(-0.691 + 10 * Math.Log10(meanSquare)) : Silence;
 
-    // Mean square (summed over channels) of each 100 ms block after K-weighting.
-    static double[] BlockPowers(ReadOnlySpan<float> samples, int channels, int sampleRate, out int perWindow)
-    {
-        channels = Math.Max(1, channels);
-        int frames = samples.Length / channels;
-        int step = Math.Max(1, (int)(StepSeconds * sampleRate));
-        perWindow = (int)MathF.Round(WindowSeconds / StepSeconds);
-        int blocks = Math.Max(perWindow, (frames + step - 1) / step);
-        var power = new double[blocks];
-        for (int ch = 0; ch < channels; ch++)
-        {
-            var f = new KWeighting(sampleRate);
-            for (int i = 0; i < frames; i++)
-            {
-                float y = f.Next(samples[i * channels + ch]);
-                power[i / step] += y * y;
-            }
-        }
-        for (int b = 0; b < blocks; b++) power[b] /= step;
-        return power;
-    }
+    internal const int WindowBlocks = (int)(WindowSeconds / StepSeconds + 0.5f);
+
+    internal static int BlockFrames(int sampleRate) => Math.Max(1, (int)(StepSeconds * sampleRate));
 
     /// <summary>The two filters of the K-weighting curve, for any sample rate.</summary>
-    struct KWeighting
+    internal struct KWeighting
     {
         Biquad shelf, highPass;
 
@@ -137,6 +95,94 @@ public static class Loudness
             y2 = y1;
             y1 = y;
             return (float)y;
+        }
+    }
+}
+
+/// <summary>Measures loudness as audio goes by, a block at a time, without keeping the audio.</summary>
+public sealed class LoudnessMeter
+{
+    readonly int channels;
+    readonly int step;
+    readonly Loudness.KWeighting[] filters;
+    readonly List<double> blocks = new();
+    double current;
+    int inBlock;
+
+    public LoudnessMeter(int channels = 2, int sampleRate = Synth.SampleRate)
+    {
+        this.channels = Math.Max(1, channels);
+        step = Loudness.BlockFrames(sampleRate);
+        filters = new Loudness.KWeighting[this.channels];
+        for (int c = 0; c < filters.Length; c++) filters[c] = new Loudness.KWeighting(sampleRate);
+    }
+
+    public void Add(ReadOnlySpan<float> interleaved)
+    {
+        int frames = interleaved.Length / channels;
+        for (int i = 0; i < frames; i++)
+        {
+            for (int c = 0; c < channels; c++)
+            {
+                float y = filters[c].Next(interleaved[i * channels + c]);
+                current += y * y;
+            }
+            if (++inBlock == step)
+            {
+                blocks.Add(current / step);
+                current = 0;
+                inBlock = 0;
+            }
+        }
+    }
+
+    // The 100 ms blocks so far, the unfinished one counted whole (a short sound is measured with the silence after it).
+    List<double> Blocks()
+    {
+        var all = new List<double>(blocks);
+        if (inBlock > 0) all.Add(current / step);
+        while (all.Count < Loudness.WindowBlocks) all.Add(0);
+        return all;
+    }
+
+    static double Window(List<double> b, int from)
+    {
+        double sum = 0;
+        for (int k = 0; k < Loudness.WindowBlocks && from + k < b.Count; k++) sum += b[from + k];
+        return sum / Loudness.WindowBlocks;
+    }
+
+    /// <summary>The loudest 400 ms so far.</summary>
+    public float Momentary
+    {
+        get
+        {
+            var b = Blocks();
+            double best = 0;
+            for (int w = 0; w < b.Count; w++) best = Math.Max(best, Window(b, w));
+            return Loudness.ToLufs(best);
+        }
+    }
+
+    /// <summary>The gated mean loudness so far.</summary>
+    public float Integrated
+    {
+        get
+        {
+            var b = Blocks();
+            int windows = Math.Max(1, b.Count - Loudness.WindowBlocks + 1);
+            var power = new double[windows];
+            double all = 0;
+            for (int w = 0; w < windows; w++) all += power[w] = Window(b, w);
+            double gate = all / windows * 0.1, kept = 0;
+            int count = 0;
+            foreach (double p in power)
+            {
+                if (p < gate) continue;
+                kept += p;
+                count++;
+            }
+            return Loudness.ToLufs(count == 0 ? 0 : kept / count);
         }
     }
 }

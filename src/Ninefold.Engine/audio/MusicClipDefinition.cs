@@ -1,14 +1,14 @@
 namespace Ninefold.Platform.Audio;
 
-/// <summary>A named music clip of the playlist and how to render it.</summary>
+/// <summary>A named music clip of the playlist and how to open a stream of it (looping or not).</summary>
 public sealed class MusicClipDefinition
 {
-    public MusicClipDefinition(string name, Func<PcmClip> render)
+    public MusicClipDefinition(string name, Func<bool, IMusicStream> open)
     {
         Name = name;
-        Render = render;
+        Open = open;
     }
 
     public string Name { get; }
-    public Func<PcmClip> Render { get; }
+    public Func<bool, IMusicStream> Open { get; }
 }

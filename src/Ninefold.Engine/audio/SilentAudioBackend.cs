@@ -5,7 +5,7 @@ namespace Ninefold.Platform.Audio;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     readonly List<int> clipLengths = new();
-    readonly Dictionary<int, int> musicClips = new();
+    readonly Dictionary<int, IMusicStream> musicStreams = new();
     int nextHandle = 1;
 
     public bool IsAvailable => false;
@@ -49,18 +49,17 @@ public sealed class SilentAudioBackend : IAudioBackend
         LastEffectPitch = pitch;
     }
 
-    public int PlayMusic(int clip, float volume, bool loop)
+    public int PlayMusic(IMusicStream stream, float volume)
     {
-        if (clip < 0 || clip >= clipLengths.Count) return -1;
         int handle = nextHandle++;
-        musicClips[handle] = clip;
+        musicStreams[handle] = stream;
         MusicVolumes[handle] = volume;
         MusicStarted++;
         return handle;
     }
 
-    /// <summary>The clip a live music handle plays, or -1.</summary>
-    public int MusicClip(int handle) => musicClips.TryGetValue(handle, out int c) ? c : -1;
+    /// <summary>The stream a live music handle plays, or null.</summary>
+    public IMusicStream? MusicStream(int handle) => musicStreams.GetValueOrDefault(handle);
 
     public void SetMusicVolume(int handle, float volume)
     {
@@ -69,7 +68,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void StopMusic(int handle)
     {
-        if (musicClips.Remove(handle))
+        if (musicStreams.Remove(handle))
         {
             MusicVolumes.Remove(handle);
             MusicStopped++;

@@ -1,7 +1,8 @@
-// Every sound group and music clip of the game, rendered to PCM. Rendering runs in the background
-// so the first frame is not held up; each sound library polls for finished sounds, uploads them
-// to its device, and plays nothing for a group that is not ready yet. Each variation is levelled
-// to its kind's loudness target as it is rendered and then kept once, in 16 bits.
+// Every sound group and music clip of the game. Effects are rendered to PCM in the background so
+// the first frame is not held up; each sound library polls for finished sounds, uploads them to
+// its device, and plays nothing for a group that is not ready yet. Each variation is levelled to
+// its kind's loudness target as it is rendered and then kept once, in 16 bits. Music is never
+// rendered ahead: a clip opens a stream that is made as it plays.
 namespace Ninefold.Platform.Audio;
 
 public sealed class SoundBank
@@ -11,7 +12,6 @@ public sealed class SoundBank
     readonly Dictionary<string, int> groupIndex = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> musicIndex = new(StringComparer.Ordinal);
     PcmClip?[][] groupPcm = Array.Empty<PcmClip?[]>();
-    PcmClip?[] musicPcm = Array.Empty<PcmClip?>();
     int[] notesCut = Array.Empty<int>();
     Task? rendering;
     volatile bool complete;
@@ -20,7 +20,7 @@ public sealed class SoundBank
     public IReadOnlyList<SoundGroupDefinition> Groups => groups;
     public IReadOnlyList<MusicClipDefinition> Music => music;
 
-    /// <summary>True once every group and clip has been rendered.</summary>
+    /// <summary>True once every group has been rendered.</summary>
     public bool IsComplete => complete;
 
     /// <summary>Wall time the last full render took.</summary>
@@ -37,7 +37,7 @@ public sealed class SoundBank
         groups.Add(new SoundGroupDefinition(name, variations, render, kind, pitchJitter));
     }
 
-    public void AddMusic(string name, Func<PcmClip> render)
+    public void AddMusic(string name, Func<bool, IMusicStream> open)
     {
         if (started != 0 || string.IsNullOrEmpty(name) || musicIndex.ContainsKey(name))
         {
@@ -45,7 +45,7 @@ public sealed class SoundBank
             return;
         }
         musicIndex[name] = music.Count;
-        music.Add(new MusicClipDefinition(name, render));
+        music.Add(new MusicClipDefinition(name, open));
     }
 
     public int GroupIndex(string name) => name != null && groupIndex.TryGetValue(name, out int i) ? i : -1;
@@ -78,14 +78,12 @@ public sealed class SoundBank
     {
         groupPcm = new PcmClip?[groups.Count][];
         for (int g = 0; g < groups.Count; g++) groupPcm[g] = new PcmClip?[groups[g].Variations];
-        musicPcm = new PcmClip?[music.Count];
         notesCut = new int[groups.Count];
     }
 
     void RenderEverything()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // Effects first: they are short and wanted from the first click on.
         for (int g = 0; g < groups.Count; g++)
         {
             var def = groups[g];
@@ -108,20 +106,6 @@ public sealed class SoundBank
             }
             if (notesCut[g] > 0) Log.Warn($"Sound group \"{def.Name}\": {notesCut[g]} notes did not fit their buffer");
         }
-        for (int m = 0; m < music.Count; m++)
-        {
-            PcmClip? clip = null;
-            try
-            {
-                clip = music[m].Render();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Music clip \"{music[m].Name}\" failed to render: {e.Message}");
-            }
-            if (clip == null || clip.Pcm.Length == 0) continue;
-            Volatile.Write(ref musicPcm[m], clip);
-        }
         RenderTime = watch.Elapsed;
         complete = true;
         Log.Write($"Sounds rendered in {RenderTime.TotalMilliseconds:F0} ms");
@@ -140,7 +124,8 @@ public sealed class SoundBank
 
     public PcmClip? GroupVariation(string group, int variation) => GroupVariation(GroupIndex(group), variation);
 
-    public PcmClip? MusicClip(int index) => index < 0 || index >= musicPcm.Length ? null : Volatile.Read(ref musicPcm[index]);
+    /// <summary>A new stream of a music clip, or null for an unknown one.</summary>
+    public IMusicStream? OpenMusic(int index, bool loop = true) => index < 0 || index >= music.Count ? null : music[index].Open(loop);
 
-    public PcmClip? MusicClip(string name) => MusicClip(MusicIndex(name));
+    public IMusicStream? OpenMusic(string name, bool loop = true) => OpenMusic(MusicIndex(name), loop);
 }

@@ -17,8 +17,9 @@ public sealed class SoundLibrary
     sealed class ClipState
     {
         public required MusicClipDefinition Definition;
-        public int Clip = -1;
+        public IMusicStream? Stream;
         public float Duration;
+        public float LoopStart;
     }
 
     struct PendingEffect
@@ -68,7 +69,6 @@ public sealed class SoundLibrary
         }
         clips = new ClipState[bank.Music.Count];
         for (int m = 0; m < clips.Length; m++) clips[m] = new ClipState { Definition = bank.Music[m] };
-        uploadsLeft += clips.Length;
         UploadReady();
     }
     public SoundBank Bank => bank;
@@ -110,7 +110,7 @@ public sealed class SoundLibrary
     /// </summary>
     public int UploadsPerUpdate { get; set; } = int.MaxValue;
 
-    /// <summary>True once every sound of the bank is rendered and on the device.</summary>
+    /// <summary>True once every effect of the bank is rendered and on the device (music needs neither).</summary>
     public bool AllLoaded => uploadsLeft == 0;
 
     /// <summary>
@@ -223,7 +223,10 @@ public sealed class SoundLibrary
     /// <summary>Lets the current clip play to its end, then stops.</summary>
     public void StopPlaylistAfterCurrentClip()
     {
-        if (current >= 0) stopAfterCurrent = true;
+        if (current < 0) return;
+        stopAfterCurrent = true;
+        var stream = clips[current].Stream;
+        if (stream != null) stream.Loop = false;
     }
 
     public void PausePlaylist()
@@ -301,7 +304,8 @@ public sealed class SoundLibrary
         }
         if (loopCurrent)
         {
-            clipTime -= duration;
+            // The stream went back to its loop start (past an intro that plays once).
+            clipTime = clips[current].LoopStart + (clipTime - duration);
             return;
         }
         NextClip();
@@ -315,10 +319,22 @@ public sealed class SoundLibrary
             return;
         }
         var c = clips[current];
-        if (c.Clip < 0) return;
         startWhenReady = false;
-        // The device loops for us; when the playlist moves on at the end we stop it there.
-        musicHandle = backend.PlayMusic(c.Clip, MusicVolumeFor(current), loopCurrent || stopAfterCurrent);
+        // The stream loops by itself; when the playlist moves on at the end we stop it there.
+        IMusicStream? stream = null;
+        try
+        {
+            stream = c.Definition.Open(loopCurrent && !stopAfterCurrent);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Music clip \"{c.Definition.Name}\" failed to open: {e.Message}");
+        }
+        if (stream == null || stream.SampleRate <= 0) return;
+        c.Stream = stream;
+        c.Duration = (float)stream.LengthFrames / stream.SampleRate;
+        c.LoopStart = (float)stream.LoopStartFrame / stream.SampleRate;
+        musicHandle = backend.PlayMusic(stream, MusicVolumeFor(current));
         appliedMusicVolume = MusicVolumeFor(current);
         clipTime = 0f;
         if (IsPaused) backend.PauseMusic();
@@ -327,6 +343,7 @@ public sealed class SoundLibrary
     void StopMusicHandle()
     {
         if (musicHandle >= 0) backend.StopMusic(musicHandle);
+        if (current >= 0) clips[current].Stream = null;
         musicHandle = -1;
         startWhenReady = false;
     }
@@ -361,18 +378,6 @@ public sealed class SoundLibrary
                 else state.Clips[v] = -2;
                 uploadsLeft--;
             }
-        }
-        for (int m = 0; m < clips.Length; m++)
-        {
-            var c = clips[m];
-            if (c.Clip != -1) continue;
-            var pcm = bank.MusicClip(m);
-            if (pcm == null) continue;
-            if (budget-- == 0) return;
-            c.Clip = backend.CreateClip(pcm);
-            if (c.Clip < 0) c.Clip = -2;
-            c.Duration = pcm.DurationSeconds;
-            uploadsLeft--;
         }
     }
 }

@@ -64,6 +64,10 @@ public static class Synth
     public static void Noise(float[] buf, int start, float gate, Envelope env, float gain, uint seed, bool wrap = false, int sampleRate = SampleRate) =>
         Add(buf, start, Partial.Noise(gate, env, gain, seed, sampleRate: sampleRate), wrap);
 
+    /// <summary>A noise hit, high-passed at <paramref name="highHz"/> and low-passed at <paramref name="lowHz"/> (0 = off).</summary>
+    public static void FilteredNoise(float[] buf, int start, float gate, Envelope env, float gain, float lowHz, float highHz, uint seed, bool wrap = false) =>
+        Add(buf, start, Partial.Noise(gate, env, gain, seed, lowHz, highHz), wrap);
+
     /// <summary>One-pole low-pass in place; <paramref name="passes"/> 2 gives a gentler, steeper slope.</summary>
     public static void LowPass(float[] buf, float cutoff, bool circular = false, int passes = 1, int sampleRate = SampleRate)
     {
@@ -232,86 +236,26 @@ public static class Synth
 
     public static int At(float seconds, int sampleRate = SampleRate) => (int)(seconds * sampleRate);
 
-    // Instrument voices the music and the jingles share.
+    // The shared instrument voices, into a one-shot buffer (see Instruments).
 
-    /// <summary>Mallet on a wooden bar: a warm fundamental, the bar's fourth harmonic and a quick knock.</summary>
-    public static void Marimba(float[] buf, int start, float freq, float velocity, bool wrap = false)
-    {
-        Ping(buf, start, freq, 0.22f, 0.7f * velocity, wrap, 0.003f);
-        Ping(buf, start, freq * 4f, 0.05f, 0.18f * velocity, wrap, 0.001f);
-        Ping(buf, start, freq * 9.9f, 0.012f, 0.06f * velocity, wrap, 0.0005f);
-    }
+    public static void Marimba(float[] buf, int start, float freq, float velocity, bool wrap = false) =>
+        Instruments.Marimba(new BufferSink(buf, wrap), start, freq, velocity);
 
-    /// <summary>Small bell or glockenspiel: inharmonic partials ringing out.</summary>
-    public static void Bell(float[] buf, int start, float freq, float velocity, bool wrap = false, float tau = 0.35f)
-    {
-        Ping(buf, start, freq, tau, 0.5f * velocity, wrap);
-        Ping(buf, start, freq * 2.76f, tau * 0.45f, 0.22f * velocity, wrap);
-        Ping(buf, start, freq * 5.4f, tau * 0.2f, 0.1f * velocity, wrap);
-    }
+    public static void Bell(float[] buf, int start, float freq, float velocity, bool wrap = false, float tau = 0.35f) =>
+        Instruments.Bell(new BufferSink(buf, wrap), start, freq, velocity, tau);
 
-    /// <summary>Round bass: triangle with a sine body and a soft pluck.</summary>
-    public static void Bass(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false)
-    {
-        var env = new Envelope(0.006f, 0.25f, 0.55f, 0.08f);
-        Tone(buf, start, Waveform.Triangle, freq, freq, gate, env, 0.5f * velocity, wrap);
-        Tone(buf, start, Waveform.Sine, freq, freq, gate, env, 0.45f * velocity, wrap);
-    }
+    public static void Bass(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false) =>
+        Instruments.Bass(new BufferSink(buf, wrap), start, freq, gate, velocity);
 
-    /// <summary>Soft chord pad: three slightly detuned triangles with a slow swell.</summary>
-    public static void Pad(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false)
-    {
-        var env = new Envelope(0.25f, 0.4f, 0.8f, 0.45f);
-        Tone(buf, start, Waveform.Triangle, freq, freq, gate, env, 0.2f * velocity, wrap);
-        Tone(buf, start, Waveform.Triangle, freq * 1.004f, freq * 1.004f, gate, env, 0.16f * velocity, wrap);
-        Tone(buf, start, Waveform.Saw, freq * 0.996f, freq * 0.996f, gate, env, 0.07f * velocity, wrap);
-    }
+    public static void Pad(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false) =>
+        Instruments.Pad(new BufferSink(buf, wrap), start, freq, gate, velocity);
 
-    /// <summary>Gentle lead: triangle with a little square for edge and a late vibrato.</summary>
-    public static void Lead(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false)
-    {
-        var env = new Envelope(0.01f, 0.12f, 0.6f, 0.09f);
-        Tone(buf, start, Waveform.Triangle, freq, freq, gate, env, 0.45f * velocity, wrap, 0.004f, 5.5f);
-        Tone(buf, start, Waveform.Square, freq, freq, gate, env, 0.08f * velocity, wrap, 0.004f, 5.5f);
-    }
+    public static void Lead(float[] buf, int start, float freq, float gate, float velocity, bool wrap = false) =>
+        Instruments.Lead(new BufferSink(buf, wrap), start, freq, gate, velocity);
 
-    public static void Kick(float[] buf, int start, float velocity, bool wrap = false)
-    {
-        Ping(buf, start, 110f, 0.09f, 0.9f * velocity, wrap, 0.001f, 42f);
-        Ping(buf, start, 220f, 0.01f, 0.2f * velocity, wrap, 0.0005f, 80f);
-    }
+    public static void Kick(float[] buf, int start, float velocity, bool wrap = false) =>
+        Instruments.Kick(new BufferSink(buf, wrap), start, velocity);
 
-    /// <summary>A noise hit, high-passed at <paramref name="highHz"/> and low-passed at <paramref name="lowHz"/> (0 = off).</summary>
-    public static void FilteredNoise(float[] buf, int start, float gate, Envelope env, float gain, float lowHz, float highHz, uint seed, bool wrap = false) =>
-        Add(buf, start, Partial.Noise(gate, env, gain, seed, lowHz, highHz), wrap);
-
-    public static void Snare(float[] buf, int start, float velocity, uint seed, bool wrap = false)
-    {
-        Ping(buf, start, 190f, 0.04f, 0.35f * velocity, wrap, 0.001f, 160f);
-        FilteredNoise(buf, start, 0.01f, Envelope.Hit(0.001f, 0.14f), 0.5f * velocity, 6000f, 900f, seed, wrap);
-    }
-
-    public static void HiHat(float[] buf, int start, float velocity, uint seed, bool wrap = false, float decay = 0.04f)
-    {
-        FilteredNoise(buf, start, 0.005f, Envelope.Hit(0.0008f, decay), 0.3f * velocity, 12000f, 6500f, seed, wrap);
-    }
-
-    public static void Shaker(float[] buf, int start, float velocity, uint seed, bool wrap = false)
-    {
-        FilteredNoise(buf, start, 0.02f, new Envelope(0.012f, 0.05f, 0f, 0.01f), 0.22f * velocity, 9000f, 4000f, seed, wrap);
-    }
-
-    public static void Clap(float[] buf, int start, float velocity, uint seed, bool wrap = false)
-    {
-        for (int k = 0; k < 3; k++)
-            FilteredNoise(buf, start + At(0.009f * k), 0.002f, Envelope.Hit(0.0005f, 0.012f), 0.3f * velocity, 4500f, 1000f, seed + (uint)k, wrap);
-        FilteredNoise(buf, start + At(0.027f), 0.005f, Envelope.Hit(0.001f, 0.12f), 0.35f * velocity, 4000f, 900f, seed + 9, wrap);
-    }
-
-    /// <summary>Wood block tick: two hollow partials, very short.</summary>
-    public static void WoodBlock(float[] buf, int start, float freq, float velocity, bool wrap = false)
-    {
-        Ping(buf, start, freq, 0.018f, 0.5f * velocity, wrap, 0.0005f);
-        Ping(buf, start, freq * 2.3f, 0.008f, 0.25f * velocity, wrap, 0.0005f);
-    }
+    public static void WoodBlock(float[] buf, int start, float freq, float velocity, bool wrap = false) =>
+        Instruments.WoodBlock(new BufferSink(buf, wrap), start, freq, velocity);
 }

@@ -2,13 +2,7 @@
 // than harsh: short attacks are softened, highs are filtered. Nothing here sets a level: each group
 // names its kind of sound and the bank levels every variation to that kind's loudness target.
 // Music lives in MusicDesign.
-//
-// Adding a group: write a render function of the variation number that builds the sound in a
-// buffer from Buf (its length is where the last note starts plus room for the tails to ring out)
-// and returns Synth.Finish(b); add it below with its kind (Interface, Placement, Clear, Explosion,
-// Reward) and its pitch jitter. The sound tests then check it over every variation: no clipping,
-// no note outside its buffer, a tail that dies away before the end, an onset at once, and a
-// loudness on its kind's target.
+// Adding a group: see "Adding a sound group" in the engine's audio README.
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
 

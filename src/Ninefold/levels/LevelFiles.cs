@@ -282,8 +282,8 @@ public static class LevelLimits
     public const int Cells = Side * Side;
     /// <summary>"Level-N" holds levels 100·N to 100·N + 99.</summary>
     public const int MaxLevelsPerFile = 100;
-    /// <summary>A full file of full boards is well under this.</summary>
-    public const int MaxFileChars = 2_000_000;
+    /// <summary>A hundred levels with every cell of their boards listed come to about 140,000 characters.</summary>
+    public const int MaxFileChars = 400_000;
     /// <summary>Blocks stacked on one cell (a floor, a block, something on it, with room to spare).</summary>
     public const int MaxStack = 4;
     /// <summary>Goal or spawn-rate entries of one level (the goal panel fits ten, smaller as they add up).</summary>

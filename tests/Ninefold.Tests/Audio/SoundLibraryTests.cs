@@ -14,8 +14,8 @@ public sealed class SoundLibraryTests
         bank.AddGroup("Pop", 3, v => Tone(0.05f, 0.5f + 0.1f * v), SoundKind.Interface, pitchJitter: 0.05f);
         bank.AddGroup("Thud", 1, _ => Tone(0.05f, 0.5f), SoundKind.Placement, pitchJitter: 0f);
         // Stereo: two samples a frame, so "One" lasts 2 s and "Two" 4 s.
-        bank.AddMusic("One", () => PcmClip.FromFloat(Tone(4f, 0.3f), 2, Synth.SampleRate));
-        bank.AddMusic("Two", () => PcmClip.FromFloat(Tone(8f, 0.3f), 2, Synth.SampleRate));
+        bank.AddMusic("One", loop => new PcmStream(PcmClip.FromFloat(Tone(4f, 0.3f), 2, Synth.SampleRate), loop));
+        bank.AddMusic("Two", loop => new PcmStream(PcmClip.FromFloat(Tone(8f, 0.3f), 2, Synth.SampleRate), loop));
         if (render) bank.RenderNow();
         return bank;
     }
@@ -84,24 +84,24 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Sounds_not_rendered_yet_stay_silent_and_an_asked_for_clip_starts_once_ready()
+    public void Effects_not_rendered_yet_stay_silent_while_music_needs_no_rendering()
     {
         var (lib, dev) = Make(render: false);
         Assert.False(lib.PlayGroup("Pop"));
         Assert.True(lib.PlayClip("Two"));
         lib.Update(Frame);
-        Assert.Equal(0, dev.MusicStarted);
+        Assert.Equal(1, dev.MusicStarted);
         Assert.Equal("Two", lib.CurrentClip);
+        Assert.False(lib.AllLoaded);
 
         lib.Bank.RenderNow();
         lib.Update(Frame);
         Assert.True(lib.AllLoaded);
-        Assert.Equal(1, dev.MusicStarted);
         Assert.True(lib.PlayGroup("Pop"));
     }
 
     [Fact]
-    public void An_upload_budget_spreads_the_bank_over_updates_and_music_waits_for_its_clip()
+    public void An_upload_budget_spreads_the_effects_over_updates()
     {
         // Nothing rendered at construction, as on the desktop, where rendering has only just begun.
         var dev = new SilentAudioBackend();
@@ -114,8 +114,8 @@ public sealed class SoundLibraryTests
             lib.Update(Frame);
             counts[i] = dev.ClipCount;
         }
-        // Four effects first, then the two music clips: two a frame.
-        Assert.Equal([2, 4, 6], counts);
+        // Four effects, two a frame; music is streamed, never uploaded.
+        Assert.Equal([2, 4, 4], counts);
         Assert.True(lib.AllLoaded);
         Assert.Equal(1, dev.MusicStarted);
         Assert.True(lib.PlayGroup("Pop"));

@@ -16,7 +16,7 @@ public class DragAllocationTests
         Assert.NotNull(b.gc.currentShape);
 
         var target = b.CellWorld(0, -1);
-        long allocated = SteadyAllocations.Measure(() => b.host.PointerMove(target, 1));
+        long allocated = SteadyAllocations.Measure(() => b.host.PointerMove(target, 1), engine: b.engine);
 
         Assert.NotNull(b.gc.currentShape);
         Assert.Equal(0, allocated);

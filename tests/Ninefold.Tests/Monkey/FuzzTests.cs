@@ -54,22 +54,15 @@ public sealed class FuzzTests
                 return;
             }
             long took = watch.ElapsedMilliseconds;
-            // A busy machine can stall any one call; a slow check is slow every time.
-            for (int retry = 0; retry < 2 && took >= FrameLimitMs; retry++)
-            {
-                watch.Restart();
-                LevelFiles.ParseSet(text, name + "-again");
-                took = Math.Min(took, watch.ElapsedMilliseconds);
-            }
-            slowest = Math.Max(slowest, took);
             if (set == null)
             {
                 rejected++;
                 var line = Assert.Single(Log.RecentLines(), l => l.Contains(name + " ", StringComparison.Ordinal));
                 Assert.StartsWith("WARNING: Level file " + name + " is damaged: ", line);
                 Assert.True(line.Length > ("WARNING: Level file " + name + " is damaged: ").Length + 5, line);
-                continue;
             }
+            slowest = Math.Max(slowest, Cost(took, () => LevelFiles.ParseSet(text, name)));
+            if (set == null) continue;
             if (which == 0 && playable.Count < PlayedLevels && text != texts[0] && set.leveDat.Length > 0)
                 playable.Add((text, set.leveDat[random.Next(set.leveDat.Length)].levelNo));
         }
@@ -81,27 +74,50 @@ public sealed class FuzzTests
         foreach (var (text, level) in playable)
         {
             if (level < 0 || level > 99) continue;
-            Story.Story story = null!;
-            long longest = long.MaxValue;
-            // Played again when a frame was slow: a busy machine can stall one frame, a real fault stalls every run.
-            for (int run = 0; run < 3 && longest >= FrameLimitMs; run++)
-            {
-                story = Story.Story.Open(level, new() { ["Level-0"] = text });
-                var moves = new Random(level * 31 + 7);
-                long thisRun = 0;
-                for (int f = 0; f < 90; f++)
-                {
-                    var watch = Stopwatch.StartNew();
-                    if (f == 30 && story.gc.shapeGenerator?.shapes[0] != null) story.DragShapeTo(0, moves.Next(-4, 5), moves.Next(-4, 5));
-                    else story.host.AdvanceFrame();
-                    thisRun = Math.Max(thisRun, f == 30 ? 0 : watch.ElapsedMilliseconds);
-                }
-                longest = Math.Min(longest, thisRun);
-            }
-            Assert.True(longest < FrameLimitMs, $"level {level} of a mutated file had a frame of {longest} ms");
+            int dropX = random.Next(-4, 5), dropY = random.Next(-4, 5);
+            long[] first = Play(text, level, dropX, dropY);
             var errors = Log.RecentLines().Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
+            // Other tests share the machine: a frame over the limit is played again (the run is
+            // seeded, so it is the same frame) and the quicker of the two counts.
+            if (first.Max() >= FrameLimitMs)
+            {
+                long[] again = Play(text, level, dropX, dropY);
+                for (int f = 0; f < first.Length; f++) first[f] = Math.Min(first[f], again[f]);
+            }
+            Assert.True(first.Max() < FrameLimitMs, $"level {level} of a mutated file had a frame of {first.Max()} ms");
             Assert.True(errors.Count == 0, $"level {level}: {string.Join("\n", errors)}\n{Short(text)}");
         }
+    }
+
+    /// <summary>The milliseconds of each frame of a short game of the level: it settles, takes a drop, plays on.</summary>
+    static long[] Play(string text, int level, int dropX, int dropY)
+    {
+        var story = Story.Story.Open(level, new() { ["Level-0"] = text });
+        var times = new long[90];
+        for (int f = 0; f < times.Length; f++)
+        {
+            var watch = Stopwatch.StartNew();
+            // The drag is many frames at once; it is timed by the frames around it.
+            if (f == 30 && story.gc.shapeGenerator?.shapes[0] != null) story.DragShapeTo(0, dropX, dropY);
+            else
+            {
+                story.host.AdvanceFrame();
+                times[f] = watch.ElapsedMilliseconds;
+            }
+        }
+        return times;
+    }
+
+    /// <summary>What a step costs: its time, or when that is over the limit, the best of three more tries.</summary>
+    static long Cost(long measured, Action step)
+    {
+        for (int i = 0; i < 3 && measured >= FrameLimitMs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            step();
+            measured = Math.Min(measured, watch.ElapsedMilliseconds);
+        }
+        return measured;
     }
 
     /// <summary>One structural change to one level of the file: a field set to a nasty value, a list grown or repeated, a key doubled or dropped.</summary>

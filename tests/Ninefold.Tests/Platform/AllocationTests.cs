@@ -43,7 +43,7 @@ public class AllocationTests
             host.AdvanceFrame();
             queue.Build(host.Engine);
         }
-        return SteadyAllocations.Measure(() =>
+        return SteadyAllocations.Measure(engine: host.Engine, step: () =>
         {
             host.AdvanceFrame();
             queue.Build(host.Engine);

@@ -15,7 +15,7 @@ public class LifeDisplayAllocationTests
         // The clock stands still, so the countdown text does not change (it is formatted only when it does).
         var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Clock = new ManualLocalClock(PlayerFixture.Start), Screen = DemoScreen.Name });
         for (int i = 0; i < 200; i++) host.AdvanceFrame();
-        Assert.Equal(0, SteadyAllocations.Measure(host.AdvanceFrame));
+        Assert.Equal(0, SteadyAllocations.Measure(host.AdvanceFrame, engine: host.Engine));
         Assert.Equal("26:00", host.Engine.SceneRoot.Find("LifeDisplay/Backing/Countdown")!.GetComponent<Label>()!.Text);
     }
 }

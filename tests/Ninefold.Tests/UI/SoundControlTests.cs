@@ -45,9 +45,11 @@ public class SoundControlTests(RenderedSoundsFixture sounds)
         }
         foreach (var clip in new[] { "StrollRoll", "Just_so_happy", "Tiny_footsteps" })
         {
-            var pcm = sounds.Bank.MusicClip(clip)!;
-            Assert.True(pcm.DurationSeconds > 10f, $"{clip} is too short to loop as music");
-            Assert.True(pcm.Pcm.Max(x => Math.Abs((int)x)) > 1600, $"{clip} is silent");
+            var music = sounds.Bank.OpenMusic(clip)!;
+            Assert.True(music.LengthFrames > 10 * music.SampleRate, $"{clip} is too short to loop as music");
+            var start = new float[music.SampleRate * 10];
+            music.Read(start);
+            Assert.True(start.Max(MathF.Abs) > 0.05f, $"{clip} is silent");
         }
     }
 
