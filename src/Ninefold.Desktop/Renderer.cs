@@ -45,6 +45,8 @@ sealed class Renderer : IDisposable
     Matrix3x2 toView;
     float pixelsPerUnit;
     Vector4 viewClip;
+    // Backdrops reach past the view to the window's sides.
+    Vector4 windowClip;
 
     public Renderer(FontSet fontSet)
     {
@@ -78,6 +80,7 @@ sealed class Renderer : IDisposable
         float k = pixelsPerUnit;
         toView = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(view.x + view.width * 0.5f, view.y + view.height * 0.5f);
         viewClip = new Vector4(view.x, view.y, view.x + view.width, view.y + view.height);
+        windowClip = new Vector4(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         queue.Build(engine);
         var items = queue.Items;
         batch.Begin(viewClip);
@@ -85,8 +88,14 @@ sealed class Renderer : IDisposable
         {
             var it = items[i];
             if (it.Alpha <= 0.001f) continue;
-            batch.SetClip(Clip(it.Clip));
             var m = it.World * toView;
+            if (it.Widget is NImage { FillsWindowWidth: true } backdrop && it.Clip == null)
+            {
+                batch.SetClip(windowClip);
+                AddImage(backdrop, m, it.Alpha, Raylib.GetScreenWidth());
+                continue;
+            }
+            batch.SetClip(Clip(it.Clip));
             switch (it.Widget)
             {
                 case NImage img:
@@ -117,10 +126,19 @@ sealed class Renderer : IDisposable
         return new Vector4(Math.Max(x0, viewClip.X), Math.Max(y0, viewClip.Y), Math.Min(x1, viewClip.Z), Math.Min(y1, viewClip.W));
     }
 
-    void AddImage(NImage img, in Matrix3x2 m, float alpha)
+    void AddImage(NImage img, in Matrix3x2 m, float alpha, int fillWindowWidth = 0)
     {
         if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
+        float sx = new Vector2(m.M11, m.M12).Length();
+        if (fillWindowWidth > 0 && sx > 1e-4f && img.Shape is ImageShape.Rect)
+        {
+            // Out to both window edges from where the rectangle's centre lands on screen.
+            float centreX = Vector2.Transform(min + size * 0.5f, m).X;
+            float reach = Math.Max(size.X * 0.5f, Math.Max(centreX, fillWindowWidth - centreX) / sx + 1f);
+            min.X = min.X + size.X * 0.5f - reach;
+            size.X = reach * 2f;
+        }
         float fill = Math.Min(img.FillAmount, 1f);
         if (img.Shape == ImageShape.Art)
         {

@@ -71,6 +71,13 @@ public sealed class Image : Widget
     /// <summary>When set, a vertical gradient from <see cref="Color"/> at the top to this at the bottom.</summary>
     public Color? GradientBottom;
 
+    /// <summary>
+    /// A screen's backdrop or a panel's shade: in a window wider than the view, a plain or top-to-bottom rectangle is drawn
+    /// out to the window's left and right edges, extended rather than stretched (its picture keeps its
+    /// scale; a wide window shows more of it, not a bigger one).
+    /// </summary>
+    public bool FillsWindowWidth;
+
     /// <summary>When set, an outline of <see cref="LineWidth"/> in this colour.</summary>
     public Color? OutlineColor;
 

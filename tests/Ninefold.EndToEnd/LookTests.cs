@@ -48,4 +48,23 @@ public sealed class LookTests
             Assert.True(Math.Abs((left + right) / 2 - 270) <= 4, $"the line at row {top} spans {left}..{right}");
         Assert.NotEqual(bands[0].left, bands[1].left); // lines of different lengths, so a left alignment would show
     }
+
+    [EndToEndTheory]
+    [InlineData("MainClassic", new[] { 30, 280, 530 })]
+    [InlineData("BuildScene", new[] { 30, 530 })] // sky and lawn; the hills between are pictures of the view
+    public void A_landscape_window_carries_the_screens_backdrop_out_to_its_sides(string screen, int[] rows)
+    {
+        using var game = new GameSession(screen, "--size", "1000x560");
+        int viewLeft = (1000 - (int)MathF.Round(560 * 9 / 16f)) / 2;
+        bool Extended(Screenshot s)
+        {
+            // Row by row the far side shows what the view shows at its edge: the backdrop goes on.
+            foreach (int y in rows)
+                if (!s.At(8, y).Near(s.At(viewLeft + 4, y), 10) || !s.At(991, y).Near(s.At(1000 - viewLeft - 5, y), 10)) return false;
+            // ...and it is the backdrop's own gradient or scenery, not one flat bar colour.
+            return !s.At(8, 30).Near(s.At(8, 530), 10);
+        }
+        game.WaitFor("the backdrop beside the view", Extended,
+            s => $"at the left side {s.At(8, 30)} / {s.At(8, 530)}, at the view's edge {s.At(viewLeft + 4, 30)} / {s.At(viewLeft + 4, 530)}");
+    }
 }

@@ -14,6 +14,11 @@ public sealed class Limiter
     readonly float[] delay;
     readonly float[] required;
     readonly float[] minima;
+    // The look-ahead's smallest required gain, kept as a queue of frames whose requirements rise
+    // from front to back (each frame enters once and leaves once: constant work per frame).
+    readonly long[] queue;
+    int queueHead, queueCount;
+    long frame;
     double minimaSum;
     int pos;
     float gain = 1f;
@@ -27,6 +32,7 @@ public sealed class Limiter
         delay = new float[window * this.channels];
         required = new float[window];
         minima = new float[window];
+        queue = new long[window];
         Reset();
     }
 
@@ -44,6 +50,8 @@ public sealed class Limiter
         minimaSum = window;
         gain = 1f;
         pos = 0;
+        frame = 0;
+        queueHead = queueCount = 0;
         DeepestReductionDb = 0f;
     }
 
@@ -57,12 +65,21 @@ public sealed class Limiter
             int at = f * channels;
             float peak = 0f;
             for (int c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(frames[at + c]));
-            required[pos] = peak > ceiling ? ceiling / peak : 1f;
+            float need = peak > ceiling ? ceiling / peak : 1f;
+            required[pos] = need;
             // The smallest gain any sample in the look-ahead asks for, then averaged over the
             // look-ahead: the average of minima over a window each of which holds the delayed
             // sample is never above what that sample needs.
-            float m = 1f;
-            for (int k = 0; k < window; k++) m = MathF.Min(m, required[k]);
+            while (queueCount > 0 && Required(queue[(queueHead + queueCount - 1) % window]) >= need) queueCount--;
+            queue[(queueHead + queueCount) % window] = frame;
+            queueCount++;
+            if (queue[queueHead] <= frame - window)
+            {
+                queueHead = (queueHead + 1) % window;
+                queueCount--;
+            }
+            float m = Required(queue[queueHead]);
+            frame++;
             minimaSum += m - minima[pos];
             minima[pos] = m;
             float target = (float)(minimaSum / window);
@@ -81,6 +98,8 @@ public sealed class Limiter
         float db = Loudness.Db(deepest);
         if (db < DeepestReductionDb) DeepestReductionDb = db;
     }
+
+    float Required(long f) => required[(int)(f % window)];
 
     /// <summary>Limits a whole one-shot offline, with the look-ahead's delay taken out.</summary>
     public static float[] Apply(float[] samples, float ceiling, int channels = 1, float releaseSeconds = 0.01f, int sampleRate = Synth.SampleRate)

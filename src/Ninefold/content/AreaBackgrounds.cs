@@ -31,6 +31,8 @@ public static class AreaBackgrounds
         n.LocalPosition = new Vector3(0, y, 0);
         var img = Image.Add(n, ImageShape.Rect, new Vector2(Wide, h), Color.FromHex(top), depth);
         img.GradientBottom = Color.FromHex(bottom);
+        // Sky, ground and walls carry on to the sides of a wide window.
+        img.FillsWindowWidth = true;
         return img;
     }
 
@@ -98,12 +100,13 @@ public static class AreaBackgrounds
         {
             var seam = root.AddChild("Board");
             seam.LocalPosition = new Vector3(0, floorTop - i * 48, 0);
-            Image.Add(seam, ImageShape.Rect, new Vector2(Wide, 2), Color.FromHex(c[4]).Shade(-0.25f).WithAlpha(0.5f), -96);
+            Image.Add(seam, ImageShape.Rect, new Vector2(Wide, 2), Color.FromHex(c[4]).Shade(-0.25f).WithAlpha(0.5f), -96).FillsWindowWidth = true;
         }
         var skirting = root.AddChild("Skirting");
         skirting.LocalPosition = new Vector3(0, floorTop + 10, 0);
         var sk = Image.Add(skirting, ImageShape.Rect, new Vector2(Wide, 22), Color.FromHex("#FFF8EE"), -95);
         sk.GradientBottom = Color.FromHex("#E2D5C3");
+        sk.FillsWindowWidth = true;
         if (!attic) return;
         // Two roof beams slope down to the walls.
         foreach (float side in new[] { -1f, 1f })

@@ -311,9 +311,8 @@ public static class MusicDesign
             if (s.Tune == null) seq.Play(bell, motif, Instrument.Bell, 0.6f, fromStep: from, toStep: to);
             else if (bridgeLike)
             {
-                // The bridge: the tune on bells, the plucks turned into a quiet counter-line.
+                // The bridge: the tune on bells.
                 seq.Play(bell, s.Tune, Instrument.Bell, 0.8f, fromStep: from, toStep: to);
-                seq.Play(counter, Staccato("E4 . G4 . B4 . G4 ."), Instrument.Pizz, 0.5f, fromStep: from, toStep: to);
             }
             else
             {
@@ -329,6 +328,13 @@ public static class MusicDesign
                 int beats = bridgeLike ? 2 : 4;
                 for (int e = 0; e < beats; e++)
                     seq.Note(bass, at + e * (16 / beats), bridgeLike ? 3f : 1.2f, (e & 1) == 0 ? r : r + 7, Instrument.Bass, e == 0 ? 0.9f : 0.65f);
+                // In the bridge the plucks climb through each chord as a quiet counter-line.
+                if (bridgeLike)
+                {
+                    int[] c = Sequencer.ChordNotes(s.Chords[k], 4);
+                    int[] climb = { c[0], c[1], c[2], c[1] + 12, c[2], c[1] };
+                    for (int e = 0; e < climb.Length; e++) seq.Note(counter, at + 4 + e * 2, 1f, climb[e], Instrument.Pizz, 0.5f);
+                }
                 // A bell marks every other bar of the tunes.
                 if (!bridgeLike && s.Tune != null && k % 2 == 0)
                     seq.Note(bell, at, 8f, Sequencer.ChordNotes(s.Chords[k], 6)[2], Instrument.Bell, 0.5f);

@@ -30,6 +30,7 @@ public static class UiKit
     {
         var img = Image.Add(root.AddChild("Background"), ImageShape.Rect, new Vector2(Camera.CanvasWidth + margin, Camera.CanvasHeight + margin), Palette.BackgroundTop, depth);
         img.GradientBottom = Palette.BackgroundBottom;
+        img.FillsWindowWidth = true;
         return img;
     }
 
@@ -98,7 +99,7 @@ public static class UiKit
     public static (Node root, Node card, TweenScale pop, TweenAlpha fade) PanelFrame(string name, Vector2 cardSize)
     {
         var root = new Node(name) { SortingLayer = "Layer1" };
-        Image.Add(root, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(0.5f), 0);
+        Image.Add(root, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(0.5f), 0).FillsWindowWidth = true;
         var block = root.AddComponent<TouchArea>();
         block.Size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         var fade = root.AddComponent<TweenAlpha>();

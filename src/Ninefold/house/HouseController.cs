@@ -367,7 +367,7 @@ public sealed class HouseController : Behaviour
         }
         if (starControl != null) starControl.SendExplodingStars(u.afterItem, u.starCost, u.upgradeLocations, Done);
         else Done();
-        AnimateRex(GlobalRandom.Range(0, 2) == 0 ? "Happy" : "Bark");
+        AnimateRex(CosmeticRandom.Range(0, 2) == 0 ? "Happy" : "Bark");
     }
 
     // ---- Area complete ----

@@ -112,9 +112,9 @@ public abstract class UIActionCheckable : Behaviour
             var icon = GameUtils.AddUIChildToParent(root, claimItem);
             if (icon != null)
             {
-                icon.Position = spawnPoint + new Vector3(GlobalRandom.Range(-spawnJitter, spawnJitter), GlobalRandom.Range(-spawnJitter, spawnJitter), 0);
+                icon.Position = spawnPoint + new Vector3(CosmeticRandom.Range(-spawnJitter, spawnJitter), CosmeticRandom.Range(-spawnJitter, spawnJitter), 0);
                 if (target.Alive()) icon.SetParent(target, true);
-                float t = GlobalRandom.Range(1f, 1.4f);
+                float t = CosmeticRandom.Range(1f, 1.4f);
                 var claimer = icon.GetComponent<ItemClaimer>() ?? icon.AddComponent<ItemClaimer>();
                 var landed = icon;
                 claimer.ClaimItem(t, () => Land(landed, perIcon));
@@ -127,7 +127,7 @@ public abstract class UIActionCheckable : Behaviour
                 AddToDisplayCount(perIcon);
             }
             if (numberToAward == 1) GameUtils.CallAfterDelay(1.45f, SetFinalValue, Node);
-            yield return Wait.Seconds(GlobalRandom.Range(spawnintervalMin, spawnIntervalMax));
+            yield return Wait.Seconds(CosmeticRandom.Range(spawnintervalMin, spawnIntervalMax));
             numberToAward -= 1;
         }
         FinalActions();

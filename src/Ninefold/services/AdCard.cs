@@ -39,6 +39,7 @@ public sealed class AdCard : BackHandleClosePanel
         var root = new Node(Name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 60 };
         var shade = root.AddChild("Backdrop");
         var back = Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), Color.FromHex("#2B2F4A"), 0);
+        back.FillsWindowWidth = true;
         back.GradientBottom = Color.FromHex("#14172A");
         var catcher = shade.AddComponent<TouchArea>();
         catcher.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);

@@ -102,6 +102,18 @@ public sealed class SoundDesignTests(RenderedSoundsFixture sounds)
     }
 
     [Fact]
+    public void Music_sits_six_to_ten_db_under_the_effects()
+    {
+        var levels = new List<float>();
+        for (int g = 0; g < sounds.Bank.Groups.Count; g++)
+            for (int v = 0; v < sounds.Bank.Groups[g].Variations; v++)
+                levels.Add(Loudness.Momentary(sounds.Bank.GroupVariation(g, v)!.ToFloat()));
+        levels.Sort();
+        // The pieces themselves are held to the music level by the music tests.
+        Assert.InRange(levels[levels.Count / 2] - SoundLevels.MusicTarget, 6f, 10f);
+    }
+
+    [Fact]
     public void The_three_pieces_differ_in_length_and_material()
     {
         var lengths = new[] { "StrollRoll", "Just_so_happy", "Tiny_footsteps" }.Select(n => sounds.Bank.OpenMusic(n)!.LengthFrames);

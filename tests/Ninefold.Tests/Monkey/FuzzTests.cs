@@ -36,6 +36,8 @@ public sealed class FuzzTests
         var playable = new List<(string text, int level)>();
         long slowest = 0;
         int rejected = 0;
+        // The first parse pays for compiling the reader; the limit is for the files, not for that.
+        LevelFiles.ParseSet(texts[0], "Levels/Warm-up");
 
         for (int i = 0; i < LevelMutations; i++)
         {

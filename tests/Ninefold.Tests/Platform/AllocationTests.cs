@@ -23,13 +23,10 @@ public class AllocationTests
     [InlineData(ScreenNames.StartClassic)]
     public void A_steady_frame_of_an_idle_game_screen_allocates_nothing(string screen)
     {
-        var host = new HeadlessHost(seed: 1);
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
-        host.Engine.Services.Set<IPreferences>(prefs);
         // The clock stands still, so clock-driven texts (life countdowns) keep their strings.
-        host.Engine.Services.Set<ILocalClock>(new ManualLocalClock(new DateTime(2024, 5, 1, 12, 0, 0)));
-        NinefoldGame.Start(host.Engine, new GameOptions { Screen = screen });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 1, Prefs = prefs, Clock = new ManualLocalClock(new DateTime(2024, 5, 1, 12, 0, 0)), Screen = screen });
         Assert.Equal(0, SteadyFrameAndDrawList(host, warmUp: 600));
         Assert.Equal(screen, host.Engine.ScreenName);
     }

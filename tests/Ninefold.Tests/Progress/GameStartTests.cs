@@ -101,9 +101,7 @@ public sealed class GameStartTests : IDisposable
         byte[] before = File.ReadAllBytes(db);
         var faults = new StoreFaults().Fail("open", StoreFaults.ReadOnly, "attempt to write a readonly database");
         if (!readable) faults.Fail("open-read", StoreFaults.CantOpen, "unable to open database file");
-        var host = new HeadlessHost();
-        host.Engine.Services.Set<IPreferences>(new SqlitePreferences(db, faults));
-        NinefoldGame.Start(host.Engine, new GameOptions { DataDirectory = dir.Path });
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = new SqlitePreferences(db, faults), DataDirectory = dir.Path });
         host.AdvanceFrames(2);
 
         var data = GameData.getGameData()!;

@@ -122,15 +122,13 @@ public class AdvertisingTests
     [Fact]
     public void Events_from_a_real_worker_thread_reach_the_game_on_the_main_loop()
     {
-        var host = new HeadlessHost();
         var prefs = new MemoryPreferences();
         var settings = new ServiceSettings { adLoadMinSeconds = 0.05f, adLoadMaxSeconds = 0.1f };
         var platform = ServicePlatform.CreateLocal(null, prefs, new ManualLocalClock(new DateTime(2026, 1, 1)), ThreadPoolWorker.Instance, settings);
         var presenter = new TestPresenter();
         platform.ads.Presenter = presenter;
-        host.Engine.Services.Set<IPreferences>(prefs);
-        host.Engine.Services.Set(platform);
-        var data = Ninefold.Progress.GameData.Create(host.Engine);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Services = e => e.Services.Set(platform), OpenFirstScreen = false });
+        var data = Ninefold.Progress.GameData.getGameData()!;
         int main = Environment.CurrentManagedThreadId;
         int loadedOn = -1;
         var ads = data.admobControl!;

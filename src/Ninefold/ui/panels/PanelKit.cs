@@ -21,7 +21,7 @@ public static class PanelKit
     {
         var root = new Node(name) { SortingLayer = PanelLayer, SortingOrder = 10 };
         var shade = root.AddChild("Shade");
-        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), ShadeColor(shadeAlpha), 0);
+        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), ShadeColor(shadeAlpha), 0).FillsWindowWidth = true;
         var block = shade.AddComponent<TouchArea>();
         block.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         block.Depth = 0;
