@@ -31,7 +31,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            // Raylib's own warning would only repeat the one line below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Warn("No audio device; playing without sound");

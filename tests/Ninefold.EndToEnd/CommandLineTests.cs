@@ -204,7 +204,7 @@ public sealed class CommandLineTests
         var (code, output) = RunGame(display.Display, ["ALSA_CONFIG_PATH", CommandLine.MuteVariable], "--frames", "3", "--data-dir", TempDir());
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.DoesNotContain("ALSA lib", output);
-        var audioLines = output.Split('\n').Where(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)).ToList();
+        var audioLines = output.Split('\n').Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
         Assert.Single(audioLines);
     }
 
