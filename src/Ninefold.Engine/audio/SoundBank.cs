@@ -84,6 +84,20 @@ public sealed class SoundBank
     void RenderEverything()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Music is made as it plays, but opening a piece the first time builds its notes: do that
+        // here, with a first chunk, so the first screen with music does not pay for it.
+        var scratch = new float[2048];
+        for (int m = 0; m < music.Count; m++)
+        {
+            try
+            {
+                music[m].Open(true).Read(scratch);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Music clip \"{music[m].Name}\" failed to open: {e.Message}");
+            }
+        }
         for (int g = 0; g < groups.Count; g++)
         {
             var def = groups[g];
