@@ -76,6 +76,8 @@ static class LookCheckScreens
         var prefs = engine.Services.Get<IPreferences>();
         prefs?.SetInt(Ninefold.Progress.PrefKeys.HAS_DONE_CLASSIC_START, 1);
         if (path != StoryModeAnnounce.ResourcePath) prefs?.SetInt(Ninefold.Progress.PrefKeys.CLASSIC_MODE_ANNOUNCED, 1);
+        // The ladder full: all fifteen trophies at once.
+        if (path == Ninefold.Classic.TrophyPanel.ResourcePath) prefs?.SetInt(Ninefold.Progress.PrefKeys.BEST_CLASSIC_SCORE_EVER, 12000);
         screen(engine);
         engine.SceneRoot.AddChild("LookCheck").AddComponent<PanelOpener>().path = path;
     }

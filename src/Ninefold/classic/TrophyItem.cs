@@ -22,13 +22,13 @@ public sealed class TrophyItem : Behaviour
         var n = new Node("TrophyItem");
         var disc = n.AddChild("Disc");
         disc.LocalPosition = new Vector3(0, 10, 0);
-        Image.Add(disc, ImageShape.Circle, new Vector2(70, 70), Color.FromHex("#FFF1C9"), 3).OutlineColor = Palette.Accent.WithAlpha(0.5f);
+        Image.Add(disc, ImageShape.Circle, new Vector2(78, 78), Color.FromHex("#FFF1C9"), 3).OutlineColor = Palette.Accent.WithAlpha(0.5f);
         var pic = n.AddChild("Trophy");
         pic.LocalPosition = new Vector3(0, 12, 0);
         var item = n.AddComponent<TrophyItem>();
-        item.trophyImage = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(62, 62), 4);
+        item.trophyImage = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(74, 74), 4);
         var value = n.AddChild("Value");
-        value.LocalPosition = new Vector3(0, -36, 0);
+        value.LocalPosition = new Vector3(0, -40, 0);
         item.valueLabel = Label.Add(value, "0", 18, Palette.Ink, 4);
         item.valueLabel.Bold = true;
         return n;

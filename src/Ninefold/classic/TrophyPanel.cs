@@ -19,6 +19,7 @@ public sealed class TrophyPanel : BackHandleClosePanel
     public Image? notReachedTrophy;
     public Label? targetScore;
     public GridLayout? gridToAddTo;
+    public Label? caption;
 
     public void InitTrophyPanel()
     {
@@ -41,6 +42,13 @@ public sealed class TrophyPanel : BackHandleClosePanel
         if (allReached)
         {
             if (targetScore != null) targetScore.Text = "";
+            if (caption != null)
+            {
+                caption.Text = "Every trophy is yours!";
+                caption.FontSize = 28;
+                caption.Color = Palette.ButtonDark;
+                caption.Node.LocalPosition = Vector3.Zero;
+            }
             if (notReachedTrophy != null)
             {
                 notReachedTrophy.Sprite = null;
@@ -58,23 +66,23 @@ public sealed class TrophyPanel : BackHandleClosePanel
         PanelKit.Text(card, "Title", "Trophies", 40, Palette.Ink, new Vector2(0, 262));
 
         var next = card.AddChild("Next");
-        next.LocalPosition = new Vector3(0, 165, 0);
-        var well = Image.Add(next, ImageShape.RoundedRect, new Vector2(330, 120), Palette.BackgroundTop, 3);
+        next.LocalPosition = new Vector3(0, 178, 0);
+        var well = Image.Add(next, ImageShape.RoundedRect, new Vector2(330, 110), Palette.BackgroundTop, 3);
         well.CornerRadius = 24;
         well.OutlineColor = Palette.Accent.WithAlpha(0.6f);
         var pic = next.AddChild("Trophy");
         pic.LocalPosition = new Vector3(-100, 0, 0);
         panel.notReachedTrophy = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(100, 100), 4);
         panel.notReachedTrophy.Color = new Color(0.35f, 0.3f, 0.36f, 0.55f);
-        PanelKit.Text(next, "Caption", "Next trophy", 20, Palette.Ink.WithAlpha(0.6f), new Vector2(45, 22), 4);
+        panel.caption = PanelKit.Text(next, "Caption", "Next trophy", 20, Palette.Ink.WithAlpha(0.6f), new Vector2(45, 22), 4);
         panel.targetScore = PanelKit.Text(next, "Target", "", 30, Palette.Ink, new Vector2(45, -14), 4);
         panel.targetScore.Size = new Vector2(200, 40);
         panel.targetScore.ShrinkToFit = true;
 
         var grid = card.AddChild("Grid");
-        grid.LocalPosition = new Vector3(0, -30, 0);
+        grid.LocalPosition = new Vector3(0, -52, 0);
         panel.gridToAddTo = grid.AddComponent<GridLayout>();
-        panel.gridToAddTo.CellSize = new Vector2(80, 96);
+        panel.gridToAddTo.CellSize = new Vector2(84, 98);
         panel.gridToAddTo.MaxPerLine = 5;
         panel.trophyItemPref = new Template("TrophyItem", TrophyItem.Build);
 

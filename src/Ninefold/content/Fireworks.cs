@@ -25,20 +25,22 @@ public sealed class Fireworks : Behaviour
             var spot = n.AddChild("Burst" + i);
             spot.LocalPosition = new Vector3(Spots[i], 0);
             var flash = spot.AddChild("Flash");
-            var ring = Image.Add(flash, ImageShape.Ring, new Vector2(90, 90), Colours[i], 60);
-            ring.LineWidth = 5;
+            var ring = Image.Add(flash, ImageShape.Ring, new Vector2(100, 100), Colours[i], 60);
+            ring.LineWidth = 6;
+            // A white-hot core inside the ring.
+            Image.Add(flash.AddChild("Core"), ImageShape.Circle, new Vector2(34, 34), Color.White.WithAlpha(0.9f), 61);
             flash.SetActive(false);
             fw.flashes.Add(flash);
             var ps = spot.AddComponent<ParticleSystem>();
             ps.PlayOnAwake = false;
-            ps.BurstCount = 36;
-            ps.MaxParticles = 40;
+            ps.BurstCount = 44;
+            ps.MaxParticles = 48;
             ps.StartSpeedMin = 110;
             ps.StartSpeedMax = 240;
             ps.StartLifetimeMin = 0.7f;
             ps.StartLifetimeMax = 1.2f;
-            ps.StartSizeMin = 6;
-            ps.StartSizeMax = 11;
+            ps.StartSizeMin = 8;
+            ps.StartSizeMax = 15;
             ps.EndSizeFactor = 0.25f;
             ps.Gravity = new Vector2(0, -260);
             ps.StartColor = Colours[i];
@@ -71,7 +73,7 @@ public sealed class Fireworks : Behaviour
             fade.To = 0f;
             fade.Duration = 0.45f;
             GameUtils.RestartTween(fade);
-            yield return Wait.Seconds(0.28f);
+            yield return Wait.Seconds(0.22f);
         }
     }
 }

@@ -90,7 +90,7 @@ public static class PlayScreen
     static void BuildStoryDisplays(Engine engine, GameController gc, Node ui, float boardCentreY)
     {
         var title = ui.AddChild("LevelTitle");
-        title.LocalPosition = new Vector3(0, MathF.Min(boardCentreY + 375f, 392f), 0);
+        title.LocalPosition = new Vector3(0, MathF.Min(boardCentreY + 375f, 400f), 0);
         var titleLabel = Label.Add(title, "Level", 30, Palette.Ink, 20);
         titleLabel.Bold = true;
         titleLabel.Size = new Vector2(300, 40);

@@ -42,7 +42,8 @@ public static class TrophyArt
         var ops = new List<ArtOp>();
         // Splendour grows the cup a little, rank by rank.
         float w = 0.27f + 0.008f * index;
-        float top = 0.9f, bottom = 0.47f;
+        // The last one leaves room above the rim for its crown.
+        float top = index == Count - 1 ? 0.82f : 0.9f, bottom = 0.47f;
 
         if (tier >= 4) AddLaurel(ops, step);
         if (tier >= 2) AddRays(ops, m, tier);
@@ -95,7 +96,7 @@ public static class TrophyArt
                 ops.Add(new(ArtOpKind.Circle, band[i], new Vector2(x, top - 0.005f), Radius: 0.017f));
             }
         }
-        if (index == Count - 1) AddCrown(ops, m);
+        if (index == Count - 1) AddCrown(ops, m, top);
         if (tier >= 2) AddSparkles(ops, tier);
         return [.. ops];
     }
@@ -129,12 +130,15 @@ public static class TrophyArt
         }
     }
 
-    static void AddCrown(List<ArtOp> ops, Metal m)
+    // A small crown standing on the rim: three points tipped with gems.
+    static void AddCrown(List<ArtOp> ops, Metal m, float rim)
     {
-        ops.Add(new(ArtOpKind.Polygon, m.dark, default, Points: [new(0.36f, 0.93f), new(0.64f, 0.93f), new(0.68f, 1.0f), new(0.59f, 0.965f), new(0.5f, 1.0f), new(0.41f, 0.965f), new(0.32f, 1.0f)]));
-        ops.Add(new(ArtOpKind.Circle, Ruby, new Vector2(0.5f, 0.99f), Radius: 0.014f));
-        ops.Add(new(ArtOpKind.Circle, Sapphire, new Vector2(0.33f, 0.99f), Radius: 0.012f));
-        ops.Add(new(ArtOpKind.Circle, Sapphire, new Vector2(0.67f, 0.99f), Radius: 0.012f));
+        float b = rim + 0.02f, t = 0.985f, mid = b + (t - b) * 0.45f;
+        ops.Add(new(ArtOpKind.Polygon, m.dark, default, Points: [new(0.34f, b), new(0.66f, b), new(0.7f, t), new(0.59f, mid), new(0.5f, t), new(0.41f, mid), new(0.3f, t)]));
+        ops.Add(new(ArtOpKind.Polygon, m.light, default, Points: [new(0.37f, b + 0.015f), new(0.63f, b + 0.015f), new(0.66f, t - 0.04f), new(0.585f, mid + 0.01f), new(0.5f, t - 0.035f), new(0.415f, mid + 0.01f), new(0.34f, t - 0.04f)]));
+        ops.Add(new(ArtOpKind.Circle, Ruby, new Vector2(0.5f, t - 0.01f), Radius: 0.022f));
+        ops.Add(new(ArtOpKind.Circle, Sapphire, new Vector2(0.3f, t - 0.01f), Radius: 0.018f));
+        ops.Add(new(ArtOpKind.Circle, Sapphire, new Vector2(0.7f, t - 0.01f), Radius: 0.018f));
     }
 
     static void AddSparkles(List<ArtOp> ops, int tier)
