@@ -164,19 +164,22 @@ public static class DesktopHost
                 continue;
             }
             sinceDrawn = 0;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(bars);
             if (drawn)
             {
                 try
                 {
-                    renderer.Draw();
+                    renderer.Render(bars);
                 }
                 catch (Exception e)
                 {
                     Log.Error($"Drawing frame {frames + 1} failed: {e}");
+                    drawn = false;
                 }
             }
+            if (!drawn) renderer.Invalidate();
+            Raylib.BeginDrawing();
+            if (drawn) renderer.Present(bars);
+            else Raylib.ClearBackground(bars);
             if (last && cl.ScreenshotPath != null)
             {
                 shot = true;
@@ -214,7 +217,7 @@ public static class DesktopHost
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
-        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs");
+        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each");
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();
         prefs?.Flush();

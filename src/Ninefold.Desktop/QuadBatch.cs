@@ -40,6 +40,8 @@ sealed unsafe class QuadBatch : IDisposable
     int quads, previousQuads;
     readonly List<Run> runs = new(64);
     readonly List<Run> previousRuns = new(64);
+    readonly List<Run> drawRuns = new(64);
+    Vertex[] culled = [];
     Vector4 clip;
 
     readonly QuadShader shader;
@@ -99,6 +101,91 @@ sealed unsafe class QuadBatch : IDisposable
 
     /// <summary>The clip rectangle (target pixels, y down) of the quads that follow.</summary>
     public void SetClip(Vector4 c) => clip = c;
+
+    // Per quad: a hash of its vertices and texture, and its bounds in target pixels (clipped).
+    ulong[] hashes = new ulong[256], previousHashes = new ulong[256];
+    Vector4[] bounds = new Vector4[256], previousBounds = new Vector4[256];
+    int[] order = new int[256], previousOrder = new int[256];
+    ulong[] sortedHashes = new ulong[256];
+
+    /// <summary>
+    /// What changed since the last frame, as one rectangle in target pixels (x0, y0, x1, y1): the
+    /// places of quads that are new, gone or different, before and after. Null when the frame
+    /// must be drawn whole (the same quads in another order, or nothing to compare with).
+    /// </summary>
+    public Vector4? Damage()
+    {
+        HashQuads();
+        var union = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        bool any = false;
+        // Both frames' hashes sorted: a merge walk pairs equal quads; the rest are the damage.
+        int i = 0, j = 0;
+        while (i < quads || j < previousQuads)
+        {
+            if (j >= previousQuads || (i < quads && sortedHashes[i] < previousSorted[j]))
+            {
+                Grow(ref union, bounds[order[i++]]);
+                any = true;
+            }
+            else if (i >= quads || previousSorted[j] < sortedHashes[i])
+            {
+                Grow(ref union, previousBounds[previousOrder[j++]]);
+                any = true;
+            }
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+        if (!any) return null;
+        return new Vector4(MathF.Floor(union.X), MathF.Floor(union.Y), MathF.Ceiling(union.Z), MathF.Ceiling(union.W));
+    }
+
+    ulong[] previousSorted = new ulong[256];
+
+    static void Grow(ref Vector4 u, Vector4 b)
+    {
+        if (b.Z <= b.X || b.W <= b.Y) return;
+        u = new Vector4(Math.Min(u.X, b.X), Math.Min(u.Y, b.Y), Math.Max(u.Z, b.Z), Math.Max(u.W, b.W));
+    }
+
+    void HashQuads()
+    {
+        (previousHashes, hashes) = (hashes, previousHashes);
+        (previousBounds, bounds) = (bounds, previousBounds);
+        (previousOrder, order) = (order, previousOrder);
+        (previousSorted, sortedHashes) = (sortedHashes, previousSorted);
+        if (hashes.Length < quads)
+        {
+            int n = Math.Max(quads, hashes.Length * 2);
+            hashes = new ulong[n];
+            bounds = new Vector4[n];
+            order = new int[n];
+            sortedHashes = new ulong[n];
+        }
+        var words = MemoryMarshal.Cast<Vertex, ulong>(vertices.AsSpan(0, quads * 4));
+        int perQuad = words.Length / Math.Max(1, quads);
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            for (int q = run.first; q < run.first + run.count; q++)
+            {
+                ulong h = 0x9E3779B97F4A7C15UL ^ run.texture;
+                var w = words.Slice(q * perQuad, perQuad);
+                for (int k = 0; k < w.Length; k++) h = (h ^ w[k]) * 0x100000001B3UL + (h >> 29);
+                hashes[q] = h;
+                sortedHashes[q] = h;
+                order[q] = q;
+                var v = vertices.AsSpan(q * 4, 4);
+                var min = Vector2.Min(Vector2.Min(v[0].position, v[1].position), Vector2.Min(v[2].position, v[3].position));
+                var max = Vector2.Max(Vector2.Max(v[0].position, v[1].position), Vector2.Max(v[2].position, v[3].position));
+                var c = v[0].clip;
+                bounds[q] = new Vector4(Math.Max(min.X - 1, c.X), Math.Max(min.Y - 1, c.Y), Math.Min(max.X + 1, c.Z), Math.Min(max.Y + 1, c.W));
+            }
+        }
+        Array.Sort(sortedHashes, order, 0, quads);
+    }
 
     /// <summary>True when this frame's quads are byte for byte those of the last frame.</summary>
     public bool SameAsLast()
@@ -232,9 +319,35 @@ sealed unsafe class QuadBatch : IDisposable
         new() { position = Vector2.Transform(at, m), local = uv, aux = aux, parameters = parameters, clip = clip, color = color, outline = outline };
 
     /// <summary>Draws the frame's quads into the current target (<paramref name="width"/> × <paramref name="height"/> pixels).</summary>
-    public void Draw(int width, int height)
+    public void Draw(int width, int height, Vector4? area = null)
     {
         if (quads == 0 || !shader.Valid) return;
+        // Only the quads that reach into the area: the rest would be clipped away anyway.
+        var source = vertices;
+        int count = quads;
+        drawRuns.Clear();
+        if (area is Vector4 a)
+        {
+            if (culled.Length < vertices.Length) culled = new Vertex[vertices.Length];
+            count = 0;
+            for (int r = 0; r < runs.Count; r++)
+            {
+                var run = runs[r];
+                int first = count;
+                for (int q = run.first; q < run.first + run.count; q++)
+                {
+                    var v = vertices.AsSpan(q * 4, 4);
+                    var min = Vector2.Min(Vector2.Min(v[0].position, v[1].position), Vector2.Min(v[2].position, v[3].position));
+                    var max = Vector2.Max(Vector2.Max(v[0].position, v[1].position), Vector2.Max(v[2].position, v[3].position));
+                    if (max.X < a.X || max.Y < a.Y || min.X > a.Z || min.Y > a.W) continue;
+                    v.CopyTo(culled.AsSpan(count++ * 4, 4));
+                }
+                if (count > first) drawRuns.Add(new Run { texture = run.texture, first = first, count = count - first });
+            }
+            source = culled;
+            if (count == 0) return;
+        }
+        else drawRuns.AddRange(runs);
         Rlgl.DrawRenderBatchActive();
         if (quads > bufferQuads)
         {
@@ -251,12 +364,12 @@ sealed unsafe class QuadBatch : IDisposable
         var target = new Vector2(width, height);
         Rlgl.SetUniform(shader.LocTarget, &target, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.EnableVertexArray(vao);
-        fixed (Vertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quads * 4 * sizeof(Vertex), 0);
+        fixed (Vertex* p = source) Rlgl.UpdateVertexBuffer(vbo, p, count * 4 * sizeof(Vertex), 0);
         Rlgl.EnableVertexBufferElement(ebo);
         Rlgl.ActiveTextureSlot(0);
-        for (int i = 0; i < runs.Count; i++)
+        for (int i = 0; i < drawRuns.Count; i++)
         {
-            var run = runs[i];
+            var run = drawRuns[i];
             Rlgl.EnableTexture(run.texture != 0 ? run.texture : whiteTexture);
             Rlgl.DrawVertexArrayElements(run.first * 6, run.count * 6, null);
         }

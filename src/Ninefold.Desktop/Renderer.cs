@@ -106,14 +106,134 @@ sealed class Renderer : IDisposable
                     break;
             }
         }
-        return !batch.SameAsLast();
+        if (batch.SameAsLast()) return false;
+        var damage = batch.Damage();
+        // The same quads in another order: only a whole redraw is sure to be right.
+        if (damage is null) fullRedraw = true;
+        else pendingDamage = pendingDamage is Vector4 p ? Union(p, damage.Value) : damage;
+        return true;
+    }
+
+    static Vector4 Union(Vector4 a, Vector4 b) =>
+        new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.Z, b.Z), Math.Max(a.W, b.W));
+
+    // The frame is drawn into this texture and only the part that changed is drawn again; the
+    // window gets a copy of it. Null when it could not be made: then every frame is drawn whole.
+    RenderTexture2D? target;
+    bool targetFailed;
+    bool fullRedraw = true;
+    Vector4? pendingDamage;
+
+    /// <summary>Makes the next <see cref="Render"/> draw the whole frame.</summary>
+    public void Invalidate() => fullRedraw = true;
+
+    /// <summary>Pixels drawn by the last <see cref="Render"/> (a measure of what a frame costs).</summary>
+    public long LastDrawnPixels { get; private set; }
+
+    public long DrawnPixelsTotal { get; private set; }
+
+    public int Renders { get; private set; }
+
+    /// <summary>Draws what changed into the kept frame. Call before BeginDrawing.</summary>
+    public void Render(RlColor background)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (!EnsureTarget(w, h)) return;
+        var rt = target!.Value;
+        Vector4 area = new(0, 0, w, h);
+        bool partial = !fullRedraw && pendingDamage is Vector4 d;
+        if (partial)
+        {
+            var dmg = pendingDamage!.Value;
+            area = new Vector4(Math.Max(0, dmg.X), Math.Max(0, dmg.Y), Math.Min(w, dmg.Z), Math.Min(h, dmg.W));
+            // Most of the window changed: one whole redraw costs less than a scissored one.
+            if ((area.Z - area.X) * (area.W - area.Y) > 0.6f * w * h) partial = false;
+        }
+        else if (!fullRedraw)
+        {
+            LastDrawnPixels = 0;
+            return;
+        }
+        fullRedraw = false;
+        pendingDamage = null;
+        Raylib.BeginTextureMode(rt);
+        if (partial)
+        {
+            if (area.Z <= area.X || area.W <= area.Y)
+            {
+                Raylib.EndTextureMode();
+                LastDrawnPixels = 0;
+                return;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            // GL's scissor counts rows from the bottom.
+            Rlgl.Scissor((int)area.X, h - (int)area.W, (int)(area.Z - area.X), (int)(area.W - area.Y));
+        }
+        else area = new Vector4(0, 0, w, h);
+        LastDrawnPixels = (long)((area.Z - area.X) * (area.W - area.Y));
+        DrawnPixelsTotal += LastDrawnPixels;
+        Renders++;
+        Raylib.ClearBackground(background);
+        batch.Draw(w, h, partial ? area : null);
+        if (partial) Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Puts the kept frame on the window (or, without one, draws the frame whole). Call between BeginDrawing and EndDrawing.</summary>
+    public void Present(RlColor background)
+    {
+        if (target is RenderTexture2D rt)
+        {
+            // A plain copy, no blending. Render textures are upside down: a negative height flips it back.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(rt.Texture, new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height), Vector2.Zero, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Raylib.ClearBackground(background);
+        batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    unsafe bool EnsureTarget(int w, int h)
+    {
+        if (target is RenderTexture2D t && t.Texture.Width == w && t.Texture.Height == h) return true;
+        DropTarget();
+        if (targetFailed) return false;
+        // Colour only: the frame needs no depth buffer.
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            targetFailed = true;
+            Log.Warn("Could not make a texture to keep the frame in; every frame is drawn whole.");
+            return false;
+        }
+        target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        fullRedraw = true;
+        return true;
+    }
+
+    void DropTarget()
+    {
+        if (target is not RenderTexture2D t) return;
+        Rlgl.UnloadTexture(t.Texture.Id);
+        Rlgl.UnloadFramebuffer(t.Id);
+        target = null;
     }
 
     static float ArtPixels(NImage img, in Matrix3x2 m) =>
         Math.Max(img.Size.X * new Vector2(m.M11, m.M12).Length(), img.Size.Y * new Vector2(m.M21, m.M22).Length());
 
-    /// <summary>Draws the prepared frame. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw() => batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>World (min, max) clip to window pixels (y down) inside the view.</summary>
     Vector4 Clip(Vector4? clip)
@@ -289,6 +409,7 @@ sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        DropTarget();
         art.Dispose();
         fonts.Dispose();
         batch.Dispose();
