@@ -84,6 +84,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     bool readOnly;
     double lastRetry;
     double lastCopy;
+    Task? copyTask;
     double now;
 
     public SqlitePreferences(string path) : this(path, null) { }
@@ -250,6 +251,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     public void Dispose()
     {
         if (disposed) return;
+        WaitForCopy();
         Flush();
         disposed = true;
         if (IsPersistent) Checkpoint();
@@ -271,11 +273,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             else Flush();
             return;
         }
-        if (IsPersistent && now - lastCopy >= CopySeconds)
-        {
-            lastCopy = now;
-            SaveLastGoodCopy();
-        }
+        if (IsPersistent && now - lastCopy >= CopySeconds) StartLastGoodCopy();
     }
 
     public bool TryTakeNotice(out PreferencesNotice notice) => notices.TryDequeue(out notice);
@@ -288,20 +286,53 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>
     /// Copies the store beside itself (prefs.db.last-good) through SQLite's backup interface: first
     /// into a temporary file, which replaces the old copy only once it is complete and on disk.
+    /// Waits for a copy already under way in the background.
     /// </summary>
     public bool SaveLastGoodCopy()
     {
         if (!IsPersistent || connection == null) return false;
+        WaitForCopy();
+        return CopyFrom(connection);
+    }
+
+    /// <summary>
+    /// The start-up and hourly copy, on a worker with a read connection of its own, so the frame
+    /// does not wait for its disk syncs (the write-ahead log lets it read beside the game's writes).
+    /// </summary>
+    void StartLastGoodCopy()
+    {
+        lastCopy = now;
+        if (!IsPersistent || copyTask is { IsCompleted: false }) return;
+        copyTask = Task.Run(() => CopyFrom(null));
+    }
+
+    /// <summary>Returns once the background copy, if any, is done.</summary>
+    internal void WaitForCopy()
+    {
+        try { copyTask?.Wait(); }
+        catch (AggregateException e) { Log.Warn($"Preferences: the last good copy failed: {e.InnerException?.Message}"); }
+        copyTask = null;
+    }
+
+    bool CopyFrom(SqliteConnection? source)
+    {
         string temp = lastGoodPath + ".tmp";
+        SqliteConnection? own = null;
         try
         {
+            if (source == null)
+            {
+                own = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 3 }.ToString());
+                own.Open();
+                source = own;
+            }
             DeleteWithCompanions(temp);
             var builder = new SqliteConnectionStringBuilder { DataSource = temp, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
             using (var copy = new SqliteConnection(builder.ToString()))
             {
                 copy.Open();
                 Faults?.Hit("copy");
-                connection.BackupDatabase(copy);
+                source.BackupDatabase(copy);
                 using var cmd = copy.CreateCommand();
                 // A rollback-journal copy is one self-contained file.
                 cmd.CommandText = "PRAGMA journal_mode=DELETE;";
@@ -317,6 +348,10 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             try { DeleteWithCompanions(temp); }
             catch (Exception e2) when (IsStorageFailure(e2)) { }
             return false;
+        }
+        finally
+        {
+            own?.Dispose();
         }
     }
 
@@ -372,9 +407,15 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool existed = File.Exists(path);
         if (existed && FileLength(path) == 0)
         {
-            Log.Warn($"Preferences: {path} is empty (0 bytes)");
-            Damaged("the file is empty");
-            return;
+            if (File.Exists(lastGoodPath))
+            {
+                Log.Warn($"Preferences: {path} is empty (0 bytes)");
+                Damaged("the file is empty");
+                return;
+            }
+            // A store killed while it was first being created is empty too; with no copy beside it,
+            // it never held anything.
+            Log.Warn($"Preferences: {path} is empty (0 bytes) and there is no good copy beside it; starting as a new player");
         }
         if (!existed && File.Exists(lastGoodPath))
         {
@@ -406,8 +447,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         valuesAreFromFile = true;
         KeepUnreadableRows();
-        SaveLastGoodCopy();
-        lastCopy = now;
+        StartLastGoodCopy();
     }
 
     /// <summary>The store cannot be written: read what can be read and tell the player once.</summary>
@@ -456,8 +496,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         else toldCannotSave = false;
         if (pending.Count == 0 && !pendingClear)
         {
-            SaveLastGoodCopy();
-            lastCopy = now;
+            StartLastGoodCopy();
         }
     }
 
@@ -530,8 +569,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             Log.Warn($"Preferences: no good copy to restore from; starting as a new player (the damaged file is kept as {damagedCopy})");
             Notify(PreferencesNotice.StartedOver);
         }
-        SaveLastGoodCopy();
-        lastCopy = now;
+        StartLastGoodCopy();
     }
 
     sealed record OpenFailure(string Message, bool IsDamage);

@@ -162,13 +162,25 @@ public sealed class StoreTroubleTests : IDisposable
     }
 
     [Fact]
-    public void EmptyStoreWithoutACopyIsKeptAsideAndSaysSo()
+    public void EmptyStoreWithoutACopyStartsANewPlayerAndSaysSo()
     {
+        // What a kill leaves while the store is first created: SQLite made the file, wrote nothing.
         File.WriteAllBytes(DbPath, []);
         using var prefs = new SqlitePreferences(DbPath);
         Assert.True(prefs.IsPersistent);
+        Assert.Empty(Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("empty") && l.Contains("new player"));
+        Assert.Empty(DamagedCopies());
+    }
+
+    [Fact]
+    public void DamagedStoreWithoutACopyIsKeptAsideAndSaysSo()
+    {
+        File.WriteAllText(DbPath, "not a database");
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.True(prefs.IsPersistent);
         Assert.Equal([PreferencesNotice.StartedOver], Notices(prefs));
-        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("empty"));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("no good copy to restore from") && l.Contains(".damaged-"));
         Assert.Single(DamagedCopies());
     }
 
@@ -207,10 +219,14 @@ public sealed class StoreTroubleTests : IDisposable
     public void CopyIsRenewedHourlyDuringPlay()
     {
         using var prefs = new SqlitePreferences(DbPath);
+        // The start-up copy is taken in the background; this one waits for it.
+        prefs.WaitForCopy();
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 600);
         prefs.Upkeep(60);
+        prefs.WaitForCopy();
         Assert.False(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         prefs.Upkeep(SqlitePreferences.CopySeconds + 1);
+        prefs.WaitForCopy();
         Assert.True(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         Assert.False(File.Exists(LastGood + ".tmp"));
     }
