@@ -776,8 +776,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
             foreach (var key in unreadableKeys)
             {
-                // A key the game has written since then already holds its new value: leave that.
-                if (pending.Contains(key) || dirty.Contains(key)) continue;
+                // A value the game wrote meanwhile (while the file was read-only) follows in the next commit.
                 keyParameter.Value = key;
                 move.ExecuteNonQuery();
             }

@@ -285,4 +285,28 @@ public sealed class StoreTroubleTests : IDisposable
         Assert.Equal(500L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Equal(original, RawValue(PrefKeys.PLAYER_COIN_COUNT, "prefs_kept"));
     }
+
+    [Fact]
+    public void UnreadableValueOfAStoreOpenedReadOnlyIsKeptOnceItCanBeWritten()
+    {
+        new SqlitePreferences(DbPath).Dispose();
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('PLAYER_COIN_COUNT', 1, x'0102');";
+            cmd.ExecuteNonQuery();
+        }
+        var faults = new StoreFaults().Fail("open", StoreFaults.ReadOnly, "attempt to write a readonly database");
+        using (var prefs = new SqlitePreferences(DbPath, faults))
+        {
+            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            faults.ClearAll();
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+            Assert.True(prefs.IsPersistent);
+        }
+        Assert.Equal(500L, RawValue("PLAYER_COIN_COUNT"));
+        Assert.Equal(new byte[] { 1, 2 }, RawValue("PLAYER_COIN_COUNT", "prefs_kept"));
+    }
 }
