@@ -407,7 +407,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool existed = File.Exists(path);
         if (existed && FileLength(path) == 0)
         {
-            if (File.Exists(lastGoodPath))
+            if (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null)
             {
                 Log.Warn($"Preferences: {path} is empty (0 bytes)");
                 Damaged("the file is empty");
@@ -417,7 +417,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             // it never held anything.
             Log.Warn($"Preferences: {path} is empty (0 bytes) and there is no good copy beside it; starting as a new player");
         }
-        if (!existed && File.Exists(lastGoodPath))
+        if (!existed && (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null))
         {
             Log.Warn($"Preferences: {path} is missing");
             MoveCompanionsAside();
@@ -516,28 +516,30 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
 
     void RestoreFromLastGoodCopy(string? damagedCopy)
     {
-        if (File.Exists(lastGoodPath))
+        string? source = File.Exists(lastGoodPath) ? lastGoodPath : NewestHealthyKeptFile();
+        if (source != null)
         {
             try
             {
                 Faults?.Hit("restore");
                 string temp = path + ".restoring";
-                File.Copy(lastGoodPath, temp, overwrite: true);
-                using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+                CopyWithLog(source, temp);
                 File.Move(temp, path, overwrite: false);
                 var failure = TryOpen(SqliteOpenMode.ReadWrite);
                 if (failure == null)
                 {
-                    Log.Warn($"Preferences: restored {path} from its last good copy ({File.GetLastWriteTimeUtc(lastGoodPath).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
+                    string what = source == lastGoodPath ? "its last good copy" : "the healthy store kept as " + source;
+                    Log.Warn($"Preferences: restored {path} from {what} ({File.GetLastWriteTimeUtc(source).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
                     Notify(PreferencesNotice.Restored);
                     valuesAreFromFile = true;
                     KeepUnreadableRows();
+                    if (source != lastGoodPath) StartLastGoodCopy();
                     return;
                 }
                 Close();
                 cache.DeleteAll();
                 unreadableKeys.Clear();
-                Log.Warn($"Preferences: the last good copy {lastGoodPath} cannot be used ({failure.Message})");
+                Log.Warn($"Preferences: the copy {source} cannot be used ({failure.Message})");
                 if (failure.IsDamage) MoveAside();
                 else
                 {
@@ -549,7 +551,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             {
                 Close();
                 cache.DeleteAll();
-                Log.Error($"Preferences: could not restore {path} from {lastGoodPath} ({e.Message}); this run's progress is not saved");
+                Log.Error($"Preferences: could not restore {path} from {source} ({e.Message}); this run's progress is not saved");
                 Trouble();
                 return;
             }
@@ -570,6 +572,65 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             Notify(PreferencesNotice.StartedOver);
         }
         StartLastGoodCopy();
+    }
+
+    /// <summary>
+    /// Copies a store with its write-ahead log (when it has one) to <paramref name="target"/>, folds
+    /// the log in there and syncs it: the source, a kept file among them, is only ever read.
+    /// </summary>
+    static void CopyWithLog(string source, string target)
+    {
+        DeleteWithCompanions(target);
+        File.Copy(source, target);
+        if (File.Exists(source + "-wal")) File.Copy(source + "-wal", target + "-wal");
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteScalar();
+        }
+        DeleteWithCompanions(target, keepMain: true);
+        using var f = new FileStream(target, FileMode.Open, FileAccess.ReadWrite);
+        f.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// With no last good copy, the newest file kept aside that is in fact a healthy store of ours
+    /// (an earlier version moved a store aside on a full disk): a kept store is never the end of
+    /// the player's progress.
+    /// </summary>
+    string? NewestHealthyKeptFile()
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
+        var kept = Directory.GetFiles(dir, Path.GetFileName(path) + ".damaged-*")
+            .Where(f => !companionSuffixes.Any(suffix => f.EndsWith(suffix, StringComparison.Ordinal)))
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (var file in kept)
+        {
+            string probe = path + ".probing";
+            try
+            {
+                CopyWithLog(file, probe);
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = probe, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                c.Open();
+                using var check = c.CreateCommand();
+                check.CommandText = "PRAGMA quick_check;";
+                if (check.ExecuteScalar() is not string ok || !string.Equals(ok, "ok", StringComparison.OrdinalIgnoreCase)) continue;
+                using var rows = c.CreateCommand();
+                // Fails unless the table has our columns.
+                rows.CommandText = "SELECT COUNT(key) + COUNT(kind) + COUNT(value) FROM prefs;";
+                if (rows.ExecuteScalar() is long n && n > 0) return file;
+            }
+            catch (Exception e) when (IsStorageFailure(e)) { }
+            finally
+            {
+                try { DeleteWithCompanions(probe); }
+                catch (Exception e) when (IsStorageFailure(e)) { }
+            }
+        }
+        return null;
     }
 
     sealed record OpenFailure(string Message, bool IsDamage);
@@ -867,9 +928,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         return false;
     }
 
-    static void DeleteWithCompanions(string file)
+    static void DeleteWithCompanions(string file, bool keepMain = false)
     {
-        File.Delete(file);
+        if (!keepMain) File.Delete(file);
         foreach (var suffix in companionSuffixes) File.Delete(file + suffix);
     }
 

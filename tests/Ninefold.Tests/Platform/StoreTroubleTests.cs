@@ -309,4 +309,27 @@ public sealed class StoreTroubleTests : IDisposable
         Assert.Equal(500L, RawValue("PLAYER_COIN_COUNT"));
         Assert.Equal(new byte[] { 1, 2 }, RawValue("PLAYER_COIN_COUNT", "prefs_kept"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HealthyStoreKeptAsideByAnEarlierVersionComesBack(bool emptyLeftBehind)
+    {
+        // An earlier version moved a healthy store aside on a full disk and left an empty one.
+        WritePlayer();
+        File.Delete(LastGood);
+        string kept = DbPath + ".damaged-20261201-101010";
+        File.Move(DbPath, kept);
+        if (File.Exists(DbPath + "-wal")) File.Move(DbPath + "-wal", kept + "-wal");
+        File.Delete(DbPath + "-shm");
+        if (emptyLeftBehind) File.WriteAllBytes(DbPath, []);
+        byte[] keptBytes = File.ReadAllBytes(kept);
+
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.Equal(4321, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(7, prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal([PreferencesNotice.Restored], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("the healthy store kept as " + kept));
+        Assert.Equal(keptBytes, File.ReadAllBytes(kept));
+    }
 }
