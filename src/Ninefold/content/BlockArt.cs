@@ -23,11 +23,21 @@ public static class BlockArt
             // The plain block's picture is the board's own ("Block/Plain").
             BoardContent.RegisterArt();
             foreach (var row in PieceTable.Rows)
-                if (row.glyph != "plain") ArtLibrary.Register(Build(row));
+            {
+                if (row.glyph == "plain") continue;
+                var art = Build(row);
+                ArtLibrary.Register(art);
+                if (ShowsWear(row.kind)) KindArt.RegisterStages(row, art);
+            }
             KindArt.RegisterAll();
             registered = true;
         }
     }
+
+    /// <summary>Kinds that take several hits and show each as wear on their picture.</summary>
+    public static bool ShowsWear(Blocks.BlockKind kind) => kind is Blocks.BlockKind.Stone or Blocks.BlockKind.Brick or Blocks.BlockKind.Break
+        or Blocks.BlockKind.MultiBreakStandard or Blocks.BlockKind.MultiBreakPiece or Blocks.BlockKind.Vault or Blocks.BlockKind.OneBreakCollect
+        or Blocks.BlockKind.Soap;
 
     public static VectorArt Build(PieceDesign row)
     {

@@ -34,7 +34,175 @@ public static class KindDesign
             case TNTBlock tnt: DressTnt(body, img, tnt); break;
             case RocketBlock rocket: DressRocket(n, body, rocket); break;
             case FireworkBlock fw: DressFirework(n, body, fw); break;
+            case StoneBlock stone: DressStone(body, stone, row); break;
+            case BreakBlock wear: DressBreak(body, wear, row); break;
+            case MultiBreakBlockStandard box: DressBox(body, box, row); break;
+            case MultiBreakPiece bottles: DressBottles(body, bottles, row); break;
+            case VaultBlock vault: DressVault(body, vault, row); break;
+            case SwitchBreakBlock hedge: DressHedge(body, hedge); break;
+            case KeyBlock key: DressKey(n, body, key); break;
+            case LockBlock lockBlock: lockBlock.unlockEffect = Unlock; break;
         }
+    }
+
+    static readonly Color Wood = Color.FromHex("#A8672A");
+    static readonly Color StoneGrey = Color.FromHex("#8A8F98");
+    static readonly Template StoneChips = new("StoneChips", () => KindEffects.Debris(StoneGrey));
+    static readonly Template BrickChips = new("BrickChips", () => KindEffects.Debris(Palette.Vermillion));
+    static readonly Template WoodChips = new("WoodChips", () => KindEffects.Debris(Wood, 11));
+    static readonly Template GlassChips = new("GlassChips", () => KindEffects.Debris(Palette.BluishGreen.Shade(0.3f), 7));
+    static readonly Template MetalChips = new("MetalChips", () => KindEffects.Debris(StoneGrey.Shade(0.3f), 8));
+    static readonly Template VaultBurst = new("VaultBurst", () => KindEffects.Blast(2, Palette.Yellow));
+    static readonly Template CrateBurst = new("CrateBurst", () => KindEffects.Debris(Wood, 18));
+    static readonly Template HedgeBurst = new("HedgeBurst", KindEffects.Petals);
+    static readonly Template LeafPuff = new("LeafPuff", () => KindEffects.Splash(Palette.BluishGreen, 0.8f));
+    static readonly Template Unlock = new("UnlockFlash", KindEffects.UnlockFlash);
+
+    /// <summary>The worn pictures of a kind, one per stage after the first hit.</summary>
+    static string[] Stages(PieceDesign row)
+    {
+        var names = new string[Math.Max(row.requiredBreakCount - 1, 1)];
+        for (int k = 0; k < names.Length; k++) names[k] = KindArt.Stage(row, k + 1);
+        return names;
+    }
+
+    static Node Decoration(Node body, string name, Vector3 at, ImageShape shape, Vector2 size, Color c)
+    {
+        var d = body.AddChild(name);
+        d.LocalPosition = at;
+        Image.Add(d, shape, size, c, BlockTemplates.SpecialDepth + 2);
+        d.SetActive(false);
+        return d;
+    }
+
+    static void DressStone(Node body, StoneBlock stone, PieceDesign row)
+    {
+        stone.smashEffect = StoneChips;
+        stone.breakTextures = Stages(row);
+        stone.bouncer = null;
+        // Moss creeps over a worn stone; an acorn sits on it when one hit is left.
+        stone.grassTopper = Decoration(body, "Moss", new Vector3(-8, 15, 0), ImageShape.RoundedRect, new Vector2(22, 7), Palette.BluishGreen.Shade(0.2f));
+        stone.acornTop = Decoration(body, "Acorn", new Vector3(9, 16, 0), ImageShape.Circle, new Vector2(10, 10), Wood);
+    }
+
+    static void DressBreak(Node body, BreakBlock wear, PieceDesign row)
+    {
+        bool brick = wear is BrickBlock;
+        wear.smashEffect = brick ? BrickChips : WoodChips;
+        wear.smashEffectName = brick ? "RockBreak" : "WoodBreak";
+        wear.breakTextures = Stages(row);
+        wear.breakTypeSwitch = row.breakTypeSwitch != 0 ? row.breakTypeSwitch : row.id;
+    }
+
+    static void DressBox(Node body, MultiBreakBlockStandard box, PieceDesign row)
+    {
+        box.smashables = Stages(row);
+        box.breakEffects = [WoodChips, WoodChips, WoodChips, CrateBurst];
+        box.bouncer = null;
+    }
+
+    static readonly Template FlyingBottle = new("FlyingBottle", () =>
+    {
+        var n = new Node("Bottle");
+        var inner = n.AddChild("Inner");
+        Image.AddArt(inner, "Block/Bottle", new Vector2(30, 30), 40);
+        var item = n.AddComponent<GeneratedItem>();
+        item.animTime = 0.15f;
+        item.generatedParent = n;
+        item.generatedInner = inner;
+        var pop = n.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.4f, 0.4f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.2f;
+        pop.Curve = Curve.Overshoot;
+        return n;
+    });
+
+    static void DressBottles(Node body, MultiBreakPiece bottles, PieceDesign row)
+    {
+        bottles.smashables = Stages(row);
+        bottles.smashEffects = [GlassChips];
+        bottles.largeBreakEffect = CrateBurst;
+        bottles.flyingBottle = FlyingBottle;
+        var shake = KindAnim.Idle<TweenPosition>(body);
+        shake.From = body.LocalPosition + new Vector3(4, 0, 0);
+        shake.To = body.LocalPosition;
+        shake.Duration = 0.25f;
+        shake.Curve = Curve.Bounce;
+        bottles.boxShaker = shake;
+        var tilt = KindAnim.Idle<TweenRotation>(body);
+        tilt.From = 8;
+        tilt.To = 0;
+        tilt.Duration = 0.25f;
+        tilt.Curve = Curve.Bounce;
+        bottles.boxTilt = tilt;
+        bottles.bottleJumper = KindAnim.Bouncer(body, 0.1f, 0.25f);
+    }
+
+    static void DressVault(Node body, VaultBlock vault, PieceDesign row)
+    {
+        vault.smashEffect = MetalChips;
+        vault.vaultBreaks = Stages(row);
+        vault.bigBreak = VaultBurst;
+        vault.smashEffectName = "RockBreak";
+        vault.generationSound = "Sparkle";
+        vault.bouncer = KindAnim.Bouncer(body, 0.05f, 0.25f);
+        vault.innerObject = body;
+        var wrap = KindAnim.Idle<TweenScale>(body);
+        wrap.From = new Vector3(1.15f, 1.15f, 1);
+        wrap.To = Vector3.One;
+        wrap.Duration = 0.3f;
+        vault.tweenWrapper = wrap;
+        var gemNode = body.AddChild("Gem");
+        var inner = gemNode.AddChild("Inner");
+        Image.AddArt(inner, KindArt.Gem, new Vector2(44, 44), BlockTemplates.SpecialDepth + 40);
+        var gem = gemNode.AddComponent<GeneratedItem>();
+        gem.animTime = 0.4f;
+        gem.generatedParent = gemNode;
+        gem.generatedInner = inner;
+        gemNode.SetActive(false);
+        vault.diamond = gem;
+    }
+
+    static void DressHedge(Node body, SwitchBreakBlock hedge)
+    {
+        hedge.smashEffect = LeafPuff;
+        hedge.bigBreak = HedgeBurst;
+        hedge.smashEffectName = "WoodBreak";
+        hedge.bouncer = KindAnim.Bouncer(body, 0.06f, 0.3f);
+        var shift = KindAnim.Idle<TweenRotation>(body);
+        shift.From = -4;
+        shift.To = 0;
+        shift.Duration = 0.35f;
+        shift.Curve = Curve.Bounce;
+        hedge.hedgeShift = shift;
+        // One flower per hit, dotted over the bush.
+        Vector3[] spots = [new(-22, 18, 0), new(14, 24, 0), new(-6, -4, 0), new(24, -10, 0), new(-26, -16, 0), new(4, 10, 0)];
+        var flowers = new Node?[Math.Max(hedge.requiredBreakCount, 1)];
+        for (int k = 0; k < flowers.Length; k++)
+        {
+            var f = body.AddChild("Flower" + k);
+            f.LocalPosition = spots[k % spots.Length];
+            Image.AddArt(f, KindArt.Flower, new Vector2(20, 20), BlockTemplates.SpecialDepth + 2 + k);
+            flowers[k] = f;
+        }
+        hedge.switchBreaks = flowers;
+    }
+
+    static void DressKey(Node n, Node body, KeyBlock key)
+    {
+        key.bouncer = null;
+        var fade = KindAnim.Idle<TweenAlpha>(body);
+        fade.From = 1;
+        fade.To = 0;
+        fade.Duration = 0.25f;
+        key.blockBacking = fade;
+        var obj = n.AddChild("FlyingKey");
+        Image.AddArt(obj, KindArt.Key, new Vector2(26, 26), BlockTemplates.SpecialDepth + 30);
+        obj.SetActive(false);
+        key.keyObj = obj;
+        key.smoothCurve = Curve.EaseInOut;
+        key.highCurve = Curve.Pulse;
     }
 
     static void DressBomb(Node body, Image img, BombBlock bomb)
