@@ -241,7 +241,7 @@ public static class KindDesign
         tnt.bouncer.Curve = Curve.Bounce;
         tnt.bouncer.Enabled = false;
         var text = body.AddChild("Countdown");
-        text.LocalPosition = new Vector3(0, -1, 0);
+        text.LocalPosition = new Vector3(0, -2.5f, 0);
         var label = Label.Add(text, "", 24, Palette.Paper, BlockTemplates.SpecialDepth + 3);
         label.Bold = true;
         label.OutlineColor = Palette.Ink;
