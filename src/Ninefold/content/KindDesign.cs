@@ -14,14 +14,31 @@ public static class KindDesign
     static readonly Template TntBlast = new("TntBlast", () => KindEffects.Blast(9, Palette.Orange));
     static readonly Template FireworkHit = new("FireworkImpact", () => KindEffects.Impact(Palette.ReddishPurple));
 
+    // Tweens made ready for a kind to play (not playing yet).
+    static TweenAlpha ReadyAlpha(Node n, float from, float to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenAlpha>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenRotation ReadyRotation(Node n, float from, float to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenRotation>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenScale ReadyScale(Node n, Vector3 from, Vector3 to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenScale>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenPosition ReadyPosition(Node n, Vector3 from, Vector3 to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenPosition>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static T Ready<T>(T t, Action<T> ends, float duration, Curve? curve) where T : Tween
+    {
+        ends(t);
+        t.Duration = duration;
+        if (curve != null) t.Curve = curve;
+        return t;
+    }
+
     /// <summary>A pulse that swells a part and lets it go (the fuse's last moment, a hit).</summary>
     static TweenScale Swell(Node n, float to, float duration)
     {
-        var t = KindAnim.Idle<TweenScale>(n);
-        t.From = Vector3.One;
-        t.To = new Vector3(to, to, 1);
-        t.Duration = duration;
-        t.Curve = Curve.EaseIn;
+        var t = ReadyScale(n, Vector3.One, new Vector3(to, to, 1), duration, Curve.EaseIn);
         return t;
     }
 
@@ -124,17 +141,9 @@ public static class KindDesign
         bottles.smashEffects = [GlassChips];
         bottles.largeBreakEffect = CrateBurst;
         bottles.flyingBottle = FlyingBottle;
-        var shake = KindAnim.Idle<TweenPosition>(body);
-        shake.From = body.LocalPosition + new Vector3(4, 0, 0);
-        shake.To = body.LocalPosition;
-        shake.Duration = 0.25f;
-        shake.Curve = Curve.Bounce;
+        var shake = ReadyPosition(body, body.LocalPosition + new Vector3(4, 0, 0), body.LocalPosition, 0.25f, Curve.Bounce);
         bottles.boxShaker = shake;
-        var tilt = KindAnim.Idle<TweenRotation>(body);
-        tilt.From = 8;
-        tilt.To = 0;
-        tilt.Duration = 0.25f;
-        tilt.Curve = Curve.Bounce;
+        var tilt = ReadyRotation(body, 8, 0, 0.25f, Curve.Bounce);
         bottles.boxTilt = tilt;
         bottles.bottleJumper = KindAnim.Bouncer(body, 0.1f, 0.25f);
     }
@@ -148,10 +157,7 @@ public static class KindDesign
         vault.generationSound = "Sparkle";
         vault.bouncer = KindAnim.Bouncer(body, 0.05f, 0.25f);
         vault.innerObject = body;
-        var wrap = KindAnim.Idle<TweenScale>(body);
-        wrap.From = new Vector3(1.15f, 1.15f, 1);
-        wrap.To = Vector3.One;
-        wrap.Duration = 0.3f;
+        var wrap = ReadyScale(body, new Vector3(1.15f, 1.15f, 1), Vector3.One, 0.3f);
         vault.tweenWrapper = wrap;
         var gemNode = body.AddChild("Gem");
         var inner = gemNode.AddChild("Inner");
@@ -170,11 +176,7 @@ public static class KindDesign
         hedge.bigBreak = HedgeBurst;
         hedge.smashEffectName = "WoodBreak";
         hedge.bouncer = KindAnim.Bouncer(body, 0.06f, 0.3f);
-        var shift = KindAnim.Idle<TweenRotation>(body);
-        shift.From = -4;
-        shift.To = 0;
-        shift.Duration = 0.35f;
-        shift.Curve = Curve.Bounce;
+        var shift = ReadyRotation(body, -4, 0, 0.35f, Curve.Bounce);
         hedge.hedgeShift = shift;
         // One flower per hit, dotted over the bush.
         Vector3[] spots = [new(-22, 18, 0), new(14, 24, 0), new(-6, -4, 0), new(24, -10, 0), new(-26, -16, 0), new(4, 10, 0)];
@@ -192,10 +194,7 @@ public static class KindDesign
     static void DressKey(Node n, Node body, KeyBlock key)
     {
         key.bouncer = null;
-        var fade = KindAnim.Idle<TweenAlpha>(body);
-        fade.From = 1;
-        fade.To = 0;
-        fade.Duration = 0.25f;
+        var fade = ReadyAlpha(body, 1, 0, 0.25f);
         key.blockBacking = fade;
         var obj = n.AddChild("FlyingKey");
         Image.AddArt(obj, KindArt.Key, new Vector2(26, 26), BlockTemplates.SpecialDepth + 30);
@@ -247,16 +246,9 @@ public static class KindDesign
         label.OutlineColor = Palette.Ink;
         label.Size = new Vector2(40, 30);
         tnt.countdown = label;
-        var slam = KindAnim.Idle<TweenScale>(text);
-        slam.From = new Vector3(1.8f, 1.8f, 1);
-        slam.To = Vector3.One;
-        slam.Duration = 0.25f;
-        slam.Curve = Curve.EaseOut;
+        var slam = ReadyScale(text, new Vector3(1.8f, 1.8f, 1), Vector3.One, 0.25f, Curve.EaseOut);
         tnt.textSlam = slam;
-        var alpha = KindAnim.Idle<TweenAlpha>(text);
-        alpha.From = 0f;
-        alpha.To = 1f;
-        alpha.Duration = 0.2f;
+        var alpha = ReadyAlpha(text, 0f, 1f, 0.2f);
         tnt.textAlphaIn = alpha;
         // One hit left: the tile throbs red.
         var drama = KindAnim.Idle<TweenColor>(body);
@@ -281,16 +273,9 @@ public static class KindDesign
         // The body spins, swells and squeezes, then gives way to the two halves (the root keeps no
         // scale tween of its own: the board's pop-in uses it).
         rocket.bouncer = KindAnim.Bouncer(body);
-        var rot = KindAnim.Idle<TweenRotation>(body);
-        rot.From = 0;
-        rot.To = 765;
-        rot.Duration = 0.6f;
-        rot.Curve = Curve.EaseInOut;
+        var rot = ReadyRotation(body, 0, 765, 0.6f, Curve.EaseInOut);
         rocket.tweenRot = rot;
-        var grow = KindAnim.Idle<TweenScale>(body);
-        grow.From = Vector3.One;
-        grow.To = new Vector3(1.25f, 1.25f, 1);
-        grow.Duration = 0.6f;
+        var grow = ReadyScale(body, Vector3.One, new Vector3(1.25f, 1.25f, 1), 0.6f);
         rocket.tweenScale = grow;
         var fade = KindAnim.Idle<TweenAlpha>(body);
         fade.From = 1;
@@ -308,11 +293,7 @@ public static class KindDesign
 
     static TweenScale Squeeze(Node n, Vector3 to)
     {
-        var t = KindAnim.Idle<TweenScale>(n);
-        t.From = new Vector3(1.25f, 1.25f, 1);
-        t.To = to;
-        t.Duration = 0.2f;
-        t.Curve = Curve.EaseIn;
+        var t = ReadyScale(n, new Vector3(1.25f, 1.25f, 1), to, 0.2f, Curve.EaseIn);
         return t;
     }
 
@@ -329,10 +310,7 @@ public static class KindDesign
     {
         fw.bouncer = KindAnim.Bouncer(body);
         fw.fireworkImpact = FireworkHit;
-        var fade = KindAnim.Idle<TweenAlpha>(body);
-        fade.From = 1;
-        fade.To = 0;
-        fade.Duration = 0.3f;
+        var fade = ReadyAlpha(body, 1, 0, 0.3f);
         fw.backingAlpha = fade;
         var mover = n.AddChild("Mover");
         var shell = mover.AddChild("Shell");
@@ -341,21 +319,11 @@ public static class KindDesign
         mover.SetActive(false);
         fw.mainMover = mover;
         // Two flights: a corkscrew spin, or a lean-and-wobble.
-        var spin = KindAnim.Idle<TweenRotation>(shell);
-        spin.From = 0;
-        spin.To = 360;
-        spin.Duration = 0.5f;
+        var spin = ReadyRotation(shell, 0, 360, 0.5f);
         spin.Style = TweenStyle.Loop;
-        var wobble = KindAnim.Idle<TweenRotation>(shell);
-        wobble.From = -25;
-        wobble.To = 25;
-        wobble.Duration = 0.22f;
+        var wobble = ReadyRotation(shell, -25, 25, 0.22f);
         wobble.Style = TweenStyle.PingPong;
-        var pulse = KindAnim.Idle<TweenScale>(shell);
-        pulse.From = new Vector3(0.6f, 0.6f, 1);
-        pulse.To = new Vector3(1.3f, 1.3f, 1);
-        pulse.Duration = 0.3f;
-        pulse.Curve = Curve.Overshoot;
+        var pulse = ReadyScale(shell, new Vector3(0.6f, 0.6f, 1), new Vector3(1.3f, 1.3f, 1), 0.3f, Curve.Overshoot);
         var anim = mover.AddComponent<Animator>();
         anim.Enabled = false;
         anim.On("firework1", () =>
