@@ -54,6 +54,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Seconds between tries to reach the disk again while it cannot be written.</summary>
     public const double RetrySeconds = 5;
 
+    /// <summary>The longest wait between tries while the trouble lasts.</summary>
+    public const double MaxRetrySeconds = 60;
+
     /// <summary>Seconds between last good copies during play.</summary>
     public const double CopySeconds = 3600;
 
@@ -84,6 +87,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     bool readOnly;
     double lastRetry;
     double lastCopy;
+    double retryInterval = RetrySeconds;
     Task? copyTask;
     double now;
 
@@ -220,10 +224,11 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             toldCannotSave = false;
             if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
             // The game keeps the new values for this run; the next commit or Flush tries again.
-            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            // Whatever went wrong, the player hears that saving failed; a fault of our own comes with its stack.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {(IsStorageFailure(e) ? e.Message : e.ToString())}");
             if (!toldCannotSave)
             {
                 toldCannotSave = true;
@@ -267,10 +272,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool troubled = valuesAreFromFile && (connection == null || readOnly || pending.Count > 0 || pendingClear);
         if (troubled)
         {
-            if (now - lastRetry < RetrySeconds) return;
+            if (now - lastRetry < retryInterval) return;
             lastRetry = now;
-            if (connection == null || readOnly) TryReopenForWriting();
-            else Flush();
+            bool cured;
+            if (connection == null || readOnly) cured = TryReopenForWriting();
+            else
+            {
+                Flush();
+                cured = pending.Count == 0 && !pendingClear;
+            }
+            // Each try may wait on a lock for a moment, inside a frame: a lasting trouble is tried less often.
+            retryInterval = cured ? RetrySeconds : Math.Min(retryInterval * 2, MaxRetrySeconds);
             return;
         }
         if (IsPersistent && now - lastCopy >= CopySeconds) StartLastGoodCopy();
@@ -476,28 +488,28 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         Notify(PreferencesNotice.CannotSave);
     }
 
-    void TryReopenForWriting()
+    /// <summary>True when the file can be written again.</summary>
+    bool TryReopenForWriting()
     {
         // Whatever this run changed is in the cache already; only the pending keys go to the file.
         Close();
         readOnly = false;
-        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false);
+        // This runs inside a frame: a lock held elsewhere is waited on for a second at most.
+        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false, timeoutSeconds: 1);
         if (failure != null)
         {
             Close();
             // Still readable: the values stay in the cache.
             readOnly = true;
-            return;
+            return false;
         }
         KeepUnreadableRows();
         Log.Write($"Preferences: {path} can be written again");
         reportedNoDisk = false;
         if (pending.Count > 0 || pendingClear) Flush();
         else toldCannotSave = false;
-        if (pending.Count == 0 && !pendingClear)
-        {
-            StartLastGoodCopy();
-        }
+        if (pending.Count == 0 && !pendingClear) StartLastGoodCopy();
+        return true;
     }
 
     /// <summary>The store is damaged: keep it aside, then start from the last good copy or empty.</summary>
@@ -636,7 +648,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     sealed record OpenFailure(string Message, bool IsDamage);
 
     /// <summary>Opens, checks and loads the database; why it failed, or null.</summary>
-    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true)
+    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true, int timeoutSeconds = 3)
     {
         try
         {
@@ -652,7 +664,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
                 Mode = mode,
                 // No pool: closing must release the file so a damaged one can be moved.
                 Pooling = false,
-                DefaultTimeout = 3,
+                DefaultTimeout = timeoutSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
@@ -1009,6 +1021,13 @@ internal sealed class StoreFaults
     public StoreFaults Fail(string step, int code, string message)
     {
         faults[step] = new SqliteException(message, code);
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="step"/> throw <paramref name="fault"/> until cleared (a fault of our own, not the disk's).</summary>
+    public StoreFaults FailWith(string step, Exception fault)
+    {
+        faults[step] = fault;
         return this;
     }
 
