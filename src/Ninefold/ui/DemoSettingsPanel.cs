@@ -88,7 +88,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>Colour, knob and word of a switch; the knob slides when the player flips it.</summary>
-    static void ShowSwitch(Node? track, bool on, bool animate)
+    internal static void ShowSwitch(Node? track, bool on, bool animate)
     {
         if (track == null) return;
         var back = track.GetComponent<Image>();
