@@ -180,6 +180,7 @@ public partial class GameController
             // No life is used, no saved level touched: the banner, then the round over.
             Log.Write("Round over");
             Progress.Statistics.ClassicGameEnded(scoreRegister?.GetCurrentScore() ?? score);
+            DeleteClassicSave();
             StartSequence(runFailClassicModeInternal());
             changeShapeButton?.SetActive(false);
             return;

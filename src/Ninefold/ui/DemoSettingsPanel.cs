@@ -70,6 +70,8 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     /// <summary>Loads the start screen with its mode buttons; a classic game in play is simply dropped.</summary>
     public void GoToHomeFromClassic()
     {
+        // A classic game left for the menu waits to be resumed.
+        Board.GameController.getGameController()?.SaveClassicGame();
         Node.Destroy();
         Engine.LoadScreen(ScreenNames.StartClassic);
     }
