@@ -9,5 +9,10 @@ public static class BlockKinds
     public static bool IsGeneratorZone(BlockControl b) => false;
 
     /// <summary>Triggers a bomb's spot explosion; false when the block is no bomb.</summary>
-    public static bool SpotExplode(BlockControl b) => false;
+    public static bool SpotExplode(BlockControl b)
+    {
+        if (b is not Blocks.BombBlock bomb) return false;
+        bomb.DoSpotExplode();
+        return true;
+    }
 }

@@ -205,6 +205,8 @@ public partial class GameController
             classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
+            // The start panel promised the level's goals: say why a classic game comes first.
+            CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
             return;
         }
         ShowModeDisplays();

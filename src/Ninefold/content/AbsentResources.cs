@@ -22,9 +22,6 @@ public static class AbsentResources
         "MultiTuts/MultiTutLauncher",
         // Story intros and the characters.
         "Level2Intro",
-        "DonutIntro",
-        "MayorIntro",
-        "CharChat/CharacterChat1",
         // The out-of-lives panel.
         "OutOfLivesPanel",
         // The powerups: the backdrop that dims the board while one is aimed.

@@ -24,6 +24,7 @@ public static class BlockArt
             BoardContent.RegisterArt();
             foreach (var row in PieceTable.Rows)
                 if (row.glyph != "plain") ArtLibrary.Register(Build(row));
+            KindArt.RegisterAll();
             registered = true;
         }
     }
@@ -62,7 +63,7 @@ public static class BlockArt
     }
 
     /// <summary>A rounded tile centred in the box: soft drop shadow, a darker lip, the face, a gloss band on top.</summary>
-    static void Tile(List<ArtOp> ops, Color face, Color edge)
+    internal static void Tile(List<ArtOp> ops, Color face, Color edge)
     {
         Round(ops, Palette.Shadow, 0.05f, 0.0f, 0.92f, 0.92f, 0.17f);
         Round(ops, edge, 0.03f, 0.04f, 0.94f, 0.94f, 0.17f);
@@ -70,27 +71,27 @@ public static class BlockArt
         Round(ops, new Color(1, 1, 1, 0.32f), 0.12f, 0.72f, 0.76f, 0.18f, 0.09f);
     }
 
-    static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+    internal static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 
-    static void Rect(List<ArtOp> ops, Color col, float x, float y, float w, float h) =>
+    internal static void Rect(List<ArtOp> ops, Color col, float x, float y, float w, float h) =>
         ops.Add(new ArtOp(ArtOpKind.Rect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h)));
 
-    static void Round(List<ArtOp> ops, Color col, float x, float y, float w, float h, float r) =>
+    internal static void Round(List<ArtOp> ops, Color col, float x, float y, float w, float h, float r) =>
         ops.Add(new ArtOp(ArtOpKind.RoundedRect, col, new Vector2(x + w / 2, y + h / 2), new Vector2(w, h), Radius: r));
 
-    static void Circle(List<ArtOp> ops, Color col, float x, float y, float r) =>
+    internal static void Circle(List<ArtOp> ops, Color col, float x, float y, float r) =>
         ops.Add(new ArtOp(ArtOpKind.Circle, col, new Vector2(x, y), Radius: r));
 
-    static void Ring(List<ArtOp> ops, Color col, float x, float y, float r, float t) =>
+    internal static void Ring(List<ArtOp> ops, Color col, float x, float y, float r, float t) =>
         ops.Add(new ArtOp(ArtOpKind.Ring, col, new Vector2(x, y), Radius: r, Thickness: t));
 
-    static void Poly(List<ArtOp> ops, Color col, params Vector2[] pts) =>
+    internal static void Poly(List<ArtOp> ops, Color col, params Vector2[] pts) =>
         ops.Add(new ArtOp(ArtOpKind.Polygon, col, pts[0], Points: pts));
 
-    static Vector2 V(float x, float y) => new(x, y);
+    internal static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>A star made of convex pieces: a centre polygon and one triangle per point.</summary>
-    static void StarShape(List<ArtOp> ops, Color col, float cx, float cy, float outer, float inner, int points)
+    internal static void StarShape(List<ArtOp> ops, Color col, float cx, float cy, float outer, float inner, int points)
     {
         var innerPts = new Vector2[points];
         for (int i = 0; i < points; i++)
@@ -135,6 +136,14 @@ public static class BlockArt
                 Rect(ops, ink, 0.45f, 0.3f, 0.1f, 0.4f);
                 Poly(ops, ink, V(0.5f, 0.88f), V(0.33f, 0.68f), V(0.67f, 0.68f));
                 Poly(ops, ink, V(0.5f, 0.12f), V(0.67f, 0.32f), V(0.33f, 0.32f));
+                break;
+            case "rocket":
+                // Two rocket halves nose to nose: they split and fly apart when it goes off.
+                Poly(ops, ink, V(0.12f, 0.5f), V(0.26f, 0.62f), V(0.46f, 0.62f), V(0.46f, 0.38f), V(0.26f, 0.38f));
+                Poly(ops, ink, V(0.88f, 0.5f), V(0.74f, 0.38f), V(0.54f, 0.38f), V(0.54f, 0.62f), V(0.74f, 0.62f));
+                Poly(ops, dark, V(0.5f, 0.86f), V(0.58f, 0.66f), V(0.42f, 0.66f));
+                Poly(ops, dark, V(0.5f, 0.14f), V(0.42f, 0.34f), V(0.58f, 0.34f));
+                Circle(ops, Palette.Yellow, 0.5f, 0.5f, 0.06f);
                 break;
             case "burst":
                 StarShape(ops, ink, 0.5f, 0.48f, 0.34f, 0.12f, 8);

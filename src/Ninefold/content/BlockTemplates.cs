@@ -52,6 +52,7 @@ public static class BlockTemplates
             var img = Image.AddArt(body, row.Art, size, row.floor ? FloorDepth : SpecialDepth);
             bc = AddKind(n, row.kind);
             bc.blockImage = img;
+            KindDesign.Dress(n, body, img, bc, row);
         }
         bc.displayTexture = bc.levelGenBlockImage = row.glyph == "plain" ? "Block/Plain" : row.Art;
         bc.canBeGoal = row.canBeGoal;
@@ -89,6 +90,10 @@ public static class BlockTemplates
     {
         BlockKind.Collect or BlockKind.Bubble => n.AddComponent<CollectBlock>(),
         BlockKind.Jelly => n.AddComponent<JellyBlock>(),
+        BlockKind.Bomb => n.AddComponent<BombBlock>(),
+        BlockKind.TNT => n.AddComponent<TNTBlock>(),
+        BlockKind.Rocket => n.AddComponent<RocketBlock>(),
+        BlockKind.Firework => n.AddComponent<FireworkBlock>(),
         _ => n.AddComponent<StandardBlock>(),
     };
 }

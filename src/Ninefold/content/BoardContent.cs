@@ -124,24 +124,10 @@ public static class BoardContent
 
     static void AddEmbers(Node parent, string name, Color from, Color to, int count, RandomSource rnd)
     {
-        var ps = parent.AddChild(name).AddComponent<ParticleSystem>();
+        var ps = KindEffects.Burst(parent, name, count, from, to, 70f, 170f, 7f, 13f, 0.3f, 0.55f, SparkleDepth + 2, new Vector2(0, -240f));
         ps.Random = rnd;
-        ps.MaxParticles = count;
-        ps.BurstCount = count;
-        ps.Duration = 0.1f;
-        ps.StartLifetimeMin = 0.3f;
-        ps.StartLifetimeMax = 0.55f;
-        ps.StartSpeedMin = 70f;
-        ps.StartSpeedMax = 170f;
-        ps.StartSizeMin = 7f;
-        ps.StartSizeMax = 13f;
-        ps.EndSizeFactor = 0.15f;
-        ps.StartColor = from;
-        ps.EndColor = to;
-        ps.Gravity = new Vector2(0, -240f);
-        ps.Radius = 6f;
         ps.SpinMax = 0f;
-        ps.Depth = SparkleDepth + 2;
+        ps.EndSizeFactor = 0.15f;
     }
 
     /// <summary>Landing marker under each cell of a held shape.</summary>
@@ -263,7 +249,7 @@ public static class BoardContent
         return n;
     }
 
-    static TweenScale Grow(Node n, float from, float to, float duration)
+    internal static TweenScale Grow(Node n, float from, float to, float duration)
     {
         var t = n.AddComponent<TweenScale>();
         t.From = new Vector3(from, from, 1);
@@ -274,7 +260,7 @@ public static class BoardContent
         return t;
     }
 
-    static TweenAlpha Fade(Node n, float from, float to, float duration)
+    internal static TweenAlpha Fade(Node n, float from, float to, float duration)
     {
         var t = n.AddComponent<TweenAlpha>();
         t.From = from;

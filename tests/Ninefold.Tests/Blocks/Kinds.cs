@@ -1,0 +1,55 @@
+// Special blocks on a headless board: the real templates of the kinds beside the probe blocks of
+// the board fixture (which note every hit they take).
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Tests.Board;
+using BoardFixture = Ninefold.Tests.Board.Board;
+
+namespace Ninefold.Tests.Blocks;
+
+static class Kinds
+{
+    public const int Bomb = 2, TNT = 3, Rocket = 4, Firework = 6;
+
+    /// <summary>A board with plain probes on every cell but the ones listed, which stay empty.</summary>
+    public static BoardFixture FullBut(params (int x, int y)[] holes)
+    {
+        var b = BoardFixture.FromText("");
+        for (int x = -4; x <= 4; x++)
+            for (int y = -4; y <= 4; y++)
+                if (!holes.Contains((x, y))) b.Put("1", x, y);
+        return b;
+    }
+
+    /// <summary>A board with plain probes on the cells within <paramref name="reach"/> of (x, y), but not on (x, y).</summary>
+    public static BoardFixture Around(int x, int y, int reach)
+    {
+        var b = BoardFixture.FromText("");
+        for (int i = -reach; i <= reach; i++)
+            for (int j = -reach; j <= reach; j++)
+                if ((i, j) != (0, 0) && GameController.CheckBounds(x + i, y + j)) b.Put("1", x + i, y + j);
+        return b;
+    }
+
+    public static T Add<T>(this BoardFixture b, int type, int x, int y) where T : BlockControl =>
+        (T)b.Add(type, x, y)!;
+
+    public static float Now(this BoardFixture b) => b.engine.Time.Time;
+
+    /// <summary>Cells whose probes were hit, as (x, y).</summary>
+    public static HashSet<(int, int)> HitCells(this BoardFixture b) => b.hits.Select(h => (h.x, h.y)).ToHashSet();
+
+    /// <summary>Runs a clear sequence to its end and reports when it ended.</summary>
+    public static Func<float?> ClearAndTimeIt(this BoardFixture b)
+    {
+        float? ended = null;
+        b.gc.StartSequence(Run());
+        return () => ended;
+
+        System.Collections.IEnumerator Run()
+        {
+            yield return b.gc.CheckBlocksToClearInternal(false, true);
+            ended = b.Now();
+        }
+    }
+}
