@@ -54,6 +54,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Seconds between tries to reach the disk again while it cannot be written.</summary>
     public const double RetrySeconds = 5;
 
+    /// <summary>The longest wait between tries while the trouble lasts.</summary>
+    public const double MaxRetrySeconds = 60;
+
     /// <summary>Seconds between last good copies during play.</summary>
     public const double CopySeconds = 3600;
 
@@ -84,6 +87,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     bool readOnly;
     double lastRetry;
     double lastCopy;
+    double retryInterval = RetrySeconds;
     Task? copyTask;
     double now;
 
@@ -267,10 +271,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool troubled = valuesAreFromFile && (connection == null || readOnly || pending.Count > 0 || pendingClear);
         if (troubled)
         {
-            if (now - lastRetry < RetrySeconds) return;
+            if (now - lastRetry < retryInterval) return;
             lastRetry = now;
-            if (connection == null || readOnly) TryReopenForWriting();
-            else Flush();
+            bool cured;
+            if (connection == null || readOnly) cured = TryReopenForWriting();
+            else
+            {
+                Flush();
+                cured = pending.Count == 0 && !pendingClear;
+            }
+            // Each try may wait on a lock for a moment, inside a frame: a lasting trouble is tried less often.
+            retryInterval = cured ? RetrySeconds : Math.Min(retryInterval * 2, MaxRetrySeconds);
             return;
         }
         if (IsPersistent && now - lastCopy >= CopySeconds) StartLastGoodCopy();
@@ -476,28 +487,28 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         Notify(PreferencesNotice.CannotSave);
     }
 
-    void TryReopenForWriting()
+    /// <summary>True when the file can be written again.</summary>
+    bool TryReopenForWriting()
     {
         // Whatever this run changed is in the cache already; only the pending keys go to the file.
         Close();
         readOnly = false;
-        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false);
+        // This runs inside a frame: a lock held elsewhere is waited on for a second at most.
+        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false, timeoutSeconds: 1);
         if (failure != null)
         {
             Close();
             // Still readable: the values stay in the cache.
             readOnly = true;
-            return;
+            return false;
         }
         KeepUnreadableRows();
         Log.Write($"Preferences: {path} can be written again");
         reportedNoDisk = false;
         if (pending.Count > 0 || pendingClear) Flush();
         else toldCannotSave = false;
-        if (pending.Count == 0 && !pendingClear)
-        {
-            StartLastGoodCopy();
-        }
+        if (pending.Count == 0 && !pendingClear) StartLastGoodCopy();
+        return true;
     }
 
     /// <summary>The store is damaged: keep it aside, then start from the last good copy or empty.</summary>
@@ -636,7 +647,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     sealed record OpenFailure(string Message, bool IsDamage);
 
     /// <summary>Opens, checks and loads the database; why it failed, or null.</summary>
-    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true)
+    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true, int timeoutSeconds = 3)
     {
         try
         {
@@ -652,7 +663,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
                 Mode = mode,
                 // No pool: closing must release the file so a damaged one can be moved.
                 Pooling = false,
-                DefaultTimeout = 3,
+                DefaultTimeout = timeoutSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();

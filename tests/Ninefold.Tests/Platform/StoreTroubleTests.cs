@@ -112,7 +112,8 @@ public sealed class StoreTroubleTests : IDisposable
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
 
             faults.ClearAll();
-            prefs.Upkeep(2 * SqlitePreferences.RetrySeconds + 2);
+            // Tried less often while it lasted: the next try comes within a minute.
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1 + SqlitePreferences.MaxRetrySeconds);
             Assert.Equal(540L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Equal(3L, RawValue(PrefKeys.STAR_COUNT));
 
