@@ -224,10 +224,11 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             toldCannotSave = false;
             if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
             // The game keeps the new values for this run; the next commit or Flush tries again.
-            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            // Whatever went wrong, the player hears that saving failed; a fault of our own comes with its stack.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {(IsStorageFailure(e) ? e.Message : e.ToString())}");
             if (!toldCannotSave)
             {
                 toldCannotSave = true;
@@ -1020,6 +1021,13 @@ internal sealed class StoreFaults
     public StoreFaults Fail(string step, int code, string message)
     {
         faults[step] = new SqliteException(message, code);
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="step"/> throw <paramref name="fault"/> until cleared (a fault of our own, not the disk's).</summary>
+    public StoreFaults FailWith(string step, Exception fault)
+    {
+        faults[step] = fault;
         return this;
     }
 

@@ -333,4 +333,19 @@ public sealed class StoreTroubleTests : IDisposable
         Assert.Contains(Log.RecentLines(), l => l.Contains("the healthy store kept as " + kept));
         Assert.Equal(keptBytes, File.ReadAllBytes(kept));
     }
+
+    [Fact]
+    public void AFaultOfOurOwnWhileSavingIsLoggedWithItsStackAndToldToThePlayer()
+    {
+        var faults = new StoreFaults();
+        using var prefs = new SqlitePreferences(DbPath, faults);
+        faults.FailWith("write", new ArgumentOutOfRangeException("value", "a bug in the store"));
+        prefs.SetInt("PLAYER_COIN_COUNT", 540);
+        Assert.Equal(540, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains("a bug in the store") && l.Contains(" at "));
+        faults.ClearAll();
+        prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+        Assert.Equal(540L, RawValue("PLAYER_COIN_COUNT"));
+    }
 }
