@@ -31,6 +31,8 @@ public class HouseTests
         var panel = OpenPanel(g, house);
         Assert.Equal([0, 1], TaskNumbers(panel));
         g.Click(panel.Tasks.First().doItButton!.Node);
+        g.Click(panel.Tasks.First().doItButton!.Node); // a second press while it builds pays nothing
+        g.Click(panel.exitButton!); // nor does the panel close under the stars
         var data = GameData.getGameData()!;
         Assert.Equal(6, data.starCount);
         Assert.True(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
@@ -40,6 +42,7 @@ public class HouseTests
         Assert.True(house.currentUpgradeList[0].upgraded);
         // The refill adds only a task cheaper than the one still shown (2): the 6 waits its turn.
         Assert.Equal([1], TaskNumbers(panel));
+        Assert.Equal(6, GameData.getGameData()!.starCount);
         Assert.Equal("Progress 1/3", panel.upgradeCount!.Text);
     }
 
