@@ -123,7 +123,13 @@ public static class DesktopHost
             {
                 if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                 else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                else if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
+                else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
             }
+            // Typed characters for a focused text field (the level editor's number inputs).
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000) engine.Input.QueueChar((char)ch);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
