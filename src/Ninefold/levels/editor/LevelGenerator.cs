@@ -381,6 +381,12 @@ public sealed class LevelGenerator : Behaviour, ILevelEditorPlay
             return;
         }
         var record = BuildShownRecord();
+        // The game reads a file whole: one level it cannot play would cost every level of the file.
+        if (!LevelFiles.TryCheckLevel(record, [], out string fault))
+        {
+            Status("Not written: " + fault + ".");
+            return;
+        }
         levelDataDict[record.levelNo] = record;
         if (!WriteLevel(levelDataDict, FileOf(shownLevel))) return;
         Status("Written to " + Path.GetFileName(Files.PathFor(FileOf(shownLevel), tutsEnabled)) + ".");
@@ -425,15 +431,23 @@ public sealed class LevelGenerator : Behaviour, ILevelEditorPlay
         int fromFile = FileOf(from), toFile = FileOf(target);
         var fromMap = GetLevelDataDict(from);
         var toMap = fromFile == toFile ? fromMap : GetLevelDataDict(target);
-        var moving = fromMap.GetValueOrDefault(EntryOf(from)) ?? new LevelData();
-        var displaced = toMap.GetValueOrDefault(EntryOf(target)) ?? new LevelData();
-        fromMap[EntryOf(from)] = displaced;
-        toMap[EntryOf(target)] = moving;
+        var moving = fromMap.GetValueOrDefault(EntryOf(from));
+        var displaced = toMap.GetValueOrDefault(EntryOf(target));
+        // A side with no record leaves its place empty: a record with no goal would make the game
+        // refuse the whole file.
+        Place(fromMap, EntryOf(from), displaced);
+        Place(toMap, EntryOf(target), moving);
         if (!WriteLevel(fromMap, fromFile)) return;
         if (toFile != fromFile && !WriteLevel(toMap, toFile)) return;
         loadedFile = int.MinValue;
         LoadSpecificLevel(target);
         Status("Level " + (from + 1).ToString(CultureInfo.InvariantCulture) + " saved as level " + (target + 1).ToString(CultureInfo.InvariantCulture) + ".");
+    }
+
+    static void Place(Dictionary<int, LevelData> map, int key, LevelData? record)
+    {
+        if (record != null) map[key] = record;
+        else map.Remove(key);
     }
 
     // ---- Playing ----
