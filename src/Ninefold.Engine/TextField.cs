@@ -44,6 +44,9 @@ public sealed class TextField : Behaviour, ITouchHandler
 
     public bool Focused => Engine.Context.Get<FocusHolder>()?.Field == this;
 
+    /// <summary>Some text field of the run has the focus (the host then keeps typed keys from the game's keys).</summary>
+    public static bool HasFocus(Engine engine) => engine.Context.Get<FocusHolder>()?.Field is { IsDestroyed: false };
+
     sealed class FocusHolder
     {
         public TextField? Field;

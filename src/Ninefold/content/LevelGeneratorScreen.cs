@@ -52,7 +52,7 @@ public static class LevelGeneratorScreen
 
         var play = ui.AddChild("PlayContent");
         gen.playContent = play;
-        Button(play, "BackToBuild", "Back to editor", new Vector2(-150, 395), new Vector2(160, 40), Palette.Blue, gen.SaveAndBackToBuild, 20);
+        Button(play, "BackToBuild", "Back to editor", new Vector2(0, -392), new Vector2(210, 44), Palette.Blue, gen.SaveAndBackToBuild, 22);
 
         gen.goalIndicatorBuilder = parent => GoalIndicator(parent, gen);
         gen.goalPanelBuilder = () => GoalPanel(gen, probes);
