@@ -123,6 +123,27 @@ public static class DesktopHost
             {
                 if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                 else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                else if (TextField.HasFocus(engine))
+                {
+                    // A focused text field (the level editor's number inputs) takes Backspace and Enter;
+                    // the game's keys wait until it lets go.
+                    if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
+                    else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
+                }
+                else engine.Input.QueueKey(GameKey((KeyboardKey)key));
+            }
+            // Typed characters, for a focused text field.
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000 && TextField.HasFocus(engine)) engine.Input.QueueChar((char)ch);
+            if (TextField.HasFocus(engine))
+            {
+                if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
+            }
+            else
+            {
+                // A held arrow key repeats, to run the cursor across the board.
+                for (int i = 0; i < RepeatKeys.Length; i++)
+                    if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
             }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -229,6 +250,28 @@ public static class DesktopHost
         (prefs as IDisposable)?.Dispose();
         audio.Dispose();
         return exit;
+    }
+
+    static readonly KeyboardKey[] RepeatKeys = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab];
+
+    /// <summary>The game's name for a key of the keyboard; Key.None for keys the game does not use.</summary>
+    static Key GameKey(KeyboardKey key)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return key switch
+        {
+            KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+            KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+            KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+            KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+            KeyboardKey.Left => Key.Left,
+            KeyboardKey.Right => Key.Right,
+            KeyboardKey.Up => Key.Up,
+            KeyboardKey.Down => Key.Down,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+            KeyboardKey.Space => Key.Space,
+            _ => Key.None,
+        };
     }
 
     static void ReportFirstFrame(bool toStdout)
