@@ -14,6 +14,12 @@ public partial class GameController
     public void SaveClassicGame()
     {
         if (!classicMode || !levelActive || classicIntroRunning || currentLevelData == null || TutorialShown()) return;
+        // A tray that fits nowhere is a lost game (its round over was on its way): nothing to resume.
+        if (shapeGenerator != null && !shapeGenerator.CheckShapesEmpty() && !shapeGenerator.CheckRemainingShapes())
+        {
+            DeleteClassicSave();
+            return;
+        }
         var story = BuildSaveData();
         var tray = story.shapes ?? [];
         var record = new ClassicSave
@@ -80,7 +86,7 @@ public partial class GameController
             resumingSavedLevel = false;
         }
         if (currentLevelData != record) return;
-        if (saved.shapes.Length > 0) shapeGenerator?.GenerateSavedShapes(saved.shapes, record);
+        if (saved.shapes.Length > 0) shapeGenerator?.GenerateSavedShapes(saved.shapes, record, true);
         if (shapeGenerator != null && shapeGenerator.CheckShapesEmpty()) shapeGenerator.GenerateShapes(record, false);
         if (shapeGenerator != null) shapeGenerator.spawnCounter = saved.spawnCounter;
         classicTypeChosen = saved.classicTypeChosen;

@@ -29,7 +29,7 @@ public class ClassicResumeTests
         string.Join(" ", gc.mainGrid.Where(kv => kv.Value.HasMatchableBlock() != null).Select(kv => $"{kv.Key.X},{kv.Key.Y}").Order());
 
     static string Tray(GameController gc) =>
-        string.Join(" ", gc.shapeGenerator!.shapes.Select(s => s.Alive() ? s!.shapeIndex : -1));
+        string.Join(" | ", gc.shapeGenerator!.shapes.Select(s => s.Alive() ? string.Join(" ", s!.blockPlacements.Select(c => $"{c.X},{c.Y}").Order()) : "-"));
 
     [Fact]
     public void AClassicGameClosedMidGameReopensWithTheSameBoardTrayAndScore()
