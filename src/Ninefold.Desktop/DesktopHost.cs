@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ninefold.Content;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
@@ -90,7 +91,10 @@ public static class DesktopHost
         IAudioBackend audio = mute ? new SilentAudioBackend()
             : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
-        var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
+        // Muted, the sounds are never made: nothing would hear them. The library is there all
+        // the same, so the game asks for sounds as always and nothing plays.
+        var sounds = mute ? new SoundLibrary(audio, SoundDesign.CreateBank(), engine.Context.NewSource(31))
+            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
@@ -102,16 +106,21 @@ public static class DesktopHost
         int exit = ExitOk;
         long allocMark = 0;
         var stats = new ProcessStats();
-        bool soundsLoaded = false;
+        bool soundsLoaded = mute;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         var pacer = new FramePacer(60);
         int sinceDrawn = 0;
         bool focused = Raylib.IsWindowFocused();
+        // A session that ends (logout, shutdown, kill, Ctrl+C) closes the game as its window's close
+        // button does, so a level in progress is kept and the store is flushed.
+        using var onTerm = OnSignal(PosixSignal.SIGTERM);
+        using var onInt = OnSignal(PosixSignal.SIGINT);
+        using var onHup = OnSignal(PosixSignal.SIGHUP);
         while (true)
         {
             float dt = pacer.BeginFrame();
-            bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            bool closing = Raylib.WindowShouldClose() || engine.QuitRequested || Volatile.Read(ref closeAsked) != 0;
             // The game keeps a level in progress before it goes: the store is flushed after the loop.
             if (closing) engine.NotifyClosing();
             if (closing && (cl.ScreenshotPath == null || shot)) break;
@@ -241,7 +250,7 @@ public static class DesktopHost
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
-        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each");
+        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each; {renderer.ArtHeld.count} pictures baked, {renderer.ArtHeld.bytes / 1048576.0:0.#} MiB");
         // A run ended by --frames (or a failing loop) closes too: the game keeps its level first.
         engine.NotifyClosing();
         // Writes that failed earlier get their last try, and the store closes its file.
@@ -272,6 +281,24 @@ public static class DesktopHost
             KeyboardKey.Space => Key.Space,
             _ => Key.None,
         };
+    }
+
+    static int closeAsked;
+
+    static PosixSignalRegistration? OnSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, c =>
+            {
+                c.Cancel = true;
+                Volatile.Write(ref closeAsked, 1);
+            });
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+        {
+            return null;
+        }
     }
 
     static void ReportFirstFrame(bool toStdout)
