@@ -38,6 +38,9 @@ public static class LevelGeneratorScreen
         for (int k = 0; k < 3; k++)
             if (scaler.Find("Slot" + k) is { } slot) gen.playOnly.Add(slot);
         foreach (var n in gc.storyDisplays) if (n != null) gen.playOnly.Add(n);
+        // The board sits higher than on the story screen: the title and goals move up to stay clear of each other.
+        if (ui.Find("LevelTitle") is { } title) title.LocalPosition = new Vector3(0, 405, 0);
+        if (gc.goalControl != null) gc.goalControl.Node.LocalPosition = new Vector3(0, 328, 0);
         if (ui.Find(SettingsGear.Name) is { } gear) gen.playOnly.Add(gear);
         // The editor plays story levels only: the classic top row stays hidden.
         foreach (var n in gc.classicDisplays) n?.SetActive(false);
@@ -143,9 +146,8 @@ public static class LevelGeneratorScreen
         goals.LocalPosition = new Vector3(0, 322, 0);
         var strip = Image.Add(goals, ImageShape.RoundedRect, new Vector2(468, 58), Palette.Board.WithAlpha(0.9f), 1);
         strip.CornerRadius = 16;
-        var title = goals.AddChild("Caption");
-        title.LocalPosition = new Vector3(-195, 0, 0);
-        Label.Add(title, "Goals", 18, Palette.Paper, Depth).Bold = true;
+        // The way out of the editor, to the start screen.
+        Button(goals, "Exit", "Exit", new Vector2(-192, 0), new Vector2(72, 40), Palette.Vermillion, () => gen.Engine.LoadScreen(UI.ScreenNames.StartClassic), 20);
         var indicators = goals.AddChild("Indicators");
         indicators.LocalPosition = new Vector3(-20, 0, 0);
         gen.goalIndicatorParent = indicators;

@@ -171,14 +171,18 @@ public sealed class ShapeGenerator : Behaviour
         }
     }
 
-    public void GenerateSavedShapes(int[] listToGen, LevelData ld)
+    /// <summary>
+    /// Deals the saved tray's shapes by index; <paramref name="keepCatalogue"/> keeps the catalogue the
+    /// level's first deal defined (a resumed classic game names its shapes in the classic one).
+    /// </summary>
+    public void GenerateSavedShapes(int[] listToGen, LevelData ld, bool keepCatalogue = false)
     {
         if (listToGen.Length == 0)
         {
             GenerateShapes(ld, false);
             return;
         }
-        DefineShapes(ld);
+        if (!keepCatalogue || !shapesDefined || catalogue == null) DefineShapes(ld);
         created.Clear();
         for (int k = 0; k < listToGen.Length && k < shapes.Length; k++)
         {
@@ -197,6 +201,11 @@ public sealed class ShapeGenerator : Behaviour
             created.Add(shape);
         }
         LayOut();
+        // A whole saved tray keeps each shape in its own slot: the layout would close up the gaps.
+        if (grid != null && listToGen.Length == shapes.Length)
+            for (int k = 0; k < shapes.Length; k++)
+                if (shapes[k].Alive() && shapes[k]!.Node.Parent == grid.Node)
+                    shapes[k]!.Node.LocalPosition = new Vector3((k - (shapes.Length - 1) / 2f) * grid.CellSize.X, 0, 0);
         for (int i = 0; i < created.Count; i++) MoveToActiveLayer(created[i]);
         created.Clear();
     }
