@@ -121,18 +121,9 @@ public static class KindDesign
     /// <summary>The collectable a generator releases: a small copy of the generator's own picture (its goal icon).</summary>
     static Template Collectable(PieceDesign row) => new("Generated" + row.id, () =>
     {
-        var n = new Node("Generated");
-        var inner = n.AddChild("Inner");
-        Image.AddArt(inner, row.Art, new Vector2(30, 30), 40);
-        var item = n.AddComponent<GeneratedItem>();
-        item.animTime = 0.35f;
-        item.generatedParent = n;
-        item.generatedInner = inner;
-        var pop = n.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.3f, 0.3f, 1);
-        pop.To = Vector3.One;
-        pop.Duration = 0.25f;
-        pop.Curve = Curve.Overshoot;
+        var item = FlyingItem("Generated", row.Art, 0.35f);
+        var n = item.Node;
+        var inner = item.generatedInner!;
         var wobble = inner.AddComponent<TweenRotation>();
         wobble.From = -12;
         wobble.To = 12;
@@ -263,22 +254,25 @@ public static class KindDesign
         box.bouncer = null;
     }
 
-    static readonly Template FlyingBottle = new("FlyingBottle", () =>
+    static readonly Template FlyingBottle = new("FlyingBottle", () => FlyingItem("Bottle", "Block/Bottle", 0.15f).Node);
+
+    /// <summary>A small flying collectable of a picture that pops up where it is made, then takes its flight after <paramref name="wait"/>.</summary>
+    static GeneratedItem FlyingItem(string name, string art, float wait)
     {
-        var n = new Node("Bottle");
+        var n = new Node(name);
         var inner = n.AddChild("Inner");
-        Image.AddArt(inner, "Block/Bottle", new Vector2(30, 30), 40);
+        Image.AddArt(inner, art, new Vector2(30, 30), 40);
         var item = n.AddComponent<GeneratedItem>();
-        item.animTime = 0.15f;
+        item.animTime = wait;
         item.generatedParent = n;
         item.generatedInner = inner;
         var pop = n.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.4f, 0.4f, 1);
+        pop.From = new Vector3(0.3f, 0.3f, 1);
         pop.To = Vector3.One;
-        pop.Duration = 0.2f;
+        pop.Duration = 0.25f;
         pop.Curve = Curve.Overshoot;
-        return n;
-    });
+        return item;
+    }
 
     static void DressBottles(Node body, MultiBreakPiece bottles, PieceDesign row)
     {
