@@ -123,11 +123,28 @@ public static class DesktopHost
             {
                 if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                 else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                else if (TextField.HasFocus(engine))
+                {
+                    // A focused text field (the level editor's number inputs) takes Backspace and Enter;
+                    // the game's keys wait until it lets go.
+                    if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
+                    else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
+                }
                 else engine.Input.QueueKey(GameKey((KeyboardKey)key));
             }
-            // A held arrow key repeats, to run the cursor across the board.
-            for (int i = 0; i < RepeatKeys.Length; i++)
-                if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
+            // Typed characters, for a focused text field.
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000 && TextField.HasFocus(engine)) engine.Input.QueueChar((char)ch);
+            if (TextField.HasFocus(engine))
+            {
+                if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
+            }
+            else
+            {
+                // A held arrow key repeats, to run the cursor across the board.
+                for (int i = 0; i < RepeatKeys.Length; i++)
+                    if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
+            }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
