@@ -41,7 +41,7 @@ public sealed class FrameLocalClock(Engine engine, DateTime start) : ILocalClock
     public DateTime Now => start.AddTicks((long)(engine.Time.RealtimeSinceStartupAsDouble * TimeSpan.TicksPerSecond));
 }
 
-public enum ReplayInput { Mouse, Back, Key, Size }
+public enum ReplayInput { Mouse, Back, Key, Size, FocusLost, Char }
 
 public readonly record struct ReplayEvent(int frame, ReplayInput input, Vector2 pixel, bool down, Key key, int width, int height);
 
@@ -86,6 +86,11 @@ public sealed class ReplayRecorder : IInputTap, IDisposable
     public void Back() => Line($"{{\"f\":{NextFrame},\"back\":true}}");
 
     public void KeyPress(Key key) => Line($"{{\"f\":{NextFrame},\"key\":\"{key}\"}}");
+
+    public void Char(char c) => Line($"{{\"f\":{NextFrame},\"char\":{(int)c}}}");
+
+    /// <summary>The window lost the focus after this frame (the game keeps a level in progress then).</summary>
+    public void FocusLost() => Line($"{{\"f\":{NextFrame},\"focus\":\"lost\"}}");
 
     /// <summary>The view changed size (the window was resized).</summary>
     public void Size(int width, int height) => Line($"{{\"f\":{NextFrame},\"size\":[{width},{height}]}}");
@@ -151,6 +156,8 @@ public sealed class ReplayFile
                     events.Add(new ReplayEvent(f, ReplayInput.Mouse, new Vector2(m[0]!.GetValue<float>(), m[1]!.GetValue<float>()), o["down"]!.GetValue<bool>(), Key.None, 0, 0));
                 else if (o["back"] != null) events.Add(new ReplayEvent(f, ReplayInput.Back, default, false, Key.None, 0, 0));
                 else if (o["key"] is { } k) events.Add(new ReplayEvent(f, ReplayInput.Key, default, false, Enum.Parse<Key>(k.GetValue<string>()), 0, 0));
+                else if (o["char"] is { } ch) events.Add(new ReplayEvent(f, ReplayInput.Char, default, false, Key.None, ch.GetValue<int>(), 0));
+                else if (o["focus"] != null) events.Add(new ReplayEvent(f, ReplayInput.FocusLost, default, false, Key.None, 0, 0));
                 else if (o["size"] is JsonArray s) events.Add(new ReplayEvent(f, ReplayInput.Size, default, false, Key.None, s[0]!.GetValue<int>(), s[1]!.GetValue<int>()));
                 else throw new FormatException("no input in it");
             }
@@ -212,6 +219,8 @@ public sealed class ReplayPlayer(ReplayFile file)
                 case ReplayInput.Back: engine.Input.QueueBack(); break;
                 case ReplayInput.Key: engine.Input.QueueKey(e.key); break;
                 case ReplayInput.Size: engine.SetScreenSize(e.width, e.height); break;
+                case ReplayInput.Char: engine.Input.QueueChar((char)e.width); break;
+                case ReplayInput.FocusLost: engine.NotifyFocusLost(); break;
             }
         }
     }
@@ -264,7 +273,13 @@ public static class ReplaySession
             for (int y = -4; y <= 4; y++)
                 cells[(4 - y) * 9 + x + 4] = gc != null && gc.mainGrid.TryGetValue(new Vector2(x, y), out var c) && c.HasMatchableBlock() != null ? '1' : '.';
         var prefs = engine.Services.Get<IPreferences>();
-        string store = prefs is MemoryPreferences m ? m.ToJson() : "";
+        var copy = prefs as MemoryPreferences;
+        if (copy == null && prefs is SqlitePreferences sql)
+        {
+            copy = new MemoryPreferences();
+            sql.CopyTo(copy);
+        }
+        string store = copy?.ToJson() ?? "";
         ulong hash = 14695981039346656037UL;
         foreach (char ch in store) hash = (hash ^ ch) * 1099511628211UL;
         return string.Create(CultureInfo.InvariantCulture,
