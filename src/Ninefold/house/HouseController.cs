@@ -127,6 +127,12 @@ public sealed class HouseController : Behaviour
     {
         var gd = Data;
         currentSet = loadSet = gd.upgradeSet;
+        if (currentSet < 0)
+        {
+            // A damaged store: the house starts again from its first area rather than showing none.
+            Log.Warn("Stored area " + currentSet + " is below 0; the house shows the first area.");
+            currentSet = loadSet = 0;
+        }
         if (!Engine.Resources.Has(HouseData.PathFor(currentSet))) loadSet = currentSet - 1;
         while (loadSet > 0 && !Engine.Resources.Has(HouseData.PathFor(loadSet))) loadSet--;
         houseDataInst = GameUtils.AddUIChildToParent(houseParent ?? Node, HouseData.PathFor(Math.Max(0, loadSet)));
@@ -437,7 +443,16 @@ public sealed class HouseController : Behaviour
     }
 
     /// <summary>The sky closes, the next area is set up behind the clouds, and the sky opens on it.</summary>
-    public void DoSkyTransition() => StartSequence(SkyTransition());
+    public void DoSkyTransition()
+    {
+        // One area at a time: a second unlock while the clouds are up moves nothing.
+        if (SkyTransitionRunning) return;
+        SkyTransitionRunning = true;
+        StartSequence(SkyTransition());
+    }
+
+    /// <summary>True while the sky closes over one area and opens on the next.</summary>
+    public bool SkyTransitionRunning { get; private set; }
 
     IEnumerator SkyTransition()
     {
@@ -452,6 +467,7 @@ public sealed class HouseController : Behaviour
         foreach (var t in tweens)
             if (t.Alive()) t.Toggle();
         sky?.Destroy(1.6f);
+        SkyTransitionRunning = false;
         int area = Data.upgradeSet;
         if (area > 1)
         {

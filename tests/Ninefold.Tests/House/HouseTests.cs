@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Content;
 using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -219,7 +220,12 @@ public class HouseTests
         var panel = g.FindAnywhere(HouseController.NewAreaPath)!;
         Assert.Equal("The Sunny Sitting Room", panel.GetComponent<NewAreaPanel>()!.nextAreaName!.Text);
         g.Click(panel.Find("Card/Unlock")!);
+        g.Click(g.FindAnywhere("BuildButton")!); // pressed again under the clouds: no second move
+        house.DoSkyTransition();
         Assert.True(g.host.AdvanceUntil(() => GameData.getGameData()!.upgradeSet == 2, 3f));
+        g.host.AdvanceSeconds(2f);
+        Assert.Equal(2, GameData.getGameData()!.upgradeSet);
+        Assert.Null(g.FindAnywhere(HouseController.NewAreaPath));
         Assert.False(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
         Assert.Equal("The Sunny Sitting Room", house.currentHouseData!.areaName);
         Assert.Equal(0, house.completedCount);
@@ -264,5 +270,17 @@ public class HouseTests
         Assert.Equal("The Cosy Kitchen", house.currentHouseData!.areaName);
         Assert.Equal(0, house.completedCount);
         Assert.Equal("Area 2", house.upgradeButton!.areaNumberText!.Text);
+    }
+
+    [Theory]
+    [InlineData(-2, 0, false)]
+    [InlineData(99, 4, true)]
+    public void A_stored_area_out_of_range_still_shows_an_area(int stored, int shown, bool allBuilt)
+    {
+        var g = Returning(12, stored, built: 1);
+        var house = Open(g);
+        Assert.Equal(HouseAreas.Areas[shown].name, house.currentHouseData!.areaName);
+        Assert.Equal(allBuilt, house.CheckAllComplete());
+        Assert.NotEmpty(house.currentUpgradeList);
     }
 }
