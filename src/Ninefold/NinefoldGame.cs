@@ -53,6 +53,7 @@ public static class NinefoldGame
         Mascot.RegisterArt();
         HousePanels.Register(engine.Resources);
         HouseAreas.Register(engine.Resources);
+        LessonContent.Register(engine.Resources);
     }
 
     /// <summary>

@@ -86,8 +86,7 @@ public partial class GameController
         if (level >= 0 && level <= 2)
         {
             powerupCoreContent?.SetActive(false);
-            if (!howToPlayButton.Alive())
-                howToPlayButton = CreateIfPresent(powerupBar, classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+            ShowHowToPlayButton();
             if (!tipPanel.Alive()) tipPanel = CreateIfPresent(uiRoot, "TipPanel");
         }
     }
@@ -313,10 +312,17 @@ public partial class GameController
 
         if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
 
+        Node? intro = null;
         if (!classicMode)
         {
-            if (level == 0) CreateIfPresent(uiRoot, "Level2Intro");
+            if (level == 0) intro = CreateIfPresent(uiRoot, "Level2Intro");
             if (level == 5) ShowGoalReminder();
+        }
+        // The goal is announced once the welcome of the first story level has been read.
+        if (!tutLevel && !inGeneratorScene)
+        {
+            if (intro != null) StartSequence(WhenGone(intro, OpenGoalAnnouncement));
+            else OpenGoalAnnouncement();
         }
 
         bool showSwitch = level > 2 && !classicModeEnabled;

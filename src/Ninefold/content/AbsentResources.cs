@@ -11,17 +11,7 @@ public static class AbsentResources
     /// <summary>Whole paths.</summary>
     public static readonly string[] Paths =
     [
-        // Lessons and tips: the tutorial system.
-        "TipPanel",
-        "HowToPlayButton",
-        "HowToPlayButtonClassic",
-        "HowToPlaySparkle",
-        "Tutorials/TutBacking",
-        "Tutorials/GoalReminder",
-        "Tutorials/ChangeShapes",
-        "MultiTuts/MultiTutLauncher",
         // Story intros and the characters.
-        "Level2Intro",
         "DonutIntro",
         "MayorIntro",
         "CharChat/CharacterChat1",
@@ -34,8 +24,6 @@ public static class AbsentResources
     /// <summary>Paths built from a prefix and a number (a level, an area).</summary>
     public static readonly string[] Prefixes =
     [
-        // One lesson per tutorial level.
-        "Tutorials/",
         // The play backdrop of each house area.
         "GameplayBackgrounds/",
     ];

@@ -1,3 +1,4 @@
+using Ninefold.Content;
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.House;
@@ -40,6 +41,10 @@ public class StoryFlowTests
         var gc = GameController.getGameController()!;
         Assert.Equal(0, gc.currentLevelData!.levelNo);
         Assert.True(gc.levelActive);
+        // The first story level opens with a word of welcome; its button lets play begin.
+        g.Settle();
+        g.Click(g.FindAnywhere(LessonContent.Level2IntroPath)!.Find("Card/Go")!);
+        g.host.AdvanceFrame();
 
         // One drop wins: the coins, the banner, the pops and the complete panel.
         int coins = GameData.getGameData()!.GetCoinCount();
