@@ -180,14 +180,15 @@ public static class LessonContent
         tm.textDescript = lesson.text;
         tm.initalDelay = 0.6f;
         tm.tutorialHighlighter = new Template("TutorialHighlighter", BuildHighlighter);
-        var card = PanelKit.Card(root, new Vector2(430, 118), new Vector2(0, 342), out var pop);
+        // Clear of the settings gear in the top right corner.
+        var card = PanelKit.Card(root, new Vector2(390, 112), new Vector2(-14, 324), out var pop);
         pop.From = new Vector3(0.01f, 0.01f, 1);
         pop.Enabled = false;
         card.LocalScale = pop.From;
-        var step = PanelKit.Text(card, "Step", "Lesson " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of 3", 17, Palette.Accent.Shade(-0.25f), new Vector2(0, 38));
+        var step = PanelKit.Text(card, "Step", "Lesson " + (index + 1).ToString(CultureInfo.InvariantCulture) + " of 3", 17, Palette.Accent.Shade(-0.25f), new Vector2(0, 36));
         step.Size = new Vector2(300, 24);
         var words = PanelKit.Text(card, "Words", "", 23, Palette.Ink, new Vector2(0, -10));
-        words.Size = new Vector2(390, 64);
+        words.Size = new Vector2(356, 64);
         words.ShrinkToFit = true;
         tm.tutorialTextDescript = words;
         tm.popTween = pop;

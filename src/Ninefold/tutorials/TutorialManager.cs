@@ -74,12 +74,16 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    /// <summary>The hand runs from the tray's first slot to the middle of the marks, again and again.</summary>
+    /// <summary>The hand runs from the lesson's shape in the tray to the middle of the marks, again and again.</summary>
     void PlaceHand(GameController? gc)
     {
         if (handAniminst == null || gc == null) return;
         var glide = handAniminst.GetComponentInChildren<TweenPosition>(true);
-        var from = gc.shapeGenerator?.shapeLocs[0];
+        Node? from = null;
+        var shapes = gc.shapeGenerator?.shapes;
+        for (int i = 0; shapes != null && i < shapes.Length && from == null; i++)
+            if (shapes[i].Alive()) from = shapes[i]!.Node;
+        from ??= gc.shapeGenerator?.shapeLocs[0];
         if (glide == null || from == null || gc.boardParent == null || highlightSpots.Length == 0) return;
         var centre = Vector2.Zero;
         for (int i = 0; i < highlightSpots.Length; i++) centre += highlightSpots[i];
