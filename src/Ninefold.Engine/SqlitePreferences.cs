@@ -54,6 +54,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Seconds between tries to reach the disk again while it cannot be written.</summary>
     public const double RetrySeconds = 5;
 
+    /// <summary>The longest wait between tries while the trouble lasts.</summary>
+    public const double MaxRetrySeconds = 60;
+
     /// <summary>Seconds between last good copies during play.</summary>
     public const double CopySeconds = 3600;
 
@@ -84,6 +87,8 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     bool readOnly;
     double lastRetry;
     double lastCopy;
+    double retryInterval = RetrySeconds;
+    Task? copyTask;
     double now;
 
     public SqlitePreferences(string path) : this(path, null) { }
@@ -219,10 +224,11 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             toldCannotSave = false;
             if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
             // The game keeps the new values for this run; the next commit or Flush tries again.
-            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            // Whatever went wrong, the player hears that saving failed; a fault of our own comes with its stack.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {(IsStorageFailure(e) ? e.Message : e.ToString())}");
             if (!toldCannotSave)
             {
                 toldCannotSave = true;
@@ -250,6 +256,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     public void Dispose()
     {
         if (disposed) return;
+        WaitForCopy();
         Flush();
         disposed = true;
         if (IsPersistent) Checkpoint();
@@ -265,17 +272,20 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool troubled = valuesAreFromFile && (connection == null || readOnly || pending.Count > 0 || pendingClear);
         if (troubled)
         {
-            if (now - lastRetry < RetrySeconds) return;
+            if (now - lastRetry < retryInterval) return;
             lastRetry = now;
-            if (connection == null || readOnly) TryReopenForWriting();
-            else Flush();
+            bool cured;
+            if (connection == null || readOnly) cured = TryReopenForWriting();
+            else
+            {
+                Flush();
+                cured = pending.Count == 0 && !pendingClear;
+            }
+            // Each try may wait on a lock for a moment, inside a frame: a lasting trouble is tried less often.
+            retryInterval = cured ? RetrySeconds : Math.Min(retryInterval * 2, MaxRetrySeconds);
             return;
         }
-        if (IsPersistent && now - lastCopy >= CopySeconds)
-        {
-            lastCopy = now;
-            SaveLastGoodCopy();
-        }
+        if (IsPersistent && now - lastCopy >= CopySeconds) StartLastGoodCopy();
     }
 
     public bool TryTakeNotice(out PreferencesNotice notice) => notices.TryDequeue(out notice);
@@ -288,20 +298,53 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>
     /// Copies the store beside itself (prefs.db.last-good) through SQLite's backup interface: first
     /// into a temporary file, which replaces the old copy only once it is complete and on disk.
+    /// Waits for a copy already under way in the background.
     /// </summary>
     public bool SaveLastGoodCopy()
     {
         if (!IsPersistent || connection == null) return false;
+        WaitForCopy();
+        return CopyFrom(connection);
+    }
+
+    /// <summary>
+    /// The start-up and hourly copy, on a worker with a read connection of its own, so the frame
+    /// does not wait for its disk syncs (the write-ahead log lets it read beside the game's writes).
+    /// </summary>
+    void StartLastGoodCopy()
+    {
+        lastCopy = now;
+        if (!IsPersistent || copyTask is { IsCompleted: false }) return;
+        copyTask = Task.Run(() => CopyFrom(null));
+    }
+
+    /// <summary>Returns once the background copy, if any, is done.</summary>
+    internal void WaitForCopy()
+    {
+        try { copyTask?.Wait(); }
+        catch (AggregateException e) { Log.Warn($"Preferences: the last good copy failed: {e.InnerException?.Message}"); }
+        copyTask = null;
+    }
+
+    bool CopyFrom(SqliteConnection? source)
+    {
         string temp = lastGoodPath + ".tmp";
+        SqliteConnection? own = null;
         try
         {
+            if (source == null)
+            {
+                own = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 3 }.ToString());
+                own.Open();
+                source = own;
+            }
             DeleteWithCompanions(temp);
             var builder = new SqliteConnectionStringBuilder { DataSource = temp, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
             using (var copy = new SqliteConnection(builder.ToString()))
             {
                 copy.Open();
                 Faults?.Hit("copy");
-                connection.BackupDatabase(copy);
+                source.BackupDatabase(copy);
                 using var cmd = copy.CreateCommand();
                 // A rollback-journal copy is one self-contained file.
                 cmd.CommandText = "PRAGMA journal_mode=DELETE;";
@@ -317,6 +360,10 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             try { DeleteWithCompanions(temp); }
             catch (Exception e2) when (IsStorageFailure(e2)) { }
             return false;
+        }
+        finally
+        {
+            own?.Dispose();
         }
     }
 
@@ -372,11 +419,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool existed = File.Exists(path);
         if (existed && FileLength(path) == 0)
         {
-            Log.Warn($"Preferences: {path} is empty (0 bytes)");
-            Damaged("the file is empty");
-            return;
+            if (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null)
+            {
+                Log.Warn($"Preferences: {path} is empty (0 bytes)");
+                Damaged("the file is empty");
+                return;
+            }
+            // A store killed while it was first being created is empty too; with no copy beside it,
+            // it never held anything.
+            Log.Warn($"Preferences: {path} is empty (0 bytes) and there is no good copy beside it; starting as a new player");
         }
-        if (!existed && File.Exists(lastGoodPath))
+        if (!existed && (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null))
         {
             Log.Warn($"Preferences: {path} is missing");
             MoveCompanionsAside();
@@ -406,8 +459,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         valuesAreFromFile = true;
         KeepUnreadableRows();
-        SaveLastGoodCopy();
-        lastCopy = now;
+        StartLastGoodCopy();
     }
 
     /// <summary>The store cannot be written: read what can be read and tell the player once.</summary>
@@ -436,29 +488,28 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         Notify(PreferencesNotice.CannotSave);
     }
 
-    void TryReopenForWriting()
+    /// <summary>True when the file can be written again.</summary>
+    bool TryReopenForWriting()
     {
         // Whatever this run changed is in the cache already; only the pending keys go to the file.
         Close();
         readOnly = false;
-        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false);
+        // This runs inside a frame: a lock held elsewhere is waited on for a second at most.
+        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false, timeoutSeconds: 1);
         if (failure != null)
         {
             Close();
             // Still readable: the values stay in the cache.
             readOnly = true;
-            return;
+            return false;
         }
         KeepUnreadableRows();
         Log.Write($"Preferences: {path} can be written again");
         reportedNoDisk = false;
         if (pending.Count > 0 || pendingClear) Flush();
         else toldCannotSave = false;
-        if (pending.Count == 0 && !pendingClear)
-        {
-            SaveLastGoodCopy();
-            lastCopy = now;
-        }
+        if (pending.Count == 0 && !pendingClear) StartLastGoodCopy();
+        return true;
     }
 
     /// <summary>The store is damaged: keep it aside, then start from the last good copy or empty.</summary>
@@ -477,28 +528,30 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
 
     void RestoreFromLastGoodCopy(string? damagedCopy)
     {
-        if (File.Exists(lastGoodPath))
+        string? source = File.Exists(lastGoodPath) ? lastGoodPath : NewestHealthyKeptFile();
+        if (source != null)
         {
             try
             {
                 Faults?.Hit("restore");
                 string temp = path + ".restoring";
-                File.Copy(lastGoodPath, temp, overwrite: true);
-                using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+                CopyWithLog(source, temp);
                 File.Move(temp, path, overwrite: false);
                 var failure = TryOpen(SqliteOpenMode.ReadWrite);
                 if (failure == null)
                 {
-                    Log.Warn($"Preferences: restored {path} from its last good copy ({File.GetLastWriteTimeUtc(lastGoodPath).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
+                    string what = source == lastGoodPath ? "its last good copy" : "the healthy store kept as " + source;
+                    Log.Warn($"Preferences: restored {path} from {what} ({File.GetLastWriteTimeUtc(source).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
                     Notify(PreferencesNotice.Restored);
                     valuesAreFromFile = true;
                     KeepUnreadableRows();
+                    if (source != lastGoodPath) StartLastGoodCopy();
                     return;
                 }
                 Close();
                 cache.DeleteAll();
                 unreadableKeys.Clear();
-                Log.Warn($"Preferences: the last good copy {lastGoodPath} cannot be used ({failure.Message})");
+                Log.Warn($"Preferences: the copy {source} cannot be used ({failure.Message})");
                 if (failure.IsDamage) MoveAside();
                 else
                 {
@@ -510,7 +563,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             {
                 Close();
                 cache.DeleteAll();
-                Log.Error($"Preferences: could not restore {path} from {lastGoodPath} ({e.Message}); this run's progress is not saved");
+                Log.Error($"Preferences: could not restore {path} from {source} ({e.Message}); this run's progress is not saved");
                 Trouble();
                 return;
             }
@@ -530,14 +583,72 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             Log.Warn($"Preferences: no good copy to restore from; starting as a new player (the damaged file is kept as {damagedCopy})");
             Notify(PreferencesNotice.StartedOver);
         }
-        SaveLastGoodCopy();
-        lastCopy = now;
+        StartLastGoodCopy();
+    }
+
+    /// <summary>
+    /// Copies a store with its write-ahead log (when it has one) to <paramref name="target"/>, folds
+    /// the log in there and syncs it: the source, a kept file among them, is only ever read.
+    /// </summary>
+    static void CopyWithLog(string source, string target)
+    {
+        DeleteWithCompanions(target);
+        File.Copy(source, target);
+        if (File.Exists(source + "-wal")) File.Copy(source + "-wal", target + "-wal");
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteScalar();
+        }
+        DeleteWithCompanions(target, keepMain: true);
+        using var f = new FileStream(target, FileMode.Open, FileAccess.ReadWrite);
+        f.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// With no last good copy, the newest file kept aside that is in fact a healthy store of ours
+    /// (an earlier version moved a store aside on a full disk): a kept store is never the end of
+    /// the player's progress.
+    /// </summary>
+    string? NewestHealthyKeptFile()
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
+        var kept = Directory.GetFiles(dir, Path.GetFileName(path) + ".damaged-*")
+            .Where(f => !companionSuffixes.Any(suffix => f.EndsWith(suffix, StringComparison.Ordinal)))
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (var file in kept)
+        {
+            string probe = path + ".probing";
+            try
+            {
+                CopyWithLog(file, probe);
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = probe, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                c.Open();
+                using var check = c.CreateCommand();
+                check.CommandText = "PRAGMA quick_check;";
+                if (check.ExecuteScalar() is not string ok || !string.Equals(ok, "ok", StringComparison.OrdinalIgnoreCase)) continue;
+                using var rows = c.CreateCommand();
+                // Fails unless the table has our columns.
+                rows.CommandText = "SELECT COUNT(key) + COUNT(kind) + COUNT(value) FROM prefs;";
+                if (rows.ExecuteScalar() is long n && n > 0) return file;
+            }
+            catch (Exception e) when (IsStorageFailure(e)) { }
+            finally
+            {
+                try { DeleteWithCompanions(probe); }
+                catch (Exception e) when (IsStorageFailure(e)) { }
+            }
+        }
+        return null;
     }
 
     sealed record OpenFailure(string Message, bool IsDamage);
 
     /// <summary>Opens, checks and loads the database; why it failed, or null.</summary>
-    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true)
+    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true, int timeoutSeconds = 3)
     {
         try
         {
@@ -553,7 +664,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
                 Mode = mode,
                 // No pool: closing must release the file so a damaged one can be moved.
                 Pooling = false,
-                DefaultTimeout = 3,
+                DefaultTimeout = timeoutSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
@@ -738,8 +849,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
             foreach (var key in unreadableKeys)
             {
-                // A key the game has written since then already holds its new value: leave that.
-                if (pending.Contains(key) || dirty.Contains(key)) continue;
+                // A value the game wrote meanwhile (while the file was read-only) follows in the next commit.
                 keyParameter.Value = key;
                 move.ExecuteNonQuery();
             }
@@ -830,9 +940,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         return false;
     }
 
-    static void DeleteWithCompanions(string file)
+    static void DeleteWithCompanions(string file, bool keepMain = false)
     {
-        File.Delete(file);
+        if (!keepMain) File.Delete(file);
         foreach (var suffix in companionSuffixes) File.Delete(file + suffix);
     }
 
@@ -911,6 +1021,13 @@ internal sealed class StoreFaults
     public StoreFaults Fail(string step, int code, string message)
     {
         faults[step] = new SqliteException(message, code);
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="step"/> throw <paramref name="fault"/> until cleared (a fault of our own, not the disk's).</summary>
+    public StoreFaults FailWith(string step, Exception fault)
+    {
+        faults[step] = fault;
         return this;
     }
 

@@ -3,6 +3,7 @@
 //   Ninefold.PrefsWriter <data dir> [steps]        raw store writes
 //   Ninefold.PrefsWriter game <data dir> [steps]   the player data's own coin and lives writes
 //   Ninefold.PrefsWriter frames <data dir> [steps] raw writes, one step a frame, committed as the frame ends
+//   Ninefold.PrefsWriter copy <data dir> [steps]   raw writes, each step followed by a last good copy
 using System.Globalization;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -24,7 +25,8 @@ public static class Program
             return GameWriter.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue);
         }
         bool frames = args[0] == "frames";
-        if (frames) args = args[1..];
+        bool copies = args[0] == "copy";
+        if (frames || copies) args = args[1..];
         if (args.Length < 1) return 2;
         int steps = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
         using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(args[0]));
@@ -52,6 +54,9 @@ public static class Program
             // One write call per line, so a kill never leaves half a number.
             stdout.Write(i.ToString(CultureInfo.InvariantCulture) + "\n");
             stdout.Flush();
+            // The copy the store takes at start-up and hourly, here after every step, so that
+            // kills land in the middle of one.
+            if (copies && !prefs.SaveLastGoodCopy()) return 1;
         }
         return 0;
     }

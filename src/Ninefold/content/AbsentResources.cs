@@ -11,10 +11,6 @@ public static class AbsentResources
     /// <summary>Whole paths.</summary>
     public static readonly string[] Paths =
     [
-        // Story intros and the characters.
-        "DonutIntro",
-        "MayorIntro",
-        "CharChat/CharacterChat1",
         // The out-of-lives panel.
         "OutOfLivesPanel",
         // The powerups: the backdrop that dims the board while one is aimed.

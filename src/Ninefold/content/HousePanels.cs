@@ -341,18 +341,24 @@ public static class HousePanels
         return n;
     }
 
-    /// <summary>
-    /// Clouds that close over the screen (each position tween played forward) and open again (in
-    /// reverse). The tweens start still, set to play forward on their next toggle.
-    /// </summary>
     static Node BuildSky()
     {
         var n = new Node(HouseController.SkyTransitionPath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 50 };
+        AddClouds(n, 0.9f);
+        return n;
+    }
+
+    /// <summary>
+    /// Ten clouds that close over the screen (each position tween played forward) and open again
+    /// (in reverse). The tweens start still, set to play forward on their next toggle.
+    /// </summary>
+    public static void AddClouds(Node parent, float seconds)
+    {
         for (int i = 0; i < 10; i++)
         {
             bool left = i % 2 == 0;
             float y = -400 + i * 90;
-            var c = n.AddChild("Cloud");
+            var c = parent.AddChild("Cloud");
             var shown = new Vector3(left ? -110 : 110, y, 0);
             var away = new Vector3(left ? -560 : 560, y, 0);
             c.LocalPosition = away;
@@ -360,12 +366,11 @@ public static class HousePanels
             var tp = c.AddComponent<TweenPosition>();
             tp.From = away;
             tp.To = shown;
-            tp.Duration = 0.9f + (i % 3) * 0.08f;
+            tp.Duration = seconds + (i % 3) * 0.08f;
             tp.Curve = Curve.EaseInOut;
             tp.PlayReverse();
             tp.Stop();
         }
-        return n;
     }
 
     /// <summary>A bobbing hand pointing at the first task's button.</summary>

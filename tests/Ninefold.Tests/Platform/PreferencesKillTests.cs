@@ -56,4 +56,68 @@ public sealed class PreferencesKillTests : IDisposable
         }
         Assert.True(killsMidBurst >= ROUNDS / 2, "most rounds should kill the writer while it writes");
     }
+
+    /// <summary>
+    /// The writer takes a last good copy after every step and is killed, often mid-copy: the store
+    /// keeps its last completed write, the copy on disk is always a whole one, and a store lost
+    /// afterwards comes back from it.
+    /// </summary>
+    [Fact]
+    public void KilledWhileCopyingLosesNothingAndTheCopyIsAlwaysWhole()
+    {
+        var random = new Random(20261224);
+        string db = DataDirectory.PreferencesPath(dir.Path);
+        string copy = SqlitePreferences.LastGoodPathFor(db);
+        int done = 0;
+        int killsMidCopy = 0;
+        for (int round = 0; round < ROUNDS; round++)
+        {
+            bool early = round % 4 == 0;
+            int reported = KilledWriter.RunAndKill(["copy", dir.Path], early ? random.Next(0, 300) : -1, early ? 0 : random.Next(1, 60), roundLimit);
+            done = Math.Max(done, reported);
+            // A copy under way is written to a file of its own first.
+            if (File.Exists(copy + ".tmp")) killsMidCopy++;
+
+            // Read before the store opens: opening takes a fresh copy.
+            int copied = File.Exists(copy) ? CopiedStep(copy) : -1;
+            Assert.True(copied <= done, $"round {round}: the copy holds step {copied}, past the last finished step {done}");
+
+            _ = new HeadlessHost();
+            using (var prefs = new SqlitePreferences(db))
+            {
+                Assert.True(prefs.IsPersistent);
+                Assert.True(prefs.GetInt("WRITER_STEP") >= done, $"round {round}: stored step {prefs.GetInt("WRITER_STEP")}, but the writer finished step {done}");
+                done = prefs.GetInt("WRITER_STEP");
+            }
+            Assert.True(Directory.GetFiles(dir.Path, "*.damaged-*").Length == 0,
+                $"round {round}: {string.Join(", ", Directory.GetFiles(dir.Path).Select(Path.GetFileName))}\n{string.Join("\n", Log.RecentLines().TakeLast(12))}");
+
+            if (round % 3 == 2 && copied >= 0)
+            {
+                // The store is lost after a kill mid-copy: the copy left on disk brings it back.
+                int kept = CopiedStep(copy);
+                foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
+                using var restored = new SqlitePreferences(db);
+                Assert.True(restored.TryTakeNotice(out var notice) && notice == PreferencesNotice.Restored, $"round {round}: no restore");
+                Assert.Equal(kept, restored.GetInt("WRITER_STEP"));
+                Assert.InRange(restored.GetInt(PrefKeys.PLAYER_COIN_COUNT), kept, kept + 1);
+                done = kept;
+            }
+        }
+        Assert.True(killsMidCopy >= 1, "some rounds should kill the writer while it copies");
+    }
+
+    /// <summary>The step a last good copy holds, after checking it is a whole, healthy database.</summary>
+    static int CopiedStep(string copy)
+    {
+        var cs = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = copy, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, Pooling = false };
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(cs.ToString());
+        c.Open();
+        using var check = c.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check;";
+        Assert.Equal("ok", check.ExecuteScalar() as string);
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = 'WRITER_STEP';";
+        return cmd.ExecuteScalar() is long step ? (int)step : 0;
+    }
 }

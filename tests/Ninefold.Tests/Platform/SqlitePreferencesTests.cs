@@ -24,7 +24,14 @@ public sealed class SqlitePreferencesTests : IDisposable
 
     public static TheoryData<string> Damages => ["garbage", "text", "bad header", "corrupt pages", "garbage with log"];
 
+    /// <summary>Damages the store the way named; with no last good copy beside it (restoring from one has tests of its own).</summary>
     void Damage(string how)
+    {
+        DamageStore(how);
+        File.Delete(SqlitePreferences.LastGoodPathFor(DbPath));
+    }
+
+    void DamageStore(string how)
     {
         var random = new Random(how.Length);
         byte[] noise = new byte[8192];

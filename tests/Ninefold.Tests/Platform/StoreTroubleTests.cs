@@ -112,7 +112,8 @@ public sealed class StoreTroubleTests : IDisposable
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
 
             faults.ClearAll();
-            prefs.Upkeep(2 * SqlitePreferences.RetrySeconds + 2);
+            // Tried less often while it lasted: the next try comes within a minute.
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1 + SqlitePreferences.MaxRetrySeconds);
             Assert.Equal(540L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Equal(3L, RawValue(PrefKeys.STAR_COUNT));
 
@@ -162,13 +163,25 @@ public sealed class StoreTroubleTests : IDisposable
     }
 
     [Fact]
-    public void EmptyStoreWithoutACopyIsKeptAsideAndSaysSo()
+    public void EmptyStoreWithoutACopyStartsANewPlayerAndSaysSo()
     {
+        // What a kill leaves while the store is first created: SQLite made the file, wrote nothing.
         File.WriteAllBytes(DbPath, []);
         using var prefs = new SqlitePreferences(DbPath);
         Assert.True(prefs.IsPersistent);
+        Assert.Empty(Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("empty") && l.Contains("new player"));
+        Assert.Empty(DamagedCopies());
+    }
+
+    [Fact]
+    public void DamagedStoreWithoutACopyIsKeptAsideAndSaysSo()
+    {
+        File.WriteAllText(DbPath, "not a database");
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.True(prefs.IsPersistent);
         Assert.Equal([PreferencesNotice.StartedOver], Notices(prefs));
-        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:", StringComparison.Ordinal) && l.Contains(DbPath) && l.Contains("empty"));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("no good copy to restore from") && l.Contains(".damaged-"));
         Assert.Single(DamagedCopies());
     }
 
@@ -207,10 +220,14 @@ public sealed class StoreTroubleTests : IDisposable
     public void CopyIsRenewedHourlyDuringPlay()
     {
         using var prefs = new SqlitePreferences(DbPath);
+        // The start-up copy is taken in the background; this one waits for it.
+        prefs.WaitForCopy();
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 600);
         prefs.Upkeep(60);
+        prefs.WaitForCopy();
         Assert.False(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         prefs.Upkeep(SqlitePreferences.CopySeconds + 1);
+        prefs.WaitForCopy();
         Assert.True(CopyHolds(PrefKeys.PLAYER_COIN_COUNT, 600));
         Assert.False(File.Exists(LastGood + ".tmp"));
     }
@@ -268,5 +285,67 @@ public sealed class StoreTroubleTests : IDisposable
         }
         Assert.Equal(500L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Equal(original, RawValue(PrefKeys.PLAYER_COIN_COUNT, "prefs_kept"));
+    }
+
+    [Fact]
+    public void UnreadableValueOfAStoreOpenedReadOnlyIsKeptOnceItCanBeWritten()
+    {
+        new SqlitePreferences(DbPath).Dispose();
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('PLAYER_COIN_COUNT', 1, x'0102');";
+            cmd.ExecuteNonQuery();
+        }
+        var faults = new StoreFaults().Fail("open", StoreFaults.ReadOnly, "attempt to write a readonly database");
+        using (var prefs = new SqlitePreferences(DbPath, faults))
+        {
+            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            faults.ClearAll();
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+            Assert.True(prefs.IsPersistent);
+        }
+        Assert.Equal(500L, RawValue("PLAYER_COIN_COUNT"));
+        Assert.Equal(new byte[] { 1, 2 }, RawValue("PLAYER_COIN_COUNT", "prefs_kept"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HealthyStoreKeptAsideByAnEarlierVersionComesBack(bool emptyLeftBehind)
+    {
+        // An earlier version moved a healthy store aside on a full disk and left an empty one.
+        WritePlayer();
+        File.Delete(LastGood);
+        string kept = DbPath + ".damaged-20261201-101010";
+        File.Move(DbPath, kept);
+        if (File.Exists(DbPath + "-wal")) File.Move(DbPath + "-wal", kept + "-wal");
+        File.Delete(DbPath + "-shm");
+        if (emptyLeftBehind) File.WriteAllBytes(DbPath, []);
+        byte[] keptBytes = File.ReadAllBytes(kept);
+
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.Equal(4321, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(7, prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal([PreferencesNotice.Restored], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("the healthy store kept as " + kept));
+        Assert.Equal(keptBytes, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void AFaultOfOurOwnWhileSavingIsLoggedWithItsStackAndToldToThePlayer()
+    {
+        var faults = new StoreFaults();
+        using var prefs = new SqlitePreferences(DbPath, faults);
+        faults.FailWith("write", new ArgumentOutOfRangeException("value", "a bug in the store"));
+        prefs.SetInt("PLAYER_COIN_COUNT", 540);
+        Assert.Equal(540, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains("a bug in the store") && l.Contains(" at "));
+        faults.ClearAll();
+        prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+        Assert.Equal(540L, RawValue("PLAYER_COIN_COUNT"));
     }
 }
