@@ -31,6 +31,16 @@ public sealed class StoryLevelTests
                 && !PlayBoard.IsBlock(s.At(mark.x, mark.y)) && s.At(card.x, card.y).Brightness > 650,
             s => $"the row shows {board.Describe(s, row)}, the mark {s.At(mark.x, mark.y)}, the card {s.At(card.x, card.y)}");
 
+        PlayFirstLesson(game, board, row);
+        Assert.True(Count(game.Capture(), banner, 200, 40, IsGreen) < 50, "A complete banner showed after a lesson level.");
+    }
+
+    /// <summary>
+    /// Drags the first lesson's single block onto its glowing mark and waits for the row to clear
+    /// and the second lesson's column to be built.
+    /// </summary>
+    internal static void PlayFirstLesson(GameSession game, PlayBoard board, List<(int x, int y)> row)
+    {
         // The lesson deals one single block; dropped on the mark it closes the row.
         // (The hand that shows the way starts over the tray, so the slots are read until it has moved on.)
         int slot = -1;
@@ -53,6 +63,5 @@ public sealed class StoryLevelTests
         game.WaitFor("the row cleared and the second lesson's column",
             s => row.All(c => PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))) && column.All(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))),
             s => $"the row shows {board.Describe(s, row)}, the column {board.Describe(s, column)}");
-        Assert.True(Count(game.Capture(), banner, 200, 40, IsGreen) < 50, "A complete banner showed after a lesson level.");
     }
 }

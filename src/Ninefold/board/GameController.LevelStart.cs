@@ -204,8 +204,10 @@ public partial class GameController
             classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
-            // The start panel promised the level's goals: say why a classic game comes first.
-            CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
+            // The start panel promised the level's goals: say why a classic game comes first
+            // (after the lesson series, when one is still on screen).
+            if (tutsJustRun) StartSequence(WhenLevelActive(() => CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath)));
+            else CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
             return;
         }
         ShowModeDisplays();

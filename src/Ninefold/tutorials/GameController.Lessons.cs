@@ -146,6 +146,12 @@ public partial class GameController
         }
     }
 
+    System.Collections.IEnumerator WhenLevelActive(Action then)
+    {
+        while (!levelActive) yield return null;
+        then();
+    }
+
     void RunIndicator(string path, string key, List<Node> elements)
     {
         // A level already won or lost, or a lesson on screen, leaves it for another level.
