@@ -138,6 +138,29 @@ public static class LessonContent
 
     // ---- Shared pieces ----
 
+    /// <summary>Grows and shrinks a node between two scales, there and back, for ever.</summary>
+    static void Breathe(Node n, Vector3 from, Vector3 to, float duration, Curve curve)
+    {
+        var t = n.AddComponent<TweenScale>();
+        t.From = from;
+        t.To = to;
+        t.Duration = duration;
+        t.Curve = curve;
+        t.Style = TweenStyle.PingPong;
+    }
+
+    /// <summary>Moves a node gently between two places, there and back, for ever.</summary>
+    static TweenPosition Bob(Node n, Vector3 from, Vector3 to, float duration)
+    {
+        var t = n.AddComponent<TweenPosition>();
+        t.From = from;
+        t.To = to;
+        t.Duration = duration;
+        t.Curve = Curve.EaseInOut;
+        t.Style = TweenStyle.PingPong;
+        return t;
+    }
+
     static Node LessonRoot(string name, int order = LessonOrder) => new(name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = order };
 
     /// <summary>A card with a title and words, and room for a picture on the left when <paramref name="art"/> is set.</summary>
@@ -192,13 +215,7 @@ public static class LessonContent
         words.ShrinkToFit = true;
         tm.tutorialTextDescript = words;
         tm.popTween = pop;
-        var drift = card.AddComponent<TweenPosition>();
-        drift.From = card.LocalPosition;
-        drift.To = card.LocalPosition + new Vector3(0, 5, 0);
-        drift.Duration = 1.4f;
-        drift.Curve = Curve.EaseInOut;
-        drift.Style = TweenStyle.PingPong;
-        tm.tutorialTextMover = drift;
+        tm.tutorialTextMover = Bob(card, card.LocalPosition, card.LocalPosition + new Vector3(0, 5, 0), 1.4f);
         return root;
     }
 
@@ -212,12 +229,7 @@ public static class LessonContent
         glow.LineWidth = 3;
         var dot = n.AddChild("Dot");
         Image.Add(dot, ImageShape.Circle, new Vector2(12, 12), Color.White.WithAlpha(0.9f), BoardContent.LandingMarkerDepth + 6);
-        var breathe = n.AddComponent<TweenScale>();
-        breathe.From = new Vector3(0.86f, 0.86f, 1);
-        breathe.To = new Vector3(1.02f, 1.02f, 1);
-        breathe.Duration = 0.7f;
-        breathe.Curve = Curve.EaseInOut;
-        breathe.Style = TweenStyle.PingPong;
+        Breathe(n, new Vector3(0.86f, 0.86f, 1), new Vector3(1.02f, 1.02f, 1), 0.7f, Curve.EaseInOut);
         return n;
     }
 
@@ -327,12 +339,7 @@ public static class LessonContent
         ring.LineWidth = 5;
         var star = n.AddChild("Star");
         Image.AddArt(star, IconArt.Star, new Vector2(34, 34), 6);
-        var pulse = n.AddComponent<TweenScale>();
-        pulse.From = new Vector3(0.8f, 0.8f, 1);
-        pulse.To = new Vector3(1.15f, 1.15f, 1);
-        pulse.Duration = 0.6f;
-        pulse.Curve = Curve.EaseInOut;
-        pulse.Style = TweenStyle.PingPong;
+        Breathe(n, new Vector3(0.8f, 0.8f, 1), new Vector3(1.15f, 1.15f, 1), 0.6f, Curve.EaseInOut);
         var spin = star.AddComponent<TweenRotation>();
         spin.From = 0f;
         spin.To = 360f;
@@ -367,12 +374,7 @@ public static class LessonContent
         hand.LocalPosition = new Vector3(10, 70, 0);
         hand.LocalRotation = 180;
         Image.AddArt(hand, PowerupArt.Pointer, new Vector2(64, 64), 60);
-        var bob = hand.AddComponent<TweenPosition>();
-        bob.From = new Vector3(10, 70, 0);
-        bob.To = new Vector3(10, 56, 0);
-        bob.Duration = 0.45f;
-        bob.Curve = Curve.EaseInOut;
-        bob.Style = TweenStyle.PingPong;
+        Bob(hand, new Vector3(10, 70, 0), new Vector3(10, 56, 0), 0.45f);
         return n;
     }
 
@@ -384,11 +386,7 @@ public static class LessonContent
         var hand = n.AddChild("Hand");
         hand.LocalPosition = new Vector3(14, -34, 0);
         Image.AddArt(hand, PowerupArt.Pointer, new Vector2(64, 64), 60);
-        var tap = hand.AddComponent<TweenScale>();
-        tap.From = Vector3.One;
-        tap.To = new Vector3(0.85f, 0.85f, 1);
-        tap.Duration = 0.4f;
-        tap.Style = TweenStyle.PingPong;
+        Breathe(hand, Vector3.One, new Vector3(0.85f, 0.85f, 1), 0.4f, Curve.Linear);
         return n;
     }
 
@@ -426,12 +424,7 @@ public static class LessonContent
         arrow.LocalPosition = new Vector3(0, -92, 0);
         arrow.LocalRotation = 180;
         Image.AddArt(arrow, PowerupArt.Pointer, new Vector2(56, 56), 8);
-        var bob = arrow.AddComponent<TweenPosition>();
-        bob.From = arrow.LocalPosition;
-        bob.To = arrow.LocalPosition + new Vector3(0, 10, 0);
-        bob.Duration = 0.5f;
-        bob.Curve = Curve.EaseInOut;
-        bob.Style = TweenStyle.PingPong;
+        Bob(arrow, arrow.LocalPosition, arrow.LocalPosition + new Vector3(0, 10, 0), 0.5f);
         PanelKit.Button(card, "GotIt", "Got it", new Vector2(0, -112), new Vector2(170, 52), Palette.Button, () => { }, 24);
         var pop = n.AddComponent<TweenScale>();
         pop.From = new Vector3(0.6f, 0.6f, 1);
