@@ -50,7 +50,8 @@ public partial class GameController
     {
         string path = MechanicTutorial.PathFor(toSet);
         Log.Write("Setting up mechanic " + toSet.ToString(CultureInfo.InvariantCulture));
-        if (!Engine.Resources.Has(path)) return;
+        // A designer play-testing from the level editor plays straight away.
+        if (!Engine.Resources.Has(path) || inGeneratorScene) return;
         levelActive = false;
         var lesson = GameUtils.AddUIChildToParent(uiRoot, path);
         var mt = lesson?.GetComponent<MechanicTutorial>();
@@ -79,7 +80,7 @@ public partial class GameController
     {
         topBar.ShowTopBar();
         string path = PowerupTutorial.PathFor(toSet);
-        if (!Engine.Resources.Has(path)) return;
+        if (!Engine.Resources.Has(path) || inGeneratorScene) return;
         if (powerups.PowerupButton(item) == null)
         {
             Log.Write("No powerup bar on this screen: the " + toSet + " lesson waits for one.");
