@@ -638,37 +638,34 @@ public static class LessonContent
     }
 
     /// <summary>
-    /// The goal at level start, on a card over a light shade that lets presses through: a press on
-    /// the card speeds it up, and play can start at once.
+    /// The goal at level start, on a card over the goal panel at the top: the board stays in view
+    /// and takes presses at once; a press on the card speeds it up.
     /// </summary>
     static Node BuildAnnounce()
     {
         var root = new Node(AnnouncePanel.ResourcePath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 10 };
-        root.LocalPosition = new Vector3(0, 30, 0);
-        var shade = root.AddChild("Shade");
-        shade.LocalPosition = new Vector3(0, -30, 0);
-        Image.Add(shade, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(0.3f), 0).FillsWindowWidth = true;
+        root.LocalPosition = new Vector3(0, 314, 0);
         var panel = root.AddComponent<AnnouncePanel>();
-        var card = PanelKit.Card(root, new Vector2(380, 250), Vector2.Zero, out panel.tween);
+        var card = PanelKit.Card(root, new Vector2(360, 150), Vector2.Zero, out panel.tween);
         panel.alphaTween = PanelKit.FadeIn(root);
-        var title = PanelKit.Ribbon(card, "Ribbon", "Collect", new Vector2(0, 110), new Vector2(260, 60), Palette.Accent, 30);
+        var title = PanelKit.Ribbon(card, "Ribbon", "Collect", new Vector2(0, 62), new Vector2(230, 50), Palette.Accent, 26);
         panel.typeTitle = title;
         var gridNode = card.AddChild("Grid");
-        gridNode.LocalPosition = new Vector3(0, -4, 0);
+        gridNode.LocalPosition = new Vector3(0, -6, 0);
         var grid = gridNode.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(96, 0);
+        grid.CellSize = new Vector2(84, 0);
         panel.grid = grid;
         var points = card.AddChild("Points");
-        points.LocalPosition = new Vector3(0, -10, 0);
-        var target = PanelKit.Text(points, "Target", "", 30, Palette.Ink, Vector2.Zero);
-        target.Size = new Vector2(340, 44);
+        points.LocalPosition = new Vector3(0, -8, 0);
+        var target = PanelKit.Text(points, "Target", "", 28, Palette.Ink, Vector2.Zero);
+        target.Size = new Vector2(320, 40);
         target.ShrinkToFit = true;
         panel.pointTarget = target;
         panel.pointParent = points;
         points.SetActive(false);
         panel.announceItemPrefab = new Template("AnnounceItem", BuildAnnounceItem);
         var area = root.AddComponent<TouchArea>();
-        area.Size = new Vector2(380, 250);
+        area.Size = new Vector2(360, 150);
         area.Depth = 3;
         return root;
     }
@@ -677,13 +674,14 @@ public static class LessonContent
     {
         var n = new Node("AnnounceItem");
         var well = n.AddChild("Well");
-        Image.Add(well, ImageShape.RoundedRect, new Vector2(84, 84), Palette.Board, 3).CornerRadius = 16;
+        well.LocalPosition = new Vector3(0, 8, 0);
+        Image.Add(well, ImageShape.RoundedRect, new Vector2(60, 60), Palette.Board, 3).CornerRadius = 14;
         var picture = n.AddChild("Picture");
-        picture.LocalPosition = new Vector3(0, 6, 0);
-        Image.Add(picture, ImageShape.RoundedRect, new Vector2(60, 60), Palette.PlainBlockTop, 4);
+        picture.LocalPosition = new Vector3(0, 8, 0);
+        Image.Add(picture, ImageShape.RoundedRect, new Vector2(44, 44), Palette.PlainBlockTop, 4);
         var count = n.AddChild("Count");
-        count.LocalPosition = new Vector3(0, -52, 0);
-        var l = Label.Add(count, "0", 26, Palette.Ink, 5);
+        count.LocalPosition = new Vector3(0, -36, 0);
+        var l = Label.Add(count, "0", 22, Palette.Ink, 5);
         l.Bold = true;
         var pop = n.AddComponent<TweenScale>();
         pop.From = new Vector3(0.01f, 0.01f, 1);
