@@ -31,8 +31,9 @@ public static class DemoSettingsPanelDesign
     {
         // Without the lives tools the card is shorter and everything moves up to fill it; the way
         // home takes one more row.
-        float drop = lifeTools ? 0f : leave ? 40f : 80f;
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : leave ? 450 : 370));
+        // The game's panels also have the row that opens the comfort settings and the statistics.
+        float drop = lifeTools ? 0f : leave ? 5f : 80f;
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : leave ? 520 : 370));
         if (!lifeTools)
         {
             // In the game it sits with the other panels, above every screen's own buttons.
@@ -52,9 +53,13 @@ public static class DemoSettingsPanelDesign
         (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65 - drop, 0), panel.toggleSound);
 
         if (lifeTools) AddLifeTools(card, panel);
-        if (leave) panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -10 - drop, 0), panel.ExitGame, 3).Node;
+        if (leave)
+        {
+            ComfortPanelDesign.AddButtons(card, -10 - drop);
+            panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -85 - drop, 0), panel.ExitGame, 3).Node;
+        }
 
-        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -155 : -115, 0), panel.close, 3);
+        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -190 : -115, 0), panel.close, 3);
         return root;
     }
 
@@ -63,7 +68,7 @@ public static class DemoSettingsPanelDesign
     /// track on the right shows it at a glance: green with the knob to the right and "ON", or grey
     /// with the knob to the left and "OFF".
     /// </summary>
-    static (Label caption, Node track) Switch(Node card, string name, string text, Vector2 size, Vector3 position, Action onClick)
+    internal static (Label caption, Node track) Switch(Node card, string name, string text, Vector2 size, Vector3 position, Action onClick)
     {
         var row = UiKit.Button(card, name, "", size, Palette.Blue, position, onClick, 3).Node;
         var captionNode = row.AddChild("Caption");

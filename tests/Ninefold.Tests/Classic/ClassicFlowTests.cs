@@ -165,6 +165,13 @@ public class ClassicFlowTests
     /// <summary>Plays carelessly, taking the second reel at every chooser, until the round over is up.</summary>
     static void PlayUntilLost(GameHost g, GameController gc)
     {
+        PlayUntilNothingFits(g, gc);
+        Assert.True(g.host.AdvanceUntil(() => gc.RoundOverShown, 4f));
+    }
+
+    /// <summary>Plays carelessly, taking the second reel at every chooser, until the round ends.</summary>
+    internal static void PlayUntilNothingFits(GameHost g, GameController gc)
+    {
         for (int turn = 0; turn < 300 && gc.levelActive; turn++)
         {
             var chooser = g.FindAnywhere(NextEffectChoosePanel.ResourcePath)?.GetComponent<NextEffectChoosePanel>();
@@ -177,6 +184,5 @@ public class ClassicFlowTests
             }
             if (!Player.PlayOne(g.host, gc, greedy: false)) break;
         }
-        Assert.True(g.host.AdvanceUntil(() => gc.RoundOverShown, 4f));
     }
 }
