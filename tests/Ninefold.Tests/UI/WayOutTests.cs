@@ -49,6 +49,10 @@ public class WayOutTests
     public void Story_play_settings_offer_no_main_menu_while_leaving_a_level_cannot_ask_for_its_life()
     {
         var host = Open(ScreenNames.Main);
+        // The level's goal announcement is up first: the back key closes it.
+        host.Engine.Back();
+        host.AdvanceFrame();
+        Assert.Null(Live(host, AnnouncePanel.ResourcePath));
         host.Engine.Back();
         host.AdvanceSeconds(0.5f);
         var panel = Live(host, DemoSettingsPanelDesign.GameName)!;
