@@ -445,6 +445,7 @@ public partial class GameController
 
     public void ResetBoard()
     {
+        EndKindRuns();
         score = 0;
         if (scoreText != null) scoreText.Text = "0";
         foreach (var c in mainGrid.Values) c.ClearTiles();
