@@ -46,6 +46,7 @@ public static class NinefoldGame
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
         engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
         OutcomeResources.Register(engine.Resources);
+        PowerupPanels.Register(engine.Resources);
         AbsentResources.Register(engine.Resources);
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);

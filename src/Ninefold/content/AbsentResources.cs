@@ -25,10 +25,6 @@ public static class AbsentResources
         "DonutIntro",
         "MayorIntro",
         "CharChat/CharacterChat1",
-        // The out-of-lives panel.
-        "OutOfLivesPanel",
-        // The powerups: the backdrop that dims the board while one is aimed.
-        "BackingFadeInOut",
     ];
 
     /// <summary>Paths built from a prefix and a number (a level, an area).</summary>

@@ -29,32 +29,52 @@ public static class DemoSettingsPanelDesign
 
     static Node Build(string name, bool lifeTools, bool leave)
     {
-        // Without the lives tools the card is shorter and everything moves up to fill it; the way
-        // home takes one more row.
-        float drop = lifeTools ? 0f : leave ? 40f : 80f;
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : leave ? 450 : 370));
-        if (!lifeTools)
-        {
-            // In the game it sits with the other panels, above every screen's own buttons.
-            root.SortingLayer = PanelKit.PanelLayer;
-            root.SortingOrder = 10;
-        }
+        if (leave) return BuildGameSettings(name);
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, 530));
         var panel = root.AddComponent<DemoSettingsPanel>();
         panel.tween = pop;
         panel.alphaTween = fade;
 
         var title = card.AddChild("Title");
-        title.LocalPosition = new Vector3(0, 215 - drop, 0);
+        title.LocalPosition = new Vector3(0, 215, 0);
         Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
 
         var size = new Vector2(260, 60);
-        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 140 - drop, 0), panel.toggleMusic);
-        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65 - drop, 0), panel.toggleSound);
+        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 140, 0), panel.toggleMusic);
+        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65, 0), panel.toggleSound);
+        AddLifeTools(card, panel);
+        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
+        return root;
+    }
 
-        if (lifeTools) AddLifeTools(card, panel);
-        if (leave) panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -10 - drop, 0), panel.ExitGame, 3).Node;
+    /// <summary>
+    /// The settings of the game's screens: three switches (music, effects, adverts), how to play, the
+    /// way out (the main menu, or leaving the level in story play) and close.
+    /// </summary>
+    static Node BuildGameSettings(string name)
+    {
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, 560));
+        // In the game it sits with the other panels, above every screen's own buttons.
+        root.SortingLayer = PanelKit.PanelLayer;
+        root.SortingOrder = 10;
+        var panel = root.AddComponent<SettingsPanel>();
+        panel.tween = pop;
+        panel.alphaTween = fade;
 
-        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -155 : -115, 0), panel.close, 3);
+        var title = card.AddChild("Title");
+        title.LocalPosition = new Vector3(0, 230, 0);
+        Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
+
+        var size = new Vector2(260, 60);
+        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 160, 0), panel.toggleMusic);
+        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 90, 0), panel.toggleSound);
+        (panel.adsLabel, panel.adsSwitch) = Switch(card, "AdvertsButton", "Adverts: On", size, new Vector3(0, 20, 0), panel.toggleAds);
+        panel.howToPlayButton = UiKit.Button(card, "HowToPlay", "How to play", size, Palette.SkyBlue, new Vector3(0, -55, 0), panel.HowToPlay, 3).Node;
+        var home = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -130, 0), panel.ExitGame, 3);
+        panel.quitButton = home.Node;
+        panel.quitLabel = home.Node.GetComponent<Label>();
+        var close = UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
+        panel.backButtontext = close.Node.GetComponent<Label>();
         return root;
     }
 

@@ -5,7 +5,7 @@ using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
-public sealed class DemoSettingsPanel : BackHandleClosePanel
+public class DemoSettingsPanel : BackHandleClosePanel
 {
     public Label? musicLabel;
     public Label? effectsLabel;
@@ -34,7 +34,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>Story play: leaving a level has to cost a life and ask first, which this panel cannot yet, so it offers no way out there.</summary>
-    public void InitSettings(bool inGameMode)
+    public virtual void InitSettings(bool inGameMode)
     {
         if (!inGameMode) return;
         inGame = true;
@@ -42,7 +42,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>The main menu button: from classic play or the house, back to the start screen's mode buttons.</summary>
-    public void ExitGame()
+    public virtual void ExitGame()
     {
         if (inGame) return;
         GoToHomeFromClassic();
@@ -78,7 +78,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     public void RefillLives() => GameData.gameData?.addEnergy(5, true);
 
-    public void Refresh(bool animate = true)
+    public virtual void Refresh(bool animate = true)
     {
         bool music = SoundControl.GetMusicVolume() == 1f, effects = SoundControl.GetEffectsVolume() == 1f;
         if (musicLabel != null) musicLabel.Text = music ? "Music: On" : "Music: Off";
@@ -88,7 +88,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>Colour, knob and word of a switch; the knob slides when the player flips it.</summary>
-    static void ShowSwitch(Node? track, bool on, bool animate)
+    protected static void ShowSwitch(Node? track, bool on, bool animate)
     {
         if (track == null) return;
         var back = track.GetComponent<Image>();
