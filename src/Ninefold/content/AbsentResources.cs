@@ -13,6 +13,7 @@ public static class AbsentResources
     [
         // Lessons and tips: the tutorial system.
         "TipPanel",
+        "HowToPlayPanel",
         "HowToPlayButton",
         "HowToPlayButtonClassic",
         "HowToPlaySparkle",

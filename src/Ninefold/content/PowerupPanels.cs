@@ -32,7 +32,7 @@ public static class PowerupPanels
         for (int t = 0; t < 4; t++)
         {
             int type = t;
-            resources.Register(PowerupControl.InfoHighlightPath + t.ToString(CultureInfo.InvariantCulture), () => BuildInfoHighlight(type));
+            resources.Register(PowerupControl.InfoHighlightPrefix + t.ToString(CultureInfo.InvariantCulture), () => BuildInfoHighlight(type));
         }
         resources.Register(TryPowerupPanel.ResourcePath, BuildContinueOffer);
         resources.Register(ContinuePanel.ContinueButtonPath, BuildContinueButton);

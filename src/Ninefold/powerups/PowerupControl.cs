@@ -12,7 +12,7 @@ namespace Ninefold.Powerups;
 public sealed class PowerupControl : Behaviour, IPowerupPlay
 {
     public const string HighlighterPath = "PowerupHighlighter2";
-    public const string InfoHighlightPath = "PowerupTuts/InfoHighlight";
+    public const string InfoHighlightPrefix = "PowerupTuts/InfoHighlight";
 
     public PowerupItem?[] powerupItems = new PowerupItem?[4];
     public Dictionary<int, PowerupItem> powerupDict = [];
@@ -88,7 +88,7 @@ public sealed class PowerupControl : Behaviour, IPowerupPlay
         var gc = Gc;
         if (gc != null && gc.powerupTutRunning && type == 0) return;
         if (infoHighlightInst.Alive()) infoHighlightInst!.Destroy();
-        infoHighlightInst = GameUtils.AddUIChildToParent(gc?.uiRoot ?? Node, InfoHighlightPath + type);
+        infoHighlightInst = GameUtils.AddUIChildToParent(gc?.uiRoot ?? Node, InfoHighlightPrefix + type);
     }
 
     public void CreateSimpleHighlight(int type)

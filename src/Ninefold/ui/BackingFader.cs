@@ -56,6 +56,8 @@ public sealed class BackingFader : Behaviour
     }
 
     bool isRaised;
+    string? goalLayer;
+    int? goalOrder;
 
     void Raise(bool up)
     {
@@ -63,8 +65,13 @@ public sealed class BackingFader : Behaviour
         isRaised = up;
         if (goalDisplay.Alive())
         {
-            GameUtils.SetLayerRecursive(goalDisplay, up ? FaderLayer : null);
-            goalDisplay!.SortingOrder = up ? 1 : null;
+            if (up)
+            {
+                goalLayer = goalDisplay!.SortingLayer;
+                goalOrder = goalDisplay.SortingOrder;
+            }
+            GameUtils.SetLayerRecursive(goalDisplay, up ? FaderLayer : goalLayer);
+            goalDisplay!.SortingOrder = up ? 1 : goalOrder;
         }
         foreach (var n in raised)
         {

@@ -24,7 +24,12 @@ public sealed class SettingsPanel : DemoSettingsPanel
     {
         base.Start();
         // The lessons bring the how-to-play pages; without them the button has nowhere to go.
-        if (!Engine.Resources.Has(HowToPlayPath)) howToPlayButton?.SetActive(false);
+        if (!Engine.Resources.Has(HowToPlayPath))
+        {
+            howToPlayButton?.SetActive(false);
+            // The way out moves up into its place.
+            if (quitButton != null && howToPlayButton != null) quitButton.LocalPosition = howToPlayButton.LocalPosition;
+        }
     }
 
     public override void InitSettings(bool inGameMode)
@@ -58,6 +63,7 @@ public sealed class SettingsPanel : DemoSettingsPanel
 
     public void HowToPlay()
     {
+        if (!Engine.Resources.Has(HowToPlayPath)) return;
         if (!tutPanel.Alive()) tutPanel = GameUtils.AddUIChildToParent(GameController.getGameController()?.uiRoot ?? Node.Parent, HowToPlayPath);
         close();
     }
