@@ -112,6 +112,8 @@ public static class DesktopHost
         {
             float dt = pacer.BeginFrame();
             bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            // The game keeps a level in progress before it goes: the store is flushed after the loop.
+            if (closing) engine.NotifyClosing();
             if (closing && (cl.ScreenshotPath == null || shot)) break;
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
@@ -152,6 +154,7 @@ public static class DesktopHost
             // the window is resized or gains or loses focus, it is drawn anyway, in case the
             // window system lost what was shown.
             bool focusNow = Raylib.IsWindowFocused();
+            if (focused && !focusNow) engine.NotifyFocusLost();
             bool redraw = changed || last || !drawn || Raylib.IsWindowResized() || focusNow != focused || ++sinceDrawn >= 30;
             focused = focusNow;
             if (!redraw)
@@ -218,6 +221,8 @@ public static class DesktopHost
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each");
+        // A run ended by --frames (or a failing loop) closes too: the game keeps its level first.
+        engine.NotifyClosing();
         // Writes that failed earlier get their last try, and the store closes its file.
         var prefs = engine.Services.Get<IPreferences>();
         prefs?.Flush();

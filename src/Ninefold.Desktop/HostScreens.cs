@@ -11,6 +11,7 @@ static class HostScreens
     {
         RenderCheckScreen.Register(engine);
         LookCheckScreens.Register(engine);
+        Ninefold.Content.KindsGallery.Register(engine);
     }
 
     /// <summary>Every name --screen accepts, the game's screens first, then the check screens.</summary>

@@ -21,6 +21,7 @@ static class LookCheckScreens
     public static void Register(Engine engine)
     {
         engine.Screens.Register(ArtName, BuildArt);
+        RegisterHouse(engine);
         engine.Screens.Register("CheckSparkle", e =>
         {
             MainClassicScreen.Build(e);
@@ -113,6 +114,48 @@ static class LookCheckScreens
             shape.OnPress(true);
             gc.touchActive = false; // hold it where it is put, whatever the pointer does
             shape.Node.Position = new Vector3(0, 60, 0);
+        }
+    }
+
+    static readonly string[] HousePanels =
+    [
+        HouseController.UpgradePanelPath, HouseController.NewAreaPath, HouseController.RateUsPath, HouseController.PowerupGiftPath,
+        HouseController.NotEnoughStarsPath, HouseController.AreaComingSoonPath, HouseController.CompleteBannerPath,
+        HouseController.DonutIntroPath, HouseController.MayorIntroPath, HouseController.FirstChatPath, "IntroFun/2",
+    ];
+
+    /// <summary>"CheckHouse/<panel>": a house panel or scene over the house screen, opened at frame 20.</summary>
+    static void RegisterHouse(Engine engine)
+    {
+        foreach (var p in HousePanels)
+        {
+            string path = p;
+            engine.Screens.Register("CheckHouse/" + path, e =>
+            {
+                HouseScreen.Build(e);
+                e.SceneRoot.AddChild("LookCheck").AddComponent<HousePanelOpener>().path = path;
+            });
+        }
+    }
+
+    sealed class HousePanelOpener : Behaviour
+    {
+        public string path = "";
+        int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 20) return;
+            var house = HouseController.getHouseController();
+            if (house == null) return;
+            if (path == HouseController.UpgradePanelPath)
+            {
+                house.OpenUpgradePanel();
+                return;
+            }
+            var panel = GameUtils.AddUIChildToParent(house.UIRoot, path);
+            panel?.GetComponent<Ninefold.Powerups.PowerupGiftPanel>()?.SetupPowerupGiftPanel(1);
+            panel?.GetComponent<NewAreaPanel>()?.SetupNewAreaPanel(house.currentHouseData);
         }
     }
 

@@ -84,6 +84,42 @@ public sealed class Engine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The window lost focus (the player switched to another window): a moment to keep progress.</summary>
+    public event Action? FocusLost;
+
+    /// <summary>The game is about to close (the window's close button, or <see cref="Quit"/>); raised once.</summary>
+    public event Action? Closing;
+
+    bool closingRaised;
+
+    /// <summary>The host tells the game its window lost focus.</summary>
+    public void NotifyFocusLost() => Raise(FocusLost, "focus-lost");
+
+    /// <summary>The host tells the game it is closing, before the preference store is flushed and closed.</summary>
+    public void NotifyClosing()
+    {
+        if (closingRaised) return;
+        closingRaised = true;
+        Raise(Closing, "closing");
+    }
+
+    void Raise(Action? handlers, string what)
+    {
+        if (handlers == null) return;
+        // Each listener on its own: one that fails must not keep the others (a save) from running.
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A {what} handler failed: {e}");
+            }
+        }
+    }
+
     public void SetScreenSize(int width, int height)
     {
         Camera.ScreenWidth = Math.Max(1, width);

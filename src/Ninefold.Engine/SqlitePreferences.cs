@@ -54,6 +54,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     /// <summary>Seconds between tries to reach the disk again while it cannot be written.</summary>
     public const double RetrySeconds = 5;
 
+    /// <summary>The longest wait between tries while the trouble lasts.</summary>
+    public const double MaxRetrySeconds = 60;
+
     /// <summary>Seconds between last good copies during play.</summary>
     public const double CopySeconds = 3600;
 
@@ -84,6 +87,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     bool readOnly;
     double lastRetry;
     double lastCopy;
+    double retryInterval = RetrySeconds;
     Task? copyTask;
     double now;
 
@@ -220,10 +224,11 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             toldCannotSave = false;
             if (retried && retry) Log.Write($"Preferences: wrote the values that had failed to reach {path}");
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
             // The game keeps the new values for this run; the next commit or Flush tries again.
-            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {e.Message}");
+            // Whatever went wrong, the player hears that saving failed; a fault of our own comes with its stack.
+            Log.Error($"Preferences: could not save {Describe(pending, pendingClear)} to {path}: {(IsStorageFailure(e) ? e.Message : e.ToString())}");
             if (!toldCannotSave)
             {
                 toldCannotSave = true;
@@ -267,10 +272,17 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool troubled = valuesAreFromFile && (connection == null || readOnly || pending.Count > 0 || pendingClear);
         if (troubled)
         {
-            if (now - lastRetry < RetrySeconds) return;
+            if (now - lastRetry < retryInterval) return;
             lastRetry = now;
-            if (connection == null || readOnly) TryReopenForWriting();
-            else Flush();
+            bool cured;
+            if (connection == null || readOnly) cured = TryReopenForWriting();
+            else
+            {
+                Flush();
+                cured = pending.Count == 0 && !pendingClear;
+            }
+            // Each try may wait on a lock for a moment, inside a frame: a lasting trouble is tried less often.
+            retryInterval = cured ? RetrySeconds : Math.Min(retryInterval * 2, MaxRetrySeconds);
             return;
         }
         if (IsPersistent && now - lastCopy >= CopySeconds) StartLastGoodCopy();
@@ -407,7 +419,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         bool existed = File.Exists(path);
         if (existed && FileLength(path) == 0)
         {
-            if (File.Exists(lastGoodPath))
+            if (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null)
             {
                 Log.Warn($"Preferences: {path} is empty (0 bytes)");
                 Damaged("the file is empty");
@@ -417,7 +429,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             // it never held anything.
             Log.Warn($"Preferences: {path} is empty (0 bytes) and there is no good copy beside it; starting as a new player");
         }
-        if (!existed && File.Exists(lastGoodPath))
+        if (!existed && (File.Exists(lastGoodPath) || NewestHealthyKeptFile() != null))
         {
             Log.Warn($"Preferences: {path} is missing");
             MoveCompanionsAside();
@@ -476,28 +488,28 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         Notify(PreferencesNotice.CannotSave);
     }
 
-    void TryReopenForWriting()
+    /// <summary>True when the file can be written again.</summary>
+    bool TryReopenForWriting()
     {
         // Whatever this run changed is in the cache already; only the pending keys go to the file.
         Close();
         readOnly = false;
-        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false);
+        // This runs inside a frame: a lock held elsewhere is waited on for a second at most.
+        var failure = TryOpen(SqliteOpenMode.ReadWrite, loadValues: false, timeoutSeconds: 1);
         if (failure != null)
         {
             Close();
             // Still readable: the values stay in the cache.
             readOnly = true;
-            return;
+            return false;
         }
         KeepUnreadableRows();
         Log.Write($"Preferences: {path} can be written again");
         reportedNoDisk = false;
         if (pending.Count > 0 || pendingClear) Flush();
         else toldCannotSave = false;
-        if (pending.Count == 0 && !pendingClear)
-        {
-            StartLastGoodCopy();
-        }
+        if (pending.Count == 0 && !pendingClear) StartLastGoodCopy();
+        return true;
     }
 
     /// <summary>The store is damaged: keep it aside, then start from the last good copy or empty.</summary>
@@ -516,28 +528,30 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
 
     void RestoreFromLastGoodCopy(string? damagedCopy)
     {
-        if (File.Exists(lastGoodPath))
+        string? source = File.Exists(lastGoodPath) ? lastGoodPath : NewestHealthyKeptFile();
+        if (source != null)
         {
             try
             {
                 Faults?.Hit("restore");
                 string temp = path + ".restoring";
-                File.Copy(lastGoodPath, temp, overwrite: true);
-                using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+                CopyWithLog(source, temp);
                 File.Move(temp, path, overwrite: false);
                 var failure = TryOpen(SqliteOpenMode.ReadWrite);
                 if (failure == null)
                 {
-                    Log.Warn($"Preferences: restored {path} from its last good copy ({File.GetLastWriteTimeUtc(lastGoodPath).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
+                    string what = source == lastGoodPath ? "its last good copy" : "the healthy store kept as " + source;
+                    Log.Warn($"Preferences: restored {path} from {what} ({File.GetLastWriteTimeUtc(source).ToString("u", CultureInfo.InvariantCulture)}), {cache.Count} values");
                     Notify(PreferencesNotice.Restored);
                     valuesAreFromFile = true;
                     KeepUnreadableRows();
+                    if (source != lastGoodPath) StartLastGoodCopy();
                     return;
                 }
                 Close();
                 cache.DeleteAll();
                 unreadableKeys.Clear();
-                Log.Warn($"Preferences: the last good copy {lastGoodPath} cannot be used ({failure.Message})");
+                Log.Warn($"Preferences: the copy {source} cannot be used ({failure.Message})");
                 if (failure.IsDamage) MoveAside();
                 else
                 {
@@ -549,7 +563,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             {
                 Close();
                 cache.DeleteAll();
-                Log.Error($"Preferences: could not restore {path} from {lastGoodPath} ({e.Message}); this run's progress is not saved");
+                Log.Error($"Preferences: could not restore {path} from {source} ({e.Message}); this run's progress is not saved");
                 Trouble();
                 return;
             }
@@ -572,10 +586,69 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         StartLastGoodCopy();
     }
 
+    /// <summary>
+    /// Copies a store with its write-ahead log (when it has one) to <paramref name="target"/>, folds
+    /// the log in there and syncs it: the source, a kept file among them, is only ever read.
+    /// </summary>
+    static void CopyWithLog(string source, string target)
+    {
+        DeleteWithCompanions(target);
+        File.Copy(source, target);
+        if (File.Exists(source + "-wal")) File.Copy(source + "-wal", target + "-wal");
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteScalar();
+        }
+        DeleteWithCompanions(target, keepMain: true);
+        using var f = new FileStream(target, FileMode.Open, FileAccess.ReadWrite);
+        f.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// With no last good copy, the newest file kept aside that is in fact a healthy store of ours
+    /// (an earlier version moved a store aside on a full disk): a kept store is never the end of
+    /// the player's progress.
+    /// </summary>
+    string? NewestHealthyKeptFile()
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
+        var kept = Directory.GetFiles(dir, Path.GetFileName(path) + ".damaged-*")
+            .Where(f => !companionSuffixes.Any(suffix => f.EndsWith(suffix, StringComparison.Ordinal)))
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (var file in kept)
+        {
+            string probe = path + ".probing";
+            try
+            {
+                CopyWithLog(file, probe);
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = probe, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                c.Open();
+                using var check = c.CreateCommand();
+                check.CommandText = "PRAGMA quick_check;";
+                if (check.ExecuteScalar() is not string ok || !string.Equals(ok, "ok", StringComparison.OrdinalIgnoreCase)) continue;
+                using var rows = c.CreateCommand();
+                // Fails unless the table has our columns.
+                rows.CommandText = "SELECT COUNT(key) + COUNT(kind) + COUNT(value) FROM prefs;";
+                if (rows.ExecuteScalar() is long n && n > 0) return file;
+            }
+            catch (Exception e) when (IsStorageFailure(e)) { }
+            finally
+            {
+                try { DeleteWithCompanions(probe); }
+                catch (Exception e) when (IsStorageFailure(e)) { }
+            }
+        }
+        return null;
+    }
+
     sealed record OpenFailure(string Message, bool IsDamage);
 
     /// <summary>Opens, checks and loads the database; why it failed, or null.</summary>
-    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true)
+    OpenFailure? TryOpen(SqliteOpenMode mode, bool loadValues = true, int timeoutSeconds = 3)
     {
         try
         {
@@ -591,7 +664,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
                 Mode = mode,
                 // No pool: closing must release the file so a damaged one can be moved.
                 Pooling = false,
-                DefaultTimeout = 3,
+                DefaultTimeout = timeoutSeconds,
             };
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
@@ -776,8 +849,7 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
             var keyParameter = move.Parameters.Add("$key", SqliteType.Text);
             foreach (var key in unreadableKeys)
             {
-                // A key the game has written since then already holds its new value: leave that.
-                if (pending.Contains(key) || dirty.Contains(key)) continue;
+                // A value the game wrote meanwhile (while the file was read-only) follows in the next commit.
                 keyParameter.Value = key;
                 move.ExecuteNonQuery();
             }
@@ -868,9 +940,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         return false;
     }
 
-    static void DeleteWithCompanions(string file)
+    static void DeleteWithCompanions(string file, bool keepMain = false)
     {
-        File.Delete(file);
+        if (!keepMain) File.Delete(file);
         foreach (var suffix in companionSuffixes) File.Delete(file + suffix);
     }
 
@@ -949,6 +1021,13 @@ internal sealed class StoreFaults
     public StoreFaults Fail(string step, int code, string message)
     {
         faults[step] = new SqliteException(message, code);
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="step"/> throw <paramref name="fault"/> until cleared (a fault of our own, not the disk's).</summary>
+    public StoreFaults FailWith(string step, Exception fault)
+    {
+        faults[step] = fault;
         return this;
     }
 

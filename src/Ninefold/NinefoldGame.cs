@@ -53,6 +53,8 @@ public static class NinefoldGame
         DemoSettingsPanelDesign.Register(engine.Resources);
         Mascot.RegisterArt();
         HousePanels.Register(engine.Resources);
+        StoryScenes.RegisterArt();
+        StoryScenes.Register(engine.Resources);
         HouseAreas.Register(engine.Resources);
     }
 

@@ -69,6 +69,24 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>A bare X display for games run with --screenshot (no game of the session's own); dispose to stop it.</summary>
+    public static BareDisplay OpenDisplay()
+    {
+        var (p, name) = StartDisplay();
+        return new BareDisplay(name, () =>
+        {
+            Stop(p);
+            p.Dispose();
+        });
+    }
+
+    public sealed class BareDisplay(string name, Action stop) : IDisposable
+    {
+        public string Name => name;
+
+        public void Dispose() => stop();
+    }
+
     static (Process, string) StartDisplay()
     {
         // Xvfb picks a free display itself and writes its number once it accepts clients. Locks left

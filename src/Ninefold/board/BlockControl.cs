@@ -104,7 +104,7 @@ public abstract class BlockControl : Behaviour
     internal bool onBoard;
 
     /// <summary>What the board model knows of this block's cells changed: the play controller reads them again.</summary>
-    public void BoardStateChanged()
+    protected void BoardStateChanged()
     {
         if (!onBoard) return;
         var gc = GameController.getGameController();

@@ -8,6 +8,9 @@ public static class BlockKinds
 
     public static bool IsGeneratorZone(BlockControl b) => false;
 
+    /// <summary>Opens a lock (a powerup's hit); nothing for any other block.</summary>
+    public static void Unlock(BlockControl b) => (b as Blocks.LockBlock)?.HandleUnlock();
+
     /// <summary>Triggers a bomb's spot explosion; false when the block is no bomb.</summary>
     public static bool SpotExplode(BlockControl b)
     {

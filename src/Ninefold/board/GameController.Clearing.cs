@@ -199,7 +199,11 @@ public partial class GameController
         ProcessDestroyList(rows, done, 1);
         ProcessDestroyList(columns, done, 2);
 
-        if (done.Count > 0) SoundControl.PlaySound("BlockClear");
+        if (done.Count > 0)
+        {
+            SoundControl.PlaySound("BlockClear");
+            lastBlockClear = Time.Time;
+        }
         face.RegisterBlockClear(squares.Count);
         scratch.Clear();
         clearScratch.Push(scratch);

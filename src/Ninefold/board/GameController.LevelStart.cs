@@ -206,6 +206,8 @@ public partial class GameController
             classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
+            // The start panel promised the level's goals: say why a classic game comes first.
+            CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
             return;
         }
         ShowModeDisplays();
@@ -240,6 +242,7 @@ public partial class GameController
         if (positions.Length != types.Length)
             Log.Warn($"Level {record.levelNo}: {positions.Length} positions but {types.Length} type entries; the extra ones are ignored.");
         int n = Math.Min(positions.Length, types.Length);
+        var bigCovers = SavedBigBlockCovers(positions, types);
         for (int i = 0; i < n; i++)
         {
             if (!TryProcessDictString(positions[i], out var cell))
@@ -261,7 +264,7 @@ public partial class GameController
                     Log.Warn($"Level {record.levelNo}: type \"{parts[p]}\" on {positions[i]} is not a number; skipped.");
                     continue;
                 }
-                if (id <= 0) continue;
+                if (id <= 0 || bigCovers.Contains((x, y, id))) continue;
                 var bc = GenerateBlock(id, record, x, y, true, null, true, false);
                 if (bc == null || mechanicChosen || id <= 1) continue;
                 string key = PrefKeys.NewMechanicTut(bc.blockTypeId);

@@ -51,6 +51,7 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
+        if (!classicMode) face.RegisterWin(gd.currentLevel);
         changeShapeButton?.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
@@ -172,6 +173,7 @@ public partial class GameController
     {
         if (!levelActive) return;
         levelActive = false;
+        face.RegisterFail();
         if (classicMode)
         {
             // No life is used, no saved level touched: the banner, then the round over.

@@ -133,6 +133,9 @@ public partial class GameController
         score += cells;
         if (ClassicScoring) scoreRegister!.AddScore(cells);
         UpdateGoalScore(score);
+        // A dropped shape is a move, and its cells are blocks on the board: a filling board saddens the face.
+        face.RegisterMove();
+        face.RegisterBlockAdd(cells);
 
         shape.LockInShape();
 

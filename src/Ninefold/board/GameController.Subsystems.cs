@@ -28,11 +28,4 @@ public partial class GameController
 
     /// <summary>A guided lesson is on screen; it takes over scoring, dealing and where shapes may go.</summary>
     public bool TutorialShown() => lessons.TutorialShown();
-
-    /// <summary>A level left in progress would resume here; the game does not keep one, so the level starts afresh.</summary>
-    void ResumeSavedLevel(bool tutLevel, bool retry)
-    {
-        Log.Write("A saved level in progress exists; it cannot be resumed, so the level starts afresh.");
-        LoadLevel(currentLevel, null, tutLevel, retry);
-    }
 }

@@ -19,6 +19,9 @@ public partial class GameController : Behaviour
         holdPassed = () => Engine.Time.Time >= holdTime;
         backEngine = Engine;
         backEngine.BackPressed += OnBackWithoutPanel;
+        // A story level in progress survives the game being closed or left in the background.
+        backEngine.FocusLost += SaveProgress;
+        backEngine.Closing += SaveProgress;
     }
 
     Engine? backEngine;
@@ -26,7 +29,10 @@ public partial class GameController : Behaviour
     protected override void OnDestroy()
     {
         Engine.Context.Release(this);
-        if (backEngine != null) backEngine.BackPressed -= OnBackWithoutPanel;
+        if (backEngine == null) return;
+        backEngine.BackPressed -= OnBackWithoutPanel;
+        backEngine.FocusLost -= SaveProgress;
+        backEngine.Closing -= SaveProgress;
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>

@@ -106,11 +106,14 @@ public sealed class ChooserItemSpinner : Behaviour
         var reel = clip.AddChild("Reel");
         // The landing picture (11) ends 18 pictures below where the reel starts: start 7 pictures up.
         reel.LocalPosition = new Vector3(0, (18 - LandingItem) * ItemSpacing, 0);
-        var marker = window.AddChild("Marker");
-        var ring = Image.Add(marker, ImageShape.RoundedRect, new Vector2(104, 104), Color.Clear, 9);
-        ring.CornerRadius = 20;
-        ring.OutlineColor = Palette.Orange;
-        ring.LineWidth = 4;
+        // Two arrowheads either side point at the picture the reel comes to rest on.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var pointer = window.AddChild(side < 0 ? "PointerLeft" : "PointerRight");
+            pointer.LocalPosition = new Vector3(side * 70, 0, 0);
+            pointer.LocalScale = new Vector3(-side, 1, 1);
+            Image.AddArt(pointer, IconArt.Pointer, new Vector2(30, 30), 9);
+        }
         var placeholder = window.AddChild("Placeholder");
         var q = Label.Add(placeholder, "?", 64, Palette.Ink.WithAlpha(0.35f), 8);
         q.Bold = true;

@@ -1,6 +1,5 @@
-// The banner of a trophy just won: it drops in below the top row with the trophy and its threshold,
-// shines for a moment and rises away again. Play goes on underneath.
-using System.Collections;
+// The banner of a trophy just won: it drops in with the trophy and its threshold, shines for a
+// moment and rises away again. Play goes on underneath.
 using System.Globalization;
 using System.Numerics;
 using Ninefold.Content;
@@ -21,24 +20,12 @@ public sealed class TrophyAnnounce : Behaviour
         if (valueLabel != null) valueLabel.Text = val.ToString("N0", CultureInfo.CurrentCulture);
         if (tex != null) tex.Sprite = trophy;
         SoundControl.PlaySound("Sparkle");
-        StartSequence(Run());
-    }
-
-    IEnumerator Run()
-    {
-        var drop = TweenPosition.Begin(Node, 0.5f, new Vector3(0, 120, 0));
-        drop.Curve = Curve.Overshoot;
-        yield return Wait.Seconds(2.2f);
-        var rise = TweenPosition.Begin(Node, 0.4f, new Vector3(0, 620, 0));
-        rise.Curve = Curve.EaseIn;
-        yield return Wait.Seconds(0.45f);
-        Node.Destroy();
+        Node.GetComponent<DropInBanner>()?.Run();
     }
 
     public static Node Build()
     {
-        var root = new Node(ResourcePath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 15 };
-        root.LocalPosition = new Vector3(0, 620, 0);
+        var (_, root) = DropInBanner.Frame(ResourcePath, new Vector2(360, 96));
         var a = root.AddComponent<TrophyAnnounce>();
         var glow = root.AddChild("Glow");
         glow.LocalPosition = new Vector3(-110, 0, 0);
@@ -49,11 +36,6 @@ public sealed class TrophyAnnounce : Behaviour
         spin.Duration = 0.6f;
         spin.Curve = Curve.EaseInOut;
         spin.Style = TweenStyle.PingPong;
-        var band = Image.Add(root, ImageShape.RoundedRect, new Vector2(360, 96), Palette.Paper, 2);
-        band.CornerRadius = 30;
-        band.GradientBottom = Color.FromHex("#FCE6CC");
-        band.OutlineColor = Palette.Accent;
-        band.LineWidth = 4;
         var pic = root.AddChild("Trophy");
         pic.LocalPosition = new Vector3(-110, 8, 0);
         a.tex = Image.AddArt(pic, TrophyArt.Trophy(0), new Vector2(104, 104), 4);

@@ -23,9 +23,6 @@ public static class AbsentResources
         "MultiTuts/MultiTutLauncher",
         // Story intros and the characters.
         "Level2Intro",
-        "DonutIntro",
-        "MayorIntro",
-        "CharChat/CharacterChat1",
     ];
 
     /// <summary>Paths built from a prefix and a number (a level, an area).</summary>

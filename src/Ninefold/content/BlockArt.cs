@@ -23,11 +23,21 @@ public static class BlockArt
             // The plain block's picture is the board's own ("Block/Plain").
             BoardContent.RegisterArt();
             foreach (var row in PieceTable.Rows)
-                if (row.glyph != "plain") ArtLibrary.Register(Build(row));
+            {
+                if (row.glyph == "plain") continue;
+                var art = Build(row);
+                ArtLibrary.Register(art);
+                if (ShowsWear(row.kind)) KindArt.RegisterStages(row, art);
+            }
             KindArt.RegisterAll();
             registered = true;
         }
     }
+
+    /// <summary>Kinds that take several hits and show each as wear on their picture.</summary>
+    public static bool ShowsWear(Blocks.BlockKind kind) => kind is Blocks.BlockKind.Stone or Blocks.BlockKind.Brick or Blocks.BlockKind.Break
+        or Blocks.BlockKind.MultiBreakStandard or Blocks.BlockKind.MultiBreakPiece or Blocks.BlockKind.Vault or Blocks.BlockKind.OneBreakCollect
+        or Blocks.BlockKind.Soap;
 
     public static VectorArt Build(PieceDesign row)
     {
@@ -122,20 +132,13 @@ public static class BlockArt
                 StarShape(ops, Palette.Yellow, 0.7f, 0.78f, 0.1f, 0.04f, 5);
                 break;
             case "tnt":
-                Rect(ops, ink, 0.2f, 0.2f, 0.16f, 0.55f);
-                Rect(ops, ink, 0.42f, 0.2f, 0.16f, 0.55f);
-                Rect(ops, ink, 0.64f, 0.2f, 0.16f, 0.55f);
-                Rect(ops, dark, 0.16f, 0.4f, 0.68f, 0.1f);
-                break;
-            case "arrowsRow":
-                Rect(ops, ink, 0.3f, 0.45f, 0.4f, 0.1f);
-                Poly(ops, ink, V(0.12f, 0.5f), V(0.32f, 0.33f), V(0.32f, 0.67f));
-                Poly(ops, ink, V(0.88f, 0.5f), V(0.68f, 0.67f), V(0.68f, 0.33f));
-                break;
-            case "arrowsColumn":
-                Rect(ops, ink, 0.45f, 0.3f, 0.1f, 0.4f);
-                Poly(ops, ink, V(0.5f, 0.88f), V(0.33f, 0.68f), V(0.67f, 0.68f));
-                Poly(ops, ink, V(0.5f, 0.12f), V(0.67f, 0.32f), V(0.33f, 0.32f));
+                // Three sticks bound by a band, with a dark plate in the middle for the countdown.
+                Rect(ops, ink, 0.18f, 0.16f, 0.17f, 0.64f);
+                Rect(ops, ink, 0.415f, 0.16f, 0.17f, 0.64f);
+                Rect(ops, ink, 0.65f, 0.16f, 0.17f, 0.64f);
+                Rect(ops, dark, 0.14f, 0.62f, 0.72f, 0.08f);
+                Rect(ops, Palette.Yellow, 0.48f, 0.8f, 0.04f, 0.1f);
+                Circle(ops, Palette.Ink, 0.5f, 0.44f, 0.2f);
                 break;
             case "rocket":
                 // Two rocket halves nose to nose: they split and fly apart when it goes off.

@@ -31,6 +31,7 @@ public static class BlockTemplates
     {
         Node n;
         BlockControl bc;
+        Action? dress = null;
         if (row.glyph == "plain")
         {
             n = BoardContent.PlainBlock();
@@ -52,7 +53,7 @@ public static class BlockTemplates
             var img = Image.AddArt(body, row.Art, size, row.floor ? FloorDepth : SpecialDepth);
             bc = AddKind(n, row.kind);
             bc.blockImage = img;
-            KindDesign.Dress(n, body, img, bc, row);
+            dress = () => KindDesign.Dress(n, body, img, bc, row);
         }
         bc.displayTexture = bc.levelGenBlockImage = row.glyph == "plain" ? "Block/Plain" : row.Art;
         bc.canBeGoal = row.canBeGoal;
@@ -82,6 +83,8 @@ public static class BlockTemplates
             cb.collectDelay = row.collectDelay;
             cb.destroyEffect = new Template("CollectSparkle", BoardContent.CollectSparkle);
         }
+        // The kind's parts are made once its flags are set (a hedge grows a flower per hit it takes).
+        dress?.Invoke();
         return n;
     }
 
@@ -94,6 +97,15 @@ public static class BlockTemplates
         BlockKind.TNT => n.AddComponent<TNTBlock>(),
         BlockKind.Rocket => n.AddComponent<RocketBlock>(),
         BlockKind.Firework => n.AddComponent<FireworkBlock>(),
+        BlockKind.Stone => n.AddComponent<StoneBlock>(),
+        BlockKind.Brick => n.AddComponent<BrickBlock>(),
+        BlockKind.Break => n.AddComponent<BreakBlock>(),
+        BlockKind.MultiBreakStandard => n.AddComponent<MultiBreakBlockStandard>(),
+        BlockKind.MultiBreakPiece => n.AddComponent<MultiBreakPiece>(),
+        BlockKind.Vault => n.AddComponent<VaultBlock>(),
+        BlockKind.SwitchBreak => n.AddComponent<SwitchBreakBlock>(),
+        BlockKind.Key => n.AddComponent<KeyBlock>(),
+        BlockKind.Lock => n.AddComponent<LockBlock>(),
         _ => n.AddComponent<StandardBlock>(),
     };
 }

@@ -13,8 +13,13 @@ public static class HouseEffects
     public const string NextAreaIcon = "House/NextAreaIcon";
     public const string Sparkle = "House/Sparkle";
 
+    static bool artRegistered;
+
     public static void RegisterArt()
     {
+        // The art library is the process's: once is enough.
+        if (artRegistered) return;
+        artRegistered = true;
         // A hammer over a little house: "build".
         var s = new Sketch(100, 100);
         s.Poly(Color.White, 14, 44, 50, 78, 86, 44, 78, 44, 78, 14, 22, 14, 22, 44);

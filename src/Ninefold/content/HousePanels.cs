@@ -48,9 +48,9 @@ public static class HousePanels
         item.taskTexture = Image.AddArt(pic, HouseArt.Cottage, new Vector2(72, 72), 6);
         var desc = n.AddChild("Description");
         desc.LocalPosition = new Vector3(-20, 0, 0);
-        item.taskDescription = Label.Add(desc, "", 21, Palette.Ink, 6);
+        item.taskDescription = Label.Add(desc, "", 22, Palette.Ink, 6);
         item.taskDescription.Bold = true;
-        item.taskDescription.Size = new Vector2(130, 80);
+        item.taskDescription.Size = new Vector2(140, 80);
         item.taskDescription.ShrinkToFit = true;
         var button = PanelKit.Button(n, "DoIt", "", new Vector2(115, 0), new Vector2(110, 64), Palette.Orange, item.OnItemPress, 30);
         PanelKit.Icon(button.Node, "Star", IconArt.Star, new Vector2(-24, 2), 38, 9);
@@ -70,11 +70,11 @@ public static class HousePanels
 
     static Node BuildUpgradePanel()
     {
-        var panel = PanelKit.Popup<UpgradePanel>(HouseController.UpgradePanelPath, new Vector2(420, 470), new Vector2(0, 10), out var card);
+        var panel = PanelKit.Popup<UpgradePanel>(HouseController.UpgradePanelPath, new Vector2(420, 420), new Vector2(0, 10), out var card);
         panel.content = card;
         panel.backdropTap = panel.Node.Find("Shade")?.GetComponent<TouchArea>();
         var banner = card.AddChild("Banner");
-        banner.LocalPosition = new Vector3(0, 210, 0);
+        banner.LocalPosition = new Vector3(0, 188, 0);
         var b = Image.Add(banner, ImageShape.RoundedRect, new Vector2(320, 70), Palette.ReddishPurple, 4);
         b.CornerRadius = 24;
         b.OutlineColor = Color.White;
@@ -84,7 +84,7 @@ public static class HousePanels
         panel.areaName.ShrinkToFit = true;
 
         var progress = card.AddChild("Progress");
-        progress.LocalPosition = new Vector3(-30, 130, 0);
+        progress.LocalPosition = new Vector3(-30, 112, 0);
         var track = Image.Add(progress, ImageShape.RoundedRect, new Vector2(280, 30), Palette.Ink.WithAlpha(0.15f), 4);
         track.CornerRadius = 15;
         var fill = progress.AddChild("Fill");
@@ -95,7 +95,7 @@ public static class HousePanels
         panel.upgradeCount.OutlineColor = Palette.ButtonDark;
 
         var chest = card.AddChild("Chest");
-        chest.LocalPosition = new Vector3(150, 132, 0);
+        chest.LocalPosition = new Vector3(150, 114, 0);
         var chestArt = chest.AddChild("Art");
         var chestImg = Image.AddArt(chestArt, PowerupArt.Chest, new Vector2(70, 62), 8);
         var chestAnim = chest.AddComponent<Animator>();
@@ -157,16 +157,16 @@ public static class HousePanels
         tapText.SetActive(false);
         panel.tapToOpenText = tapText;
 
-        PanelKit.Text(card, "Next", "Your next task", 22, Palette.Ink.WithAlpha(0.7f), new Vector2(0, 80));
+        PanelKit.Text(card, "Next", "Your next task", 22, Palette.Ink.WithAlpha(0.7f), new Vector2(0, 64));
         var list = card.AddChild("Tasks");
-        list.LocalPosition = new Vector3(0, -20, 0);
+        list.LocalPosition = new Vector3(0, -50, 0);
         panel.grid = list.AddComponent<GridLayout>();
         panel.grid.CellSize = new Vector2(0, 116);
         panel.grid.Vertical = true;
         panel.grid.MaxPerLine = 3;
         panel.upgradeItem = TaskItem;
 
-        var close = PanelKit.Button(card, "Close", "", new Vector2(180, 210), new Vector2(56, 56), Palette.Vermillion, panel.close, 26);
+        var close = PanelKit.Button(card, "Close", "", new Vector2(180, 188), new Vector2(56, 56), Palette.Vermillion, panel.close, 26);
         PanelKit.Glyph(close, IconArt.Close, 26);
         panel.exitButton = close.Node;
         return panel.Node;
@@ -181,7 +181,7 @@ public static class HousePanels
         var pic = card.AddChild("Picture");
         pic.LocalPosition = new Vector3(0, 50, 0);
         Image.Add(pic, ImageShape.Circle, new Vector2(150, 150), Palette.BackgroundTop, 4).OutlineColor = Palette.Accent;
-        panel.nextAreaImage = Image.AddArt(pic, HouseEffects.NextAreaIcon, new Vector2(80, 80), 5);
+        panel.nextAreaImage = Image.AddArt(pic, HouseEffects.NextAreaIcon, new Vector2(110, 110), 5);
         panel.nextAreaImage.Color = Palette.Orange;
         panel.nextAreaName = PanelKit.Text(card, "AreaName", "", 28, Palette.ReddishPurple, new Vector2(0, -60));
         panel.nextAreaName.Size = new Vector2(370, 40);
@@ -249,11 +249,10 @@ public static class HousePanels
         PanelKit.Text(card, "Title", "A gift for you!", 32, Palette.Ink, new Vector2(0, 165));
         var pic = card.AddChild("Picture");
         pic.LocalPosition = new Vector3(0, 60, 0);
-        Image.AddArt(pic, HouseArt.Sun, new Vector2(170, 170), 3).Color = Color.White.WithAlpha(0.8f);
-        var spin = pic.AddComponent<TweenRotation>();
-        spin.To = 360;
-        spin.Duration = 10f;
-        spin.Style = TweenStyle.Loop;
+        var glow = Image.Add(pic, ImageShape.Circle, new Vector2(160, 160), Palette.BackgroundTop, 3);
+        glow.OutlineColor = Palette.Accent.WithAlpha(0.6f);
+        glow.LineWidth = 4;
+        HouseEffects.Breathe(pic, 1.06f, 0.8f);
         var itemNode = card.AddChild("Item");
         itemNode.LocalPosition = new Vector3(0, 60, 0);
         var shadow = itemNode.AddChild("Shadow");
@@ -341,18 +340,24 @@ public static class HousePanels
         return n;
     }
 
-    /// <summary>
-    /// Clouds that close over the screen (each position tween played forward) and open again (in
-    /// reverse). The tweens start still, set to play forward on their next toggle.
-    /// </summary>
     static Node BuildSky()
     {
         var n = new Node(HouseController.SkyTransitionPath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 50 };
+        AddClouds(n, 0.9f);
+        return n;
+    }
+
+    /// <summary>
+    /// Ten clouds that close over the screen (each position tween played forward) and open again
+    /// (in reverse). The tweens start still, set to play forward on their next toggle.
+    /// </summary>
+    public static void AddClouds(Node parent, float seconds)
+    {
         for (int i = 0; i < 10; i++)
         {
             bool left = i % 2 == 0;
             float y = -400 + i * 90;
-            var c = n.AddChild("Cloud");
+            var c = parent.AddChild("Cloud");
             var shown = new Vector3(left ? -110 : 110, y, 0);
             var away = new Vector3(left ? -560 : 560, y, 0);
             c.LocalPosition = away;
@@ -360,12 +365,11 @@ public static class HousePanels
             var tp = c.AddComponent<TweenPosition>();
             tp.From = away;
             tp.To = shown;
-            tp.Duration = 0.9f + (i % 3) * 0.08f;
+            tp.Duration = seconds + (i % 3) * 0.08f;
             tp.Curve = Curve.EaseInOut;
             tp.PlayReverse();
             tp.Stop();
         }
-        return n;
     }
 
     /// <summary>A bobbing hand pointing at the first task's button.</summary>

@@ -86,12 +86,12 @@ public static class HouseScreen
     }
 
     /// <summary>Starts a member away by <paramref name="away"/> and slides it in and out from there.</summary>
-    static MoveForwardBack Slide(Node n, Vector3 away)
+    public static MoveForwardBack Slide(Node n, Vector3 away, float seconds = 0.45f)
     {
         var tp = n.AddComponent<TweenPosition>();
         tp.To = n.LocalPosition;
         tp.From = n.LocalPosition + away;
-        tp.Duration = 0.45f;
+        tp.Duration = seconds;
         tp.Curve = Curve.Overshoot;
         tp.Enabled = false;
         var mover = n.AddComponent<MoveForwardBack>();

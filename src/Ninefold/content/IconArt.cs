@@ -15,6 +15,9 @@ public static class IconArt
     public const string Gear = "Icon/Gear";
     public const string SadBlock = "Icon/SadBlock";
 
+    /// <summary>A small rounded arrowhead pointing right (the chooser's reels mark their middle with two).</summary>
+    public const string Pointer = "Icon/Pointer";
+
     /// <summary>The coin is the goal panel's, so earned coins and counted coins match.</summary>
     public const string Coin = GoalEffects.CoinArt;
 
@@ -51,6 +54,12 @@ public static class IconArt
             new ArtOp(ArtOpKind.RoundedRect, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.78f, 0.2f), Radius: 0.1f, Rotation: -45f),
         ]));
         ArtLibrary.Register(new VectorArt(Gear, GearOps()));
+        ArtLibrary.Register(new VectorArt(Pointer,
+        [
+            new ArtOp(ArtOpKind.Polygon, Palette.Shadow, default, Points: [new(0.14f, 0.1f), new(0.94f, 0.46f), new(0.14f, 0.82f)]),
+            new ArtOp(ArtOpKind.Polygon, Palette.Orange, default, Points: [new(0.1f, 0.16f), new(0.9f, 0.52f), new(0.1f, 0.88f)]),
+            new ArtOp(ArtOpKind.Polygon, Palette.Yellow.WithAlpha(0.7f), default, Points: [new(0.2f, 0.52f), new(0.2f, 0.76f), new(0.55f, 0.6f)]),
+        ]));
         ArtLibrary.Register(new VectorArt(SadBlock, SadBlockOps()));
         HouseArt.Register();
     }

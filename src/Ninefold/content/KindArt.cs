@@ -79,10 +79,30 @@ public static class KindArt
         for (int stage = 1; stage <= 3; stage++) ArtLibrary.Register(CrackArt(stage));
     }
 
+    /// <summary>The name of a worn block's picture at a stage (1 = after the first hit).</summary>
+    public static string Stage(PieceDesign row, int stage) => row.Art + "/" + stage;
+
+    /// <summary>Registers a worn picture per stage of the kinds that show wear: the block's own picture with cracks over it.</summary>
+    internal static void RegisterStages(PieceDesign row, VectorArt whole)
+    {
+        for (int stage = 1; stage < Math.Max(row.requiredBreakCount, 2); stage++)
+        {
+            var ops = new List<ArtOp>(whole.Ops);
+            AddCracks(ops, Math.Min(stage, 3));
+            ArtLibrary.Register(new VectorArt(Stage(row, stage), ops));
+        }
+    }
+
     /// <summary>Dark cracks that spread further at each stage, with a light edge so they read on any tile.</summary>
     static VectorArt CrackArt(int stage)
     {
         var ops = new List<ArtOp>();
+        AddCracks(ops, stage);
+        return new VectorArt(Crack(stage), ops);
+    }
+
+    static void AddCracks(List<ArtOp> ops, int stage)
+    {
         var ink = new Color(0.12f, 0.1f, 0.14f, 0.8f);
         var glint = new Color(1, 1, 1, 0.35f);
         Line(ops, ink, glint, V(0.5f, 0.92f), V(0.44f, 0.66f), 0.045f);
@@ -99,7 +119,6 @@ public static class KindArt
             Line(ops, ink, glint, V(0.22f, 0.6f), V(0.12f, 0.32f), 0.03f);
             Line(ops, ink, glint, V(0.86f, 0.42f), V(0.8f, 0.14f), 0.03f);
         }
-        return new VectorArt(Crack(stage), ops);
     }
 
     /// <summary>A crack line with round ends, and a thin light edge beside it.</summary>

@@ -14,14 +14,31 @@ public static class KindDesign
     static readonly Template TntBlast = new("TntBlast", () => KindEffects.Blast(9, Palette.Orange));
     static readonly Template FireworkHit = new("FireworkImpact", () => KindEffects.Impact(Palette.ReddishPurple));
 
+    // Tweens made ready for a kind to play (not playing yet).
+    static TweenAlpha ReadyAlpha(Node n, float from, float to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenAlpha>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenRotation ReadyRotation(Node n, float from, float to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenRotation>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenScale ReadyScale(Node n, Vector3 from, Vector3 to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenScale>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static TweenPosition ReadyPosition(Node n, Vector3 from, Vector3 to, float duration, Curve? curve = null) =>
+        Ready(KindAnim.Idle<TweenPosition>(n), t => { t.From = from; t.To = to; }, duration, curve);
+
+    static T Ready<T>(T t, Action<T> ends, float duration, Curve? curve) where T : Tween
+    {
+        ends(t);
+        t.Duration = duration;
+        if (curve != null) t.Curve = curve;
+        return t;
+    }
+
     /// <summary>A pulse that swells a part and lets it go (the fuse's last moment, a hit).</summary>
     static TweenScale Swell(Node n, float to, float duration)
     {
-        var t = KindAnim.Idle<TweenScale>(n);
-        t.From = Vector3.One;
-        t.To = new Vector3(to, to, 1);
-        t.Duration = duration;
-        t.Curve = Curve.EaseIn;
+        var t = ReadyScale(n, Vector3.One, new Vector3(to, to, 1), duration, Curve.EaseIn);
         return t;
     }
 
@@ -34,7 +51,157 @@ public static class KindDesign
             case TNTBlock tnt: DressTnt(body, img, tnt); break;
             case RocketBlock rocket: DressRocket(n, body, rocket); break;
             case FireworkBlock fw: DressFirework(n, body, fw); break;
+            case StoneBlock stone: DressStone(body, stone, row); break;
+            case BreakBlock wear: DressBreak(body, wear, row); break;
+            case MultiBreakBlockStandard box: DressBox(body, box, row); break;
+            case MultiBreakPiece bottles: DressBottles(body, bottles, row); break;
+            case VaultBlock vault: DressVault(body, vault, row); break;
+            case SwitchBreakBlock hedge: DressHedge(body, hedge); break;
+            case KeyBlock key: DressKey(n, body, key); break;
+            case LockBlock lockBlock: lockBlock.unlockEffect = Unlock; break;
         }
+    }
+
+    static readonly Color Wood = Color.FromHex("#A8672A");
+    static readonly Color StoneGrey = Color.FromHex("#8A8F98");
+    static readonly Template StoneChips = new("StoneChips", () => KindEffects.Debris(StoneGrey));
+    static readonly Template BrickChips = new("BrickChips", () => KindEffects.Debris(Palette.Vermillion));
+    static readonly Template WoodChips = new("WoodChips", () => KindEffects.Debris(Wood, 11));
+    static readonly Template GlassChips = new("GlassChips", () => KindEffects.Debris(Palette.BluishGreen.Shade(0.3f), 7));
+    static readonly Template MetalChips = new("MetalChips", () => KindEffects.Debris(StoneGrey.Shade(0.3f), 8));
+    static readonly Template VaultBurst = new("VaultBurst", () => KindEffects.Blast(2, Palette.Yellow));
+    static readonly Template CrateBurst = new("CrateBurst", () => KindEffects.Debris(Wood, 18));
+    static readonly Template HedgeBurst = new("HedgeBurst", KindEffects.Petals);
+    static readonly Template LeafPuff = new("LeafPuff", () => KindEffects.Splash(Palette.BluishGreen, 0.8f));
+    static readonly Template Unlock = new("UnlockFlash", KindEffects.UnlockFlash);
+
+    /// <summary>The worn pictures of a kind, one per stage after the first hit.</summary>
+    static string[] Stages(PieceDesign row)
+    {
+        var names = new string[Math.Max(row.requiredBreakCount - 1, 1)];
+        for (int k = 0; k < names.Length; k++) names[k] = KindArt.Stage(row, k + 1);
+        return names;
+    }
+
+    static Node Decoration(Node body, string name, Vector3 at, ImageShape shape, Vector2 size, Color c)
+    {
+        var d = body.AddChild(name);
+        d.LocalPosition = at;
+        Image.Add(d, shape, size, c, BlockTemplates.SpecialDepth + 2);
+        d.SetActive(false);
+        return d;
+    }
+
+    static void DressStone(Node body, StoneBlock stone, PieceDesign row)
+    {
+        stone.smashEffect = StoneChips;
+        stone.breakTextures = Stages(row);
+        stone.bouncer = null;
+        // Moss creeps over a worn stone; an acorn sits on it when one hit is left.
+        stone.grassTopper = Decoration(body, "Moss", new Vector3(-8, 15, 0), ImageShape.RoundedRect, new Vector2(22, 7), Palette.BluishGreen.Shade(0.2f));
+        stone.acornTop = Decoration(body, "Acorn", new Vector3(9, 16, 0), ImageShape.Circle, new Vector2(10, 10), Wood);
+    }
+
+    static void DressBreak(Node body, BreakBlock wear, PieceDesign row)
+    {
+        bool brick = wear is BrickBlock;
+        wear.smashEffect = brick ? BrickChips : WoodChips;
+        wear.smashEffectName = brick ? "RockBreak" : "WoodBreak";
+        wear.breakTextures = Stages(row);
+        wear.breakTypeSwitch = row.breakTypeSwitch != 0 ? row.breakTypeSwitch : row.id;
+    }
+
+    static void DressBox(Node body, MultiBreakBlockStandard box, PieceDesign row)
+    {
+        box.smashables = Stages(row);
+        box.breakEffects = [WoodChips, WoodChips, WoodChips, CrateBurst];
+        box.bouncer = null;
+    }
+
+    static readonly Template FlyingBottle = new("FlyingBottle", () =>
+    {
+        var n = new Node("Bottle");
+        var inner = n.AddChild("Inner");
+        Image.AddArt(inner, "Block/Bottle", new Vector2(30, 30), 40);
+        var item = n.AddComponent<GeneratedItem>();
+        item.animTime = 0.15f;
+        item.generatedParent = n;
+        item.generatedInner = inner;
+        var pop = n.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.4f, 0.4f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.2f;
+        pop.Curve = Curve.Overshoot;
+        return n;
+    });
+
+    static void DressBottles(Node body, MultiBreakPiece bottles, PieceDesign row)
+    {
+        bottles.smashables = Stages(row);
+        bottles.smashEffects = [GlassChips];
+        bottles.largeBreakEffect = CrateBurst;
+        bottles.flyingBottle = FlyingBottle;
+        var shake = ReadyPosition(body, body.LocalPosition + new Vector3(4, 0, 0), body.LocalPosition, 0.25f, Curve.Bounce);
+        bottles.boxShaker = shake;
+        var tilt = ReadyRotation(body, 8, 0, 0.25f, Curve.Bounce);
+        bottles.boxTilt = tilt;
+        bottles.bottleJumper = KindAnim.Bouncer(body, 0.1f, 0.25f);
+    }
+
+    static void DressVault(Node body, VaultBlock vault, PieceDesign row)
+    {
+        vault.smashEffect = MetalChips;
+        vault.vaultBreaks = Stages(row);
+        vault.bigBreak = VaultBurst;
+        vault.smashEffectName = "RockBreak";
+        vault.generationSound = "Sparkle";
+        vault.bouncer = KindAnim.Bouncer(body, 0.05f, 0.25f);
+        vault.innerObject = body;
+        var wrap = ReadyScale(body, new Vector3(1.15f, 1.15f, 1), Vector3.One, 0.3f);
+        vault.tweenWrapper = wrap;
+        var gemNode = body.AddChild("Gem");
+        var inner = gemNode.AddChild("Inner");
+        Image.AddArt(inner, KindArt.Gem, new Vector2(44, 44), BlockTemplates.SpecialDepth + 40);
+        var gem = gemNode.AddComponent<GeneratedItem>();
+        gem.animTime = 0.4f;
+        gem.generatedParent = gemNode;
+        gem.generatedInner = inner;
+        gemNode.SetActive(false);
+        vault.diamond = gem;
+    }
+
+    static void DressHedge(Node body, SwitchBreakBlock hedge)
+    {
+        hedge.smashEffect = LeafPuff;
+        hedge.bigBreak = HedgeBurst;
+        hedge.smashEffectName = "WoodBreak";
+        hedge.bouncer = KindAnim.Bouncer(body, 0.06f, 0.3f);
+        var shift = ReadyRotation(body, -4, 0, 0.35f, Curve.Bounce);
+        hedge.hedgeShift = shift;
+        // One flower per hit, dotted over the bush.
+        Vector3[] spots = [new(-22, 18, 0), new(14, 24, 0), new(-6, -4, 0), new(24, -10, 0), new(-26, -16, 0), new(4, 10, 0)];
+        var flowers = new Node?[Math.Max(hedge.requiredBreakCount, 1)];
+        for (int k = 0; k < flowers.Length; k++)
+        {
+            var f = body.AddChild("Flower" + k);
+            f.LocalPosition = spots[k % spots.Length];
+            Image.AddArt(f, KindArt.Flower, new Vector2(20, 20), BlockTemplates.SpecialDepth + 2 + k);
+            flowers[k] = f;
+        }
+        hedge.switchBreaks = flowers;
+    }
+
+    static void DressKey(Node n, Node body, KeyBlock key)
+    {
+        key.bouncer = null;
+        var fade = ReadyAlpha(body, 1, 0, 0.25f);
+        key.blockBacking = fade;
+        var obj = n.AddChild("FlyingKey");
+        Image.AddArt(obj, KindArt.Key, new Vector2(26, 26), BlockTemplates.SpecialDepth + 30);
+        obj.SetActive(false);
+        key.keyObj = obj;
+        key.smoothCurve = Curve.EaseInOut;
+        key.highCurve = Curve.Pulse;
     }
 
     static void DressBomb(Node body, Image img, BombBlock bomb)
@@ -73,22 +240,15 @@ public static class KindDesign
         tnt.bouncer.Curve = Curve.Bounce;
         tnt.bouncer.Enabled = false;
         var text = body.AddChild("Countdown");
-        text.LocalPosition = new Vector3(0, -1, 0);
+        text.LocalPosition = new Vector3(0, -2.5f, 0);
         var label = Label.Add(text, "", 24, Palette.Paper, BlockTemplates.SpecialDepth + 3);
         label.Bold = true;
         label.OutlineColor = Palette.Ink;
         label.Size = new Vector2(40, 30);
         tnt.countdown = label;
-        var slam = KindAnim.Idle<TweenScale>(text);
-        slam.From = new Vector3(1.8f, 1.8f, 1);
-        slam.To = Vector3.One;
-        slam.Duration = 0.25f;
-        slam.Curve = Curve.EaseOut;
+        var slam = ReadyScale(text, new Vector3(1.8f, 1.8f, 1), Vector3.One, 0.25f, Curve.EaseOut);
         tnt.textSlam = slam;
-        var alpha = KindAnim.Idle<TweenAlpha>(text);
-        alpha.From = 0f;
-        alpha.To = 1f;
-        alpha.Duration = 0.2f;
+        var alpha = ReadyAlpha(text, 0f, 1f, 0.2f);
         tnt.textAlphaIn = alpha;
         // One hit left: the tile throbs red.
         var drama = KindAnim.Idle<TweenColor>(body);
@@ -113,16 +273,9 @@ public static class KindDesign
         // The body spins, swells and squeezes, then gives way to the two halves (the root keeps no
         // scale tween of its own: the board's pop-in uses it).
         rocket.bouncer = KindAnim.Bouncer(body);
-        var rot = KindAnim.Idle<TweenRotation>(body);
-        rot.From = 0;
-        rot.To = 765;
-        rot.Duration = 0.6f;
-        rot.Curve = Curve.EaseInOut;
+        var rot = ReadyRotation(body, 0, 765, 0.6f, Curve.EaseInOut);
         rocket.tweenRot = rot;
-        var grow = KindAnim.Idle<TweenScale>(body);
-        grow.From = Vector3.One;
-        grow.To = new Vector3(1.25f, 1.25f, 1);
-        grow.Duration = 0.6f;
+        var grow = ReadyScale(body, Vector3.One, new Vector3(1.25f, 1.25f, 1), 0.6f);
         rocket.tweenScale = grow;
         var fade = KindAnim.Idle<TweenAlpha>(body);
         fade.From = 1;
@@ -140,11 +293,7 @@ public static class KindDesign
 
     static TweenScale Squeeze(Node n, Vector3 to)
     {
-        var t = KindAnim.Idle<TweenScale>(n);
-        t.From = new Vector3(1.25f, 1.25f, 1);
-        t.To = to;
-        t.Duration = 0.2f;
-        t.Curve = Curve.EaseIn;
+        var t = ReadyScale(n, new Vector3(1.25f, 1.25f, 1), to, 0.2f, Curve.EaseIn);
         return t;
     }
 
@@ -161,10 +310,7 @@ public static class KindDesign
     {
         fw.bouncer = KindAnim.Bouncer(body);
         fw.fireworkImpact = FireworkHit;
-        var fade = KindAnim.Idle<TweenAlpha>(body);
-        fade.From = 1;
-        fade.To = 0;
-        fade.Duration = 0.3f;
+        var fade = ReadyAlpha(body, 1, 0, 0.3f);
         fw.backingAlpha = fade;
         var mover = n.AddChild("Mover");
         var shell = mover.AddChild("Shell");
@@ -173,21 +319,11 @@ public static class KindDesign
         mover.SetActive(false);
         fw.mainMover = mover;
         // Two flights: a corkscrew spin, or a lean-and-wobble.
-        var spin = KindAnim.Idle<TweenRotation>(shell);
-        spin.From = 0;
-        spin.To = 360;
-        spin.Duration = 0.5f;
+        var spin = ReadyRotation(shell, 0, 360, 0.5f);
         spin.Style = TweenStyle.Loop;
-        var wobble = KindAnim.Idle<TweenRotation>(shell);
-        wobble.From = -25;
-        wobble.To = 25;
-        wobble.Duration = 0.22f;
+        var wobble = ReadyRotation(shell, -25, 25, 0.22f);
         wobble.Style = TweenStyle.PingPong;
-        var pulse = KindAnim.Idle<TweenScale>(shell);
-        pulse.From = new Vector3(0.6f, 0.6f, 1);
-        pulse.To = new Vector3(1.3f, 1.3f, 1);
-        pulse.Duration = 0.3f;
-        pulse.Curve = Curve.Overshoot;
+        var pulse = ReadyScale(shell, new Vector3(0.6f, 0.6f, 1), new Vector3(1.3f, 1.3f, 1), 0.3f, Curve.Overshoot);
         var anim = mover.AddComponent<Animator>();
         anim.Enabled = false;
         anim.On("firework1", () =>

@@ -26,11 +26,10 @@ public static class KindEffects
         Grow(flash, 0.2f, 1f, 0.16f);
         Fade(flash, 1f, 0f, 0.22f);
 
-        var ball = n.AddChild("Fireball");
-        var img = Image.Add(ball, ImageShape.Circle, new Vector2(reach, reach), hot, EffectDepth + 4);
-        img.GradientBottom = hot.Shade(-0.3f);
-        Grow(ball, 0.3f, 1.25f, 0.45f);
-        Fade(ball, 1f, 0f, 0.5f).Delay = 0.12f;
+        // The fireball: an orange rim round a yellow body round a white-hot core, each swelling and fading.
+        Ball(n, "Rim", reach * 1.15f, hot.WithAlpha(0.55f), EffectDepth + 3, 0.5f, 0.1f);
+        Ball(n, "Body", reach * 0.85f, Palette.Yellow.WithAlpha(0.7f), EffectDepth + 4, 0.42f, 0.06f);
+        Ball(n, "Core", reach * 0.45f, new Color(1f, 0.98f, 0.88f, 0.9f), EffectDepth + 5, 0.3f, 0f);
 
         var ring = n.AddChild("Shock");
         var ri = Image.Add(ring, ImageShape.Ring, new Vector2(2 * reach, 2 * reach), Palette.Yellow.WithAlpha(0.85f), EffectDepth + 5);
@@ -42,6 +41,14 @@ public static class KindEffects
         Burst(n, "Smoke", 10, new Color(0.35f, 0.32f, 0.36f, 0.55f), new Color(0.5f, 0.48f, 0.5f, 0f), 30f, 90f + 20f * cells, 18, 30, 0.6f, 1.1f, EffectDepth + 3, new Vector2(0, 40));
         n.Destroy(1.2f);
         return n;
+    }
+
+    static void Ball(Node n, string name, float size, Color c, int depth, float life, float delay)
+    {
+        var ball = n.AddChild(name);
+        Image.Add(ball, ImageShape.Circle, new Vector2(size, size), c, depth);
+        Grow(ball, 0.3f, 1.2f, life);
+        Fade(ball, 1f, 0f, life).Delay = delay;
     }
 
     /// <summary>Chips of a broken block that fly out and fall: stone grey, wood brown, glass green...</summary>

@@ -17,8 +17,13 @@ public static class Mascot
     static readonly Color Ear = Color.FromHex("#8A5A3C");
     static readonly Color Ink = Palette.Ink;
 
+    static bool artRegistered;
+
     public static void RegisterArt()
     {
+        // The art library is the process's: once is enough.
+        if (artRegistered) return;
+        artRegistered = true;
         Face(Happy, 0);
         Face(Sad, 1);
         Face(Bark, 2);

@@ -28,6 +28,7 @@ public static class OutcomeResources
         resources.Register(NextEffectChoosePanel.ResourcePath, NextEffectChoosePanel.Build);
         resources.Register(TrophyPanel.ResourcePath, TrophyPanel.Build);
         resources.Register(TrophyAnnounce.ResourcePath, TrophyAnnounce.Build);
+        resources.Register(DropInBanner.ClassicIntroPath, DropInBanner.BuildClassicIntro);
         resources.Register(Services.WatchAndEarnPanel.ResourcePath, Services.WatchAndEarnPanel.Build);
         resources.Register(Services.WatchRewardPanel.ResourcePath, Services.WatchRewardPanel.Build);
         // A shown advert; the advertising layer builds its own, this one is for looking at.

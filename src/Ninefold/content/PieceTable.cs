@@ -38,7 +38,7 @@ public static class PieceTable
         new(12, "Crate", BlockKind.Break, Palette.Orange, "crate") { canBeGoal = true, levelGoalSetterRank = 22, requiredBreakCount = 2, breakTypeSwitch = 12, blockOthers = true, blockPriority = 0 },
         new(13, "Grass", BlockKind.Collect, Palette.BluishGreen, "grass") { canBeGoal = true, levelGoalSetterRank = 5, canSpawnBlock = true, spawnsOverStandardBlock = true, matchable = false, floor = true, collectSound = "GrassHit" },
         new(14, "Key", BlockKind.Key, Palette.Yellow, "key") { canBeGoal = true, levelGoalSetterRank = 30, canSpawnBlock = true },
-        new(15, "Lock", BlockKind.Lock, Palette.Blue, "lock") { canBeGoal = true, levelGoalSetterRank = 31, keyUnlock = true, blockOthers = true, blockPriority = 1 },
+        new(15, "Lock", BlockKind.Lock, Palette.Blue, "lock") { canBeGoal = true, levelGoalSetterRank = 31, keyUnlock = true },
         new(16, "Jelly", BlockKind.Jelly, Palette.ReddishPurple, "jelly") { canBeGoal = true, levelGoalSetterRank = 6, matchable = false, floor = true, collectInPlace = true, collectSound = "JellySquish" },
         new(17, "Coin", BlockKind.Collect, Palette.Orange, "coin") { canBeGoal = true, levelGoalSetterRank = 7, canSpawnBlock = true, spawnsOverStandardBlock = true, collectSound = "CoinReceive", matchable = false },
         new(18, "Soap", BlockKind.Soap, Palette.SkyBlue, "soap") { canBeGoal = true, levelGoalSetterRank = 40, requiredBreakCount = 2, blockOthers = true, blockPriority = 0 },

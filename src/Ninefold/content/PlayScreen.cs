@@ -106,7 +106,24 @@ public static class PlayScreen
         var goals = GoalPanelContent.Build(ui, fly);
         goals.Node.LocalPosition = new Vector3(0, boardCentreY + 290f, 0);
         gc.goalControl = goals;
-        gc.storyDisplays = [title, goals.Node];
+        var face = Face(ui);
+        gc.face = face;
+        gc.storyDisplays = [title, goals.Node, face.Node];
+    }
+
+    /// <summary>Pip in the top-left corner, reacting to the game.</summary>
+    static Tutorials.ExpressionControl Face(Node ui)
+    {
+        var face = ui.AddChild("Face");
+        face.LocalPosition = new Vector3(-Camera.CanvasWidth / 2 + 44, Camera.CanvasHeight / 2 - 46, 0);
+        var disc = Image.Add(face, ImageShape.Circle, new Vector2(70, 70), Palette.Paper, 18);
+        disc.OutlineColor = Palette.Accent;
+        disc.LineWidth = 3;
+        var (pip, anim) = StoryScenes.Character(face, CharacterArt.Pip, 54, 19);
+        pip.LocalPosition = new Vector3(0, 2, 0);
+        var control = face.AddComponent<Tutorials.ExpressionControl>();
+        control.animator = anim;
+        return control;
     }
 
     /// <summary>The board's scale for a screen: wider screens get a larger board, up to a ratio of 0.6.</summary>

@@ -17,8 +17,13 @@ public static class PowerupArt
     static readonly Color HandleDark = Color.FromHex("#7A4A28");
     static readonly Color Gold = Color.FromHex("#F6BE2C");
 
+    static bool artRegistered;
+
     public static void Register()
     {
+        // The art library is the process's: once is enough.
+        if (artRegistered) return;
+        artRegistered = true;
         var s = new Sketch(100, 100);
         s.RRect(HandleDark, 52, 40, 16, 72, 7, -35).RRect(Handle, 50, 42, 12, 70, 6, -35);
         s.RRect(Steel.Shade(-0.3f), 36, 72, 58, 30, 7, -35).RRect(Steel, 35, 74, 54, 26, 6, -35);

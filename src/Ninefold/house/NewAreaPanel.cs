@@ -15,7 +15,14 @@ public sealed class NewAreaPanel : BackHandleClosePanel
 
     public void SetupNewAreaPanel(HouseData? hd)
     {
-        if (hd != null && nextAreaName != null) nextAreaName.Text = hd.areaName;
+        if (hd == null) return;
+        if (nextAreaName != null) nextAreaName.Text = hd.areaName;
+        // A taste of the new place: its second piece, built.
+        if (nextAreaImage != null && hd.upgrades.Length > 1 && hd.upgrades[1].upgradeTex.Length > 0)
+        {
+            nextAreaImage.Sprite = hd.upgrades[1].upgradeTex;
+            nextAreaImage.Color = Color.White;
+        }
     }
 
     public void OnUnlock()

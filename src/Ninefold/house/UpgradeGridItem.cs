@@ -24,9 +24,19 @@ public sealed class UpgradeGridItem : Behaviour
         starCount = taskStarCount;
         upgradePanel = panel;
         if (taskTexture != null) taskTexture.Sprite = image;
-        if (taskDescription != null) taskDescription.Text = description;
+        if (taskDescription != null) taskDescription.Text = WrapTask(description);
         if (starCost != null) starCost.Text = taskStarCount.ToString(CultureInfo.InvariantCulture);
         tick?.SetActive(false);
+    }
+
+    /// <summary>A task text on two rows at most, broken at the space nearest its middle.</summary>
+    public static string WrapTask(string text)
+    {
+        if (text.Length <= 13) return text;
+        int best = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - text.Length / 2) < Math.Abs(best - text.Length / 2))) best = i;
+        return best < 0 ? text : text[..best] + "\n" + text[(best + 1)..];
     }
 
     public void OnItemPress() => upgradePanel?.DoUpgrade(upgradeNo, starCount);

@@ -179,7 +179,8 @@ public sealed class UpgradePanel : BackHandleClosePanel
             yield return Wait.Seconds(1.25f);
         }
         bool allBuilt = HouseController.getHouseController()?.CheckAllComplete() ?? false;
-        if (allBuilt) exitButton?.SetActive(false);
+        // The first build's pointer hid the way out; once it is built the panel can be left again.
+        exitButton?.SetActive(!allBuilt);
         HouseController.getHouseController()?.upgradeButton?.CheckNotifier(currentData, compCount);
         yield return Refill(allBuilt);
     }

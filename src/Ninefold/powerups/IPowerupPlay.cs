@@ -44,7 +44,7 @@ public sealed class NoPowerupPlay : IPowerupPlay
         gc.powerupReleased = false;
     }
 
-    public void UnlockBlock(BlockControl lockBlock) { }
+    public void UnlockBlock(BlockControl lockBlock) => BlockKinds.Unlock(lockBlock);
 
     public void ResetChangeShapes() { }
 

@@ -65,9 +65,7 @@ public sealed class PowerupControl : Behaviour, IPowerupPlay
     public void UnlockBlock(BlockControl lockBlock)
     {
         if (!BlockControl.Present(lockBlock)) return;
-        // A lock kind without an opening of its own simply stops holding its cell.
-        lockBlock.keyUnlock = false;
-        lockBlock.BoardStateChanged();
+        BlockKinds.Unlock(lockBlock);
     }
 
     public void ResetChangeShapes() => switchUp?.Reset();

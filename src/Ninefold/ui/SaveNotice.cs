@@ -14,6 +14,9 @@ public sealed class SaveNotice : Behaviour
     public const string StartedOverText = "Your saved progress could not be read,\nso a new game has started";
 
     const float SlideSeconds = 0.3f;
+    // Left of centre, so the settings button in the top right corner stays in sight.
+    const float CardWidth = 380f;
+    const float CentreX = -30f;
     const float HoldSeconds = 4f;
     const float ShownY = Camera.CanvasHeight / 2f - 58f;
     const float HiddenY = Camera.CanvasHeight / 2f + 70f;
@@ -21,6 +24,7 @@ public sealed class SaveNotice : Behaviour
     Node banner = null!;
     Label label = null!;
     Image stripe = null!;
+    Image card = null!;
     // Seconds since the current notice appeared; negative while none is showing.
     float shownFor = -1f;
 
@@ -45,25 +49,25 @@ public sealed class SaveNotice : Behaviour
     protected override void Awake()
     {
         banner = Node.AddChild("Banner");
-        banner.LocalPosition = new Vector3(0, HiddenY, 0);
+        banner.LocalPosition = new Vector3(CentreX, HiddenY, 0);
         var shadow = banner.AddChild("Shadow");
         shadow.LocalPosition = new Vector3(0, -4, 0);
-        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(440, 72), Palette.Shadow, 0).CornerRadius = 22f;
-        var card = Image.Add(banner, ImageShape.RoundedRect, new Vector2(440, 72), Palette.Paper, 1);
+        Image.Add(shadow, ImageShape.RoundedRect, new Vector2(CardWidth, 72), Palette.Shadow, 0).CornerRadius = 22f;
+        card = Image.Add(banner, ImageShape.RoundedRect, new Vector2(CardWidth, 72), Palette.Paper, 1);
         card.CornerRadius = 22f;
         card.OutlineColor = Palette.Vermillion;
         card.LineWidth = 3f;
         // The colour is never alone: a "!" in a circle says it too.
         var mark = banner.AddChild("Mark");
-        mark.LocalPosition = new Vector3(-184, 0, 0);
+        mark.LocalPosition = new Vector3(-CardWidth / 2 + 34, 0, 0);
         stripe = Image.Add(mark, ImageShape.Circle, new Vector2(40, 40), Palette.Vermillion, 2);
         var bang = Label.Add(mark, "!", 28, Palette.Paper, 3);
         bang.Bold = true;
         var textNode = banner.AddChild("Text");
-        textNode.LocalPosition = new Vector3(20, 0, 0);
+        textNode.LocalPosition = new Vector3(22, 0, 0);
         label = Label.Add(textNode, "", 19, Palette.Ink, 3);
         label.Bold = true;
-        label.Size = new Vector2(350, 64);
+        label.Size = new Vector2(CardWidth - 90, 64);
         label.ShrinkToFit = true;
         banner.SetActive(false);
     }
@@ -90,7 +94,7 @@ public sealed class SaveNotice : Behaviour
             ShowingText = null;
             return;
         }
-        banner.LocalPosition = new Vector3(0, y, 0);
+        banner.LocalPosition = new Vector3(CentreX, y, 0);
     }
 
     void Show(string text, Color accent)
@@ -99,8 +103,9 @@ public sealed class SaveNotice : Behaviour
         ShowingText = text;
         label.Text = text;
         stripe.Color = accent;
+        card.OutlineColor = accent;
         shownFor = 0f;
-        banner.LocalPosition = new Vector3(0, HiddenY, 0);
+        banner.LocalPosition = new Vector3(CentreX, HiddenY, 0);
         banner.SetActive(true);
     }
 

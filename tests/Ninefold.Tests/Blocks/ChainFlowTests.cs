@@ -16,10 +16,7 @@ public class ChainFlowTests
             (-4, 0, Kinds.Rocket), (0, 0, Kinds.Bomb), (4, 0, 1), (1, 2, Kinds.TNT),
             (-4, -4, 1), (-4, 4, 1), (4, -4, 1), (-3, -3, 1), (0, -4, 1), (3, 3, 1), (-4, 1, 1),
         ];
-        string positions = string.Join(",", cells.Select(c => $"\"{c.x}:{c.y}\""));
-        string types = string.Join(",", cells.Select(c => $"\"{c.type}\""));
-        var s = Story.Story.OpenRecord(
-            $"{{\"levelNo\":7,\"positions\":[{positions}],\"types\":[{types}],\"goalType\":\"items\",\"goalReqs\":[\"1:10\",\"3:1\"],\"spawnRates\":[],\"difficulty\":\"0:10\"}}");
+        var s = Kinds.Level(cells, "1:10", "3:1");
         var gc = s.gc;
         var tnt = (TNTBlock)s.At(1, 2)!.blockList[0]!;
         tnt.requiredBreakCount = 1;

@@ -9,7 +9,25 @@ namespace Ninefold.Tests.Blocks;
 
 static class Kinds
 {
-    public const int Bomb = 2, TNT = 3, Rocket = 4, Firework = 6;
+    public const int Bomb = 2, TNT = 3, Rocket = 4, Firework = 6, Stone = 7, Brick = 11, Crate = 12, Grass = 13,
+        Key = 14, Lock = 15, Bottles = 24, Hedge = 27, Vault = 28, Box = 29;
+
+    /// <summary>A story level holding the given blocks, with goals such as "1:10".</summary>
+    public static Story.Story Level(IEnumerable<(int x, int y, int type)> cells, params string[] goals)
+    {
+        var list = cells.ToArray();
+        string positions = string.Join(",", list.Select(c => $"\"{c.x}:{c.y}\""));
+        string types = string.Join(",", list.Select(c => $"\"{c.type}\""));
+        string reqs = string.Join(",", goals.Select(g => $"\"{g}\""));
+        return Story.Story.OpenRecord(
+            $"{{\"levelNo\":7,\"positions\":[{positions}],\"types\":[{types}],\"goalType\":\"items\",\"goalReqs\":[{reqs}],\"spawnRates\":[],\"difficulty\":\"0:10\"}}");
+    }
+
+    /// <summary>The block of a kind standing on a cell of a story level.</summary>
+    public static T At<T>(this Story.Story s, int x, int y) where T : BlockControl =>
+        s.At(x, y)!.blockList.OfType<T>().First();
+
+    public static void Hit(this Story.Story s, int x, int y, int direction = 1) => s.gc.HitCellNow(x, y, false, direction, false);
 
     /// <summary>A board with plain probes on every cell but the ones listed, which stay empty.</summary>
     public static BoardFixture FullBut(params (int x, int y)[] holes)

@@ -114,6 +114,7 @@ public class ClassicFlowTests
         Assert.Equal(ScreenNames.Main, g.Screen);
         Assert.True(gc.classicMode);
         Assert.True(gc.ClassicIntroRunning);
+        Assert.NotNull(g.FindAnywhere(DropInBanner.ClassicIntroPath)); // why a classic game comes first
         Assert.True(gc.scoreRegister!.Node.ActiveSelf);
         Assert.False(gc.goalControl!.Node.ActiveSelf);
         Assert.Empty(gc.mainGrid);

@@ -53,7 +53,14 @@ sealed class GameHost
     /// <summary>The house screen counts the last win in and slides its buttons in before they take presses.</summary>
     public void SettleHouse()
     {
-        Assert.True(host.AdvanceUntil(() => House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        Assert.True(host.AdvanceUntil(() => Ninefold.House.HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
+        // A first visit opens with Pip's welcome chat: tap through it until the bar is back.
+        for (int i = 0; i < 12 && FindAnywhere("CharacterChat1")?.GetComponent<Ninefold.Tutorials.CharacterChatControl>() is { } chat; i++)
+        {
+            host.AdvanceSeconds(0.8f);
+            if (chat.Alive()) chat.Press();
+        }
+        Assert.True(host.AdvanceUntil(() => FindAnywhere("CharacterChat1") == null, 4f));
         Settle();
     }
 }

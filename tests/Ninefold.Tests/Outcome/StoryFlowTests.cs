@@ -118,6 +118,6 @@ public class StoryFlowTests
     static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.Text;
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
-    static void DragShapeTo(GameHost g, GameController gc, int x, int y) =>
+    internal static void DragShapeTo(GameHost g, GameController gc, int x, int y) =>
         Classic.Player.DragShapeTo(g.host, gc, Array.FindIndex(gc.shapeGenerator!.shapes, s => s != null), x, y);
 }

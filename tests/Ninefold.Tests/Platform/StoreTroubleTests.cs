@@ -112,7 +112,8 @@ public sealed class StoreTroubleTests : IDisposable
             Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
 
             faults.ClearAll();
-            prefs.Upkeep(2 * SqlitePreferences.RetrySeconds + 2);
+            // Tried less often while it lasted: the next try comes within a minute.
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1 + SqlitePreferences.MaxRetrySeconds);
             Assert.Equal(540L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
             Assert.Equal(3L, RawValue(PrefKeys.STAR_COUNT));
 
@@ -284,5 +285,67 @@ public sealed class StoreTroubleTests : IDisposable
         }
         Assert.Equal(500L, RawValue(PrefKeys.PLAYER_COIN_COUNT));
         Assert.Equal(original, RawValue(PrefKeys.PLAYER_COIN_COUNT, "prefs_kept"));
+    }
+
+    [Fact]
+    public void UnreadableValueOfAStoreOpenedReadOnlyIsKeptOnceItCanBeWritten()
+    {
+        new SqlitePreferences(DbPath).Dispose();
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ('PLAYER_COIN_COUNT', 1, x'0102');";
+            cmd.ExecuteNonQuery();
+        }
+        var faults = new StoreFaults().Fail("open", StoreFaults.ReadOnly, "attempt to write a readonly database");
+        using (var prefs = new SqlitePreferences(DbPath, faults))
+        {
+            Assert.False(prefs.HasKey("PLAYER_COIN_COUNT"));
+            prefs.SetInt("PLAYER_COIN_COUNT", 500);
+            faults.ClearAll();
+            prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+            Assert.True(prefs.IsPersistent);
+        }
+        Assert.Equal(500L, RawValue("PLAYER_COIN_COUNT"));
+        Assert.Equal(new byte[] { 1, 2 }, RawValue("PLAYER_COIN_COUNT", "prefs_kept"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HealthyStoreKeptAsideByAnEarlierVersionComesBack(bool emptyLeftBehind)
+    {
+        // An earlier version moved a healthy store aside on a full disk and left an empty one.
+        WritePlayer();
+        File.Delete(LastGood);
+        string kept = DbPath + ".damaged-20261201-101010";
+        File.Move(DbPath, kept);
+        if (File.Exists(DbPath + "-wal")) File.Move(DbPath + "-wal", kept + "-wal");
+        File.Delete(DbPath + "-shm");
+        if (emptyLeftBehind) File.WriteAllBytes(DbPath, []);
+        byte[] keptBytes = File.ReadAllBytes(kept);
+
+        using var prefs = new SqlitePreferences(DbPath);
+        Assert.Equal(4321, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal(7, prefs.GetInt("PLAYER_CURRENT_LEVEL"));
+        Assert.Equal([PreferencesNotice.Restored], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("the healthy store kept as " + kept));
+        Assert.Equal(keptBytes, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void AFaultOfOurOwnWhileSavingIsLoggedWithItsStackAndToldToThePlayer()
+    {
+        var faults = new StoreFaults();
+        using var prefs = new SqlitePreferences(DbPath, faults);
+        faults.FailWith("write", new ArgumentOutOfRangeException("value", "a bug in the store"));
+        prefs.SetInt("PLAYER_COIN_COUNT", 540);
+        Assert.Equal(540, prefs.GetInt("PLAYER_COIN_COUNT"));
+        Assert.Equal([PreferencesNotice.CannotSave], Notices(prefs));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("ERROR:", StringComparison.Ordinal) && l.Contains("a bug in the store") && l.Contains(" at "));
+        faults.ClearAll();
+        prefs.Upkeep(SqlitePreferences.RetrySeconds + 1);
+        Assert.Equal(540L, RawValue("PLAYER_COIN_COUNT"));
     }
 }

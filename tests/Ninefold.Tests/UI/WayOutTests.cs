@@ -15,6 +15,7 @@ public class WayOutTests
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 4);
+        prefs.SetInt(PrefKeys.UpgradeIndex(0), 1); // a returning player: the house shows no welcome chat
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 3, Prefs = prefs, Screen = screen });
         host.AdvanceSeconds(screen == ScreenNames.BuildScene ? 1.5f : 0.5f);
         return host;
