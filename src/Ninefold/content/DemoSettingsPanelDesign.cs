@@ -30,18 +30,7 @@ public static class DemoSettingsPanelDesign
     static Node Build(string name, bool lifeTools, bool leave)
     {
         if (leave) return BuildGameSettings(name);
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, 530));
-        var panel = root.AddComponent<DemoSettingsPanel>();
-        panel.tween = pop;
-        panel.alphaTween = fade;
-
-        var title = card.AddChild("Title");
-        title.LocalPosition = new Vector3(0, 215, 0);
-        Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
-
-        var size = new Vector2(260, 60);
-        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 140, 0), panel.toggleMusic);
-        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65, 0), panel.toggleSound);
+        var (root, card, panel) = Frame<DemoSettingsPanel>(name, 530, 215, 75);
         AddLifeTools(card, panel);
         UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
         return root;
@@ -53,21 +42,11 @@ public static class DemoSettingsPanelDesign
     /// </summary>
     static Node BuildGameSettings(string name)
     {
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, 560));
+        var (root, card, panel) = Frame<SettingsPanel>(name, 560, 230, 70);
         // In the game it sits with the other panels, above every screen's own buttons.
         root.SortingLayer = PanelKit.PanelLayer;
         root.SortingOrder = 10;
-        var panel = root.AddComponent<SettingsPanel>();
-        panel.tween = pop;
-        panel.alphaTween = fade;
-
-        var title = card.AddChild("Title");
-        title.LocalPosition = new Vector3(0, 230, 0);
-        Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
-
-        var size = new Vector2(260, 60);
-        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 160, 0), panel.toggleMusic);
-        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 90, 0), panel.toggleSound);
+        var size = RowSize;
         (panel.adsLabel, panel.adsSwitch) = Switch(card, "AdvertsButton", "Adverts: On", size, new Vector3(0, 20, 0), panel.toggleAds);
         panel.howToPlayButton = UiKit.Button(card, "HowToPlay", "How to play", size, Palette.SkyBlue, new Vector3(0, -55, 0), panel.HowToPlay, 3).Node;
         var home = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -130, 0), panel.ExitGame, 3);
@@ -76,6 +55,24 @@ public static class DemoSettingsPanelDesign
         var close = UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
         panel.backButtontext = close.Node.GetComponent<Label>();
         return root;
+    }
+
+    static readonly Vector2 RowSize = new(260, 60);
+
+    /// <summary>The card with its title and the music and effects switches, <paramref name="step"/> apart below it.</summary>
+    static (Node root, Node card, T panel) Frame<T>(string name, float height, float titleY, float step) where T : DemoSettingsPanel, new()
+    {
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, height));
+        var panel = root.AddComponent<T>();
+        panel.tween = pop;
+        panel.alphaTween = fade;
+        var title = card.AddChild("Title");
+        title.LocalPosition = new Vector3(0, titleY, 0);
+        Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
+        float y = titleY - step;
+        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", RowSize, new Vector3(0, y, 0), panel.toggleMusic);
+        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", RowSize, new Vector3(0, y - step, 0), panel.toggleSound);
+        return (root, card, panel);
     }
 
     /// <summary>

@@ -163,11 +163,7 @@ public static class PowerupBar
         button.onClick.Add(control.SwitchUp);
         control.collider = n.GetComponent<TouchArea>();
         // A small rotating arrow pair says "swap" at a glance.
-        var spin = swap.AddComponent<TweenRotation>();
-        spin.From = 0;
-        spin.To = -360;
-        spin.Duration = 6f;
-        spin.Style = TweenStyle.Loop;
+        TweenKit.Rotation(swap, 0, -360, 6f, style: TweenStyle.Loop);
         return control;
     }
 
@@ -183,29 +179,12 @@ public static class PowerupBar
         head.LocalPosition = new Vector3(-26, 48, 0);
         Image.AddArt(head, PowerupNames.Art[0], new Vector2(86, 86), 5);
         pivot.LocalRotation = -50;
-        var lift = pivot.AddComponent<TweenRotation>();
-        lift.From = -50;
-        lift.To = -62;
-        lift.Duration = 0.45f;
-        lift.Curve = Curve.EaseOut;
-        var swing = pivot.AddComponent<TweenRotation>();
-        swing.From = -62;
-        swing.To = 18;
-        swing.Delay = 0.55f;
-        swing.Duration = 0.25f;
-        swing.Curve = Curve.EaseIn;
-        var pop = root.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.4f, 0.4f, 1);
-        pop.To = Vector3.One;
-        pop.Duration = 0.25f;
-        pop.Curve = Curve.Overshoot;
+        TweenKit.Rotation(pivot, -50, -62, 0.45f, curve: Curve.EaseOut);
+        TweenKit.Rotation(pivot, -62, 18, 0.25f, delay: 0.55f, curve: Curve.EaseIn);
+        var pop = TweenKit.Scale(root, new Vector3(0.4f, 0.4f, 1), Vector3.One, 0.25f, curve: Curve.Overshoot);
         root.LocalScale = pop.From;
         ShockRing(root, 0.8f, Palette.Yellow);
-        var fade = root.AddComponent<TweenAlpha>();
-        fade.From = 1;
-        fade.To = 0;
-        fade.Delay = 1.05f;
-        fade.Duration = 0.3f;
+        TweenKit.Alpha(root, 1, 0, 0.3f, 1.05f);
         return root;
     }
 
@@ -220,22 +199,10 @@ public static class PowerupBar
         var art = root.AddChild("Rake");
         art.LocalRotation = -60;
         Image.AddArt(art, PowerupNames.Art[1], new Vector2(78, 78), 5);
-        var bob = art.AddComponent<TweenRotation>();
-        bob.From = -66;
-        bob.To = -54;
-        bob.Duration = 0.16f;
-        bob.Style = TweenStyle.PingPong;
-        var travel = root.AddComponent<TweenPosition>();
-        travel.From = Vector3.Zero;
-        travel.To = new Vector3(10 * TW, 0, 0);
-        travel.Duration = 9 * 0.068f + 0.05f;
-        travel.Curve = Curve.Linear;
+        TweenKit.Rotation(art, -66, -54, 0.16f, style: TweenStyle.PingPong);
+        var travel = TweenKit.Position(root, Vector3.Zero, new Vector3(10 * TW, 0, 0), 9 * 0.068f + 0.05f, curve: Curve.Linear);
         travel.Enabled = false;
-        var pop = root.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.3f, 0.3f, 1);
-        pop.To = Vector3.One;
-        pop.Duration = 0.3f;
-        pop.Curve = Curve.Overshoot;
+        var pop = TweenKit.Scale(root, new Vector3(0.3f, 0.3f, 1), Vector3.One, 0.3f, curve: Curve.Overshoot);
         root.LocalScale = pop.From;
         return root;
     }
@@ -256,18 +223,10 @@ public static class PowerupBar
         glow.LocalPosition = new Vector3(0, -20, 0);
         Image.Add(glow, ImageShape.Circle, new Vector2(26, 40), Palette.Orange.WithAlpha(0.7f), 4);
         ball.SetActive(false);
-        var travel = ball.AddComponent<TweenPosition>();
-        travel.From = ball.LocalPosition;
-        travel.To = ball.LocalPosition + new Vector3(0, 10 * TH, 0);
-        travel.Duration = 9 * 0.05f + 0.05f;
-        travel.Curve = Curve.Linear;
+        var travel = TweenKit.Position(ball, ball.LocalPosition, ball.LocalPosition + new Vector3(0, 10 * TH, 0), 9 * 0.05f + 0.05f, curve: Curve.Linear);
         travel.Enabled = false;
 
-        var recoil = body.AddComponent<TweenScale>();
-        recoil.From = Vector3.One;
-        recoil.To = new Vector3(0.8f, 1.15f, 1);
-        recoil.Duration = 0.12f;
-        recoil.Style = TweenStyle.Once;
+        var recoil = TweenKit.Scale(body, Vector3.One, new Vector3(0.8f, 1.15f, 1), 0.12f, style: TweenStyle.Once);
         recoil.Enabled = false;
         var anim = root.AddComponent<Animator>();
         anim.On("fire", () =>
@@ -276,11 +235,7 @@ public static class PowerupBar
             GameUtils.CallAfterDelay(0.12f, () => { if (!recoil.IsDestroyed) recoil.PlayReverse(); }, body);
             ball.SetActive(true);
         });
-        var grow = root.AddComponent<TweenScale>();
-        grow.From = new Vector3(0.3f, 0.3f, 1);
-        grow.To = Vector3.One;
-        grow.Duration = 0.3f;
-        grow.Curve = Curve.Overshoot;
+        var grow = TweenKit.Scale(root, new Vector3(0.3f, 0.3f, 1), Vector3.One, 0.3f, curve: Curve.Overshoot);
         root.LocalScale = grow.From;
         return root;
     }
@@ -294,41 +249,19 @@ public static class PowerupBar
         var art = bottle.AddChild("Art");
         art.LocalRotation = 180;
         Image.AddArt(art, PowerupNames.Art[3], new Vector2(70, 70), 5);
-        var tip = bottle.AddComponent<TweenRotation>();
-        tip.From = 30;
-        tip.To = 0;
-        tip.Duration = 0.35f;
-        tip.Curve = Curve.Overshoot;
+        TweenKit.Rotation(bottle, 30, 0, 0.35f, curve: Curve.Overshoot);
         bottle.LocalRotation = 30;
-        var squeeze = art.AddComponent<TweenScale>();
-        squeeze.From = Vector3.One;
-        squeeze.To = new Vector3(1.15f, 0.85f, 1);
-        squeeze.Delay = 0.5f;
-        squeeze.Duration = 0.15f;
-        squeeze.Style = TweenStyle.PingPong;
+        TweenKit.Scale(art, Vector3.One, new Vector3(1.15f, 0.85f, 1), 0.15f, delay: 0.5f, style: TweenStyle.PingPong);
 
         var drop = root.AddChild("Drop");
         drop.LocalPosition = new Vector3(0, 34, 0);
         Image.Add(drop, ImageShape.Circle, new Vector2(16, 20), Palette.SkyBlue.Shade(0.5f), 6);
         drop.LocalScale = Vector3.Zero;
-        var fall = drop.AddComponent<TweenPosition>();
-        fall.From = drop.LocalPosition;
-        fall.To = Vector3.Zero;
-        fall.Delay = 0.55f;
-        fall.Duration = 0.25f;
-        fall.Curve = Curve.EaseIn;
-        var show = drop.AddComponent<TweenScale>();
-        show.From = Vector3.Zero;
-        show.To = Vector3.One;
-        show.Delay = 0.5f;
-        show.Duration = 0.1f;
+        TweenKit.Position(drop, drop.LocalPosition, Vector3.Zero, 0.25f, delay: 0.55f, curve: Curve.EaseIn);
+        TweenKit.Scale(drop, Vector3.Zero, Vector3.One, 0.1f, delay: 0.5f);
         var splash = ShockRing(root, 0.8f, Palette.SkyBlue);
         splash.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        var fade = root.AddComponent<TweenAlpha>();
-        fade.From = 1;
-        fade.To = 0;
-        fade.Delay = 1.4f;
-        fade.Duration = 0.4f;
+        TweenKit.Alpha(root, 1, 0, 0.4f, 1.4f);
         return root;
     }
 
@@ -339,17 +272,8 @@ public static class PowerupBar
         var img = Image.Add(ring, ImageShape.Ring, new Vector2(70, 70), color, 4);
         img.LineWidth = 6;
         ring.LocalScale = Vector3.Zero;
-        var grow = ring.AddComponent<TweenScale>();
-        grow.From = new Vector3(0.2f, 0.2f, 1);
-        grow.To = new Vector3(1.4f, 1.4f, 1);
-        grow.Delay = at;
-        grow.Duration = 0.3f;
-        grow.Curve = Curve.EaseOut;
-        var fade = ring.AddComponent<TweenAlpha>();
-        fade.From = 1;
-        fade.To = 0;
-        fade.Delay = at + 0.1f;
-        fade.Duration = 0.25f;
+        TweenKit.Scale(ring, new Vector3(0.2f, 0.2f, 1), new Vector3(1.4f, 1.4f, 1), 0.3f, delay: at, curve: Curve.EaseOut);
+        TweenKit.Alpha(ring, 1, 0, 0.25f, at + 0.1f);
         return ring;
     }
 }

@@ -48,12 +48,7 @@ public static class PowerupPanels
         var halo = card.AddChild("Halo");
         halo.LocalPosition = new Vector3(position, 0);
         Image.Add(halo, ImageShape.Circle, new Vector2(size * 1.35f, size * 1.35f), Palette.Yellow.WithAlpha(0.35f), 3);
-        var spin = halo.AddComponent<TweenScale>();
-        spin.From = new Vector3(0.92f, 0.92f, 1);
-        spin.To = new Vector3(1.05f, 1.05f, 1);
-        spin.Duration = 1.1f;
-        spin.Style = TweenStyle.PingPong;
-        spin.Curve = Curve.EaseInOut;
+        TweenKit.Pulse(halo, 0.92f, 1.05f, 1.1f);
         var shadowNode = card.AddChild("Shadow");
         shadowNode.LocalPosition = new Vector3(position + new Vector2(4, -6), 0);
         var shadow = Image.AddArt(shadowNode, PowerupNames.Art[0], new Vector2(size, size), 4);
@@ -115,12 +110,7 @@ public static class PowerupPanels
         var t = n.AddChild("Text");
         t.LocalPosition = new Vector3(0, 1, 0);
         Label.Add(t, "FREE", 14, Palette.Vermillion, 28).Bold = true;
-        var beat = n.AddComponent<TweenScale>();
-        beat.From = Vector3.One;
-        beat.To = new Vector3(1.12f, 1.12f, 1);
-        beat.Duration = 0.5f;
-        beat.Style = TweenStyle.PingPong;
-        beat.Curve = Curve.EaseInOut;
+        TweenKit.Pulse(n, 1f, 1.12f, 0.5f);
         return n;
     }
 
@@ -132,12 +122,7 @@ public static class PowerupPanels
         var ring = n.AddChild("Ring");
         var img = Image.Add(ring, ImageShape.Ring, new Vector2(PowerupBar.ButtonSize + 14, PowerupBar.ButtonSize + 14), Palette.Yellow, 27);
         img.LineWidth = 4;
-        var pulse = n.AddComponent<TweenScale>();
-        pulse.From = new Vector3(0.95f, 0.95f, 1);
-        pulse.To = new Vector3(1.1f, 1.1f, 1);
-        pulse.Duration = 0.55f;
-        pulse.Style = TweenStyle.PingPong;
-        pulse.Curve = Curve.EaseInOut;
+        TweenKit.Pulse(n, 0.95f, 1.1f, 0.55f);
         return n;
     }
 
@@ -158,11 +143,7 @@ public static class PowerupPanels
         hint.ShrinkToFit = true;
         var sub = PanelKit.Text(n, "Cancel", "Tap outside the board to cancel", 14, Color.White.WithAlpha(0.7f), new Vector2(0, -52), 3);
         sub.Bold = false;
-        var pop = n.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.7f, 0.7f, 1);
-        pop.To = Vector3.One;
-        pop.Duration = 0.25f;
-        pop.Curve = Curve.Overshoot;
+        var pop = TweenKit.Scale(n, new Vector3(0.7f, 0.7f, 1), Vector3.One, 0.25f, curve: Curve.Overshoot);
         n.LocalScale = pop.From;
         return n;
     }
@@ -187,12 +168,7 @@ public static class PowerupPanels
 
         PanelKit.Ribbon(card, "Banner", "Out of room!", new Vector2(0, 270), new Vector2(300, 72), Palette.Vermillion, 34);
         var face = PanelKit.Icon(card, "Sad", IconArt.SadBlock, new Vector2(0, 175), 90, 5);
-        var bob = face.Node.AddComponent<TweenRotation>();
-        bob.From = -6;
-        bob.To = 6;
-        bob.Duration = 0.9f;
-        bob.Style = TweenStyle.PingPong;
-        bob.Curve = Curve.EaseInOut;
+        TweenKit.Rotation(face.Node, -6, 6, 0.9f, curve: Curve.EaseInOut, style: TweenStyle.PingPong);
         var line = PanelKit.Text(card, "Text", "Use a powerup to keep going!", 22, Palette.Ink, new Vector2(0, 100));
         line.Size = new Vector2(380, 30);
         line.ShrinkToFit = true;
@@ -228,12 +204,7 @@ public static class PowerupPanels
     {
         var n = new Node(ContinuePanel.ContinueButtonPath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 5 };
         var b = PanelKit.Button(n, "Button", "Back to the offer", Vector2.Zero, new Vector2(260, 64), Palette.Button, () => { }, 24);
-        var beat = b.Node.AddComponent<TweenScale>();
-        beat.From = Vector3.One;
-        beat.To = new Vector3(1.05f, 1.05f, 1);
-        beat.Duration = 0.6f;
-        beat.Style = TweenStyle.PingPong;
-        beat.Curve = Curve.EaseInOut;
+        TweenKit.Pulse(b.Node, 1f, 1.05f, 0.6f);
         return n;
     }
 
