@@ -123,7 +123,11 @@ public static class DesktopHost
             {
                 if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                 else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                else engine.Input.QueueKey(GameKey((KeyboardKey)key));
             }
+            // A held arrow key repeats, to run the cursor across the board.
+            for (int i = 0; i < RepeatKeys.Length; i++)
+                if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
@@ -229,6 +233,28 @@ public static class DesktopHost
         (prefs as IDisposable)?.Dispose();
         audio.Dispose();
         return exit;
+    }
+
+    static readonly KeyboardKey[] RepeatKeys = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab];
+
+    /// <summary>The game's name for a key of the keyboard; Key.None for keys the game does not use.</summary>
+    static Key GameKey(KeyboardKey key)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return key switch
+        {
+            KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+            KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+            KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+            KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+            KeyboardKey.Left => Key.Left,
+            KeyboardKey.Right => Key.Right,
+            KeyboardKey.Up => Key.Up,
+            KeyboardKey.Down => Key.Down,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+            KeyboardKey.Space => Key.Space,
+            _ => Key.None,
+        };
     }
 
     static void ReportFirstFrame(bool toStdout)

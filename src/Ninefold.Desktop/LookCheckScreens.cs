@@ -122,7 +122,11 @@ static class LookCheckScreens
         HouseController.UpgradePanelPath, HouseController.NewAreaPath, HouseController.RateUsPath, HouseController.PowerupGiftPath,
         HouseController.NotEnoughStarsPath, HouseController.AreaComingSoonPath, HouseController.CompleteBannerPath,
         HouseController.DonutIntroPath, HouseController.MayorIntroPath, HouseController.FirstChatPath, "IntroFun/2",
+        BuildingCheck,
     ];
+
+    /// <summary>The next upgrade being built (stars paid from the store), shot mid-way at about frame 200.</summary>
+    const string BuildingCheck = "Building";
 
     /// <summary>"CheckHouse/<panel>": a house panel or scene over the house screen, opened at frame 20.</summary>
     static void RegisterHouse(Engine engine)
@@ -148,6 +152,12 @@ static class LookCheckScreens
             if (++frames != 20) return;
             var house = HouseController.getHouseController();
             if (house == null) return;
+            if (path == BuildingCheck)
+            {
+                int next = house.currentUpgradeItem != null ? house.currentUpgradeList.IndexOf(house.currentUpgradeItem) : -1;
+                if (next >= 0) house.UpgradeBuilding(next, null);
+                return;
+            }
             if (path == HouseController.UpgradePanelPath)
             {
                 house.OpenUpgradePanel();

@@ -106,6 +106,20 @@ public sealed class HeadlessHost
         AdvanceFrame();
     }
 
+    /// <summary>Presses a key and steps one frame.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Input.QueueKey(key);
+        AdvanceFrame();
+    }
+
+    /// <summary>Presses the back key (Esc) and steps one frame.</summary>
+    public void PressBack()
+    {
+        Engine.Input.QueueBack();
+        AdvanceFrame();
+    }
+
     public void OpenScreen(string name)
     {
         Engine.LoadScreen(name);

@@ -11,6 +11,17 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
+/// <summary>The keys the game plays with, besides the back key (Esc, <see cref="PointerInput.QueueBack"/>).</summary>
+public enum Key { None, Digit1, Digit2, Digit3, Tab, BackTab, Left, Right, Up, Down, Enter, Space }
+
+/// <summary>Sees every input the host queues, in order, before the engine takes it (a recorder).</summary>
+public interface IInputTap
+{
+    void Mouse(Vector2 pixel, bool down);
+    void Back();
+    void KeyPress(Key key);
+}
+
 public sealed class PointerInput
 {
     readonly Touch[] touches = new Touch[10];
@@ -36,7 +47,34 @@ public sealed class PointerInput
 
     const int MaxQueued = 256;
 
-    readonly record struct Event(Vector2 Pixel, bool Down, bool Back, bool Move);
+    readonly record struct Event(Vector2 Pixel, bool Down, bool Back, bool Move, Key Key = Key.None);
+
+    const int MaxKeys = 16;
+    readonly Key[] keys = new Key[MaxKeys];
+
+    /// <summary>Keys pressed this frame (taken in their place among the pointer's events).</summary>
+    public int KeyCount { get; private set; }
+
+    public Key GetKey(int index) => index >= 0 && index < KeyCount ? keys[index] : Key.None;
+
+    /// <summary>The key was pressed this frame.</summary>
+    public bool KeyPressed(Key key)
+    {
+        for (int i = 0; i < KeyCount; i++)
+            if (keys[i] == key) return true;
+        return false;
+    }
+
+    /// <summary>Watches what is queued (a replay recorder); null for none.</summary>
+    public IInputTap? Tap;
+
+    /// <summary>Queues a key press, in order with the pointer's events.</summary>
+    public void QueueKey(Key key)
+    {
+        if (key == Key.None) return;
+        Tap?.KeyPress(key);
+        if (queue.Count < MaxQueued) queue.Add(new Event(default, queuedHeld, false, false, key));
+    }
 
     // Preallocated; events are appended and the consumed ones shifted out, so queueing never allocates.
     readonly List<Event> queue = new(MaxQueued);
@@ -51,6 +89,7 @@ public sealed class PointerInput
     /// </summary>
     public void SetMouse(Vector2 pixel, bool down)
     {
+        Tap?.Mouse(pixel, down);
         // Moves between two presses or releases fold into one; a full queue drops moves first.
         bool move = down == queuedHeld;
         if (move && queue.Count > 0 && queue[^1].Move)
@@ -66,6 +105,7 @@ public sealed class PointerInput
     /// <summary>Queues a press of the back key (Esc), in order with the pointer's events.</summary>
     public void QueueBack()
     {
+        Tap?.Back();
         if (queue.Count < MaxQueued) queue.Add(new Event(default, queuedHeld, true, false));
     }
 
@@ -103,10 +143,16 @@ public sealed class PointerInput
     void TakeEvents()
     {
         BackPresses = 0;
+        KeyCount = 0;
         int taken = 0;
         while (taken < queue.Count)
         {
             var e = queue[taken++];
+            if (e.Key != Key.None)
+            {
+                if (KeyCount < MaxKeys) keys[KeyCount++] = e.Key;
+                continue;
+            }
             if (e.Back)
             {
                 BackPresses++;

@@ -68,6 +68,7 @@ public static class NinefoldGame
         GameData.Create(engine, reset ?? DeveloperReset.Create());
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
         if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
+        if (engine.PersistentRoot.GetComponentInChildren<KeyboardFocus>() == null) KeyboardFocus.Create(engine);
     }
 
     /// <summary>

@@ -45,6 +45,7 @@ public partial class GameController
     /// <summary>The pointer step, once per frame.</summary>
     public void FrameStep()
     {
+        if (KeyStep()) return;
         if (!touchActive) return;
         if (!(powerupTutRunning || (levelActive && !powerups.PowerupFiring()))) return;
         var input = Engine.Input;
@@ -68,6 +69,7 @@ public partial class GameController
             DropShape(currentShape!);
         }
         if (input.TouchCount == 0 && powerupSet) powerupReleased = true;
+        if (!powerupSet) keyAiming = false;
     }
 
     void PointerHeld(Vector2 p)

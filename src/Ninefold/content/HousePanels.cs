@@ -166,7 +166,7 @@ public static class HousePanels
         panel.grid.MaxPerLine = 3;
         panel.upgradeItem = TaskItem;
 
-        var close = PanelKit.Button(card, "Close", "", new Vector2(180, 188), new Vector2(56, 56), Palette.Vermillion, panel.close, 26);
+        var close = PanelKit.Button(card, "Close", "", new Vector2(180, 188), new Vector2(56, 56), Palette.Vermillion, panel.Exit, 26);
         PanelKit.Glyph(close, IconArt.Close, 26);
         panel.exitButton = close.Node;
         return panel.Node;

@@ -336,7 +336,8 @@ public sealed class HouseController : Behaviour
     public void UpgradeBuilding(int toUpgrade, Action? onComplete)
     {
         var gd = Data;
-        if (!upgradeDictionary.TryGetValue(toUpgrade, out var u) || u.upgraded) return;
+        // An upgrade is paid for once, even while its building animation still runs.
+        if (!upgradeDictionary.TryGetValue(toUpgrade, out var u) || u.upgraded || Prefs.HasKey(PrefKeys.UpgradeIndex(toUpgrade))) return;
         if (gd.starCount < u.starCost) return;
         var bar = topUIControl;
         bar?.MoveCoinsAway();

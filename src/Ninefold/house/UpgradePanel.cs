@@ -117,8 +117,12 @@ public sealed class UpgradePanel : BackHandleClosePanel
         if (chestFill != null) chestFill.FillAmount = total > 0 ? built / (float)total : 0f;
     }
 
+    /// <summary>True from a task's press until the panel is back with the next task.</summary>
+    public bool Building { get; private set; }
+
     public void DoUpgrade(int upgradeNo, int cost)
     {
+        if (Building) return;
         var house = HouseController.getHouseController();
         var gd = GameData.getGameData();
         if (gd == null || house == null) return;
@@ -133,6 +137,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
             Node.Destroy();
             return;
         }
+        Building = true;
         SetContentShown(false);
         if (pointerArrow.Alive()) pointerArrow!.Destroy();
         house.UpgradeBuilding(upgradeNo, () => OnUpgradeDone(upgradeNo));
@@ -146,6 +151,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
 
     public void OnUpgradeDone(int upgradeNo)
     {
+        if (IsDestroyed || Node.IsDestroyPending) return;
         var gd = GameData.getGameData();
         var house = HouseController.getHouseController();
         if (gd != null && gd.upgradeSet == 1 && gd.GetUpgradeCount() == 4 && house != null)
@@ -178,6 +184,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
         {
             yield return Wait.Seconds(1.25f);
         }
+        Building = false;
         bool allBuilt = HouseController.getHouseController()?.CheckAllComplete() ?? false;
         // The first build's pointer hid the way out; once it is built the panel can be left again.
         exitButton?.SetActive(!allBuilt);
@@ -322,9 +329,12 @@ public sealed class UpgradePanel : BackHandleClosePanel
         Log.Write("Area chest credited: area " + gd.upgradeSet);
     }
 
-    public override void handleBack()
+    /// <summary>The exit button and the back key: the panel closes, unless a build is under way or the way out is hidden.</summary>
+    public void Exit()
     {
-        if (exitButton != null && !exitButton.ActiveSelf) return;
-        base.handleBack();
+        if (Building || exitButton != null && !exitButton.ActiveSelf) return;
+        close();
     }
+
+    public override void handleBack() => Exit();
 }

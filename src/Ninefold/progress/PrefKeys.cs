@@ -54,6 +54,34 @@ public static class PrefKeys
     /// <summary>The chest of area n has paid out: "AREA_CHEST_CREDITED" + n.</summary>
     public const string AREA_CHEST_CREDITED = "AREA_CHEST_CREDITED";
 
+    // ---- Comfort settings ----
+    /// <summary>Music and effects volumes, 0..1 floats (the switches above still turn them off).</summary>
+    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
+    public const string EFFECTS_VOLUME = "EFFECTS_VOLUME";
+    public const string REDUCE_MOTION = "REDUCE_MOTION";
+    public const string HIGH_CONTRAST = "HIGH_CONTRAST";
+
+    // ---- A classic game in progress (its own keys: never the story level's) ----
+    /// <summary>The game as JSON (a <c>ClassicSave</c> record).</summary>
+    public const string CLASSIC_GAME_JSON = "CLASSIC_GAME_JSON";
+    /// <summary>1 while a saved classic game waits to be resumed.</summary>
+    public const string CLASSIC_GAME_ACTIVE = "CLASSIC_GAME_ACTIVE";
+
+    // ---- Statistics ----
+    public const string STAT_CLASSIC_PLAYED = "STAT_CLASSIC_PLAYED";
+    public const string STAT_CLASSIC_SCORE_TOTAL = "STAT_CLASSIC_SCORE_TOTAL";
+    public const string STAT_CLASSIC_BEST = "STAT_CLASSIC_BEST";
+    public const string STAT_LINES_CLEARED = "STAT_LINES_CLEARED";
+    public const string STAT_SQUARES_CLEARED = "STAT_SQUARES_CLEARED";
+    public const string STAT_CELLS_CLEARED = "STAT_CELLS_CLEARED";
+    public const string STAT_LEVELS_WON = "STAT_LEVELS_WON";
+    public const string STAT_LEVELS_LOST = "STAT_LEVELS_LOST";
+    public const string STAT_STARS_EARNED = "STAT_STARS_EARNED";
+    public const string STAT_COINS_EARNED = "STAT_COINS_EARNED";
+    public const string STAT_COINS_SPENT = "STAT_COINS_SPENT";
+    public const string STAT_WIN_RUN = "STAT_WIN_RUN";
+    public const string STAT_BEST_WIN_RUN = "STAT_BEST_WIN_RUN";
+
     // ---- Level editor ----
     public const string LAST_LOADED_LEVGEN_LEVEL = "LAST_LOADED_LEVGEN_LEVEL";
 

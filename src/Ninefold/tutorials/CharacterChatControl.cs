@@ -8,7 +8,7 @@ using Ninefold.Progress;
 
 namespace Ninefold.Tutorials;
 
-public sealed class CharacterChatControl : Behaviour
+public sealed class CharacterChatControl : Behaviour, IBackHandler
 {
     public ActionListObject[] characterControlActionList = [];
     public string[] messageSet = [];
@@ -77,6 +77,12 @@ public sealed class CharacterChatControl : Behaviour
         if (tapToContinueText != null && tapToContinueText.ActiveSelf) Log.Write("Disabling tap to continue");
         tapToContinueText?.SetActive(false);
         hidden = true;
+    }
+
+    /// <summary>The back key goes on with the chat, like a tap (not once the chat has stopped taking taps).</summary>
+    public void HandleBack()
+    {
+        if (touchArea == null || touchArea.Enabled) Press();
     }
 
     protected internal override void Update()

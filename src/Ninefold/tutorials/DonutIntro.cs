@@ -6,7 +6,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Tutorials;
 
-public sealed class DonutIntro : Behaviour
+public sealed class DonutIntro : Behaviour, IBackHandler
 {
     public Node? letter, letterText, postCard;
     public CharacterChatControl? characterChat, characterChat2;
@@ -20,6 +20,9 @@ public sealed class DonutIntro : Behaviour
 
     /// <summary>A tap on the scene (it opens the letter).</summary>
     public void Press() => pressed = true;
+
+    /// <summary>The back key opens the letter like a tap.</summary>
+    public void HandleBack() => Press();
 
     IEnumerator Play()
     {

@@ -4,7 +4,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.UI;
 
-public sealed class BounceButton : Behaviour, ITouchHandler
+public sealed class BounceButton : Behaviour, ITouchHandler, IKeyFocusable
 {
     /// <summary>Kept for the resources; the press sound always plays.</summary>
     public bool noAudio;
@@ -109,4 +109,21 @@ public sealed class BounceButton : Behaviour, ITouchHandler
     }
 
     public void setLock(bool applyLock) => movementLock = applyLock;
+
+    TouchArea? area;
+
+    TouchArea? Area => area ??= Node.GetComponent<TouchArea>();
+
+    public bool CanFocus => !movementLock && !nonUI && Area is { Enabled: true };
+
+    public System.Numerics.Vector2 FocusSize => Area?.Size ?? new System.Numerics.Vector2(40, 40);
+
+    /// <summary>Enter on the button: a press and a release, as a click would be.</summary>
+    public void KeyPress()
+    {
+        HandlePress(true);
+        if (pressed) HandlePress(false);
+    }
+
+    public bool KeyAdjust(int direction) => false;
 }

@@ -51,7 +51,7 @@ public class DemoSettingsPanel : BackHandleClosePanel
     /// <summary>Music on whenever the music volume is not exactly 1 (a fade may have left it lower).</summary>
     public void toggleMusic()
     {
-        if (SoundControl.GetMusicVolume() != 1f)
+        if (!SoundControl.MusicOn || SoundControl.GetMusicVolume() == 0f)
         {
             SoundControl.TurnMusicOn(false);
             if (SoundControl.cachedString.Length == 0) SoundControl.PlayRandomMusic();
@@ -62,7 +62,7 @@ public class DemoSettingsPanel : BackHandleClosePanel
 
     public void toggleSound()
     {
-        if (SoundControl.GetEffectsVolume() != 1f) SoundControl.TurnEffectsOn();
+        if (!SoundControl.EffectsOn) SoundControl.TurnEffectsOn();
         else SoundControl.TurnEffectsOff();
         Refresh();
     }
@@ -80,7 +80,7 @@ public class DemoSettingsPanel : BackHandleClosePanel
 
     public virtual void Refresh(bool animate = true)
     {
-        bool music = SoundControl.GetMusicVolume() == 1f, effects = SoundControl.GetEffectsVolume() == 1f;
+        bool music = SoundControl.MusicOn, effects = SoundControl.EffectsOn;
         if (musicLabel != null) musicLabel.Text = music ? "Music: On" : "Music: Off";
         if (effectsLabel != null) effectsLabel.Text = effects ? "Effects: On" : "Effects: Off";
         ShowSwitch(musicSwitch, music, animate);

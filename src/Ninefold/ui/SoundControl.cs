@@ -80,6 +80,7 @@ public sealed class SoundControl : Behaviour
             if (p.GetInt(EFFECTS_ON) == 1) TurnEffectsOn();
             else TurnEffectsOff();
         }
+        ApplyVolumes();
     }
 
     /// <summary>Plays a sound group after <paramref name="delay"/> seconds, unless effects are off.</summary>
@@ -136,7 +137,7 @@ public sealed class SoundControl : Behaviour
     {
         var st = State;
         var lib = Library;
-        if (lib != null) lib.PlaylistVolume = 1f;
+        if (lib != null) lib.PlaylistVolume = Comfort.MusicVolume;
         Prefs?.SetInt(MUSIC_ON, 1);
         if (start) return;
         var wanted = st.cachedString ?? "";
@@ -155,7 +156,7 @@ public sealed class SoundControl : Behaviour
     public static void TurnEffectsOn()
     {
         var lib = Library;
-        if (lib != null) lib.EffectsVolume = 1f;
+        if (lib != null) lib.EffectsVolume = Comfort.EffectsVolume;
         Prefs?.SetInt(EFFECTS_ON, 1);
     }
 
@@ -190,6 +191,28 @@ public sealed class SoundControl : Behaviour
 
     public static void ResetPlaylistVolume()
     {
-        if (!MusicSwitchedOff) Library?.FadePlaylistVolume(1f, 1f);
+        if (!MusicSwitchedOff) Library?.FadePlaylistVolume(Comfort.MusicVolume, 1f);
+    }
+
+    /// <summary>The music switch is on (the stored switch; on when never set).</summary>
+    public static bool MusicOn => !MusicSwitchedOff;
+
+    /// <summary>The effects switch is on (the stored switch; on when never set).</summary>
+    public static bool EffectsOn
+    {
+        get
+        {
+            var p = Prefs;
+            return !(p != null && p.HasKey(EFFECTS_ON) && p.GetInt(EFFECTS_ON) == 0);
+        }
+    }
+
+    /// <summary>Puts the volume sliders' levels on the library for the switches that are on.</summary>
+    public static void ApplyVolumes()
+    {
+        var lib = Library;
+        if (lib == null) return;
+        if (MusicOn) lib.PlaylistVolume = Comfort.MusicVolume;
+        if (EffectsOn) lib.EffectsVolume = Comfort.EffectsVolume;
     }
 }

@@ -31,6 +31,8 @@ public class HouseTests
         var panel = OpenPanel(g, house);
         Assert.Equal([0, 1], TaskNumbers(panel));
         g.Click(panel.Tasks.First().doItButton!.Node);
+        g.Click(panel.Tasks.First().doItButton!.Node); // a second press while it builds pays nothing
+        g.Click(panel.exitButton!); // nor does the panel close under the stars
         var data = GameData.getGameData()!;
         Assert.Equal(6, data.starCount);
         Assert.True(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
@@ -40,6 +42,7 @@ public class HouseTests
         Assert.True(house.currentUpgradeList[0].upgraded);
         // The refill adds only a task cheaper than the one still shown (2): the 6 waits its turn.
         Assert.Equal([1], TaskNumbers(panel));
+        Assert.Equal(6, GameData.getGameData()!.starCount);
         Assert.Equal("Progress 1/3", panel.upgradeCount!.Text);
     }
 
@@ -203,5 +206,63 @@ public class HouseTests
         house.upgradeButton!.OpenUpgrade();
         g.host.AdvanceFrame();
         Assert.NotNull(g.FindAnywhere(HouseController.AreaComingSoonPath));
+    }
+
+    [Fact]
+    public void A_finished_area_leads_through_the_new_area_panel_and_the_sky_into_the_next()
+    {
+        var g = Returning(30, 1, stars: 2, built: 7);
+        var house = Open(g);
+        Assert.True(house.upgradeButton!.nextAvailable);
+        g.Click(g.FindAnywhere("BuildButton")!);
+        g.Settle();
+        var panel = g.FindAnywhere(HouseController.NewAreaPath)!;
+        Assert.Equal("The Sunny Sitting Room", panel.GetComponent<NewAreaPanel>()!.nextAreaName!.Text);
+        g.Click(panel.Find("Card/Unlock")!);
+        Assert.True(g.host.AdvanceUntil(() => GameData.getGameData()!.upgradeSet == 2, 3f));
+        Assert.False(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
+        Assert.Equal("The Sunny Sitting Room", house.currentHouseData!.areaName);
+        Assert.Equal(0, house.completedCount);
+        Assert.False(house.upgradeButton.nextAvailable);
+        Assert.Equal("Area 3", house.upgradeButton.areaNumberText!.Text);
+        // Pip says hello in the new room, and the bar comes back when the chat is through.
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("IntroFun/2") != null, 2f));
+        var chat = g.FindAnywhere("IntroFun/2")!.GetComponentInChildren<Ninefold.Tutorials.CharacterChatControl>(true)!;
+        for (int i = 0; i < 6 && chat.Alive() && !chat.Completed; i++)
+        {
+            g.host.AdvanceSeconds(0.8f);
+            chat.Press();
+        }
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere("IntroFun/2") == null, 4f));
+        Assert.Equal(2, chat.MessageCounter);
+    }
+
+    [Fact]
+    public void Finishing_the_front_garden_brings_dots_letter_and_her_kitchen()
+    {
+        var g = Returning(16, 0, stars: 0, built: 6);
+        var house = Open(g);
+        var panel = OpenPanel(g, house);
+        Assert.Empty(panel.Tasks);
+        Assert.True(g.host.AdvanceUntil(() => panel.pressAvailable, 2f));
+        g.Click(panel.chest!);
+        var data = GameData.getGameData()!;
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(HouseController.DonutIntroPath) != null, 15f));
+        Assert.Equal(1, data.upgradeSet);
+        var scene = g.FindAnywhere(HouseController.DonutIntroPath)!.GetComponent<Ninefold.Tutorials.DonutIntro>()!;
+
+        // Tap the letter open, then through Dot's lines; the clouds pass and the kitchen is there.
+        g.host.AdvanceSeconds(1f);
+        scene.Press();
+        for (int i = 0; i < 20 && scene.Alive(); i++)
+        {
+            g.host.AdvanceSeconds(0.8f);
+            var chat = scene.Node.GetComponentsInChildren<Ninefold.Tutorials.CharacterChatControl>().FirstOrDefault(c => c.Node.ActiveInHierarchy);
+            chat?.Press();
+        }
+        Assert.False(scene.Alive());
+        Assert.Equal("The Cosy Kitchen", house.currentHouseData!.areaName);
+        Assert.Equal(0, house.completedCount);
+        Assert.Equal("Area 2", house.upgradeButton!.areaNumberText!.Text);
     }
 }

@@ -47,7 +47,7 @@ public class StoryCharacterTests
         chat.Press();
         host.AdvanceSeconds(0.5f);
         Assert.Equal([0, 1], steps);
-        chat.Press(); // 0.8 s after the accepted press
+        host.Engine.Back(); // 0.8 s after the accepted press: the back key goes on like a tap
         host.AdvanceSeconds(0.5f);
         Assert.Equal([0, 1, 2], steps);
     }
