@@ -10,7 +10,26 @@ import json
 import os
 import sys
 
-MARKS = {"#": "1", "b": "1:10", "g": "13", "f": "26"}
+MARKS = {
+    "#": "1",       # plain block
+    "b": "1:10",    # bubble on a plain block
+    "g": "13",      # grass
+    "f": "26",      # balloon (float block)
+    "d": "1:8",     # gem on a plain block
+    "s": "1:9",     # star on a plain block
+    "c": "1:17",    # coin on a plain block
+    "h": "1:25",    # shell on a plain block
+    "k": "1:31",    # crown on a plain block
+    "j": "16",      # jelly on a free cell
+    "J": "16:1",    # jelly under a plain block
+    "B": "2",       # bomb
+    "T": "3",       # TNT
+    "R": "4",       # rocket along its row
+    "C": "5",       # rocket along its column
+    "F": "6",       # firework
+}
+
+FLOORS = ".gj"
 
 # (levelNo, goalType, goalReqs, spawnRates, difficulty, board)
 TUTS = [
@@ -117,15 +136,15 @@ LEVELS = [
         "####.####",
     ]),
     (9, "items", ["1:20", "10:8"], ["10:4"], "1:30", [
-        "#.#.#.#.#",
-        ".........",
-        "#.b.#.b.#",
-        ".........",
-        "#.#.b.#.#",
-        ".........",
-        "#.b.#.b.#",
-        ".........",
-        "#.#.#.#.#",
+        "##.....##",
+        "#..b.b..#",
+        "..#...#..",
+        ".b.....b.",
+        "....#....",
+        ".b.....b.",
+        "..#...#..",
+        "#..b.b..#",
+        "##.....##",
     ]),
     (10, "items", ["13:10", "10:8"], ["10:6"], "0:32", [
         "gg.....gg",
@@ -159,15 +178,15 @@ LEVELS = [
         ".........", ".........", ".........",
     ]),
     (13, "points", ["0:350"], [], "0:38", [
-        "#...#...#",
-        ".#...#...",
+        "##.....##",
+        "#.......#",
+        "...#.#...",
         "..#...#..",
-        "...#...#.",
-        "#...#...#",
-        ".#...#...",
+        ".........",
         "..#...#..",
-        "...#...#.",
-        "#...#...#",
+        "...#.#...",
+        "#.......#",
+        "##.....##",
     ]),
     (14, "items", ["10:10"], ["10:5"], "0:40", [
         ".........", ".........",
@@ -244,11 +263,229 @@ LEVELS = [
     ]),
 ]
 
+# ---------------------------------------------------------------------------------------------
+# Story levels from 21 on. Each board is a picture: '#' plain blocks and the slot marks 'o' and
+# 'x', which each level fills with a kind (any mark of MARKS). A level may also swap '#' itself.
+# ---------------------------------------------------------------------------------------------
+
+PICTURES = {
+    "heart": [
+        ".##...##.", "#oo#.#oo#", "#o.....o#", "#.......#", ".#.....#.",
+        "..#...#..", "...#o#...", "....#....", ".........",
+    ],
+    "diamond": [
+        "....#....", "...#o#...", "..#...#..", ".#.....#.", "#o.....o#",
+        ".#.....#.", "..#...#..", "...#o#...", "....#....",
+    ],
+    "plus": [
+        "...#o#...", "...#.#...", "...#.#...", "###...###", "o.......o",
+        "###...###", "...#.#...", "...#.#...", "...#o#...",
+    ],
+    "smile": [
+        ".........", "..o...o..", "..#...#..", ".........", "....#....",
+        ".........", ".#.....#.", "..#ooo#..", "...###...",
+    ],
+    "house": [
+        "....#....", "...#o#...", "..#...#..", ".#######.", ".#.....#.",
+        ".#o...o#.", ".#..#..#.", ".#..x..#.", ".#..#..#.",
+    ],
+    "tree": [
+        "....o....", "...#o#...", "..#o#o#..", ".#o#o#o#.", "....#....",
+        "....#....", "...###...", ".........", ".........",
+    ],
+    "arrow": [
+        "....o....", "...###...", "..#.#.#..", ".#..#..#.", "....#....",
+        "....o....", "....#....", "...#o#...", "..#...#..",
+    ],
+    "hourglass": [
+        ".#######.", "..#o.o#..", "...#o#...", "....#....", ".........",
+        "....#....", "...#.#...", "..#...#..", ".#######.",
+    ],
+    "flower": [
+        ".........", "...#o#...", "..o#.#o..", "...#o#...", "....#....",
+        "..#.#.#..", "...###...", "....#....", ".........",
+    ],
+    "star": [
+        "....o....", "....#....", "#o##.##o#", ".#.....#.", "..#...#..",
+        "..#.o.#..", ".#.#.#.#.", "#o.....o#", ".........",
+    ],
+    "frame": [
+        ".........", ".###.###.", ".#o...o#.", ".#.....#.", ".........",
+        ".#.....#.", ".#o...o#.", ".###.###.", ".........",
+    ],
+    "windmill": [
+        "##o......", "...#.....", "...#....o", "...#.####", "....#....",
+        "####.#...", "o....#...", ".....#...", "......o##",
+    ],
+    "butterfly": [
+        "#.......#", "##.....##", "#o#...#o#", "#.o#.#o.#", "....#....",
+        "#.o#.#o.#", "#o#...#o#", "##.....##", "#.......#",
+    ],
+    "mushroom": [
+        "...###...", ".##ooo##.", "#o#.o.#o#", "##.###.##", "...#.#...",
+        "...#.#...", "...#.#...", "..##.##..", ".........",
+    ],
+    "cup": [
+        ".........", "#o.....o#", "#.......#", "#o.....o#", ".#.....#.",
+        "..#####..", "....#....", "....#....", "..#####..",
+    ],
+    "wave": [
+        ".........", ".##...##.", "o..#.#..o", "....o....", ".........",
+        ".##...##.", "o..#.#..o", "....o....", ".........",
+    ],
+    "ring": [
+        ".........", "...###...", "..o...o..", ".#.....#.", ".#..o..#.",
+        ".#.....#.", "..o...o..", "...###...", ".........",
+    ],
+    "cat": [
+        ".#.....#.", ".##...##.", ".#o###o#.", ".#.....#.", ".#.o.o.#.",
+        ".#.....#.", ".#..#..#.", "..#...#..", "...###...",
+    ],
+    "snowflake": [
+        "....o....", ".#..#..#.", "..#.#.#..", "...###...", "o###.###o",
+        "...###...", "..#.#.#..", ".#..#..#.", "....o....",
+    ],
+    "anchor": [
+        "....o....", "...#.#...", "....#....", "..#####..", "....#....",
+        "....#....", "#...#...#", ".#..#..#.", "..##o##..",
+    ],
+    "bowtie": [
+        ".........", "#.......#", "##.....##", "#o#...#o#", "#oo#.#oo#",
+        "#o#...#o#", "##.....##", "#.......#", ".........",
+    ],
+    "checker": [
+        "#.#...#.#", ".o.....o.", "#.#...#.#", ".........", "....o....",
+        ".........", "#.#...#.#", ".o.....o.", "#.#...#.#",
+    ],
+    "bridge": [
+        ".........", ".........", "o.......o", "###.#.###", "#..#.#..#",
+        "#.......#", "#...o...#", "#.......#", ".........",
+    ],
+    "keyhole": [
+        "..#####..", ".#.....#.", ".#..o..#.", ".#.#.#.#.", ".#.#.#.#.",
+        ".#.....#.", "..#####..", ".........", ".........",
+    ],
+    "moon": [
+        "...###...", "..#oo....", ".#o......", ".#o......", ".#o......",
+        ".#o......", "..#oo....", "...###...", ".........",
+    ],
+    "ship": [
+        "....#....", "...#o#...", "...#.#...", "...#o#...", "...#.#...",
+        "..##.##..", ".#.#.#.#.", "....o....", ".........",
+    ],
+    "crown": [
+        ".........", "o...o...o", "#...#...#", "##.#.#.##", "#.#...#.#",
+        "#.......#", "###.#.###", ".........", ".........",
+    ],
+    "jellypond": [
+        ".........", "..ooooo..", ".ooxxxoo.", ".oxo.oxo.", ".ox...xo.",
+        ".oxo.oxo.", ".ooxxxoo.", "..ooooo..", ".........",
+    ],
+}
+
+# Difficulty numbers climb steadily: 60 at level 21, 100 at the last level. Hard and super hard
+# levels get their bite from the board and the goals, not from the shapes.
+def story_difficulty(no):
+    return min(100, 60 + round(40 * (no - 21) / 113))
+
+
+def picture(name, subs, flip):
+    rows = PICTURES[name]
+    if flip == "v":
+        rows = rows[::-1]
+    elif flip == "h":
+        rows = [r[::-1] for r in rows]
+    out = []
+    for r in rows:
+        out.append("".join(subs.get(c, "." if c in "ox" else c) for c in r))
+    return out
+
+
+# A goal counts a kind under its final id: the column rocket is collected as a rocket.
+FINAL_ID = {"5": "4"}
+
+
+def count_ids(board, type_id):
+    n = 0
+    for r in board:
+        for c in r:
+            if c != "." and str(type_id) in [FINAL_ID.get(t, t) for t in MARKS[c].split(":")]:
+                n += 1
+    return n
+
+
+def story_level(no, name, subs, goals, spawns=(), challenge=0, flip=""):
+    """goals: "P:n" is a points target; "id:*" all of that kind on the board, "id:*+n" n more."""
+    board = picture(name, subs, flip)
+    goal_type, reqs = "items", []
+    for g in goals:
+        kind, count = g.split(":")
+        if kind == "P":
+            goal_type = "points"
+            reqs.append("0:" + count)
+            continue
+        if count.startswith("*"):
+            extra = int(count[2:]) if count.startswith("*+") else 0
+            on_board = count_ids(board, int(kind))
+            if on_board + extra == 0:
+                sys.exit(f"level {no}: goal {g} has nothing to collect")
+            count = str(on_board + extra)
+        reqs.append(kind + ":" + count)
+    return (no, goal_type, reqs, list(spawns), f"{challenge}:{story_difficulty(no)}", board)
+
+
+H, S = 1, 2  # hard, super hard
+
+STORY = [
+    # 21 unlocks the glue: a roomy board.
+    story_level(21, "heart", {"o": "b"}, ["10:*"], ["10:4"]),
+    story_level(22, "diamond", {"o": "d"}, ["8:*"], ["8:3"]),  # gems
+    story_level(23, "plus", {"o": "#"}, ["P:120"]),
+    story_level(24, "butterfly", {"o": "b"}, ["10:*+2", "1:20"], ["10:4"], H),
+    story_level(25, "ring", {"o": "B"}, ["1:30"]),  # bombs
+    story_level(26, "tree", {"o": "d"}, ["8:*"]),
+    story_level(27, "frame", {"o": "g"}, ["13:*"], ["13:3"]),
+    story_level(28, "star", {"o": "s"}, ["9:*"], ["9:4"]),  # stars
+    story_level(29, "wave", {"o": "b"}, ["10:*"], ["10:4"]),
+    story_level(30, "cat", {"o": "d"}, ["8:*+2", "1:25"], ["8:4"], H),
+    story_level(31, "ship", {"o": "C"}, ["1:30"]),  # rockets
+    story_level(32, "smile", {"o": "s"}, ["9:*+1"], ["9:4"]),
+    story_level(33, "hourglass", {"o": "#"}, ["P:100"]),
+    story_level(34, "jellypond", {"x": "j"}, ["16:*"]),  # jelly
+    story_level(35, "house", {"o": "b", "x": "#"}, ["10:*+2"], ["10:4"]),
+    story_level(36, "snowflake", {"o": "B"}, ["1:40"], [], H),
+    story_level(37, "cup", {"o": "c"}, ["17:*+1"], ["17:4"]),  # coins
+    story_level(38, "flower", {"o": "d"}, ["8:*+1"], ["8:4"]),
+    story_level(39, "windmill", {"o": "B"}, ["P:130"]),
+    story_level(40, "bowtie", {"o": "j"}, ["16:*", "10:6"], ["10:4"], S),
+    story_level(41, "keyhole", {"o": "T"}, ["1:30"]),  # TNT
+    story_level(42, "mushroom", {"o": "c"}, ["17:*+5"], ["17:4"], H),
+    story_level(43, "anchor", {"o": "R"}, ["1:35"]),
+    story_level(44, "checker", {"o": "F"}, ["8:3"], ["8:2"]),  # fireworks
+    story_level(45, "moon", {"o": "s"}, ["9:*"], ["9:4"]),
+    story_level(46, "bridge", {"o": "T"}, ["P:140"]),
+    story_level(47, "arrow", {"o": "h"}, ["25:*"], ["25:4"]),  # shells
+    story_level(48, "butterfly", {"o": "J"}, ["16:*", "1:30"], [], H),
+    story_level(49, "heart", {"o": "B"}, ["8:6"], ["8:3"]),
+    story_level(50, "windmill", {"o": "c"}, ["17:*+2"], ["17:4"], 0, "h"),
+    story_level(51, "crown", {"o": "k"}, ["31:*"], ["31:4"]),  # crowns
+    story_level(52, "tree", {"o": "B"}, ["9:4"], ["9:3"]),
+    story_level(53, "smile", {"o": "R"}, ["P:150"]),
+    story_level(54, "frame", {"o": "T"}, ["10:8"], ["10:3"], H),
+    story_level(55, "diamond", {"o": "h"}, ["25:*", "13:2"], ["25:3", "13:3"]),
+    story_level(56, "ring", {"o": "F", "#": "d"}, ["8:10"]),
+    story_level(57, "plus", {"o": "k"}, ["31:*+2"], ["31:4"]),
+    story_level(58, "house", {"o": "j", "x": "#"}, ["16:*"]),
+    story_level(59, "cup", {"o": "B"}, ["25:4"], ["25:3"]),
+    story_level(60, "cat", {"o": "T"}, ["3:*", "8:8"], ["8:4"], S),
+]
+
 
 def check(no, board):
     if len(board) != 9 or any(len(r) != 9 for r in board):
         sys.exit(f"level {no}: board must be 9 x 9")
-    filled = [[c != "." for c in r] for r in board]
+    # Grass and jelly on their own are floor tiles: shapes go on top of them.
+    filled = [[c not in FLOORS for c in r] for r in board]
     for i in range(9):
         if all(filled[i]):
             sys.exit(f"level {no}: row {4 - i} starts full")
@@ -291,7 +528,10 @@ def write(path, levels):
 def main():
     out = os.path.join("src", "Ninefold", "Levels")
     write(os.path.join(out, "Tuts.json"), TUTS)
-    write(os.path.join(out, "Level-0.json"), LEVELS)
+    story = LEVELS + STORY
+    write(os.path.join(out, "Level-0.json"), [lv for lv in story if lv[0] < 100])
+    if any(lv[0] >= 100 for lv in story):
+        write(os.path.join(out, "Level-1.json"), [lv for lv in story if lv[0] >= 100])
 
 
 if __name__ == "__main__":

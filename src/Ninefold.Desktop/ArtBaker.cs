@@ -24,6 +24,17 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         return b;
     }
 
+    /// <summary>Pictures baked and kept, and the bytes their textures take.</summary>
+    public (int count, long bytes) Held
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var rt in baked.Values) bytes += (long)rt.Texture.Width * rt.Texture.Height * 4 * 4 / 3 + (long)rt.Texture.Width * rt.Texture.Height * 4;
+            return (baked.Count, bytes);
+        }
+    }
+
     public bool TryGet(string name, int bucket, out Texture2D texture)
     {
         if (baked.TryGetValue((name, bucket), out var rt))

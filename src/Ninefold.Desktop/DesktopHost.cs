@@ -90,7 +90,10 @@ public static class DesktopHost
         IAudioBackend audio = mute ? new SilentAudioBackend()
             : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
-        var sounds = SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
+        // Muted, the sounds are never made: nothing would hear them. The library is there all
+        // the same, so the game asks for sounds as always and nothing plays.
+        var sounds = mute ? new SoundLibrary(audio, SoundDesign.CreateBank(), engine.Context.NewSource(31))
+            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
@@ -102,7 +105,7 @@ public static class DesktopHost
         int exit = ExitOk;
         long allocMark = 0;
         var stats = new ProcessStats();
-        bool soundsLoaded = false;
+        bool soundsLoaded = mute;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         var pacer = new FramePacer(60);
@@ -123,11 +126,28 @@ public static class DesktopHost
             {
                 if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                 else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                else if (TextField.HasFocus(engine))
+                {
+                    // A focused text field (the level editor's number inputs) takes Backspace and Enter;
+                    // the game's keys wait until it lets go.
+                    if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
+                    else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
+                }
                 else engine.Input.QueueKey(GameKey((KeyboardKey)key));
             }
-            // A held arrow key repeats, to run the cursor across the board.
-            for (int i = 0; i < RepeatKeys.Length; i++)
-                if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
+            // Typed characters, for a focused text field.
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000 && TextField.HasFocus(engine)) engine.Input.QueueChar((char)ch);
+            if (TextField.HasFocus(engine))
+            {
+                if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
+            }
+            else
+            {
+                // A held arrow key repeats, to run the cursor across the board.
+                for (int i = 0; i < RepeatKeys.Length; i++)
+                    if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
+            }
 
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.SetScreenSize(view.width, view.height);
@@ -224,7 +244,7 @@ public static class DesktopHost
         }
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
-        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each");
+        Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each; {renderer.ArtHeld.count} pictures baked, {renderer.ArtHeld.bytes / 1048576.0:0.#} MiB");
         // A run ended by --frames (or a failing loop) closes too: the game keeps its level first.
         engine.NotifyClosing();
         // Writes that failed earlier get their last try, and the store closes its file.

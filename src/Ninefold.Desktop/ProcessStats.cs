@@ -31,5 +31,7 @@ public sealed class ProcessStats
         }
         to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rss-mib: {p.WorkingSet64 / 1048576.0:0.#}"));
         to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-rss-mib: {p.PeakWorkingSet64 / 1048576.0:0.#}"));
+        var gc = GC.GetGCMemoryInfo();
+        to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc-heap-mib: {GC.GetTotalMemory(false) / 1048576.0:0.#} (committed {gc.TotalCommittedBytes / 1048576.0:0.#})"));
     }
 }

@@ -134,6 +134,8 @@ sealed class Renderer : IDisposable
 
     public int Renders { get; private set; }
 
+    public (int count, long bytes) ArtHeld => art.Held;
+
     /// <summary>Draws what changed into the kept frame. Call before BeginDrawing.</summary>
     public void Render(RlColor background)
     {

@@ -106,6 +106,13 @@ public sealed class HeadlessHost
         AdvanceFrame();
     }
 
+    /// <summary>Types text into the focused text field ('\n' is Enter, '\b' Backspace) and steps one frame.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Engine.Input.QueueChar(c);
+        AdvanceFrame();
+    }
+
     /// <summary>Presses a key and steps one frame.</summary>
     public void PressKey(Key key)
     {

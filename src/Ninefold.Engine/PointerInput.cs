@@ -109,6 +109,27 @@ public sealed class PointerInput
         if (queue.Count < MaxQueued) queue.Add(new Event(default, queuedHeld, true, false));
     }
 
+    // Typed characters, kept apart from the pointer: the focused text field takes them each frame.
+    const int MaxTyped = 64;
+    readonly char[] typedQueue = new char[MaxTyped];
+    int typedQueued;
+    readonly char[] typedFrame = new char[MaxTyped];
+
+    /// <summary>Backspace and Enter as typed characters.</summary>
+    public const char Backspace = '\b', Enter = '\n';
+
+    /// <summary>Queues a typed character (or <see cref="Backspace"/>, <see cref="Enter"/>) for the focused text field.</summary>
+    public void QueueChar(char c)
+    {
+        if (typedQueued < MaxTyped) typedQueue[typedQueued++] = c;
+    }
+
+    /// <summary>How many characters were typed this frame.</summary>
+    public int TypedCount { get; private set; }
+
+    /// <summary>The i-th character typed this frame.</summary>
+    public char Typed(int i) => i >= 0 && i < TypedCount ? typedFrame[i] : '\0';
+
     /// <summary>Sets several touches at once (a test's two fingers); the first also drives the mouse.</summary>
     public void SetTouches(ReadOnlySpan<Vector2> pixels)
     {
@@ -126,6 +147,9 @@ public sealed class PointerInput
     internal void BeginFrame()
     {
         TakeEvents();
+        Array.Copy(typedQueue, typedFrame, typedQueued);
+        TypedCount = typedQueued;
+        typedQueued = 0;
         mouseWasHeld = mouseHeld;
         mouseHeld = nextMouseHeld;
         if (mouseWasHeld && !mouseHeld) ReleasePosition = MousePosition;

@@ -45,6 +45,7 @@ public static class NinefoldGame
         engine.Screens.Register(ScreenNames.Start, StartScreen.BuildLoading);
         engine.Screens.Register(ScreenNames.StartClassic, StartScreen.BuildClassicStart);
         engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
+        engine.Screens.Register(ScreenNames.LevelGenerator, LevelGeneratorScreen.Build);
         OutcomeResources.Register(engine.Resources);
         PowerupPanels.Register(engine.Resources);
         AbsentResources.Register(engine.Resources);

@@ -46,6 +46,7 @@ public static class LevelBot
         v += (goalsBefore - GoalCellCount(b)) * 6f;
         v -= (float)UInt128.PopCount(b.filled) * 0.6f;
         v -= Holes(b) * 3f;
+        v -= Roughness(b) * RoughnessWeight;
         // Room for what the dealer may bring next: the share of its weight that would fit nowhere.
         if (gc.shapeGenerator?.Catalogue is { } catalogue) v -= BlockedWeightShare(b, catalogue) * 90f;
         // Shapes still in the tray must keep a place.
@@ -57,6 +58,38 @@ public static class LevelBot
             if (!b.FitsAnywhere(o.shapeMask)) v -= 60f;
         }
         return v;
+    }
+
+    /// <summary>Points off per edge between a free cell and a filled cell or the board's rim.</summary>
+    public static float RoughnessWeight = 1.2f;
+
+    static readonly UInt128 All = (UInt128.One << Cells.Count) - 1;
+    static readonly UInt128 NotTopRow = MaskWhere((x, y) => y < 4);
+    static readonly UInt128 NotRightColumn = MaskWhere((x, y) => x < 4);
+    static readonly UInt128 RimRows = MaskWhere((x, y) => y is -4 or 4);
+    static readonly UInt128 RimColumns = MaskWhere((x, y) => x is -4 or 4);
+
+    static UInt128 MaskWhere(Func<int, int, bool> keep)
+    {
+        UInt128 m = UInt128.Zero;
+        for (int x = -4; x <= 4; x++)
+            for (int y = -4; y <= 4; y++)
+                if (keep(x, y)) m |= UInt128.One << Cells.Index(x, y);
+        return m;
+    }
+
+    /// <summary>
+    /// How ragged the board is: edges between free and filled neighbours, with the rim counted as
+    /// filled. A smooth board keeps room for big shapes and lines close to clearing.
+    /// </summary>
+    static int Roughness(in BoardModel b)
+    {
+        UInt128 f = b.filled & All;
+        UInt128 free = ~f & All;
+        int n = (int)UInt128.PopCount((f ^ (f >> 1)) & NotTopRow);
+        n += (int)UInt128.PopCount((f ^ (f >> 9)) & NotRightColumn);
+        n += (int)UInt128.PopCount(free & RimRows) + (int)UInt128.PopCount(free & RimColumns);
+        return n;
     }
 
     static int GoalCellCount(in BoardModel b)

@@ -200,7 +200,7 @@ public partial class GameController
     {
         spinFillBar?.Reset();
         int level = currentLevel;
-        if (level == 0 && !classicMode && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
+        if (level == 0 && !classicMode && !inGeneratorScene && !Prefs.HasKey(PrefKeys.CLASSIC_MODE_INTRO_DONE))
         {
             classicMode = true;
             classicIntroRunning = true;

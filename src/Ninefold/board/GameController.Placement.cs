@@ -15,6 +15,12 @@ public partial class GameController
 
     public List<Node?> solveHighlighters = [];
 
+    // The template each of solveHighlighters came from, to give it back to the pool.
+    readonly List<Template?> solveHighlighterTemplates = [];
+
+    /// <summary>Markers and hints, kept and reused as a held shape moves.</summary>
+    public readonly NodePool markerPool = new();
+
     readonly Vector2[] lineCells = new Vector2[9];
     readonly Node?[] lineObjects = new Node?[9];
 
@@ -32,20 +38,19 @@ public partial class GameController
         {
             for (int b = -3; b <= 3; b += 3)
             {
-                var res = SolutionBigSquareHighlight(a, b, testingPositions);
-                if (res != null) SetSolutionHighlights(res, testingPositions);
+                if (SquareComplete(a, b, testingPositions)) SetSolutionHighlights(testingPositions);
             }
         }
         for (int i = -4; i <= 4; i++)
         {
-            var row = SolutionHorizHighlight(i, testingPositions);
-            if (row != null) SetSolutionHighlights(row, testingPositions);
-            var col = SolutionVertHighlight(i, testingPositions);
-            if (col != null) SetSolutionHighlights(col, testingPositions);
+            if (RowComplete(i, testingPositions)) SetSolutionHighlights(testingPositions);
+            if (ColumnComplete(i, testingPositions)) SetSolutionHighlights(testingPositions);
         }
     }
 
-    public Dictionary<Vector2, Node>? SolutionBigSquareHighlight(int x, int y, Dictionary<Vector2, Node> testVecs)
+    // The line checks fill lineCells with the line's cells and, when it would be complete,
+    // lineObjects with what fills each: a held tile or a board block.
+    bool SquareComplete(int x, int y, Dictionary<Vector2, Node> testVecs)
     {
         int k = 0;
         for (int i = x; i <= x + 2; i++)
@@ -54,19 +59,19 @@ public partial class GameController
         return CollectLine(testVecs);
     }
 
-    public Dictionary<Vector2, Node>? SolutionHorizHighlight(int y, Dictionary<Vector2, Node> testVecs)
+    bool RowComplete(int y, Dictionary<Vector2, Node> testVecs)
     {
         for (int k = 0; k < 9; k++) lineCells[k] = new Vector2(k - 4, y);
         return CollectLine(testVecs);
     }
 
-    public Dictionary<Vector2, Node>? SolutionVertHighlight(int x, Dictionary<Vector2, Node> testVecs)
+    bool ColumnComplete(int x, Dictionary<Vector2, Node> testVecs)
     {
         for (int k = 0; k < 9; k++) lineCells[k] = new Vector2(x, k - 4);
         return CollectLine(testVecs);
     }
 
-    Dictionary<Vector2, Node>? CollectLine(Dictionary<Vector2, Node> testVecs)
+    bool CollectLine(Dictionary<Vector2, Node> testVecs)
     {
         for (int k = 0; k < 9; k++)
         {
@@ -77,19 +82,19 @@ public partial class GameController
                 continue;
             }
             var block = mainGrid.TryGetValue(cell, out var c) ? c.HasMatchableBlock() : null;
-            if (block == null) return null;
+            if (block == null) return false;
             lineObjects[k] = block;
         }
-        var res = new Dictionary<Vector2, Node>(9);
-        for (int k = 0; k < 9; k++) res[lineCells[k]] = lineObjects[k]!;
-        return res;
+        return true;
     }
 
-    public void SetSolutionHighlights(Dictionary<Vector2, Node> res, Dictionary<Vector2, Node> testingPositions)
+    /// <summary>Marks what fills the line just found complete (lineCells, lineObjects).</summary>
+    void SetSolutionHighlights(Dictionary<Vector2, Node> testingPositions)
     {
-        foreach (var (cell, found) in res)
+        for (int k = 0; k < 9; k++)
         {
-            var obj = found;
+            var cell = lineCells[k];
+            var obj = lineObjects[k]!;
             var block = obj.GetComponent<BlockControl>();
             if (block != null && block.HasLink() && block.GetLinkedBlock().Alive())
             {
@@ -102,7 +107,8 @@ public partial class GameController
                 Log.Write("on block :" + cell.X + " " + cell.Y);
                 continue;
             }
-            var marker = GameUtils.AddUIChildToParent(obj, testingPositions.ContainsKey(cell) ? solveHighlighter : lowerSolveHighlighter);
+            var template = testingPositions.ContainsKey(cell) ? solveHighlighter : lowerSolveHighlighter;
+            var marker = markerPool.Take(template, obj);
             if (marker == null) continue;
             if (block != null && block.bigBlock)
             {
@@ -115,6 +121,7 @@ public partial class GameController
                 marker.LocalPosition = Vector3.Zero;
             }
             solveHighlighters.Add(marker);
+            solveHighlighterTemplates.Add(template);
         }
     }
 
@@ -124,10 +131,14 @@ public partial class GameController
         {
             var m = solveHighlighters[i];
             if (!m.Alive()) continue;
-            m!.SetActive(false);
-            m.Destroy();
+            // A big block's marker is its own until given back.
+            var block = m!.Parent?.GetComponent<BlockControl>();
+            if (block != null && block.highlighter == m) block.highlighter = null;
+            markerPool.Return(i < solveHighlighterTemplates.Count ? solveHighlighterTemplates[i] : null, m);
+            if (i >= solveHighlighterTemplates.Count) m.Destroy();
         }
         solveHighlighters.Clear();
+        solveHighlighterTemplates.Clear();
     }
 
     /// <summary>The first lock block of every cell, in the board's order.</summary>

@@ -88,18 +88,18 @@ public partial class GameController
 
     /// <summary>
     /// Reads the saved level; null (logged, and the saved keys removed) when it is damaged or belongs
-    /// to another level, so the level starts afresh.
+    /// to another level than <paramref name="level"/> (null: any), so the level starts afresh.
     /// </summary>
-    LevelSaveData? ReadSavedLevel(int level)
+    public LevelSaveData? ReadSavedLevel(int? level)
     {
         string? json = Prefs.GetString(PrefKeys.ACTIVE_LEVEL_JSON, "");
         string? problem = null;
         if (!JsonRecords.TryDeserialize<LevelSaveData>(json, out var record, out string error) || record == null)
             problem = "it cannot be read (" + error + ")";
-        else if (record.levelNo != level)
-            problem = "it is of level " + record.levelNo.ToString(CultureInfo.InvariantCulture) + ", not of level " + level.ToString(CultureInfo.InvariantCulture);
+        else if (level is int wanted && record.levelNo != wanted)
+            problem = "it is of level " + record.levelNo.ToString(CultureInfo.InvariantCulture) + ", not of level " + wanted.ToString(CultureInfo.InvariantCulture);
         if (problem == null) return record;
-        Log.Warn("The saved level in progress is dropped: " + problem + "; level " + level.ToString(CultureInfo.InvariantCulture) + " starts afresh.");
+        Log.Warn("The saved level in progress is dropped: " + problem + "; the level starts afresh.");
         DeleteSavedLevel();
         return null;
     }

@@ -162,7 +162,7 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         for (int j = 0; j < blockPlacements.Length && j < tileList.Count; j++)
         {
             var off = blockPlacements[j];
-            var marker = GameUtils.AddUIChildToParent(gc.boardParent, gc.highlightTile);
+            var marker = gc.markerPool.Take(gc.highlightTile, gc.boardParent);
             if (marker != null)
             {
                 marker.LocalPosition = new Vector3((off.X + xPos) * GameController.TILE_WIDTH, (off.Y + yPos) * GameController.TILE_HEIGHT, 0);
@@ -177,8 +177,13 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
 
     public void ClearHighlights()
     {
+        var pool = Controller?.markerPool;
         for (int i = 0; i < highlightList.Count; i++)
-            if (highlightList[i].Alive()) highlightList[i].Destroy();
+        {
+            if (!highlightList[i].Alive()) continue;
+            if (pool != null) pool.Return(Controller!.highlightTile, highlightList[i]);
+            else highlightList[i].Destroy();
+        }
         highlightList.Clear();
     }
 

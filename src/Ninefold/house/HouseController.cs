@@ -99,11 +99,26 @@ public sealed class HouseController : Behaviour
         StartSequence(StartUpChecks());
         SoundControl.TriggerPlaylistClip("StrollRoll");
         var sky = GameUtils.AddUIChildToParent(UIRoot, SkyTransitionPath);
-        if (sky != null)
+        if (sky != null) StartSequence(OpenSky(sky));
+    }
+
+    /// <summary>
+    /// The sky opens on the house: the clouds start closed and part once the screen's first, slow
+    /// frames are drawn, so the player sees them go.
+    /// </summary>
+    IEnumerator OpenSky(Node sky)
+    {
+        var tweens = sky.GetComponentsInChildren<TweenPosition>(true);
+        foreach (var t in tweens)
         {
-            foreach (var t in sky.GetComponentsInChildren<TweenPosition>(true)) t.PlayFromStart(false);
-            sky.Destroy(1.6f);
+            t.PlayFromStart(false);
+            t.Stop();
         }
+        yield return null;
+        yield return null;
+        foreach (var t in tweens)
+            if (t.Alive()) t.Play(false);
+        sky.Destroy(1.6f);
     }
 
     // ---- The area ----

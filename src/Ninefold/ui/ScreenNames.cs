@@ -12,4 +12,7 @@ public static class ScreenNames
     public const string MainClassic = "MainClassic";
     public const string Main = "Main";
     public const string BuildScene = "BuildScene";
+
+    /// <summary>The level editor (a designer's tool).</summary>
+    public const string LevelGenerator = "LevelGenerator";
 }

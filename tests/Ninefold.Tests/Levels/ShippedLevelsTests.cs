@@ -1,3 +1,4 @@
+using Ninefold.Content;
 using Ninefold.Levels;
 
 namespace Ninefold.Tests.Levels;
@@ -5,11 +6,7 @@ namespace Ninefold.Tests.Levels;
 /// <summary>The level files that ship with the game: all readable, every record well formed.</summary>
 public class ShippedLevelsTests
 {
-    // Ids whose meaning the game fixes: plain, bubble, grass, float.
-    static readonly HashSet<int> BoardIds = [1, 10, 13, 26];
-    static readonly HashSet<int> GoalIds = [0, 1, 10, 13, 26, 29];
-
-    static readonly string[] Files = ["Levels/Tuts", "Levels/Level-0"];
+    static bool Known(int id) => PieceTable.Get(id) != null;
 
     static LevelSet Load(string resourcePath)
     {
@@ -42,7 +39,7 @@ public class ShippedLevelsTests
                 Assert.True(LevelCodec.TryReadBoardCell(ld, i, out int x, out int y, ids, out string fault), where + ": " + fault);
                 Assert.True(cells.Add((x, y)), where + ": cell listed twice");
                 Assert.NotEmpty(ids);
-                Assert.All(ids, id => Assert.Contains(id, BoardIds));
+                Assert.All(ids, id => Assert.True(Known(id), where + ": unknown block type " + id));
             }
             Assert.True(ld.difficulty.Contains(':'), where + ": difficulty without a colon");
             ld.SetDiffAndChallenge();
@@ -54,7 +51,7 @@ public class ShippedLevelsTests
             foreach (string goal in ld.goalReqs)
             {
                 Assert.True(LevelCodec.TryParsePair(goal, out int type, out int count), where + ": goal " + goal);
-                Assert.Contains(type, GoalIds);
+                Assert.True(type == 0 || Known(type), where + ": goal of unknown type " + type);
                 Assert.True(count > 0, where + ": goal count");
                 Assert.True(goalTypes.Add(type), where + ": goal type twice");
             }
@@ -63,7 +60,7 @@ public class ShippedLevelsTests
             foreach (string rate in ld.spawnRates)
             {
                 Assert.True(LevelCodec.TryParsePair(rate, out int type, out int cadence), where + ": spawn " + rate);
-                Assert.Contains(type, BoardIds);
+                Assert.True(Known(type), where + ": spawn of unknown type " + type);
                 Assert.True(cadence >= 0);
                 Assert.True(spawnTypes.Add(type), where + ": spawn type twice");
             }
@@ -72,7 +69,7 @@ public class ShippedLevelsTests
 
     [Theory]
     [InlineData("Levels/Tuts", 0, 2)]
-    [InlineData("Levels/Level-0", 0, 20)]
+    [InlineData("Levels/Level-0", 0, 60)]
     public void Files_hold_consecutive_levels(string resourcePath, int first, int last)
     {
         Assert.Equal(Enumerable.Range(first, last - first + 1), Load(resourcePath).leveDat.Select(l => l.levelNo));
@@ -147,7 +144,8 @@ public class ShippedLevelsTests
             for (int i = 0; i < ld.positions.Length; i++)
             {
                 LevelCodec.TryReadBoardCell(ld, i, out int x, out int y, ids, out _);
-                filled[x + 4, y + 4] = true;
+                // A floor tile on its own (grass, jelly) leaves its cell free for shapes.
+                filled[x + 4, y + 4] = ids.Any(id => PieceTable.Get(id) is { floor: false });
             }
             Assert.True(CompleteLines(filled) == 0, resourcePath + " level " + ld.levelNo + " starts with a full line");
         }

@@ -22,7 +22,9 @@ public class NoFurtherLevelTests
     [Fact]
     public void After_the_last_level_the_play_button_says_more_are_coming_and_starts_nothing()
     {
-        var g = Returning(21);
+        int next = 0;
+        while (Ninefold.Levels.LevelFiles.Shipped.LoadLevel(next) != null) next++;
+        var g = Returning(next);
         g.Open(ScreenNames.BuildScene);
         var play = g.FindAnywhere("PlayButton")!;
         Assert.Equal(PlayButton.ComingSoonText, play.GetComponent<PlayButton>()!.levelText!.Text);

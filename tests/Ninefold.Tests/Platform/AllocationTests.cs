@@ -47,3 +47,39 @@ public class AllocationTests
         });
     }
 }
+
+public class PlayAllocationTests
+{
+    /// <summary>
+    /// A held shape swept back and forth over the whole board: the landing markers, the shadow and
+    /// the hint of the lines it would complete move every few frames, and once each place has been
+    /// visited nothing more is allocated.
+    /// </summary>
+    [Fact]
+    public void A_held_shape_sweeping_the_board_allocates_nothing_once_warm()
+    {
+        var b = Ninefold.Tests.Board.Board.Classic(seed: 3);
+        // A few blocks, so that some places are taken and some lines are nearly full.
+        for (int x = -4; x <= 2; x++) b.Put("1", x, -4);
+        b.Put("1", 0, 0);
+        var queue = new RenderQueue();
+        b.host.PointerDown(b.SlotWorld(1));
+        var path = new List<System.Numerics.Vector2>();
+        for (int y = -4; y <= 4; y++)
+            for (int i = 0; i <= 16; i++)
+            {
+                float x = (y & 1) == 0 ? -4 + i * 0.5f : 4 - i * 0.5f;
+                path.Add(b.CellWorld(0, 0) + (b.CellWorld(1, 1) - b.CellWorld(0, 0)) * new System.Numerics.Vector2(x, y) + new System.Numerics.Vector2(0, -60));
+            }
+        int at = 0;
+        void Step()
+        {
+            b.host.PointerMove(path[at++ % path.Count], 1);
+            queue.Build(b.engine);
+        }
+        for (int i = 0; i < path.Count * 2; i++) Step();
+        Assert.NotNull(b.gc.currentShape);
+        Assert.Equal(0, SteadyAllocations.Measure(Step, path.Count));
+        Assert.NotNull(b.gc.currentShape);
+    }
+}

@@ -1,0 +1,44 @@
+using Ninefold.Board;
+using Ninefold.Content;
+using Ninefold.Levels;
+using Ninefold.Platform;
+
+namespace Ninefold.Tests.Levels;
+
+/// <summary>Every block kind a shipped level puts on the board, asks for or spawns can be built and drawn.</summary>
+public class LevelKindsTests
+{
+    static SortedSet<int> KindsUsed()
+    {
+        var used = new SortedSet<int>();
+        var ids = new List<int>();
+        for (int level = 0; LevelFiles.Shipped.LoadLevel(level) is { } ld; level++)
+        {
+            for (int i = 0; i < ld.positions.Length; i++)
+                if (LevelCodec.TryReadBoardCell(ld, i, out _, out _, ids, out _)) used.UnionWith(ids);
+            if (ld.goalType == "items")
+                foreach (string g in ld.goalReqs)
+                    if (LevelCodec.TryParsePair(g, out int type, out _)) used.Add(type);
+            foreach (string r in ld.spawnRates)
+                if (LevelCodec.TryParsePair(r, out int type, out _)) used.Add(type);
+        }
+        return used;
+    }
+
+    [Fact]
+    public void Every_kind_in_the_levels_has_a_template_and_a_look()
+    {
+        BlockArt.RegisterAll();
+        var used = KindsUsed();
+        Assert.Contains(2, used);
+        foreach (int id in used)
+        {
+            var row = PieceTable.Get(id);
+            Assert.True(row != null, "block type " + id + " has no template row");
+            var node = BlockTemplates.Build(row!);
+            var bc = node.GetComponent<BlockControl>();
+            Assert.True(bc != null, "block type " + id + " builds no block");
+            if (row!.glyph != "plain") Assert.True(ArtLibrary.Get(row.Art) != null, "block type " + id + " has no picture");
+        }
+    }
+}
