@@ -3,6 +3,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ninefold.Content;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
@@ -111,10 +112,15 @@ public static class DesktopHost
         var pacer = new FramePacer(60);
         int sinceDrawn = 0;
         bool focused = Raylib.IsWindowFocused();
+        // A session that ends (logout, shutdown, kill, Ctrl+C) closes the game as its window's close
+        // button does, so a level in progress is kept and the store is flushed.
+        using var onTerm = OnSignal(PosixSignal.SIGTERM);
+        using var onInt = OnSignal(PosixSignal.SIGINT);
+        using var onHup = OnSignal(PosixSignal.SIGHUP);
         while (true)
         {
             float dt = pacer.BeginFrame();
-            bool closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            bool closing = Raylib.WindowShouldClose() || engine.QuitRequested || Volatile.Read(ref closeAsked) != 0;
             // The game keeps a level in progress before it goes: the store is flushed after the loop.
             if (closing) engine.NotifyClosing();
             if (closing && (cl.ScreenshotPath == null || shot)) break;
@@ -275,6 +281,24 @@ public static class DesktopHost
             KeyboardKey.Space => Key.Space,
             _ => Key.None,
         };
+    }
+
+    static int closeAsked;
+
+    static PosixSignalRegistration? OnSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, c =>
+            {
+                c.Cancel = true;
+                Volatile.Write(ref closeAsked, 1);
+            });
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+        {
+            return null;
+        }
     }
 
     static void ReportFirstFrame(bool toStdout)

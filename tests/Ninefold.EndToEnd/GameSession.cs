@@ -60,6 +60,17 @@ public sealed class GameSession : IDisposable
     /// <summary>A player past the first classic start: classic play opens on an empty board.</summary>
     public static void ClassicStartDone(Ninefold.Platform.IPreferences prefs) => prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
 
+    /// <summary>The data folder the game runs on.</summary>
+    public string DataDir => dataDir;
+
+    /// <summary>Ends the game as a session's end would (SIGTERM) and waits for it to close by itself; false when it did not.</summary>
+    public bool CloseBySignal(int timeoutMs = 15000)
+    {
+        if (game.HasExited) return false;
+        if (kill(game.Id, 15) != 0) return false;
+        return game.WaitForExit(timeoutMs) && game.ExitCode == 0;
+    }
+
     /// <summary>What the game printed so far, for failure messages.</summary>
     public string Output
     {

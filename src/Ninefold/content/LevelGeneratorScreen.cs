@@ -38,6 +38,9 @@ public static class LevelGeneratorScreen
         for (int k = 0; k < 3; k++)
             if (scaler.Find("Slot" + k) is { } slot) gen.playOnly.Add(slot);
         foreach (var n in gc.storyDisplays) if (n != null) gen.playOnly.Add(n);
+        // The board sits higher than on the story screen: the title and goals move up to stay clear of each other.
+        if (ui.Find("LevelTitle") is { } title) title.LocalPosition = new Vector3(0, 405, 0);
+        if (gc.goalControl != null) gc.goalControl.Node.LocalPosition = new Vector3(0, 328, 0);
         if (ui.Find(SettingsGear.Name) is { } gear) gen.playOnly.Add(gear);
         // The editor plays story levels only: the classic top row stays hidden.
         foreach (var n in gc.classicDisplays) n?.SetActive(false);

@@ -384,6 +384,8 @@ public sealed class HouseController : Behaviour
         if (starControl != null) starControl.SendExplodingStars(u.afterItem, u.starCost, u.upgradeLocations, Done);
         else Done();
         AnimateRex(CosmeticRandom.Range(0, 2) == 0 ? "Happy" : "Bark");
+        if (!Prefs.HasKey(PrefKeys.DONE_FIRST_UPGRADE))
+            OneSignalControl.AddAndUpdateTag(SIGNAL_TYPES.PLAYED_STORY_MODE, gd.currentLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     // ---- Area complete ----
@@ -426,6 +428,7 @@ public sealed class HouseController : Behaviour
         if (Engine.Resources.Has(pre)) GameUtils.AddUIChildToParent(UIRoot, pre);
         else if (!scene) topUIControl?.ShowAll(-1);
         SetPlayButtonPressable(true);
+        OneSignalControl.AddAndUpdateTag(SIGNAL_TYPES.HOUSE_SET, gd.upgradeSet.ToString(CultureInfo.InvariantCulture));
     }
 
     void SetPlayButtonPressable(bool on)

@@ -197,6 +197,11 @@ public sealed class ShapeGenerator : Behaviour
             created.Add(shape);
         }
         LayOut();
+        // A whole saved tray keeps each shape in its own slot: the layout would close up the gaps.
+        if (grid != null && listToGen.Length == shapes.Length)
+            for (int k = 0; k < shapes.Length; k++)
+                if (shapes[k].Alive() && shapes[k]!.Node.Parent == grid.Node)
+                    shapes[k]!.Node.LocalPosition = new Vector3((k - (shapes.Length - 1) / 2f) * grid.CellSize.X, 0, 0);
         for (int i = 0; i < created.Count; i++) MoveToActiveLayer(created[i]);
         created.Clear();
     }

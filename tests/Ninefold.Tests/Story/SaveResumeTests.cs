@@ -103,6 +103,9 @@ public class SaveResumeTests
         Assert.Equal([1, 10], s.At(2, -3)!.blockList.Select(b => b!.blockTypeId));
         var shapes = s.gc.shapeGenerator!.shapes;
         Assert.Equal((8, false, 12), (shapes[0]!.shapeIndex, shapes[1].Alive(), shapes[2]!.shapeIndex));
+        // Each shape stands in its own slot, the middle one left empty.
+        float pitch = Ninefold.Content.PlayScreen.SlotSpacing * s.gc.boardScaler!.LocalScale.X;
+        Assert.InRange(shapes[2]!.Node.Position.X - shapes[0]!.Node.Position.X, 1.6f * pitch, 2.4f * pitch);
         Assert.Equal(2, s.goals.itemDict[10].received);
         Assert.Equal(1, s.goals.itemDict[13].received);
         Assert.True(s.prefs.HasKey(PrefKeys.ACTIVE_LEVEL_JSON));
