@@ -27,7 +27,20 @@ MARKS = {
     "R": "4",       # rocket along its row
     "C": "5",       # rocket along its column
     "F": "6",       # firework
+    "S": "7",       # stone
+    "W": "11",      # brick
+    "Q": "12",      # crate
+    "y": "14",      # key
+    "L": "15",      # lock
+    "U": "24",      # bottle crate
+    "E": "27",      # hedge, big: its top-left cell, with "+" on the other three
+    "V": "28",      # vault, big
+    "X": "29",      # box, big
 }
+
+# Big blocks cover two by two cells from their top-left cell; "+" marks the other three.
+BIG = "EVX"
+COVERED = "+"
 
 FLOORS = ".gj"
 
@@ -377,6 +390,66 @@ PICTURES = {
         ".........", "o...o...o", "#...#...#", "##.#.#.##", "#.#...#.#",
         "#.......#", "###.#.###", ".........", ".........",
     ],
+    "castle": [
+        "#.#...#.#", "###...###", ".#.....#.", ".#.o.o.#.", ".#.....#.",
+        ".#..X+.#.", ".#..++.#.", ".#.....#.", "###...###",
+    ],
+    "gift": [
+        "..#...#..", "...#.#...", ".###o###.", ".#.....#.", ".#..o..#.",
+        ".#.....#.", ".#.....#.", ".###o###.", ".........",
+    ],
+    "target": [
+        ".........", ".##...##.", ".#.....#.", "...o.o...", "....x....",
+        "...o.o...", ".#.....#.", ".##...##.", ".........",
+    ],
+    "boxes": [
+        ".........", ".X+...X+.", ".++...++.", ".........", "....o....",
+        ".........", ".X+...X+.", ".++...++.", ".........",
+    ],
+    "garden": [
+        "g.......g", ".X+...X+.", ".++...++.", "...ooo...", "...o.o...",
+        "...ooo...", ".X+...X+.", ".++...++.", "g.......g",
+    ],
+    "wall": [
+        ".........", "ooo...ooo", ".o.....o.", ".........", "..ooooo..",
+        ".........", ".o.....o.", "ooo...ooo", ".........",
+    ],
+    "stonecircle": [
+        "...o.o...", "..o...o..", ".o.....o.", "o.......o", "....x....",
+        "o.......o", ".o.....o.", "..o...o..", "...o.o...",
+    ],
+    "lockbox": [
+        "y.......y", ".........", "..#####..", "..#o.o#..", "..#.x.#..",
+        "..#o.o#..", "..#####..", ".........", "y.......y",
+    ],
+    "tulip": [
+        ".........", "..o.o.o..", "..#o#o#..", "..#####..", "...###...",
+        "....#....", ".##.#.##.", "..#####..", "....#....",
+    ],
+    "owl": [
+        ".#.....#.", ".##...##.", "#..#.#..#", "#.o#.#o.#", "#..#.#..#",
+        ".#..x..#.", ".#.....#.", "..#...#..", "...#.#...",
+    ],
+    "umbrella": [
+        "...###...", ".##ooo##.", "#o.....o#", "#.#.#.#.#", "....#....",
+        "....#....", "....#....", "..#.#....", "...#.....",
+    ],
+    "clock": [
+        "..#####..", ".#..o..#.", "#.......#", "#...#...#", "#o..##.o#",
+        "#.......#", "#.......#", ".#..o..#.", "..#####..",
+    ],
+    "lantern": [
+        "....#....", "...###...", "..#ooo#..", "..#o.o#..", "..#o.o#..",
+        "..#ooo#..", "...###...", "....#....", ".........",
+    ],
+    "chevron": [
+        "o.......o", ".#.....#.", "..#...#..", "...#o#...", "....#....",
+        "o.......o", ".#.....#.", "..#...#..", "...#o#...",
+    ],
+    "spiral": [
+        "#######..", "......#..", ".####.#..", ".#..#.#..", ".#.o#.#..",
+        ".#....#..", ".######..", ".........", ".........",
+    ],
     "jellypond": [
         ".........", "..ooooo..", ".ooxxxoo.", ".oxo.oxo.", ".ox...xo.",
         ".oxo.oxo.", ".ooxxxoo.", "..ooooo..", ".........",
@@ -409,7 +482,7 @@ def count_ids(board, type_id):
     n = 0
     for r in board:
         for c in r:
-            if c != "." and str(type_id) in [FINAL_ID.get(t, t) for t in MARKS[c].split(":")]:
+            if c in MARKS and str(type_id) in [FINAL_ID.get(t, t) for t in MARKS[c].split(":")]:
                 n += 1
     return n
 
@@ -441,43 +514,119 @@ STORY = [
     story_level(21, "heart", {"o": "b"}, ["10:*"], ["10:4"]),
     story_level(22, "diamond", {"o": "d"}, ["8:*"], ["8:3"]),  # gems
     story_level(23, "plus", {"o": "#"}, ["P:120"]),
-    story_level(24, "butterfly", {"o": "b"}, ["10:*+2", "1:20"], ["10:4"], H),
+    story_level(24, "butterfly", {"o": "b"}, ["10:*+8", "1:30"], ["10:4"], H),
     story_level(25, "ring", {"o": "B"}, ["1:30"]),  # bombs
     story_level(26, "tree", {"o": "d"}, ["8:*"]),
     story_level(27, "frame", {"o": "g"}, ["13:*"], ["13:3"]),
     story_level(28, "star", {"o": "s"}, ["9:*"], ["9:4"]),  # stars
     story_level(29, "wave", {"o": "b"}, ["10:*"], ["10:4"]),
-    story_level(30, "cat", {"o": "d"}, ["8:*+2", "1:25"], ["8:4"], H),
+    story_level(30, "cat", {"o": "d"}, ["8:*+8", "1:40"], ["8:4"], H),
     story_level(31, "ship", {"o": "C"}, ["1:30"]),  # rockets
-    story_level(32, "smile", {"o": "s"}, ["9:*+1"], ["9:4"]),
+    story_level(32, "smile", {"o": "s"}, ["9:*+3"], ["9:4"]),
     story_level(33, "hourglass", {"o": "#"}, ["P:100"]),
     story_level(34, "jellypond", {"x": "j"}, ["16:*"]),  # jelly
     story_level(35, "house", {"o": "b", "x": "#"}, ["10:*+2"], ["10:4"]),
     story_level(36, "snowflake", {"o": "B"}, ["1:40"], [], H),
-    story_level(37, "cup", {"o": "c"}, ["17:*+1"], ["17:4"]),  # coins
-    story_level(38, "flower", {"o": "d"}, ["8:*+1"], ["8:4"]),
-    story_level(39, "windmill", {"o": "B"}, ["P:130"]),
-    story_level(40, "bowtie", {"o": "j"}, ["16:*", "10:6"], ["10:4"], S),
+    story_level(37, "cup", {"o": "c"}, ["17:*+4"], ["17:4"]),  # coins
+    story_level(38, "flower", {"o": "d"}, ["8:*+5"], ["8:4"]),
+    story_level(39, "windmill", {"o": "B"}, ["P:200"]),
+    story_level(40, "bowtie", {"o": "j"}, ["16:*", "10:16"], ["10:4"], S),
     story_level(41, "keyhole", {"o": "T"}, ["1:30"]),  # TNT
-    story_level(42, "mushroom", {"o": "c"}, ["17:*+5"], ["17:4"], H),
-    story_level(43, "anchor", {"o": "R"}, ["1:35"]),
+    story_level(42, "mushroom", {"o": "c"}, ["17:*+10"], ["17:4"], H),
+    story_level(43, "anchor", {"o": "R"}, ["1:60"]),
     story_level(44, "checker", {"o": "F"}, ["8:3"], ["8:2"]),  # fireworks
-    story_level(45, "moon", {"o": "s"}, ["9:*"], ["9:4"]),
-    story_level(46, "bridge", {"o": "T"}, ["P:140"]),
+    story_level(45, "moon", {"o": "s"}, ["9:*+4"], ["9:4"]),
+    story_level(46, "bridge", {"o": "T"}, ["P:220"]),
     story_level(47, "arrow", {"o": "h"}, ["25:*"], ["25:4"]),  # shells
-    story_level(48, "butterfly", {"o": "J"}, ["16:*", "1:30"], [], H),
-    story_level(49, "heart", {"o": "B"}, ["8:6"], ["8:3"]),
-    story_level(50, "windmill", {"o": "c"}, ["17:*+2"], ["17:4"], 0, "h"),
+    story_level(48, "butterfly", {"o": "J"}, ["16:*", "1:60"], [], H),
+    story_level(49, "heart", {"o": "B"}, ["8:10"], ["8:3"]),
+    story_level(50, "windmill", {"o": "c"}, ["17:*+6"], ["17:4"], 0, "h"),
     story_level(51, "crown", {"o": "k"}, ["31:*"], ["31:4"]),  # crowns
-    story_level(52, "tree", {"o": "B"}, ["9:4"], ["9:3"]),
-    story_level(53, "smile", {"o": "R"}, ["P:150"]),
-    story_level(54, "frame", {"o": "T"}, ["10:8"], ["10:3"], H),
-    story_level(55, "diamond", {"o": "h"}, ["25:*", "13:2"], ["25:3", "13:3"]),
+    story_level(52, "tree", {"o": "B"}, ["9:8"], ["9:3"]),
+    story_level(53, "smile", {"o": "R"}, ["P:250"]),
+    story_level(54, "frame", {"o": "T"}, ["10:16"], ["10:3"], H),
+    story_level(55, "diamond", {"o": "h"}, ["25:*+3", "13:4"], ["25:3", "13:3"]),
     story_level(56, "ring", {"o": "F", "#": "d"}, ["8:10"]),
-    story_level(57, "plus", {"o": "k"}, ["31:*+2"], ["31:4"]),
+    story_level(57, "plus", {"o": "k"}, ["31:*+6"], ["31:4"]),
     story_level(58, "house", {"o": "j", "x": "#"}, ["16:*"]),
-    story_level(59, "cup", {"o": "B"}, ["25:4"], ["25:3"]),
-    story_level(60, "cat", {"o": "T"}, ["3:*", "8:8"], ["8:4"], S),
+    story_level(59, "cup", {"o": "B"}, ["25:10"], ["25:3"]),
+    story_level(60, "cat", {"o": "T"}, ["3:*", "8:18"], ["8:4"], S),
+    story_level(61, "flower", {"o": "d"}, ["8:*+10"], ["8:4"]),
+    story_level(62, "ring", {"o": "S"}, ["7:*"]),  # stones
+    story_level(63, "gift", {"o": "#"}, ["P:250"]),
+    story_level(64, "diamond", {"o": "S"}, ["7:*", "8:6"], ["8:4"]),
+    story_level(65, "tulip", {"o": "s"}, ["9:*+10"], ["9:4"]),
+    story_level(66, "wall", {"o": "S"}, ["7:*", "1:60"], [], H),
+    story_level(67, "diamond", {"o": "W"}, ["11:*"]),  # bricks
+    story_level(68, "castle", {"o": "b", "X": "#", "+": "#"}, ["10:*+6"], ["10:4"]),
+    story_level(69, "clock", {"o": "R"}, ["P:420"]),
+    story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:*"]),  # locks and their keys
+    story_level(71, "arrow", {"o": "W"}, ["11:*", "8:4"], ["8:5"]),
+    story_level(72, "umbrella", {"o": "S"}, ["7:*", "9:16"], ["9:4"], H),
+    story_level(73, "lantern", {"o": "c"}, ["17:*+4"], ["17:4"]),
+    story_level(74, "target", {"o": "Q", "x": "#"}, ["12:*"]),  # crates
+    story_level(75, "owl", {"o": "Q", "x": "d"}, ["12:*", "8:5"], ["8:4"]),
+    story_level(76, "chevron", {"o": "T"}, ["P:320"]),
+    story_level(77, "frame", {"o": "W"}, ["11:*", "10:6"], ["10:4"]),
+    story_level(78, "castle", {"o": "d", "X": "X"}, ["29:*"]),  # boxes
+    story_level(79, "spiral", {"o": "k"}, ["31:*+9"], ["31:4"]),
+    story_level(80, "castle", {"o": "S"}, ["7:*", "29:*", "10:16"], ["10:4"], S),
+    story_level(81, "heart", {"o": "Q"}, ["12:*", "10:6"], ["10:4"]),
+    story_level(82, "lockbox", {"o": "L", "x": "S"}, ["15:*", "7:*"]),
+    story_level(83, "ring", {"o": "U"}, ["24:8"]),  # bottle crates: a bottle a hit
+    story_level(84, "wall", {"o": "W"}, ["11:*", "8:16"], ["8:4"], H),
+    story_level(85, "gift", {"o": "c"}, ["17:*+4"], ["17:4"]),
+    story_level(86, "target", {"o": "S", "x": "U"}, ["7:*", "24:4"]),
+    story_level(87, "tulip", {"o": "B"}, ["P:400"]),
+    story_level(88, "castle", {"o": "g", "X": "E"}, ["27:*"]),  # hedges
+    story_level(89, "moon", {"o": "k"}, ["31:*+3"], ["31:4"]),
+    story_level(90, "boxes", {"o": "S"}, ["29:*", "7:*", "1:40"], [], H),
+    story_level(91, "smile", {"o": "Q"}, ["12:*", "1:30"]),
+    story_level(92, "house", {"o": "b", "x": "W"}, ["10:*+14", "11:*"], ["10:4"]),
+    story_level(93, "castle", {"o": "d", "X": "V"}, ["28:*"]),  # vaults
+    story_level(94, "lockbox", {"o": "L", "x": "d"}, ["15:*", "8:6"], ["8:4"]),
+    story_level(95, "windmill", {"o": "S"}, ["P:380"]),
+    story_level(96, "garden", {"o": "#", "X": "E"}, ["27:*"], [], H),
+    story_level(97, "cup", {"o": "W"}, ["11:*", "17:14"], ["17:4"]),
+    story_level(98, "spiral", {"o": "F"}, ["9:16"], ["9:3"]),
+    story_level(99, "castle", {"o": "h", "X": "V"}, ["25:*+4", "28:*"], ["25:4"]),
+    # The story's end: levels 100 to 134 live in the second file.
+    story_level(100, "garden", {"o": "#", "X": "V"}, ["28:*"], [], S),
+    story_level(101, "diamond", {"o": "U"}, ["24:8"]),
+    story_level(102, "ring", {"o": "Q"}, ["12:*", "1:80"], [], H),
+    story_level(103, "star", {"o": "W"}, ["11:*", "9:6"], ["9:4"]),
+    story_level(104, "lantern", {"o": "S"}, ["7:*", "10:14"], ["10:4"]),
+    story_level(105, "boxes", {"o": "T"}, ["P:380"]),
+    story_level(106, "heart", {"o": "k"}, ["31:*+16"], ["31:4"]),
+    story_level(107, "lockbox", {"o": "L", "x": "U"}, ["15:*", "24:4"]),
+    story_level(108, "castle", {"o": "W", "X": "E"}, ["11:*", "27:*", "13:8", "1:90"], [], H),
+    story_level(109, "tulip", {"o": "Q"}, ["12:*", "8:6"], ["8:4"]),
+    story_level(110, "wave", {"o": "S"}, ["7:*", "10:6"], ["10:4"]),
+    story_level(111, "owl", {"o": "B", "x": "T"}, ["P:420"]),
+    story_level(112, "gift", {"o": "W"}, ["11:*", "1:60"]),
+    story_level(113, "frame", {"o": "U"}, ["24:12", "1:30"]),
+    story_level(114, "snowflake", {"o": "S"}, ["7:*", "8:14"], ["8:4"], H),
+    story_level(115, "moon", {"o": "Q"}, ["12:*", "9:8"], ["9:4"]),
+    story_level(116, "garden", {"o": "d", "X": "X"}, ["29:*", "8:4"]),
+    story_level(117, "umbrella", {"o": "S"}, ["P:480"]),
+    story_level(118, "chevron", {"o": "W"}, ["11:*", "17:6"], ["17:4"]),
+    story_level(119, "lockbox", {"o": "L", "x": "T"}, ["15:*", "1:50"]),
+    story_level(120, "boxes", {"o": "S", "X": "E"}, ["27:*", "7:*", "13:12"], [], S),
+    story_level(121, "mushroom", {"o": "Q"}, ["12:*", "25:6"], ["25:4"]),
+    story_level(122, "clock", {"o": "S"}, ["7:*", "31:6"], ["31:4"]),
+    story_level(123, "spiral", {"o": "T"}, ["P:600"]),
+    story_level(124, "castle", {"o": "U", "X": "V"}, ["24:8", "28:*"]),
+    story_level(125, "flower", {"o": "W"}, ["11:*", "10:8"], ["10:4"]),
+    story_level(126, "target", {"o": "Q", "x": "S"}, ["12:*", "7:*", "8:22"], ["8:4"], H),
+    story_level(127, "cat", {"o": "S"}, ["7:*", "9:12"], ["9:4"]),
+    story_level(128, "anchor", {"o": "W"}, ["11:*", "1:40"]),
+    story_level(129, "lantern", {"o": "T"}, ["P:640"]),
+    story_level(130, "castle", {"o": "d", "X": "V"}, ["28:*", "8:*", "1:40"]),
+    story_level(131, "lockbox", {"o": "L", "x": "U"}, ["15:*", "24:4", "8:8"], ["8:4"]),
+    story_level(132, "house", {"o": "S", "x": "W"}, ["7:*", "11:*", "10:24"], ["10:4"], H),
+    story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),
+    # The last level: four vaults round a TNT.
+    story_level(134, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*", "8:12"], ["8:4"], S),
 ]
 
 
@@ -497,8 +646,20 @@ def check(no, board):
                 sys.exit(f"level {no}: a 3x3 square starts full")
     for r in board:
         for c in r:
-            if c != "." and c not in MARKS:
+            if c != "." and c != COVERED and c not in MARKS:
                 sys.exit(f"level {no}: unknown mark {c!r}")
+    covered = set()
+    for r in range(9):
+        for c in range(9):
+            if board[r][c] in BIG:
+                spots = [(r, c + 1), (r + 1, c), (r + 1, c + 1)]
+                if any(rr > 8 or cc > 8 or board[rr][cc] != COVERED for rr, cc in spots):
+                    sys.exit(f"level {no}: big block on ({c - 4}, {4 - r}) needs '+' right, below and below right")
+                covered.update(spots)
+    for r in range(9):
+        for c in range(9):
+            if board[r][c] == COVERED and (r, c) not in covered:
+                sys.exit(f"level {no}: '+' on ({c - 4}, {4 - r}) belongs to no big block")
     # A float with a free cell straight above it would rise off the board before play starts.
     for r in range(9):
         for c in range(9):
@@ -511,7 +672,7 @@ def record(no, goal_type, goals, spawns, difficulty, board):
     positions, types = [], []
     for r, row in enumerate(board):
         for c, mark in enumerate(row):
-            if mark != ".":
+            if mark not in (".", COVERED):
                 positions.append(f"{c - 4}:{4 - r}")
                 types.append(MARKS[mark])
     return {"levelNo": no, "positions": positions, "types": types, "goalType": goal_type,

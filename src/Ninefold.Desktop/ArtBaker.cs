@@ -1,5 +1,7 @@
-// Bakes the game's vector art into textures: once per (art, size bucket), supersampled and
-// mip-mapped, so drawing art is one textured quad per frame.
+// Bakes the game's vector art into textures: once per (art, size bucket), drawn at twice the size
+// and brought down to the bucket's size in one filtered pass (which smooths the edges of polygons),
+// so drawing art is one textured quad per frame. A bucket is never more than twice the size it is
+// drawn at, so the picture needs no smaller levels (mipmaps).
 using System.Numerics;
 using Ninefold.Platform;
 using Raylib_cs;
@@ -13,7 +15,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
     const int MaxBucket = 512;
     const int Supersample = 2;
 
-    readonly Dictionary<(string name, int bucket), RenderTexture2D> baked = [];
+    readonly Dictionary<(string name, int bucket), Texture2D> baked = [];
     readonly HashSet<string> missing = [];
 
     /// <summary>The size bucket for art drawn <paramref name="pixels"/> wide or high (its longer side).</summary>
@@ -30,20 +32,14 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         get
         {
             long bytes = 0;
-            foreach (var rt in baked.Values) bytes += (long)rt.Texture.Width * rt.Texture.Height * 4 * 4 / 3 + (long)rt.Texture.Width * rt.Texture.Height * 4;
+            foreach (var t in baked.Values) bytes += (long)t.Width * t.Height * 4;
             return (baked.Count, bytes);
         }
     }
 
     public bool TryGet(string name, int bucket, out Texture2D texture)
     {
-        if (baked.TryGetValue((name, bucket), out var rt))
-        {
-            texture = rt.Texture;
-            return true;
-        }
-        texture = default;
-        return false;
+        return baked.TryGetValue((name, bucket), out texture);
     }
 
     /// <summary>Bakes the art at this bucket unless done already. Call outside BeginDrawing/EndDrawing.</summary>
@@ -57,31 +53,53 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
             Log.Warn($"No vector art named \"{name}\"; it is not drawn.");
             return;
         }
-        baked[(name, bucket)] = Bake(art, bucket);
+        if (Bake(art, bucket) is Texture2D t) baked[(name, bucket)] = t;
+        else missing.Add(name);
     }
 
-    RenderTexture2D Bake(VectorArt art, int bucket)
+    Texture2D? Bake(VectorArt art, int bucket)
     {
-        int longSide = bucket * Supersample;
         float aspect = art.Aspect > 0 ? art.Aspect : 1f;
-        int w = aspect >= 1 ? longSide : Math.Max(1, (int)MathF.Round(longSide * aspect));
-        int h = aspect >= 1 ? Math.Max(1, (int)MathF.Round(longSide / aspect)) : longSide;
-        var rt = Raylib.LoadRenderTexture(w, h);
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        int w = aspect >= 1 ? bucket : Math.Max(1, (int)MathF.Round(bucket * aspect));
+        int h = aspect >= 1 ? Math.Max(1, (int)MathF.Round(bucket / aspect)) : bucket;
+        int w2 = w * Supersample, h2 = h * Supersample;
+        if (ColorTarget.Create(w2, h2) is not RenderTexture2D big) return Failed(art);
+        if (ColorTarget.Create(w, h) is not RenderTexture2D small)
+        {
+            ColorTarget.Unload(big);
+            return Failed(art);
+        }
         // Local units are the texture's pixels with y up. The batch blends premultiplied, so the
         // baked picture is premultiplied too.
-        var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h);
-        batch.Begin(new Vector4(0, 0, w, h));
+        Raylib.BeginTextureMode(big);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h2);
+        batch.Begin(new Vector4(0, 0, w2, h2));
         var ops = art.Ops;
-        for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w, h, toPixels);
+        for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w2, h2, toPixels);
+        batch.Draw(w2, h2);
+        Raylib.EndTextureMode();
+
+        // Down to the bucket's size: each pixel the average of the four under it.
+        Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(small);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        batch.Begin(new Vector4(0, 0, w, h));
+        batch.Texture(big.Texture.Id, Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h),
+            Vector2.Zero, new Vector2(w, h), Vector2.Zero, Vector2.One, Ninefold.Platform.Color.White, 1f);
         batch.Draw(w, h);
         Raylib.EndTextureMode();
-        var tex = rt.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        rt.Texture = tex;
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
-        return rt;
+        ColorTarget.Unload(big);
+        // Keep the picture, not its frame buffer.
+        Rlgl.UnloadFramebuffer(small.Id);
+        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+        return small.Texture;
+    }
+
+    static Texture2D? Failed(VectorArt art)
+    {
+        Log.Warn($"Could not make a texture to bake a {art.Aspect:0.##}:1 picture in; it is not drawn.");
+        return null;
     }
 
     void DrawOp(in ArtOp op, int w, int h, Matrix3x2 toPixels)
@@ -165,7 +183,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in baked.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var t in baked.Values) Raylib.UnloadTexture(t);
         baked.Clear();
     }
 }

@@ -48,6 +48,12 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
+        // While the window opens, the font atlases rasterise and the game starts on worker
+        // threads: the player's store and data, the sound bank and the first screen need no
+        // window. The loop waits for them before its first frame.
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        var starting = Task.Run(() => StartGame(cl, dataDir));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every edge drawn is smoothed by the shape and text shaders already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -56,11 +62,12 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ninefold needs a display, but the window could not be opened (no usable display or OpenGL 3.3 driver).");
+            CloseStarted(starting);
             return ExitNoDisplay;
         }
         try
         {
-            return Loop(cl, dataDir);
+            return Loop(cl, fonts, starting);
         }
         finally
         {
@@ -69,22 +76,11 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(CommandLine cl, string dataDir)
+    /// <summary>The game's start that needs no window: engine, sound, the player's data, the first screen (opened with the first frame).</summary>
+    static (Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute) StartGame(CommandLine cl, string dataDir)
     {
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The loop paces itself (FramePacer): Raylib's own pacing only runs for frames it draws.
-        Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
-        FitToMonitor();
-        if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        MouseButtonEvents.Install();
-
-        // The font atlases rasterise on worker threads while the game starts up; the window is
-        // open by now, so they never run beside Raylib's own initialisation.
-        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var engine = new Engine();
         engine.Context.Reseed(cl.Seed);
-        using var renderer = new Renderer(fonts);
         // A machine without a sound card plays silently; the game never needs a device. Muted
         // (--mute or the variable), it does not even open one.
         bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
@@ -99,6 +95,37 @@ public static class DesktopHost
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
         NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
+        return (engine, audio, sounds, mute);
+    }
+
+    /// <summary>When the window could not open: lets the started game close its store and sound.</summary>
+    static void CloseStarted(Task<(Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute)> starting)
+    {
+        try
+        {
+            var (engine, audio, _, _) = starting.GetAwaiter().GetResult();
+            (engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
+            audio.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game's start failed: {e}");
+        }
+    }
+
+    static int Loop(CommandLine cl, FontSet fonts, Task<(Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute)> starting)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop paces itself (FramePacer): Raylib's own pacing only runs for frames it draws.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        FitToMonitor();
+        if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        MouseButtonEvents.Install();
+
+        var (engine, audio, sounds, mute) = starting.GetAwaiter().GetResult();
+        engine.MakeCurrent();
+        using var renderer = new Renderer(fonts);
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;

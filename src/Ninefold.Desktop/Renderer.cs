@@ -199,28 +199,18 @@ sealed class Renderer : IDisposable
         batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    unsafe bool EnsureTarget(int w, int h)
+    bool EnsureTarget(int w, int h)
     {
         if (target is RenderTexture2D t && t.Texture.Width == w && t.Texture.Height == h) return true;
         DropTarget();
         if (targetFailed) return false;
-        // Colour only: the frame needs no depth buffer.
-        uint fbo = Rlgl.LoadFramebuffer();
-        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        target = ColorTarget.Create(w, h);
+        if (target == null)
         {
-            if (tex != 0) Rlgl.UnloadTexture(tex);
-            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
             targetFailed = true;
             Log.Warn("Could not make a texture to keep the frame in; every frame is drawn whole.");
             return false;
         }
-        target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
         fullRedraw = true;
         return true;
     }
@@ -228,8 +218,7 @@ sealed class Renderer : IDisposable
     void DropTarget()
     {
         if (target is not RenderTexture2D t) return;
-        Rlgl.UnloadTexture(t.Texture.Id);
-        Rlgl.UnloadFramebuffer(t.Id);
+        ColorTarget.Unload(t);
         target = null;
     }
 

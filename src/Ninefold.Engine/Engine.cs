@@ -65,6 +65,13 @@ public sealed class Engine
 
     public bool NeverSleep;
 
+    /// <summary>
+    /// The player asked for less motion: looping position and rotation tweens (bobbing, rocking) hold
+    /// still midway, and a long one-way move (a flight) fades out where it starts and in where it ends
+    /// instead of travelling. Durations, and so every wait on a tween, stay as they are.
+    /// </summary>
+    public bool ReduceMotion;
+
     public bool QuitRequested { get; private set; }
 
     public int ScreenWidth => Camera.ScreenWidth;

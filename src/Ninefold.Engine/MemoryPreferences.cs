@@ -7,6 +7,17 @@ public sealed class MemoryPreferences : IPreferences
 
     public int Count => values.Count;
 
+    /// <summary>Writes every value held into another store, each with its kind.</summary>
+    public void CopyTo(IPreferences target)
+    {
+        foreach (var (key, v) in values)
+        {
+            if (v.Kind == PrefKind.Int) target.SetInt(key, v.IntValue);
+            else if (v.Kind == PrefKind.Float) target.SetFloat(key, v.FloatValue);
+            else target.SetString(key, v.StringValue ?? "");
+        }
+    }
+
     public bool HasKey(string key) => key != null && values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>

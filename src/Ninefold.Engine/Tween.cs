@@ -167,9 +167,23 @@ public sealed class TweenPosition : Tween
     /// <summary>Tween in world space instead of the parent's space.</summary>
     public bool WorldSpace;
 
+    /// <summary>A one-way move at least this long (world units) is a flight: with reduce motion it fades instead.</summary>
+    public const float FlightDistance = 60f;
+
     protected override void OnSample(float t, bool finished)
     {
         var v = From + (To - From) * t;
+        var engine = Node.Engine ?? Engine.Current;
+        if (engine != null && engine.ReduceMotion)
+        {
+            if (Style != TweenStyle.Once) v = (From + To) * 0.5f;
+            else if (Vector3.DistanceSquared(From, To) >= FlightDistance * FlightDistance)
+            {
+                float f = finished ? 1f : TweenFactor;
+                v = f < 0.5f ? From : To;
+                Node.Alpha = finished ? 1f : MathF.Abs(2f * f - 1f);
+            }
+        }
         if (WorldSpace) Node.Position = v;
         else Node.LocalPosition = v;
     }
@@ -215,7 +229,12 @@ public sealed class TweenRotation : Tween
 {
     public float From, To;
 
-    protected override void OnSample(float t, bool finished) => Node.LocalRotation = From + (To - From) * t;
+    protected override void OnSample(float t, bool finished)
+    {
+        var engine = Node.Engine ?? Engine.Current;
+        // Rocking holds still midway with reduce motion.
+        Node.LocalRotation = engine != null && engine.ReduceMotion && Style != TweenStyle.Once ? (From + To) * 0.5f : From + (To - From) * t;
+    }
 
     public static TweenRotation Begin(Node node, float duration, float target)
     {

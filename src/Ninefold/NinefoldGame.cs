@@ -52,6 +52,7 @@ public static class NinefoldGame
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);
         DemoSettingsPanelDesign.Register(engine.Resources);
+        ComfortPanelDesign.Register(engine.Resources);
         Mascot.RegisterArt();
         HousePanels.Register(engine.Resources);
         StoryScenes.RegisterArt();
@@ -70,6 +71,7 @@ public static class NinefoldGame
         if (engine.PersistentRoot.GetComponentInChildren<SoundControl>() == null) SoundControl.Create(engine);
         if (engine.PersistentRoot.GetComponentInChildren<SaveNotice>() == null) SaveNotice.Create(engine);
         if (engine.PersistentRoot.GetComponentInChildren<KeyboardFocus>() == null) KeyboardFocus.Create(engine);
+        Comfort.Load();
     }
 
     /// <summary>

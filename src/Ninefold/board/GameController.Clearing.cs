@@ -198,6 +198,7 @@ public partial class GameController
         ProcessDestroyList(squares, done, -1);
         ProcessDestroyList(rows, done, 1);
         ProcessDestroyList(columns, done, 2);
+        Progress.Statistics.Cleared(scan.rows, scan.columns, scan.squares, done.Count);
 
         if (done.Count > 0)
         {

@@ -60,6 +60,7 @@ public partial class GameController
             DeleteSavedLevel();
         }
         if (gd.currentLevel > 0 && !classicMode && !gd.classicModeEnabled) gd.AddStars(1);
+        if (!classicMode) Progress.Statistics.LevelWon(gd.currentLevel > 0 && !gd.classicModeEnabled ? 1 : 0);
 
         if (currentTutorial.Alive())
         {
@@ -178,11 +179,14 @@ public partial class GameController
         {
             // No life is used, no saved level touched: the banner, then the round over.
             Log.Write("Round over");
+            Progress.Statistics.ClassicGameEnded(scoreRegister?.GetCurrentScore() ?? score);
+            DeleteClassicSave();
             StartSequence(runFailClassicModeInternal());
             changeShapeButton?.SetActive(false);
             return;
         }
         DeleteSavedLevel();
+        Progress.Statistics.LevelLost();
         Data.UseEnergy(Data.currentLevel);
         SoundControl.FadeOutPlaylist();
         StartSequence(FailInternal());
@@ -323,6 +327,7 @@ public partial class GameController
     public void RockBoard()
     {
         if (!boardParent.Alive()) return;
+        if (Comfort.ReduceMotion) return;
         var shake = boardParent!.GetComponent<TweenPosition>();
         if (shake == null)
         {

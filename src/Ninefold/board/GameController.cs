@@ -22,6 +22,8 @@ public partial class GameController : Behaviour
         // A story level in progress survives the game being closed or left in the background.
         backEngine.FocusLost += SaveProgress;
         backEngine.Closing += SaveProgress;
+        backEngine.FocusLost += SaveClassicGame;
+        backEngine.Closing += SaveClassicGame;
     }
 
     Engine? backEngine;
@@ -33,6 +35,8 @@ public partial class GameController : Behaviour
         backEngine.BackPressed -= OnBackWithoutPanel;
         backEngine.FocusLost -= SaveProgress;
         backEngine.Closing -= SaveProgress;
+        backEngine.FocusLost -= SaveClassicGame;
+        backEngine.Closing -= SaveClassicGame;
     }
 
     /// <summary>Root of the screen's panels and popups.</summary>

@@ -14,7 +14,15 @@ public sealed class ScoreRegister : Behaviour
     public Template? magicDustPref;
     public Node? magicDustInst;
 
-    protected override void Start() => ResetScores();
+    protected override void Start()
+    {
+        // A game resumed before this first frame keeps its score.
+        int resumed = restored ? currentScoreVal : 0;
+        ResetScores();
+        if (restored) RestoreScore(resumed);
+    }
+
+    bool restored;
 
     /// <summary>The preference store; a screen run without one keeps the best score in memory.</summary>
     IPreferences Prefs()
@@ -69,6 +77,15 @@ public sealed class ScoreRegister : Behaviour
     }
 
     public int GetBestScore() => bestScoreVal;
+
+    /// <summary>A resumed game's score, shown at once (the best score was kept when it was reached).</summary>
+    public void RestoreScore(int val)
+    {
+        restored = true;
+        currentScoreVal = Math.Max(0, val);
+        if (currentScoreVal > bestScoreVal) bestScoreVal = currentScoreVal;
+        SetText();
+    }
 
     public int GetCurrentScore() => currentScoreVal;
 }

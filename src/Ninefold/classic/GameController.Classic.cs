@@ -49,7 +49,7 @@ public partial class GameController
         changeShapeButton?.SetActive(false);
         if (Prefs.HasKey(HAS_DONE_CLASSIC_START))
         {
-            LoadLevel(-1000, record, false, false);
+            StartClassicGame(record);
             return;
         }
         // A player's very first classic game is the first lesson level, under story rules; the

@@ -42,17 +42,18 @@ public static class DemoSettingsPanelDesign
     /// </summary>
     static Node BuildGameSettings(string name)
     {
-        var (root, card, panel) = Frame<SettingsPanel>(name, 560, 230, 70);
+        var (root, card, panel) = Frame<SettingsPanel>(name, 610, 250, 65);
         // In the game it sits with the other panels, above every screen's own buttons.
         root.SortingLayer = PanelKit.PanelLayer;
         root.SortingOrder = 10;
         var size = RowSize;
-        (panel.adsLabel, panel.adsSwitch) = Switch(card, "AdvertsButton", "Adverts: On", size, new Vector3(0, 20, 0), panel.toggleAds);
-        panel.howToPlayButton = UiKit.Button(card, "HowToPlay", "How to play", size, Palette.SkyBlue, new Vector3(0, -55, 0), panel.HowToPlay, 3).Node;
-        var home = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -130, 0), panel.ExitGame, 3);
+        (panel.adsLabel, panel.adsSwitch) = Switch(card, "AdvertsButton", "Adverts: On", size, new Vector3(0, 55, 0), panel.toggleAds);
+        ComfortPanelDesign.AddButtons(card, -12);
+        panel.howToPlayButton = UiKit.Button(card, "HowToPlay", "How to play", size, Palette.SkyBlue, new Vector3(0, -80, 0), panel.HowToPlay, 3).Node;
+        var home = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -150, 0), panel.ExitGame, 3);
         panel.quitButton = home.Node;
         panel.quitLabel = home.Node.GetComponent<Label>();
-        var close = UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
+        var close = UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -240, 0), panel.close, 3);
         panel.backButtontext = close.Node.GetComponent<Label>();
         return root;
     }
@@ -80,7 +81,7 @@ public static class DemoSettingsPanelDesign
     /// track on the right shows it at a glance: green with the knob to the right and "ON", or grey
     /// with the knob to the left and "OFF".
     /// </summary>
-    static (Label caption, Node track) Switch(Node card, string name, string text, Vector2 size, Vector3 position, Action onClick)
+    internal static (Label caption, Node track) Switch(Node card, string name, string text, Vector2 size, Vector3 position, Action onClick)
     {
         var row = UiKit.Button(card, name, "", size, Palette.Blue, position, onClick, 3).Node;
         var captionNode = row.AddChild("Caption");

@@ -6,6 +6,7 @@ using Ninefold.Board;
 using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.Shapes;
+using Ninefold.UI;
 
 namespace Ninefold.Content;
 
@@ -66,6 +67,7 @@ public static class PlayScreen
         gc.uiRoot = ui;
         gc.boardScaler = scaler;
         gc.boardParent = board;
+        HighContrastGrid.AddTo(board);
         gc.activePieceParent = active;
         gc.shapeGenerator = generator;
         gc.trayNode = tray;

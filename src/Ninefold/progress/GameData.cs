@@ -279,6 +279,7 @@ public sealed partial class GameData : Behaviour
     {
         int coins = GetCoinCount() + valToAdd;
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, coins);
+        Statistics.CoinsEarned(valToAdd);
         if (notifyAll) RaiseEnergyGoldChange(coins, quickEnergy);
     }
 
@@ -287,6 +288,7 @@ public sealed partial class GameData : Behaviour
     {
         int coins = GetCoinCount() - coinsToTake;
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, coins);
+        Statistics.CoinsSpent(coinsToTake);
         RaiseEnergyGoldChange(coins, quickEnergy);
     }
 

@@ -171,14 +171,18 @@ public sealed class ShapeGenerator : Behaviour
         }
     }
 
-    public void GenerateSavedShapes(int[] listToGen, LevelData ld)
+    /// <summary>
+    /// Deals the saved tray's shapes by index; <paramref name="keepCatalogue"/> keeps the catalogue the
+    /// level's first deal defined (a resumed classic game names its shapes in the classic one).
+    /// </summary>
+    public void GenerateSavedShapes(int[] listToGen, LevelData ld, bool keepCatalogue = false)
     {
         if (listToGen.Length == 0)
         {
             GenerateShapes(ld, false);
             return;
         }
-        DefineShapes(ld);
+        if (!keepCatalogue || !shapesDefined || catalogue == null) DefineShapes(ld);
         created.Clear();
         for (int k = 0; k < listToGen.Length && k < shapes.Length; k++)
         {

@@ -46,12 +46,19 @@ public static class Comfort
         }
     }
 
+    /// <summary>Reads the settings from the store (start-up) and applies reduce motion to the engine.</summary>
+    public static void Load()
+    {
+        if (Engine.Current?.Context.GetOrAdd<State>() is { } st) Load(st);
+    }
+
     static void Load(State st)
     {
         var p = Prefs;
         if (p == null) return;
         st.loaded = true;
         st.reduceMotion = p.GetInt(PrefKeys.REDUCE_MOTION, 0) == 1;
+        if (Engine.Current is { } e) e.ReduceMotion = st.reduceMotion;
         st.highContrast = p.GetInt(PrefKeys.HIGH_CONTRAST, 0) == 1;
         st.musicVolume = Level(p, PrefKeys.MUSIC_VOLUME);
         st.effectsVolume = Level(p, PrefKeys.EFFECTS_VOLUME);
@@ -81,6 +88,7 @@ public static class Comfort
         var st = Current;
         if (st.reduceMotion == on) return;
         st.reduceMotion = on;
+        if (Engine.Current is { } e) e.ReduceMotion = on;
         Prefs?.SetInt(PrefKeys.REDUCE_MOTION, on ? 1 : 0);
         RaiseChanged();
     }

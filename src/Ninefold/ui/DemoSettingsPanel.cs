@@ -70,6 +70,8 @@ public class DemoSettingsPanel : BackHandleClosePanel
     /// <summary>Loads the start screen with its mode buttons; a classic game in play is simply dropped.</summary>
     public void GoToHomeFromClassic()
     {
+        // A classic game left for the menu waits to be resumed.
+        Board.GameController.getGameController()?.SaveClassicGame();
         Node.Destroy();
         Engine.LoadScreen(ScreenNames.StartClassic);
     }
@@ -88,7 +90,7 @@ public class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>Colour, knob and word of a switch; the knob slides when the player flips it.</summary>
-    protected static void ShowSwitch(Node? track, bool on, bool animate)
+    internal static void ShowSwitch(Node? track, bool on, bool animate)
     {
         if (track == null) return;
         var back = track.GetComponent<Image>();

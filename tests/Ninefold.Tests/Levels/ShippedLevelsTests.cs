@@ -69,7 +69,8 @@ public class ShippedLevelsTests
 
     [Theory]
     [InlineData("Levels/Tuts", 0, 2)]
-    [InlineData("Levels/Level-0", 0, 60)]
+    [InlineData("Levels/Level-0", 0, 99)]
+    [InlineData("Levels/Level-1", 100, 134)]
     public void Files_hold_consecutive_levels(string resourcePath, int first, int last)
     {
         Assert.Equal(Enumerable.Range(first, last - first + 1), Load(resourcePath).leveDat.Select(l => l.levelNo));
