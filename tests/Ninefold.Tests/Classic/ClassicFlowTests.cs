@@ -143,6 +143,13 @@ public class ClassicFlowTests
     /// <summary>Plays carelessly, taking the second reel at every chooser, until the round over is up.</summary>
     static void PlayUntilLost(GameHost g, GameController gc)
     {
+        PlayUntilNothingFits(g, gc);
+        Assert.True(g.host.AdvanceUntil(() => gc.RoundOverShown, 4f));
+    }
+
+    /// <summary>Plays carelessly, taking the second reel at every chooser, until the round ends.</summary>
+    internal static void PlayUntilNothingFits(GameHost g, GameController gc)
+    {
         for (int turn = 0; turn < 300 && gc.levelActive; turn++)
         {
             var chooser = g.FindAnywhere(NextEffectChoosePanel.ResourcePath)?.GetComponent<NextEffectChoosePanel>();
@@ -155,7 +162,6 @@ public class ClassicFlowTests
             }
             if (!Player.PlayOne(g.host, gc, greedy: false)) break;
         }
-        Assert.True(g.host.AdvanceUntil(() => gc.RoundOverShown, 4f));
     }
 
     static void OpenLevelFromTheHouse(GameHost g)

@@ -1,6 +1,5 @@
 using Ninefold.Board;
 using Ninefold.Platform;
-using Ninefold.Classic;
 using Ninefold.Progress;
 using Ninefold.Services;
 using Ninefold.Tests.Classic;
@@ -24,18 +23,7 @@ public class InterstitialFlowTests
         // Long enough for the advert to load and for the 40 s gate to open.
         g.host.AdvanceSeconds(42f);
         var gc = GameController.getGameController()!;
-        for (int turn = 0; turn < 300 && gc.levelActive; turn++)
-        {
-            var chooser = g.FindAnywhere(NextEffectChoosePanel.ResourcePath)?.GetComponent<NextEffectChoosePanel>();
-            if (chooser != null)
-            {
-                Assert.True(g.host.AdvanceUntil(() => chooser.spinner2!.Ready, 3f));
-                g.Click(chooser.spinner2!.Node);
-                g.host.AdvanceFrame();
-                continue;
-            }
-            if (!Player.PlayOne(g.host, gc, greedy: false)) break;
-        }
+        ClassicFlowTests.PlayUntilNothingFits(g, gc);
         return (g, gc);
     }
 
