@@ -122,8 +122,11 @@ static class LookCheckScreens
         HouseController.UpgradePanelPath, HouseController.NewAreaPath, HouseController.RateUsPath, HouseController.PowerupGiftPath,
         HouseController.NotEnoughStarsPath, HouseController.AreaComingSoonPath, HouseController.CompleteBannerPath,
         HouseController.DonutIntroPath, HouseController.MayorIntroPath, HouseController.FirstChatPath, "IntroFun/2",
-        BuildingCheck,
+        BuildingCheck, ChestCheck,
     ];
+
+    /// <summary>A finished area's chest, tapped open at frame 80: its rewards fan out (shoot at about frame 140).</summary>
+    const string ChestCheck = "Chest";
 
     /// <summary>The next upgrade being built (stars paid from the store), shot mid-way at about frame 200.</summary>
     const string BuildingCheck = "Building";
@@ -149,9 +152,16 @@ static class LookCheckScreens
 
         protected override void Update()
         {
-            if (++frames != 20) return;
+            ++frames;
             var house = HouseController.getHouseController();
             if (house == null) return;
+            if (path == ChestCheck && frames == 80) house.upgradePanelInst?.GetComponent<UpgradePanel>()?.OnPress();
+            if (frames != 20) return;
+            if (path == ChestCheck)
+            {
+                house.OpenUpgradePanel();
+                return;
+            }
             if (path == BuildingCheck)
             {
                 int next = house.currentUpgradeItem != null ? house.currentUpgradeList.IndexOf(house.currentUpgradeItem) : -1;

@@ -472,6 +472,12 @@ public partial class GameController
     /// <summary>Leaves the level towards the house screen behind a sky transition.</summary>
     public void HideAllAndPrepHouse()
     {
+        // A level played from the level editor leads back to building, not to the house.
+        if (inGeneratorScene)
+        {
+            levelEditor.BackToBuild();
+            return;
+        }
         topBar.HideTopBarInstant();
         var sky = CreateIfPresent(uiRoot, "SkyTransition");
         if (sky != null)

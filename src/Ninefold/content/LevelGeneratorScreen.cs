@@ -146,9 +146,8 @@ public static class LevelGeneratorScreen
         goals.LocalPosition = new Vector3(0, 322, 0);
         var strip = Image.Add(goals, ImageShape.RoundedRect, new Vector2(468, 58), Palette.Board.WithAlpha(0.9f), 1);
         strip.CornerRadius = 16;
-        var title = goals.AddChild("Caption");
-        title.LocalPosition = new Vector3(-195, 0, 0);
-        Label.Add(title, "Goals", 18, Palette.Paper, Depth).Bold = true;
+        // The way out of the editor, to the start screen.
+        Button(goals, "Exit", "Exit", new Vector2(-192, 0), new Vector2(72, 40), Palette.Vermillion, () => gen.Engine.LoadScreen(UI.ScreenNames.StartClassic), 20);
         var indicators = goals.AddChild("Indicators");
         indicators.LocalPosition = new Vector3(-20, 0, 0);
         gen.goalIndicatorParent = indicators;

@@ -79,7 +79,7 @@ public static class StartScreen
         story.Node.SetActive(false);
         var gear = SettingsGear.AddTo(ui, SettingsGear.TopRight);
         // The designers' way into the level editor: only in an editor build or with its setting.
-        if (Levels.LevelEditorAccess.Enabled)
+        if (Levels.LevelEditorAccess.Enabled(engine))
             PanelKit.Button(ui, "LevelEditorButton", "Level editor", new Vector2(-148, -385), new Vector2(160, 46), Palette.Blue, () => engine.LoadScreen(ScreenNames.LevelGenerator), 20);
         // One holder for the gear's settings and the back key's question: one panel at a time.
         BackKeyOpens.AddTo(gear.Node, QuitPanel.ResourcePath);

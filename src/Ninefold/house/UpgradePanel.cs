@@ -286,7 +286,15 @@ public sealed class UpgradePanel : BackHandleClosePanel
         {
             awarderNode!.Position = chest.Position;
             chest.SetParent(awarderNode, true);
-            awarder.chestTween = chest.GetComponent<TweenScale>();
+            // Once its rewards are out, the chest shrinks away from the size it was shown at.
+            var shrink = chest.GetComponent<TweenScale>() ?? chest.AddComponent<TweenScale>();
+            shrink.Stop();
+            shrink.From = chest.LocalScale;
+            shrink.To = Vector3.Zero;
+            shrink.Duration = 0.4f;
+            shrink.Curve = Curve.EaseIn;
+            shrink.ResetToBeginning();
+            awarder.chestTween = shrink;
         }
         if (house.playButton.Alive()) UIElements.SetTouchAreas(house.playButton!.Node, false);
         awarder.playButtonMover = house.topUIControl?.playButtonMover?.Node;

@@ -246,3 +246,72 @@ public class LevelEditorFlowTests
         Assert.Null(GameController.getGameController()!.currentLevelData);
     }
 }
+
+public class LevelEditorRoundTests
+{
+    static Editor PlayingLevel4()
+    {
+        var e = new Editor(dir => Editor.WriteFile(dir, 0, Editor.Record(4, "\"-4:-4\"", "\"1\"", "\"1:5\"")));
+        e.Show(4);
+        e.gen.PlayLevel();
+        e.host.AdvanceFrames(2);
+        return e;
+    }
+
+    [Fact]
+    public void A_level_won_in_the_editor_comes_back_to_building()
+    {
+        using var e = PlayingLevel4();
+        var gc = GameController.getGameController()!;
+        gc.goalControl!.SetReceived(["1:5"], 0, false);
+        Assert.True(gc.CheckSuccess());
+        Assert.True(e.host.AdvanceUntil(() => gc.CompletePanelInstance != null, 10f));
+        gc.CompletePanelInstance!.GetComponent<Ninefold.UI.CompletePanel>()!.NextLevel();
+        e.host.AdvanceFrames(2);
+        Assert.True(e.gen.tileLayer!.ActiveSelf);
+        Assert.Null(gc.CompletePanelInstance);
+        Assert.Equal(Ninefold.UI.ScreenNames.LevelGenerator, e.host.Engine.ScreenName);
+        Assert.Equal("1", e.gen.tileDict[new Vector2(-4, -4)].TypesText());
+    }
+
+    [Fact]
+    public void A_level_lost_in_the_editor_and_closed_from_its_start_panel_comes_back_to_building()
+    {
+        using var e = PlayingLevel4();
+        var gc = GameController.getGameController()!;
+        gc.RunFail();
+        Ninefold.UI.StartPanel? panel = null;
+        Assert.True(e.host.AdvanceUntil(() => (panel = gc.uiRoot!.Find(Ninefold.UI.StartPanel.ResourcePath)?.GetComponent<Ninefold.UI.StartPanel>()) != null, 10f));
+        panel!.ClosePanel();
+        e.host.AdvanceFrames(3);
+        Assert.True(e.gen.tileLayer!.ActiveSelf);
+        Assert.Null(gc.uiRoot!.Find(Ninefold.UI.StartPanel.ResourcePath));
+        Assert.Equal(Ninefold.UI.ScreenNames.LevelGenerator, e.host.Engine.ScreenName);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_screen_leads_to_the_editor_only_with_its_switch(bool on)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
+        var host = HeadlessGame.Start(new HeadlessGameOptions
+        {
+            Prefs = prefs,
+            Services = engine => engine.Context.GetOrAdd<LevelEditorAccess.Switch>().on = on,
+        });
+        host.AdvanceSeconds(1f);
+        var button = host.Engine.SceneRoot.Find("UIRoot/LevelEditorButton");
+        Assert.Equal(on, button != null);
+        if (!on) return;
+        host.Click(button!.Position.AsVector2());
+        Assert.True(host.AdvanceUntil(() => LevelGenerator.levGen != null, 5f));
+        Assert.True(GameData.getGameData()!.inGeneratorScene);
+
+        // And the editor's exit leads back to the start screen.
+        host.Click(host.Engine.SceneRoot.Find("UI/EditorContent/Goals/Exit")!.Position.AsVector2());
+        Assert.True(host.AdvanceUntil(() => host.Engine.ScreenName == Ninefold.UI.ScreenNames.StartClassic, 5f));
+        Assert.False(GameData.getGameData()!.inGeneratorScene);
+    }
+}

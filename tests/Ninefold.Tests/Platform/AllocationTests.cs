@@ -21,6 +21,7 @@ public class AllocationTests
     [InlineData(MainClassicScreen.Name)]
     [InlineData(MainScreen.Name)]
     [InlineData(ScreenNames.StartClassic)]
+    [InlineData(ScreenNames.BuildScene)]
     public void A_steady_frame_of_an_idle_game_screen_allocates_nothing(string screen)
     {
         var prefs = new MemoryPreferences();

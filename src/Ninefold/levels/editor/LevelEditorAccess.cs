@@ -13,5 +13,12 @@ public static class LevelEditorAccess
     public const bool EditorBuild = false;
 #endif
 
-    public static bool Enabled => EditorBuild || Environment.GetEnvironmentVariable(Variable) == "1";
+    /// <summary>A run's own switch (a test's), besides the build and the setting.</summary>
+    public sealed class Switch
+    {
+        public bool on;
+    }
+
+    public static bool Enabled(Platform.Engine engine) =>
+        EditorBuild || Environment.GetEnvironmentVariable(Variable) == "1" || engine.Context.Get<Switch>()?.on == true;
 }

@@ -53,7 +53,11 @@ public sealed class LevelGenerator : Behaviour, ILevelEditorPlay
 
     protected override void Awake() => Engine.Context.Set(this);
 
-    protected override void OnDestroy() => Engine.Context.Release(this);
+    protected override void OnDestroy()
+    {
+        Engine.Context.Release(this);
+        if (GameData.getGameData() is { } data) data.inGeneratorScene = false;
+    }
 
     /// <summary>The editor's part on the play screen: nothing to show outside the editor screen.</summary>
     public void ShowLevelEditorPlayContent() { }
@@ -515,6 +519,10 @@ public sealed class LevelGenerator : Behaviour, ILevelEditorPlay
             gc.levelActive = false;
             gc.ResetBoard();
         }
+        // The round's panels (a start panel left hidden, a complete panel) go with the round.
+        if (uiRoot != null)
+            foreach (var child in uiRoot.Children.ToList())
+                if (child.GetComponent<UI.BackHandleClosePanel>() is { } panel && panel != lgd) child.Destroy();
         ShowPlay(false);
         LoadSpecificLevel(shownLevel);
     }

@@ -35,8 +35,9 @@ public sealed class CompletePanel : BackHandleClosePanel
         var gd = GameData.getGameData();
         if (gd != null && gd.inGeneratorScene)
         {
-            // The level editor's play-test returns to building; it is not part of this game build yet.
+            // The level editor's play-test returns to building.
             Node.Destroy();
+            GameController.getGameController()?.levelEditor.BackToBuild();
             return;
         }
         GameController.getGameController()?.HideAllAndPrepHouse();
