@@ -437,7 +437,16 @@ public sealed class HouseController : Behaviour
     }
 
     /// <summary>The sky closes, the next area is set up behind the clouds, and the sky opens on it.</summary>
-    public void DoSkyTransition() => StartSequence(SkyTransition());
+    public void DoSkyTransition()
+    {
+        // One area at a time: a second unlock while the clouds are up moves nothing.
+        if (SkyTransitionRunning) return;
+        SkyTransitionRunning = true;
+        StartSequence(SkyTransition());
+    }
+
+    /// <summary>True while the sky closes over one area and opens on the next.</summary>
+    public bool SkyTransitionRunning { get; private set; }
 
     IEnumerator SkyTransition()
     {
@@ -452,6 +461,7 @@ public sealed class HouseController : Behaviour
         foreach (var t in tweens)
             if (t.Alive()) t.Toggle();
         sky?.Destroy(1.6f);
+        SkyTransitionRunning = false;
         int area = Data.upgradeSet;
         if (area > 1)
         {

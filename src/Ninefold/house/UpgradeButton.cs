@@ -72,6 +72,7 @@ public sealed class UpgradeButton : Behaviour
     {
         if (nextLandPanelInst.Alive() && !nextLandPanelInst!.IsDestroyPending) return;
         var house = HouseController.getHouseController();
+        if (house is { SkyTransitionRunning: true }) return;
         var parent = house?.UIRoot ?? Node.Parent;
         var gd = GameData.getGameData();
         int next = (gd?.upgradeSet ?? currentArea) + 1;

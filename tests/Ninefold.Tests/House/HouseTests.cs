@@ -219,7 +219,12 @@ public class HouseTests
         var panel = g.FindAnywhere(HouseController.NewAreaPath)!;
         Assert.Equal("The Sunny Sitting Room", panel.GetComponent<NewAreaPanel>()!.nextAreaName!.Text);
         g.Click(panel.Find("Card/Unlock")!);
+        g.Click(g.FindAnywhere("BuildButton")!); // pressed again under the clouds: no second move
+        house.DoSkyTransition();
         Assert.True(g.host.AdvanceUntil(() => GameData.getGameData()!.upgradeSet == 2, 3f));
+        g.host.AdvanceSeconds(2f);
+        Assert.Equal(2, GameData.getGameData()!.upgradeSet);
+        Assert.Null(g.FindAnywhere(HouseController.NewAreaPath));
         Assert.False(g.prefs.HasKey(PrefKeys.UpgradeIndex(0)));
         Assert.Equal("The Sunny Sitting Room", house.currentHouseData!.areaName);
         Assert.Equal(0, house.completedCount);
