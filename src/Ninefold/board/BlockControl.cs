@@ -100,6 +100,12 @@ public abstract class BlockControl : Behaviour
     /// </summary>
     public virtual int HitsLeft => blockDestroyed ? 0 : 1;
 
+    /// <summary>
+    /// For the board model: the block stays however often it is hit (generators and bubble makers; a
+    /// float block until it reaches the top), so its cell never frees by a clear.
+    /// </summary>
+    public virtual bool StaysOnHit => false;
+
     /// <summary>The block stands in a board cell's list (registered by the cell's container).</summary>
     internal bool onBoard;
 

@@ -1,12 +1,12 @@
-// Questions about block kinds the board asks before those kinds exist. Each kind answers for itself
-// here when it lands (the bubble, the generator zone, the bomb); until then no block is one.
+// Questions the board asks about block kinds: is it a bubble, a generator zone; set off a bomb's
+// spot explosion; open a lock.
 namespace Ninefold.Board;
 
 public static class BlockKinds
 {
-    public static bool IsBubble(BlockControl b) => false;
+    public static bool IsBubble(BlockControl b) => b is Blocks.BubbleBlock;
 
-    public static bool IsGeneratorZone(BlockControl b) => false;
+    public static bool IsGeneratorZone(BlockControl b) => b is Blocks.GeneratorZoneBlock;
 
     /// <summary>Opens a lock (a powerup's hit); nothing for any other block.</summary>
     public static void Unlock(BlockControl b) => (b as Blocks.LockBlock)?.HandleUnlock();

@@ -38,6 +38,9 @@ public struct BoardModel
     /// <summary>Cells whose hits do nothing (a lock); a key or a powerup frees them.</summary>
     public UInt128 locked;
 
+    /// <summary>Cells whose block stays however often it is hit (generators, bubble makers, a float block below the top row).</summary>
+    public UInt128 stays;
+
     /// <summary>Top-left cells of 2 x 2 big blocks; <see cref="bigCells"/> are all the cells they cover.</summary>
     public UInt128 bigAnchors, bigCells;
 
@@ -89,9 +92,10 @@ public struct BoardModel
     // ---- Cells ----
 
     /// <summary>Sets everything the model knows of one cell (the play screen's mirror of a container).</summary>
-    public void SetCell(int cell, bool isPresent, bool isFilled, bool isLate, bool isLocked, int hitsToFree)
+    public void SetCell(int cell, bool isPresent, bool isFilled, bool isLate, bool isLocked, int hitsToFree, bool isStaying = false)
     {
         var bit = Cells.Bit(cell);
+        stays = isStaying ? stays | bit : stays & ~bit;
         present = isPresent ? present | bit : present & ~bit;
         filled = isFilled ? filled | bit : filled & ~bit;
         late = isLate ? late | bit : late & ~bit;
@@ -107,6 +111,7 @@ public struct BoardModel
         filled &= keep;
         late &= keep;
         locked &= keep;
+        stays &= keep;
         extraHits[cell] = 0;
         goals.RemoveCell(cell);
     }
@@ -218,7 +223,7 @@ public struct BoardModel
             else if (Cells.Has(bigHit, target)) return;
             else bigHit |= Cells.Bit(target);
         }
-        if (Cells.Has(locked, target)) return;
+        if (Cells.Has(locked, target) || Cells.Has(stays, target)) return;
         if (extraHits[target] > 0)
         {
             extraHits[target]--;

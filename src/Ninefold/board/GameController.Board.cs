@@ -35,8 +35,8 @@ public partial class GameController
             board.FreeCell(cell);
             return;
         }
-        c.Describe(out bool filled, out bool late, out bool locked, out int hits, out var big);
-        board.SetCell(cell, true, filled, late, locked, hits);
+        c.Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hits, out var big);
+        board.SetCell(cell, true, filled, late, locked, hits, stays);
         var bit = Cells.Bit(cell);
         board.bigCells = big != null ? board.bigCells | bit : board.bigCells & ~bit;
         bool anchor = big != null && big.xPos == x && big.yPos == y;
@@ -87,7 +87,8 @@ public partial class GameController
             }
         }
         var reactive = block!.GetComponent<BoardReactive>();
-        if (reactive != null) reactiveBlocks.Add(reactive);
+        // A reactive block that moves between cells joins the list once.
+        if (reactive != null && !reactiveBlocks.Contains(reactive)) reactiveBlocks.Add(reactive);
         if (!initialBuild) AddToGoalMap(bc, container);
     }
 

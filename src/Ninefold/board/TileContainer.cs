@@ -141,9 +141,9 @@ public sealed class TileContainer
     /// locked, the hits it takes before it frees (a shield's first, then the toughest block's) and the live
     /// big block on it.
     /// </summary>
-    internal void Describe(out bool filled, out bool late, out bool locked, out int hitsToFree, out BlockControl? big)
+    internal void Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hitsToFree, out BlockControl? big)
     {
-        filled = late = locked = false;
+        filled = late = locked = stays = false;
         big = null;
         var shield = FindShield();
         if (shield != null && (shield.blockPriority < 0 || shield.blockDestroyed)) shield = null;
@@ -157,6 +157,7 @@ public sealed class TileContainer
             if (b.keyUnlock) locked = true;
             if (!b.matchable) continue;
             filled = true;
+            if (b.StaysOnHit) stays = true;
             if (b.bigBlock) big ??= b;
             if (b != shield) toughest = Math.Max(toughest, b.HitsLeft);
         }

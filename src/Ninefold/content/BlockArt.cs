@@ -28,6 +28,8 @@ public static class BlockArt
                 var art = Build(row);
                 ArtLibrary.Register(art);
                 if (ShowsWear(row.kind)) KindArt.RegisterStages(row, art);
+                // The jelly on the board's lighter squares is lighter too.
+                if (row.kind == Blocks.BlockKind.Jelly) ArtLibrary.Register(Build(row with { color = row.color.Shade(0.3f) }, row.Art + "/Light"));
             }
             KindArt.RegisterAll();
             registered = true;
@@ -39,7 +41,9 @@ public static class BlockArt
         or Blocks.BlockKind.MultiBreakStandard or Blocks.BlockKind.MultiBreakPiece or Blocks.BlockKind.Vault or Blocks.BlockKind.OneBreakCollect
         or Blocks.BlockKind.Soap;
 
-    public static VectorArt Build(PieceDesign row)
+    public static VectorArt Build(PieceDesign row) => Build(row, row.Art);
+
+    static VectorArt Build(PieceDesign row, string name)
     {
         var ops = new List<ArtOp>();
         var c = row.color;
@@ -56,7 +60,7 @@ public static class BlockArt
             Tile(ops, c, c.Shade(-0.25f));
         }
         Glyph(ops, row.glyph, ink, c);
-        return new VectorArt(row.Art, ops);
+        return new VectorArt(name, ops);
     }
 
     /// <summary>

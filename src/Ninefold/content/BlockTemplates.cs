@@ -91,7 +91,16 @@ public static class BlockTemplates
     /// <summary>The class of a kind; kinds whose behaviour is still to come stand on their base class.</summary>
     static BlockControl AddKind(Node n, BlockKind kind) => kind switch
     {
-        BlockKind.Collect or BlockKind.Bubble => n.AddComponent<CollectBlock>(),
+        BlockKind.Collect => n.AddComponent<CollectBlock>(),
+        BlockKind.Bubble => n.AddComponent<BubbleBlock>(),
+        BlockKind.Soap => n.AddComponent<SoapBlock>(),
+        BlockKind.BubbleMaker => n.AddComponent<BubbleMaker>(),
+        BlockKind.Generator => n.AddComponent<GeneratorBlock>(),
+        BlockKind.GeneratorZone => n.AddComponent<GeneratorZoneBlock>(),
+        BlockKind.VendingMachine => n.AddComponent<VendingMachine>(),
+        BlockKind.CollectableGenerator => n.AddComponent<CollectableGenerator>(),
+        BlockKind.Float => n.AddComponent<FloatBlock>(),
+        BlockKind.OneBreakCollect => n.AddComponent<OneBreakCollect>(),
         BlockKind.Jelly => n.AddComponent<JellyBlock>(),
         BlockKind.Bomb => n.AddComponent<BombBlock>(),
         BlockKind.TNT => n.AddComponent<TNTBlock>(),

@@ -59,7 +59,143 @@ public static class KindDesign
             case SwitchBreakBlock hedge: DressHedge(body, hedge); break;
             case KeyBlock key: DressKey(n, body, key); break;
             case LockBlock lockBlock: lockBlock.unlockEffect = Unlock; break;
+            case JellyBlock jelly: DressJelly(body, img, jelly, row); break;
+            case BubbleBlock bubble: bubble.bubbleBouncer = KindAnim.Bouncer(body, 0.18f, 0.35f); break;
+            case SoapBlock soap: DressSoap(body, soap, row); break;
+            case BubbleMaker maker: DressBubbleMaker(body, maker); break;
+            case GeneratorZoneBlock zone: DressZone(body, zone, row); break;
+            case GeneratorBlock generator: DressGenerator(body, generator, row); break;
+            case VendingMachine vending: DressVending(body, vending, row); break;
+            case CollectableGenerator maker: maker.typeToGenerate = row.typeToGenerate; break;
+            case FloatBlock balloon: DressFloat(body, balloon); break;
+            case OneBreakCollect jar: DressJar(body, jar, row); break;
         }
+    }
+
+    static readonly Template JellySplash = new("JellySplash", () => KindEffects.Splash(Palette.ReddishPurple, 0.7f));
+    static readonly Template JellyBurst = new("JellyBurst", () => KindEffects.Splash(Palette.ReddishPurple, 1.4f));
+    static readonly Template Suds = new("Suds", () => KindEffects.Splash(Palette.SkyBlue, 0.8f));
+    static readonly Template SoapBurst = new("SoapBurst", () => KindEffects.Splash(Palette.SkyBlue, 1.5f));
+    static readonly Template JarChips = new("JarChips", () => KindEffects.Debris(Palette.SkyBlue.Shade(0.3f), 8));
+    static readonly Template JarBurst = new("JarBurst", () => KindEffects.Debris(Palette.SkyBlue.Shade(0.3f), 16));
+
+    static readonly Template HomingBubble = new("HomingBubble", () =>
+    {
+        var n = new Node("HomingBubble");
+        Image.AddArt(n, KindArt.Bubble, new Vector2(30, 30), BlockTemplates.SpecialDepth + 30);
+        return n;
+    });
+
+    static void DressJelly(Node body, Image img, JellyBlock jelly, PieceDesign row)
+    {
+        jelly.botJelly = img;
+        var top = body.AddChild("Top");
+        var topImg = Image.AddArt(top, row.Art, img.Size, img.Depth - 8);
+        top.Alpha = 0f;
+        top.SetActive(false);
+        jelly.topJelly = topImg;
+        jelly.jellySplash = JellySplash;
+        jelly.bigJellySplash = JellyBurst;
+        jelly.lightTile = row.Art + "/Light";
+        jelly.lightCutout = row.Art + "/Light";
+    }
+
+    static void DressSoap(Node body, SoapBlock soap, PieceDesign row)
+    {
+        soap.smashables = Stages(row);
+        soap.wrapperBreak = Suds;
+        soap.smashEffect = SoapBurst;
+        soap.homingBubble = HomingBubble;
+        soap.homingAnim = Curve.EaseOut;
+        soap.bouncer = null;
+    }
+
+    static void DressBubbleMaker(Node body, BubbleMaker maker)
+    {
+        maker.homingBubble = HomingBubble;
+        maker.homingAnim = Curve.EaseInOut;
+        maker.bubbleSpawnPos = new Vector3(5, 6, 0);
+        maker.bubblePress = KindAnim.Bouncer(body, 0.12f, 0.3f);
+    }
+
+    /// <summary>The collectable a generator releases: a small copy of the generator's own picture (its goal icon).</summary>
+    static Template Collectable(PieceDesign row) => new("Generated" + row.id, () =>
+    {
+        var item = FlyingItem("Generated", row.Art, 0.35f);
+        var n = item.Node;
+        var inner = item.generatedInner!;
+        var wobble = inner.AddComponent<TweenRotation>();
+        wobble.From = -12;
+        wobble.To = 12;
+        wobble.Duration = 0.3f;
+        wobble.Style = TweenStyle.PingPong;
+        var anim = n.AddComponent<Animator>();
+        anim.On("animspeed:changed", () => wobble.Duration = 0.3f / MathF.Max(anim.GetFloat("animspeed"), 0.1f));
+        return n;
+    });
+
+    static void DressGenerator(Node body, GeneratorBlock generator, PieceDesign row)
+    {
+        generator.generatorPrefab = Collectable(row);
+        generator.innerContainer = body;
+        generator.generationSound = "CoinForm";
+        generator.tweenWrapper = ReadyScale(body, new Vector3(1.15f, 0.88f, 1), Vector3.One, 0.3f, Curve.Overshoot);
+    }
+
+    static void DressZone(Node body, GeneratorZoneBlock zone, PieceDesign row)
+    {
+        DressGenerator(body, zone, row);
+        zone.generationSound = "";
+        zone.coreBubble = ReadyScale(body, new Vector3(1.12f, 1.12f, 1), Vector3.One, 0.3f, Curve.Overshoot);
+        zone.bouncer = KindAnim.Bouncer(body, 0.08f, 0.25f);
+    }
+
+    static void DressVending(Node body, VendingMachine vending, PieceDesign row)
+    {
+        vending.generatorPrefab = Collectable(row);
+        vending.innerContainer = body;
+        vending.generationSound = "CoinForm";
+        var cans = body.AddChild("Cans");
+        vending.canParent = cans;
+        vending.moveableCan = Can;
+        Node Put(float x, float y)
+        {
+            var c = GameUtils.AddUIChildToParent(cans, Can)!;
+            c.LocalPosition = new Vector3(x, y, 0);
+            return c;
+        }
+        vending.nextCanTop = Put(-12, 15);
+        vending.rightCanTop = Put(0, 15);
+        vending.nextCanBottom = Put(-12, 2);
+        vending.rightCanBottom = Put(0, 2);
+        vending.vendingBouncer = KindAnim.Bouncer(body, 0.05f, 0.3f);
+        vending.vendingSway = ReadyRotation(body, 5, 0, 0.4f, Curve.Bounce);
+    }
+
+    static readonly Template Can = new("Can", () =>
+    {
+        var n = new Node("Can");
+        Image.AddArt(n, KindArt.Can, new Vector2(12, 14), BlockTemplates.SpecialDepth + 3);
+        return n;
+    });
+
+    static void DressFloat(Node body, FloatBlock balloon)
+    {
+        balloon.floatMovement = ReadyPosition(body, new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 0.7f, Curve.Pulse);
+        balloon.floatRotate = ReadyRotation(body, -8, 8, 0.7f, Curve.Pulse);
+        balloon.backingFade = ReadyScale(body, Vector3.One, new Vector3(1.2f, 1.2f, 1), 0.4f, Curve.EaseOut);
+        balloon.floatCurve = Curve.EaseInOut;
+    }
+
+    static void DressJar(Node body, OneBreakCollect jar, PieceDesign row)
+    {
+        jar.next = Stages(row);
+        jar.smashEffect = JarChips;
+        jar.finalSmash = JarBurst;
+        jar.bouncer = null;
+        jar.lidWobble = ReadyRotation(body, -10, 0, 0.3f, Curve.Bounce);
+        jar.lidJump = KindAnim.Bouncer(body, 0.15f, 0.3f);
+        jar.core = null;
     }
 
     static readonly Color Wood = Color.FromHex("#A8672A");
@@ -118,22 +254,25 @@ public static class KindDesign
         box.bouncer = null;
     }
 
-    static readonly Template FlyingBottle = new("FlyingBottle", () =>
+    static readonly Template FlyingBottle = new("FlyingBottle", () => FlyingItem("Bottle", "Block/Bottle", 0.15f).Node);
+
+    /// <summary>A small flying collectable of a picture that pops up where it is made, then takes its flight after <paramref name="wait"/>.</summary>
+    static GeneratedItem FlyingItem(string name, string art, float wait)
     {
-        var n = new Node("Bottle");
+        var n = new Node(name);
         var inner = n.AddChild("Inner");
-        Image.AddArt(inner, "Block/Bottle", new Vector2(30, 30), 40);
+        Image.AddArt(inner, art, new Vector2(30, 30), 40);
         var item = n.AddComponent<GeneratedItem>();
-        item.animTime = 0.15f;
+        item.animTime = wait;
         item.generatedParent = n;
         item.generatedInner = inner;
         var pop = n.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.4f, 0.4f, 1);
+        pop.From = new Vector3(0.3f, 0.3f, 1);
         pop.To = Vector3.One;
-        pop.Duration = 0.2f;
+        pop.Duration = 0.25f;
         pop.Curve = Curve.Overshoot;
-        return n;
-    });
+        return item;
+    }
 
     static void DressBottles(Node body, MultiBreakPiece bottles, PieceDesign row)
     {

@@ -82,7 +82,7 @@ public static class KindsGallery
         BlockKind.Key => 0.7f,
         BlockKind.Soap or BlockKind.BubbleMaker => 0.75f,
         BlockKind.SwitchBreak => 0.5f,
-        BlockKind.Float => 0.4f,
+        BlockKind.Float => 0.35f,
         _ => 0.12f,
     };
 }
@@ -195,6 +195,13 @@ public sealed class GalleryBoard : Behaviour
     {
         yield return Wait.Seconds(0.3f);
         int hits = KindsGallery.HitsFor(row);
+        if (row.kind == BlockKind.Float)
+        {
+            // A balloon is not set off by hits: clear its way up and it rises.
+            for (int y = 1; y <= 4; y++) gc!.HitCellNow(0, y, true, 2, false);
+            gc!.RunReactiveCheck();
+            hits = 0;
+        }
         for (int k = 0; k < hits; k++)
         {
             // A lock ignores every hit but a powerup's.

@@ -127,6 +127,12 @@ public sealed class HouseController : Behaviour
     {
         var gd = Data;
         currentSet = loadSet = gd.upgradeSet;
+        if (currentSet < 0)
+        {
+            // A damaged store: the house starts again from its first area rather than showing none.
+            Log.Warn("Stored area " + currentSet + " is below 0; the house shows the first area.");
+            currentSet = loadSet = 0;
+        }
         if (!Engine.Resources.Has(HouseData.PathFor(currentSet))) loadSet = currentSet - 1;
         while (loadSet > 0 && !Engine.Resources.Has(HouseData.PathFor(loadSet))) loadSet--;
         houseDataInst = GameUtils.AddUIChildToParent(houseParent ?? Node, HouseData.PathFor(Math.Max(0, loadSet)));

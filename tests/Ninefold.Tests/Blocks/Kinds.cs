@@ -10,14 +10,16 @@ namespace Ninefold.Tests.Blocks;
 static class Kinds
 {
     public const int Bomb = 2, TNT = 3, Rocket = 4, Firework = 6, Stone = 7, Brick = 11, Crate = 12, Grass = 13,
-        Key = 14, Lock = 15, Bottles = 24, Hedge = 27, Vault = 28, Box = 29;
+        Key = 14, Lock = 15, Bottles = 24, Hedge = 27, Vault = 28, Box = 29,
+        Bubble = 10, Jelly = 16, Soap = 18, BubbleMaker = 19, Generator = 20, Zone = 21, Vending = 22, StarMaker = 23, Float = 26, Jar = 30;
 
     /// <summary>A story level holding the given blocks, with goals such as "1:10".</summary>
     public static Story.Story Level(IEnumerable<(int x, int y, int type)> cells, params string[] goals)
     {
-        var list = cells.ToArray();
-        string positions = string.Join(",", list.Select(c => $"\"{c.x}:{c.y}\""));
-        string types = string.Join(",", list.Select(c => $"\"{c.type}\""));
+        // Blocks on one cell are one entry, bottom first ("21:1").
+        var list = cells.GroupBy(c => (c.x, c.y)).ToArray();
+        string positions = string.Join(",", list.Select(g => $"\"{g.Key.x}:{g.Key.y}\""));
+        string types = string.Join(",", list.Select(g => $"\"{string.Join(":", g.Select(c => c.type))}\""));
         string reqs = string.Join(",", goals.Select(g => $"\"{g}\""));
         return Story.Story.OpenRecord(
             $"{{\"levelNo\":7,\"positions\":[{positions}],\"types\":[{types}],\"goalType\":\"items\",\"goalReqs\":[{reqs}],\"spawnRates\":[],\"difficulty\":\"0:10\"}}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ninefold.Content;
 using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -269,5 +270,17 @@ public class HouseTests
         Assert.Equal("The Cosy Kitchen", house.currentHouseData!.areaName);
         Assert.Equal(0, house.completedCount);
         Assert.Equal("Area 2", house.upgradeButton!.areaNumberText!.Text);
+    }
+
+    [Theory]
+    [InlineData(-2, 0, false)]
+    [InlineData(99, 4, true)]
+    public void A_stored_area_out_of_range_still_shows_an_area(int stored, int shown, bool allBuilt)
+    {
+        var g = Returning(12, stored, built: 1);
+        var house = Open(g);
+        Assert.Equal(HouseAreas.Areas[shown].name, house.currentHouseData!.areaName);
+        Assert.Equal(allBuilt, house.CheckAllComplete());
+        Assert.NotEmpty(house.currentUpgradeList);
     }
 }

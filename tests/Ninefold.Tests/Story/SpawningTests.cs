@@ -60,9 +60,10 @@ public class SpawningTests
     [Fact]
     public void Homing_serves_types_with_few_cells_first_and_plain_blocks_last()
     {
+        // The float blocks stand under a stone each, which keeps them from rising.
         var s = Story.OpenRecord(
             "{\"levelNo\":7,\"positions\":[\"-4:-4\",\"-3:-4\",\"-4:0\",\"-3:0\",\"-2:0\",\"-1:0\",\"0:0\",\"4:4\",\"3:4\",\"2:4\"]," +
-            "\"types\":[\"26\",\"26\",\"13\",\"13\",\"13\",\"13\",\"13\",\"1\",\"1\",\"1\"],\"goalType\":\"items\"," +
+            "\"types\":[\"26:7\",\"26:7\",\"13\",\"13\",\"13\",\"13\",\"13\",\"1\",\"1\",\"1\"],\"goalType\":\"items\"," +
             "\"goalReqs\":[\"1:3\",\"13:5\",\"26:2\"],\"spawnRates\":[],\"difficulty\":\"0:10\"}");
         var gc = s.gc;
         Assert.Equal((3, 5, 2), (gc.goalMap[1].Count, gc.goalMap[13].Count, gc.goalMap[26].Count));
