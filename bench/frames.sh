@@ -42,7 +42,7 @@ run() {
                 for y in 260 330 400 470 540 610; do
                     for x in 60 130 200 270 340 410 480; do
                         kill -0 "$pid" 2>/dev/null || break 2
-                        xdotool mousemove --window "$win" "$x" "$y"
+                        xdotool mousemove --window "$win" "$x" "$y" 2>/dev/null || break 2
                         sleep 0.05
                     done
                 done

@@ -513,49 +513,49 @@ STORY = [
     # 21 unlocks the glue: a roomy board.
     story_level(21, "heart", {"o": "b"}, ["10:*"], ["10:4"]),
     story_level(22, "diamond", {"o": "d"}, ["8:*"], ["8:3"]),  # gems
-    story_level(23, "plus", {"o": "#"}, ["P:120"]),
+    story_level(23, "plus", {"o": "#"}, ["P:160"]),
     story_level(24, "butterfly", {"o": "b"}, ["10:*+8", "1:30"], ["10:4"], H),
     story_level(25, "ring", {"o": "B"}, ["1:30"]),  # bombs
-    story_level(26, "tree", {"o": "d"}, ["8:*"]),
+    story_level(26, "tree", {"o": "d"}, ["8:*+3"], ["8:4"]),
     story_level(27, "frame", {"o": "g"}, ["13:*"], ["13:3"]),
     story_level(28, "star", {"o": "s"}, ["9:*"], ["9:4"]),  # stars
     story_level(29, "wave", {"o": "b"}, ["10:*"], ["10:4"]),
     story_level(30, "cat", {"o": "d"}, ["8:*+12", "1:40"], ["8:4"], H),
     story_level(31, "ship", {"o": "C"}, ["1:30"]),  # rockets
-    story_level(32, "smile", {"o": "s"}, ["9:*+3"], ["9:4"]),
-    story_level(33, "hourglass", {"o": "#"}, ["P:100"]),
+    story_level(32, "smile", {"o": "s"}, ["9:*+6"], ["9:4"]),
+    story_level(33, "hourglass", {"o": "#"}, ["P:150"]),
     story_level(34, "jellypond", {"x": "j"}, ["16:*"]),  # jelly
     story_level(35, "house", {"o": "b", "x": "#"}, ["10:*+2"], ["10:4"]),
     story_level(36, "snowflake", {"o": "B"}, ["1:40"], [], H),
     story_level(37, "cup", {"o": "c"}, ["17:*+4"], ["17:4"]),  # coins
-    story_level(38, "flower", {"o": "d"}, ["8:*+5"], ["8:4"]),
-    story_level(39, "windmill", {"o": "B"}, ["P:200"]),
-    story_level(40, "stonecircle", {"o": "b", "x": "#"}, ["10:*+14"], ["10:5"], S),
+    story_level(38, "flower", {"o": "d"}, ["8:*+8"], ["8:4"]),
+    story_level(39, "windmill", {"o": "B"}, ["P:260"]),
+    story_level(40, "stonecircle", {"o": "b", "x": "#"}, ["10:*+20"], ["10:5"], S),
     story_level(41, "keyhole", {"o": "T"}, ["1:30"]),  # TNT
     story_level(42, "mushroom", {"o": "c"}, ["17:*+14"], ["17:4"], H),
     story_level(43, "anchor", {"o": "R"}, ["1:40", "8:8"], ["8:4"]),
     story_level(44, "checker", {"o": "F"}, ["8:3"], ["8:2"]),  # fireworks
-    story_level(45, "moon", {"o": "s"}, ["9:*+8"], ["9:4"]),
-    story_level(46, "bridge", {"o": "T"}, ["P:220"]),
+    story_level(45, "moon", {"o": "s"}, ["9:*+12"], ["9:4"]),
+    story_level(46, "bridge", {"o": "T"}, ["P:280"]),
     story_level(47, "arrow", {"o": "h"}, ["25:*"], ["25:4"]),  # shells
     story_level(48, "snowflake", {"o": "T"}, ["3:*"], [], H),
-    story_level(49, "heart", {"o": "B"}, ["8:10"], ["8:3"]),
+    story_level(49, "heart", {"o": "B"}, ["8:14"], ["8:3"]),
     story_level(50, "windmill", {"o": "c"}, ["17:*+10"], ["17:4"], 0, "h"),
     story_level(51, "crown", {"o": "k"}, ["31:*"], ["31:4"]),  # crowns
-    story_level(52, "tree", {"o": "B"}, ["9:12"], ["9:3"]),
-    story_level(53, "smile", {"o": "R"}, ["P:250"]),
+    story_level(52, "tree", {"o": "B"}, ["9:16"], ["9:3"]),
+    story_level(53, "smile", {"o": "R"}, ["P:320"]),
     story_level(54, "frame", {"o": "T"}, ["10:20"], ["10:3"], H),
     story_level(55, "diamond", {"o": "h"}, ["25:*+6", "13:4"], ["25:3", "13:3"]),
     story_level(56, "ring", {"o": "F", "#": "d"}, ["8:10"]),
-    story_level(57, "plus", {"o": "k"}, ["31:*+14"], ["31:4"]),
+    story_level(57, "plus", {"o": "k"}, ["31:*+18"], ["31:4"]),
     story_level(58, "house", {"o": "j", "x": "#"}, ["16:*"]),
-    story_level(59, "cup", {"o": "B"}, ["25:14"], ["25:3"]),
+    story_level(59, "cup", {"o": "B"}, ["25:18"], ["25:3"]),
     story_level(60, "butterfly", {"o": "T"}, ["3:*"], [], S),
     story_level(61, "flower", {"o": "d"}, ["8:*+14"], ["8:4"]),
     story_level(62, "ring", {"o": "S"}, ["7:*"]),  # stones
     story_level(63, "gift", {"o": "#"}, ["P:250"]),
     story_level(64, "diamond", {"o": "S"}, ["7:*", "8:6"], ["8:4"]),
-    story_level(65, "tulip", {"o": "s"}, ["9:*+10"], ["9:4"]),
+    story_level(65, "tulip", {"o": "s"}, ["9:*+14"], ["9:4"]),
     story_level(66, "wall", {"o": "S"}, ["7:*", "10:10"], ["10:4"], H),
     story_level(67, "diamond", {"o": "W"}, ["11:*"]),  # bricks
     story_level(68, "castle", {"o": "b", "X": "#", "+": "#"}, ["10:*+6"], ["10:4"]),
@@ -563,7 +563,7 @@ STORY = [
     story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:*"]),  # locks and their keys
     story_level(71, "arrow", {"o": "W"}, ["11:*", "8:4"], ["8:5"]),
     story_level(72, "umbrella", {"o": "S"}, ["7:*", "9:22"], ["9:4"], H),
-    story_level(73, "lantern", {"o": "c"}, ["17:*+8"], ["17:4"]),
+    story_level(73, "lantern", {"o": "c"}, ["17:*+12"], ["17:4"]),
     story_level(74, "target", {"o": "Q", "x": "#"}, ["12:*"]),  # crates
     story_level(75, "clock", {"o": "Q"}, ["12:*", "8:3"], ["8:4"]),
     story_level(76, "chevron", {"o": "T"}, ["P:320"]),
@@ -579,7 +579,7 @@ STORY = [
     story_level(86, "target", {"o": "S", "x": "U"}, ["7:*", "24:4"]),
     story_level(87, "tulip", {"o": "B"}, ["P:400"]),
     story_level(88, "castle", {"o": "g", "X": "E"}, ["27:*"]),  # hedges
-    story_level(89, "moon", {"o": "k"}, ["31:*+12"], ["31:4"]),
+    story_level(89, "moon", {"o": "k"}, ["31:*+16"], ["31:4"]),
     story_level(90, "boxes", {"o": "T", "X": "E"}, ["27:*", "3:*"], [], H),
     story_level(91, "smile", {"o": "Q"}, ["12:*", "10:12"], ["10:4"]),
     story_level(92, "house", {"o": "b", "x": "W"}, ["10:*+14", "11:*"], ["10:4"]),
@@ -611,7 +611,7 @@ STORY = [
     story_level(117, "umbrella", {"o": "S"}, ["P:480"]),
     story_level(118, "chevron", {"o": "W"}, ["11:*", "17:6"], ["17:4"]),
     story_level(119, "lockbox", {"o": "L", "x": "T"}, ["15:*", "1:50"]),
-    story_level(120, "boxes", {"o": "S", "X": "E"}, ["27:*", "7:*", "13:12"], [], S),
+    story_level(120, "boxes", {"o": "S", "X": "E"}, ["27:*", "7:*", "13:20"], [], S),
     story_level(121, "mushroom", {"o": "Q"}, ["12:*", "25:6"], ["25:4"]),
     story_level(122, "clock", {"o": "S"}, ["7:*", "31:6"], ["31:4"]),
     story_level(123, "spiral", {"o": "T"}, ["P:700"]),
@@ -626,7 +626,7 @@ STORY = [
     story_level(132, "garden", {"o": "S", "X": "E"}, ["27:*", "7:*"], [], H),
     story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),
     # The last level: four vaults round a TNT.
-    story_level(134, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*", "8:12"], ["8:4"], S),
+    story_level(134, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*", "8:20"], ["8:4"], S),
 ]
 
 

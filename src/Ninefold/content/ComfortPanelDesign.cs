@@ -32,9 +32,9 @@ public static class ComfortPanelDesign
     static (Node root, Node card, TweenScale pop, TweenAlpha fade) Frame(string name, Vector2 size)
     {
         var frame = UiKit.PanelFrame(name, size);
-        // Over the settings panel it was opened from.
+        // Over the settings panel it was opened from (which sits at 30, above the round panels).
         frame.root.SortingLayer = PanelKit.PanelLayer;
-        frame.root.SortingOrder = 20;
+        frame.root.SortingOrder = 40;
         return frame;
     }
 

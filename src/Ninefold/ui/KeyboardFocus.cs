@@ -36,7 +36,10 @@ public sealed class KeyboardFocus : Behaviour
     public bool keysInUse;
 
     Node? ring;
-    Image? ringOuter, ringInner;
+    // The ring is drawn as bars (a dark band with a bright one inside it), which show on any background.
+    readonly Node[] outerBars = new Node[4], innerBars = new Node[4];
+    readonly Image[] outerImages = new Image[4], innerImages = new Image[4];
+    const float OuterWidth = 7f, InnerWidth = 4f;
     readonly List<Behaviour> targets = new(32);
     readonly List<Behaviour> scratch = new(64);
 
@@ -58,15 +61,13 @@ public sealed class KeyboardFocus : Behaviour
         ring = Node.AddChild("FocusRing");
         ring.SortingLayer = "Layer2";
         ring.SortingOrder = short.MaxValue;
-        ringOuter = Image.Add(ring, ImageShape.RoundedRect, new Vector2(10, 10), Color.Clear, 100);
-        ringOuter.OutlineColor = Palette.Ink;
-        ringOuter.LineWidth = 7f;
-        ringOuter.CornerRadius = 12f;
-        var inner = ring.AddChild("Inner");
-        ringInner = Image.Add(inner, ImageShape.RoundedRect, new Vector2(10, 10), Color.Clear, 101);
-        ringInner.OutlineColor = RingColour;
-        ringInner.LineWidth = 4f;
-        ringInner.CornerRadius = 10f;
+        for (int i = 0; i < 4; i++)
+        {
+            outerBars[i] = ring.AddChild("Outer" + i);
+            outerImages[i] = Image.Add(outerBars[i], ImageShape.Rect, new Vector2(10, 10), Palette.Ink, 100);
+            innerBars[i] = ring.AddChild("Inner" + i);
+            innerImages[i] = Image.Add(innerBars[i], ImageShape.Rect, new Vector2(10, 10), RingColour, 101);
+        }
         ring.SetActive(false);
     }
 
@@ -231,7 +232,7 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>Puts the ring round the held shape's cells, an armed powerup's cell, or the focused control.</summary>
     void PlaceRing()
     {
-        if (ring == null || ringInner == null || ringOuter == null) return;
+        if (ring == null) return;
         bool show = false;
         Vector2 centre = default, size = default;
         Color colour = RingColour;
@@ -272,9 +273,21 @@ public sealed class KeyboardFocus : Behaviour
         if (ring.ActiveSelf != show) ring.SetActive(show);
         if (!show) return;
         ring.LocalPosition = new Vector3(centre, 0);
-        ringOuter.Size = size;
-        ringInner.Size = size;
-        ringInner.OutlineColor = colour;
+        Frame(outerBars, outerImages, size, OuterWidth, Palette.Ink);
+        Frame(innerBars, innerImages, size - new Vector2(OuterWidth - InnerWidth, OuterWidth - InnerWidth), InnerWidth, colour);
+    }
+
+    /// <summary>Four bars of <paramref name="width"/> along the inside of a rectangle of <paramref name="size"/>.</summary>
+    static void Frame(Node[] bars, Image[] images, Vector2 size, float width, Color colour)
+    {
+        float hx = size.X / 2 - width / 2, hy = size.Y / 2 - width / 2;
+        bars[0].LocalPosition = new Vector3(0, hy, 0);
+        bars[1].LocalPosition = new Vector3(0, -hy, 0);
+        bars[2].LocalPosition = new Vector3(-hx, 0, 0);
+        bars[3].LocalPosition = new Vector3(hx, 0, 0);
+        images[0].Size = images[1].Size = new Vector2(size.X, width);
+        images[2].Size = images[3].Size = new Vector2(width, size.Y);
+        for (int i = 0; i < 4; i++) images[i].Color = colour;
     }
 
     static bool BoardBox(GameController gc, float x0, float y0, float x1, float y1, out Vector2 centre, out Vector2 size)

@@ -41,4 +41,35 @@ public class LevelKindsTests
             if (row!.glyph != "plain") Assert.True(ArtLibrary.Get(row.Art) != null, "block type " + id + " has no picture");
         }
     }
+
+    static readonly HashSet<int> Plain = [0, 1];
+
+    /// <summary>
+    /// A kind's lesson shows on the first level that has it on the board, so each level brings in at
+    /// most one new kind (a lock comes with its key), and a kind is on a board before any level asks
+    /// for it or deals it.
+    /// </summary>
+    [Fact]
+    public void Kinds_come_in_one_level_at_a_time_and_on_the_board_first()
+    {
+        var seen = new HashSet<int>(Plain);
+        var ids = new List<int>();
+        for (int level = 0; LevelFiles.Shipped.LoadLevel(level) is { } ld; level++)
+        {
+            var onBoard = new HashSet<int>();
+            for (int i = 0; i < ld.positions.Length; i++)
+                if (LevelCodec.TryReadBoardCell(ld, i, out _, out _, ids, out _)) onBoard.UnionWith(ids);
+            var fresh = onBoard.Where(id => !seen.Contains(id)).ToHashSet();
+            fresh.ExceptWith([15]);
+            Assert.True(fresh.Count <= 1, $"level {level} brings in {string.Join(", ", fresh)} at once");
+            seen.UnionWith(onBoard);
+            foreach (string pair in ld.spawnRates.Concat(ld.goalType == "items" ? ld.goalReqs : []))
+            {
+                Assert.True(LevelCodec.TryParsePair(pair, out int type, out _));
+                // A goal counts a kind under its final id (the column rocket is a rocket).
+                Assert.True(seen.Contains(type) || seen.Any(id => PieceTable.Get(id)?.finalType == type),
+                    $"level {level} asks for or deals block type {type} before any board has shown it");
+            }
+        }
+    }
 }

@@ -109,6 +109,29 @@ public class ComfortTests
         Assert.Equal(0.35f, SoundControl.GetMusicVolume(), 3);
     }
 
+    [Fact]
+    public void TheComfortPanelOpensOverTheSettingsAndTheKeysMoveItsSliders()
+    {
+        var b = TestBoard.Classic();
+        b.gc.OpenSettings();
+        b.host.AdvanceSeconds(0.5f);
+        var focus = KeyboardFocus.Current!;
+        while (focus.focused?.Node.Name != "Comfort") b.host.PressKey(Key.Tab);
+        b.host.PressKey(Key.Enter);
+        b.host.AdvanceSeconds(0.5f);
+        var comfort = Assert.IsType<ComfortPanel>(focus.TopPanel());
+        // Drawn over the settings panel it came from.
+        Assert.True(comfort.Node.SortingOrder > b.gc.settingsPanel!.SortingOrder);
+        b.host.PressKey(Key.Tab);
+        Assert.Same(comfort.musicSlider, focus.focused);
+        b.host.PressKey(Key.Left);
+        b.host.PressKey(Key.Left);
+        Assert.Equal(0.8f, b.prefs.GetFloat(PrefKeys.MUSIC_VOLUME), 3);
+        b.host.PressBack();
+        b.host.AdvanceSeconds(0.5f);
+        Assert.IsNotType<ComfortPanel>(focus.TopPanel());
+    }
+
     [Theory]
     [InlineData(float.NaN, 1f)]
     [InlineData(7f, 1f)]
