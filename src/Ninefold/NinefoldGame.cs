@@ -58,6 +58,7 @@ public static class NinefoldGame
         StoryScenes.RegisterArt();
         StoryScenes.Register(engine.Resources);
         HouseAreas.Register(engine.Resources);
+        LessonContent.Register(engine.Resources);
     }
 
     /// <summary>

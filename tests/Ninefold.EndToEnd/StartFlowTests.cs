@@ -31,11 +31,11 @@ public sealed class StartFlowTests
         // The lesson: the middle row full but for its centre, the rest of the board empty.
         var board = new PlayBoard(game, PlayBoard.ClassicCentreY);
         var row = Enumerable.Range(-4, 9).Where(x => x != 0).Select(x => (x, 0)).ToList();
-        var corners = new[] { (-4, -4), (-4, 4), (4, -4), (4, 4), (0, 0) };
+        var corners = new[] { (-4, -4), (-4, 4), (4, -4), (4, 4) };
         game.WaitFor("the first lesson: its row with a gap, the corners empty and the note gone",
             s => corners.All(c => PlayBoard.IsEmptyCell(board.At(s, c.Item1, c.Item2))) && row.All(c => PlayBoard.IsBlock(board.At(s, c.Item1, c.Item2)))
                 && !IsCard(s.At(card.x, card.y)),
             s => $"the board shows {board.Describe(s, corners)}, the row {board.Describe(s, row)} and the note's place {s.At(card.x, card.y)}");
-        ClassicPlayTests.DropInTopLeftCorner(game, board, 0, row);
+        StoryLevelTests.PlayFirstLesson(game, board, row);
     }
 }

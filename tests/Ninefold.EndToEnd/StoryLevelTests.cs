@@ -1,11 +1,9 @@
-// The first story level in the real window: the tutorial row with its gap, the goal panel above the
-// board, and the drop that completes the row and the level.
+// The first lesson level in the real window: the tutorial row with its glowing gap, the lesson's
+// single block dragged onto the mark, and the next lesson built straight after.
 namespace Ninefold.EndToEnd;
 
 public sealed class StoryLevelTests
 {
-    static bool IsDark(Rgb c) => c.Brightness < 300;
-
     static bool IsGreen(Rgb c) => c.g > c.r + 60 && c.g > c.b + 10;
 
     /// <summary>Pixels in a box (window pixels, centre and half sizes) that pass a test.</summary>
@@ -19,43 +17,51 @@ public sealed class StoryLevelTests
     }
 
     [EndToEndFact]
-    public void Closing_the_tutorial_row_counts_its_blocks_off_the_goal_panel_and_completes_the_level()
+    public void The_first_lesson_is_played_by_dragging_its_block_onto_the_glowing_mark_and_leads_to_the_next_lesson()
     {
         using var game = new GameSession("Main");
         var board = new PlayBoard(game, PlayBoard.StoryCentreY);
-        var row = Enumerable.Range(-4, 9).Select(x => (x, y: 0)).ToList();
-        // The goal panel sits above the board; its one indicator shows the blocks still to clear ("9").
-        var panel = game.ToWindow(-150, 300);
-        var count = game.ToWindow(0, 268);
+        var row = Enumerable.Range(-4, 9).Where(x => x != 0).Select(x => (x, y: 0)).ToList();
+        // The lesson card sits at the top; the gap in the middle of the row glows.
+        var card = game.ToWindow(-180, 290);
+        var mark = board.Cell(0, 0);
         var banner = game.ToWindow(0, 150);
-        game.WaitFor("the tutorial row with its gap in the middle and the goal panel above the board",
-            s => row.All(c => c.x != 0 ? PlayBoard.IsBlock(board.At(s, c.x, c.y)) : PlayBoard.IsEmptyCell(board.At(s, c.x, c.y)))
-                && s.At(panel.x, panel.y).Brightness > 720 && Count(s, count, 12, 12, IsDark) > 20,
-            s => $"the row shows {board.Describe(s, row)}, the panel {s.At(panel.x, panel.y)}, the count label {Count(s, count, 12, 12, IsDark)} dark pixels");
-        Assert.True(Count(game.Capture(), banner, 200, 40, IsGreen) < 50, "A green banner shows before the level is played.");
+        game.WaitFor("the tutorial row, the glowing mark in its gap and the lesson card",
+            s => row.All(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))) && s.At(mark.x, mark.y).Brightness > 600
+                && !PlayBoard.IsBlock(s.At(mark.x, mark.y)) && s.At(card.x, card.y).Brightness > 650,
+            s => $"the row shows {board.Describe(s, row)}, the mark {s.At(mark.x, mark.y)}, the card {s.At(card.x, card.y)}");
 
-        // The tray deals an upright pair: its upper cell fills the gap, the lower one stays below the row.
+        PlayFirstLesson(game, board, row);
+        Assert.True(Count(game.Capture(), banner, 200, 40, IsGreen) < 50, "A complete banner showed after a lesson level.");
+    }
+
+    /// <summary>
+    /// Drags the first lesson's single block onto its glowing mark and waits for the row to clear
+    /// and the second lesson's column to be built.
+    /// </summary>
+    internal static void PlayFirstLesson(GameSession game, PlayBoard board, List<(int x, int y)> row)
+    {
+        // The lesson deals one single block; dropped on the mark it closes the row.
+        // (The hand that shows the way starts over the tray, so the slots are read until it has moved on.)
         int slot = -1;
-        TrayShape? pair = null;
-        var seen = new List<string>();
-        for (int k = 0; k < 3 && slot < 0; k++)
+        TrayShape? single = null;
+        game.WaitFor("the lesson's single block in the tray", s =>
         {
-            var t = board.WaitForTray(k);
-            seen.Add(t.ToString());
-            if (t.Width == 1 && t.Height == 2 && t.Cells.Count == 2)
+            for (int k = 0; k < 3; k++)
             {
-                slot = k;
-                pair = t;
+                var t = board.ReadTray(s, k);
+                if (t == null || t.Cells.Count != 1 || t.Width != 1 || t.Height != 1) continue;
+                (slot, single) = (k, t);
+                return true;
             }
-        }
-        Assert.True(slot >= 0, "The tutorial's tray has no upright pair: " + string.Join(" | ", seen));
-        board.Drop(slot, pair!, 0, -1);
+            return false;
+        }, s => string.Join(" | ", Enumerable.Range(0, 3).Select(k => board.ReadTray(s, k)?.ToString() ?? "empty")));
+        board.Drop(slot, single!, 0, 0);
 
-        var cleared = row.Where(c => c.x != 0).ToList();
-        game.WaitFor("the row cleared, the count gone from the goal indicator and the complete banner",
-            s => cleared.All(c => PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))) && PlayBoard.IsBlock(board.At(s, 0, -1))
-                && Count(s, count, 12, 12, IsDark) < 5 && Count(s, banner, 200, 40, IsGreen) > 2000,
-            s => $"the row shows {board.Describe(s, cleared)}, the pair's lower cell {board.At(s, 0, -1)}, "
-                + $"the count label {Count(s, count, 12, 12, IsDark)} dark pixels, the banner {Count(s, banner, 200, 40, IsGreen)} green pixels");
+        // The row clears and, with no complete panel, the second lesson builds its column with a gap.
+        var column = new[] { 4, 3, 2, 1, -2, -3, -4 }.Select(y => (x: 0, y)).ToList();
+        game.WaitFor("the row cleared and the second lesson's column",
+            s => row.All(c => PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))) && column.All(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))),
+            s => $"the row shows {board.Describe(s, row)}, the column {board.Describe(s, column)}");
     }
 }

@@ -87,8 +87,7 @@ public partial class GameController
         if (level >= 0 && level <= 2)
         {
             powerupCoreContent?.SetActive(false);
-            if (!howToPlayButton.Alive())
-                howToPlayButton = CreateIfPresent(powerupBar, classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+            ShowHowToPlayButton();
             if (!tipPanel.Alive()) tipPanel = CreateIfPresent(uiRoot, "TipPanel");
         }
     }
@@ -206,8 +205,10 @@ public partial class GameController
             classicIntroRunning = true;
             Prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
             LoadClassicLevel();
-            // The start panel promised the level's goals: say why a classic game comes first.
-            CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
+            // The start panel promised the level's goals: say why a classic game comes first
+            // (after the lesson series, when one is still on screen).
+            if (tutsJustRun) StartSequence(WhenLevelActive(() => CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath)));
+            else CreateIfPresent(uiRoot, DropInBanner.ClassicIntroPath);
             return;
         }
         ShowModeDisplays();
@@ -317,10 +318,17 @@ public partial class GameController
 
         if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
 
+        Node? intro = null;
         if (!classicMode)
         {
-            if (level == 0) CreateIfPresent(uiRoot, "Level2Intro");
+            if (level == 0) intro = CreateIfPresent(uiRoot, "Level2Intro");
             if (level == 5) ShowGoalReminder();
+        }
+        // The goal is announced once the welcome of the first story level has been read.
+        if (!tutLevel && !inGeneratorScene)
+        {
+            if (intro != null) StartSequence(WhenGone(intro, OpenGoalAnnouncement));
+            else OpenGoalAnnouncement();
         }
 
         bool showSwitch = level > 2 && !classicModeEnabled;

@@ -62,27 +62,25 @@ public partial class GameController
         if (gd.currentLevel > 0 && !classicMode && !gd.classicModeEnabled) gd.AddStars(1);
         if (!classicMode) Progress.Statistics.LevelWon(gd.currentLevel > 0 && !gd.classicModeEnabled ? 1 : 0);
 
-        if (currentTutorial.Alive())
+        if (CurrentTutorialManager is { } tutorial)
         {
-            // The tutorial takes the player on to the next level by itself.
-            currentTutorial!.Destroy();
-            currentTutorial = null;
+            // The lesson closes and takes the player on to the next level by itself.
+            tutorial.CloseTut();
             if (currentLevelData?.levelNo == 2)
             {
-                GameUtils.AddUIChildToParent(uiRoot, "MultiTuts/MultiTutLauncher");
+                GameUtils.AddUIChildToParent(uiRoot, Tutorials.MultiTutLauncher.ResourcePath);
                 tutsJustRun = true;
             }
             if (gd.currentLevel is >= 0 and <= 2)
             {
                 powerupCoreContent?.SetActive(false);
-                if (!howToPlayButton.Alive())
-                    howToPlayButton = CreateIfPresent(powerupBar, gd.classicModeEnabled ? "HowToPlayButtonClassic" : "HowToPlayButton");
+                ShowHowToPlayButton();
             }
             return;
         }
         StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
         if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
-        if (tipPanel.Alive()) tipPanel!.SetActive(false);
+        TipPanelInstance?.HideTips();
     }
 
     public IEnumerator DelayedCompletePanOpen(bool pointLevel)

@@ -1,6 +1,7 @@
 // The subsystems the play loop talks to that the game has not built yet: each is one object with
-// a do-nothing stand-in (NoLessons, NoPowerupPlay, NoCharacterFace, NoTopBar, NoLevelEditor). A
+// a do-nothing stand-in (NoPowerupPlay, NoCharacterFace, NoTopBar, NoLevelEditor). A
 // screen that has the real piece sets the field; the play loop never checks which one it has.
+// The lessons are the play screen's own (PlayLessons); NoLessons is for plain rounds without them.
 using Ninefold.Levels;
 using Ninefold.Platform;
 using Ninefold.Powerups;
@@ -11,8 +12,14 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    /// <summary>Guided lessons, tips and the mechanic and powerup lessons.</summary>
-    public ILessons lessons = NoLessons.Instance;
+    ILessons? lessonsSet;
+
+    /// <summary>Guided lessons, tips and the mechanic and powerup lessons (the play screen's own unless set).</summary>
+    public ILessons lessons
+    {
+        get => lessonsSet ??= new PlayLessons(this);
+        set => lessonsSet = value;
+    }
 
     /// <summary>The powerup bar at play and the change-shapes button.</summary>
     public IPowerupPlay powerups = NoPowerupPlay.Instance;

@@ -11,25 +11,11 @@ public static class AbsentResources
     /// <summary>Whole paths.</summary>
     public static readonly string[] Paths =
     [
-        // Lessons and tips: the tutorial system.
-        "TipPanel",
-        "HowToPlayPanel",
-        "HowToPlayButton",
-        "HowToPlayButtonClassic",
-        "HowToPlaySparkle",
-        "Tutorials/TutBacking",
-        "Tutorials/GoalReminder",
-        "Tutorials/ChangeShapes",
-        "MultiTuts/MultiTutLauncher",
-        // Story intros and the characters.
-        "Level2Intro",
     ];
 
     /// <summary>Paths built from a prefix and a number (a level, an area).</summary>
     public static readonly string[] Prefixes =
     [
-        // One lesson per tutorial level.
-        "Tutorials/",
         // The play backdrop of each house area.
         "GameplayBackgrounds/",
     ];

@@ -10,7 +10,7 @@ using Ninefold.Platform;
 
 namespace Ninefold.Levels;
 
-public sealed class GoalControl : Behaviour
+public sealed class GoalControl : Behaviour, UI.IAnnounceGoals
 {
     public const string GOAL_TYPE_POINTS = "points";
     public const string GOAL_TYPE_ITEMS = "items";
@@ -310,4 +310,15 @@ public sealed class GoalControl : Behaviour
         if (coinCounterText != null) coinCounterText.Text = coinRewardCount.ToString(CultureInfo.InvariantCulture);
         if (target != null) ShowMagicDust(target);
     }
+
+    // What the goal announcement at level start reads.
+    string UI.IAnnounceGoals.goalType => goalType;
+
+    int UI.IAnnounceGoals.pointTarget => pointTarget;
+
+    int UI.IAnnounceGoals.GoalItemCount => goalType == GOAL_TYPE_POINTS ? 0 : goalList.Count;
+
+    Image? UI.IAnnounceGoals.GoalPicture(int index) => index >= 0 && index < goalList.Count ? goalList[index].goalImage : null;
+
+    int UI.IAnnounceGoals.GoalRequired(int index) => index >= 0 && index < goalList.Count ? goalList[index].goalReq : 0;
 }

@@ -120,6 +120,16 @@ public partial class GameController
     {
         var cell = PowerupCellAt(powerupSpot);
         if (!OnBoardCell(cell)) return;
+        var lesson = PowerupTutorialInstance;
+        if (lesson != null)
+        {
+            // The hammer's lesson lists no cells: it smashes the glowing block in the middle.
+            bool allowed = lesson.powerupType == 0 && lesson.vecsToRaise.Count == 0
+                ? cell == Vector2.Zero && mainGrid.ContainsKey(cell)
+                : lesson.AimAllowed(this, cell);
+            if (allowed) powerupSpotSet = true;
+            return;
+        }
         if (vecsToRaise.Length > 0)
         {
             if (Array.IndexOf(vecsToRaise, cell) < 0 || !mainGrid.ContainsKey(cell)) return;

@@ -26,6 +26,21 @@ public interface IPowerupPlay
 
     /// <summary>The one free use the change-shapes lesson gives.</summary>
     void SetChangeShapesFree();
+
+    /// <summary>The powerup bar's button of a powerup type (0 hammer, 1 rake, 2 cannon, 3 glue), for its lesson.</summary>
+    Platform.Node? PowerupButton(int type) => null;
+
+    /// <summary>The one free use a powerup's lesson gives.</summary>
+    void SetPowerupFree(int type) { }
+
+    /// <summary>Runs <paramref name="onSelect"/> once, the next time the player presses the powerup's button.</summary>
+    void NotifyOnSelect(int type, Action onSelect) { }
+
+    /// <summary>The powerup lesson takes over the aim; <paramref name="onLaunch"/> runs once, just before the powerup acts.</summary>
+    void NotifyOnLaunch(GameController gc, Action onLaunch) => gc.powerupTutRunning = true;
+
+    /// <summary>Turns the touch area of a powerup's button off or back on.</summary>
+    void SetPowerupButtonTouch(int type, bool on) { }
 }
 
 /// <summary>No powerups: none fires, an arming is dropped, and the change-shapes button stays as it is.</summary>

@@ -68,6 +68,20 @@ public sealed class PowerupControl : Behaviour, IPowerupPlay
         BlockKinds.Unlock(lockBlock);
     }
 
+    public Node? PowerupButton(int type) => Item(type)?.Node;
+
+    public void SetPowerupFree(int type) => Item(type)?.SetFree();
+
+    public void NotifyOnSelect(int type, Action onSelect) => Item(type)?.SetNotifier(onSelect);
+
+    public void NotifyOnLaunch(GameController gc, Action onLaunch) => gc.SetPowerupTutLaunch(onLaunch);
+
+    public void SetPowerupButtonTouch(int type, bool on)
+    {
+        var area = Item(type)?.Node.GetComponent<TouchArea>();
+        if (area != null) area.Enabled = on;
+    }
+
     public void ResetChangeShapes() => switchUp?.Reset();
 
     public void SetChangeShapesCollider(bool on) => switchUp?.SetCollider(on);

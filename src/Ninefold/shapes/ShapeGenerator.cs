@@ -130,8 +130,8 @@ public sealed class ShapeGenerator : Behaviour
         RegularDeal(bag, source);
     }
 
-    /// <summary>The single piece a lesson deals (shape 7).</summary>
-    int TutorialGenPiece() => 7;
+    /// <summary>The single piece the running lesson deals (its shape index; the single cell without one).</summary>
+    int TutorialGenPiece() => Controller?.CurrentTutorialManager?.tutorialGenPiece ?? 7;
 
     void RegularDeal(WeightedRandomBag<Vector2[]> bag, RandomSource source)
     {

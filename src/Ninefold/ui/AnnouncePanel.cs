@@ -8,6 +8,7 @@ namespace Ninefold.UI;
 public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
 {
     public const string GOAL_TYPE_POINTS = "points";
+    public const string ResourcePath = "AnnouncePanel";
 
     /// <summary>One goal entry: a picture and a number label, with a scale tween for the bounce.</summary>
     public Template? announceItemPrefab;
@@ -27,12 +28,12 @@ public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
     /// <summary>When set, the panel plays its animations three times faster from the start.</summary>
     public Action? onClose;
 
-    /// <summary>The goal to announce when <see cref="InitAnnouncePanel"/> is given none.</summary>
+    /// <summary>The goal to announce when <see cref="InitAnnouncePanel"/> is given none (the running level's goal control when unset).</summary>
     public IAnnounceGoals? goalSource;
 
     public void InitAnnouncePanel(IAnnounceGoals? goals = null)
     {
-        goals ??= goalSource;
+        goals ??= goalSource ?? Board.GameController.getGameController()?.goalControl;
         if (goals != null && goals.goalType == GOAL_TYPE_POINTS)
         {
             pointParent?.SetActive(true);
@@ -84,7 +85,9 @@ public sealed class AnnouncePanel : BackHandleClosePanel, ITouchHandler
         yield return Wait.Seconds(2f);
         var area = Node.GetComponent<TouchArea>();
         if (area != null) area.Enabled = false;
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(2.6f);
+        alphaTween?.PlayReverse();
+        yield return Wait.Seconds(0.4f);
         Node.Destroy();
     }
 

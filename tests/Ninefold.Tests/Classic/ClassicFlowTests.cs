@@ -5,6 +5,7 @@ using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.Tests.Outcome;
+using Ninefold.Tutorials;
 using Ninefold.UI;
 
 namespace Ninefold.Tests.Classic;
@@ -93,25 +94,42 @@ public class ClassicFlowTests
         Assert.False(gc.scoreRegister!.Node.ActiveSelf);
         Assert.Equal(1, g.prefs.GetInt(GameController.HAS_DONE_CLASSIC_START));
 
-        // The three lesson levels, each won and left through the house.
+        // The three lesson levels: each deals its one shape, takes it only on its marks, and builds
+        // the next level by itself once won, with no complete panel and no trip to the house.
         for (int lesson = -3; lesson <= -1; lesson++)
         {
-            gc = GameController.getGameController()!;
+            Assert.Equal(ScreenNames.MainClassic, g.Screen);
             Assert.Equal(lesson + 3, gc.currentLevelData!.levelNo);
-            g.Settle();
-            for (int turn = 0; turn < 60 && gc.levelActive; turn++)
-                Assert.True(Player.PlayOne(g.host, gc, greedy: true), "lesson " + lesson + " ran out of room");
-            Assert.True(g.host.AdvanceUntil(() => gc.CompletePanelInstance != null, 8f), "lesson " + lesson + " not won");
-            Assert.Equal(lesson + 1, GameData.getGameData()!.currentLevel);
-            g.Settle();
-            g.Click(gc.CompletePanelInstance!.Find("Card/Next")!);
-            Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.BuildScene, 3f));
-            OpenLevelFromTheHouse(g);
+            var tm = gc.CurrentTutorialManager!;
+            Assert.True(g.host.AdvanceUntil(() => tm.HighlightInstances.Count > 0, 3f), "lesson " + lesson + " shows no marks");
+            var shape = gc.shapeGenerator!.shapes[0]!;
+            Assert.Equal(LessonContent.Guided[lesson + 3].shape, shape.shapeIndex);
+            Assert.Null(gc.shapeGenerator.shapes[1]);
+            Assert.False(gc.DropShapeAt(shape, 3, 3), "a lesson shape went off its marks");
+            Assert.True(gc.DropShapeAt(shape, 0, 0), "lesson " + lesson + " refused its marks");
+            Assert.Empty(tm.HighlightInstances);
+            Assert.True(g.host.AdvanceUntil(() => GameData.getGameData()!.currentLevel == lesson + 1, 5f), "lesson " + lesson + " not won");
+            Assert.True(g.host.AdvanceUntil(() => tm.IsDestroyed, 4f));
+            Assert.Null(gc.CompletePanelInstance);
         }
 
-        // Story level 0: its start panel promised goals, but first comes one classic game on the story screen.
-        gc = GameController.getGameController()!;
-        Assert.Equal(ScreenNames.Main, g.Screen);
+        // After the last one, a series of short lessons holds the next level until it is through.
+        var series = g.FindAnywhere("MultiTutLauncher")!.GetComponent<MultiTutLauncher>()!;
+        Assert.True(gc.TutsJustRun);
+        for (int i = 0; i < LessonContent.Series.Length; i++)
+        {
+            Assert.True(g.host.AdvanceUntil(() => series.Current != null && series.Started == i + 1, 4f), "series lesson " + i + " missing");
+            Assert.False(gc.levelActive);
+            var page = series.Current!;
+            g.Settle(2f);
+            g.Click(page.Node);
+            Assert.True(page.Ended);
+        }
+        Assert.True(g.host.AdvanceUntil(() => series.IsDestroyed, 3f));
+        Assert.True(gc.levelActive);
+
+        // Story level 0 begins with one classic game on the same screen.
+        Assert.Equal(ScreenNames.MainClassic, g.Screen);
         Assert.True(gc.classicMode);
         Assert.True(gc.ClassicIntroRunning);
         Assert.NotNull(g.FindAnywhere(DropInBanner.ClassicIntroPath)); // why a classic game comes first
@@ -127,8 +145,7 @@ public class ClassicFlowTests
         g.Click(over.nextButton!);
         g.host.AdvanceFrame();
 
-        // On to story level 0 itself, built from its file with its goals.
-        Assert.Equal(ScreenNames.Main, g.Screen);
+        // On to story level 0 itself, built from its file with its goals, after a word of welcome.
         Assert.False(gc.classicMode);
         Assert.False(gc.ClassicIntroRunning);
         Assert.True(gc.levelActive);
@@ -138,6 +155,11 @@ public class ClassicFlowTests
         Assert.False(gc.scoreRegister.Node.ActiveSelf);
         Assert.Equal(1, g.prefs.GetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE));
         Assert.All(gc.shapeGenerator!.shapes, s => Assert.True(s.Alive()));
+        var intro = g.FindAnywhere(LessonContent.Level2IntroPath)!;
+        Assert.NotNull(gc.HowToPlayButtonInstance);
+        g.Settle();
+        g.Click(intro.Find("Card/Go")!);
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(AnnouncePanel.ResourcePath) != null, 1f), "no goal announcement after the welcome");
     }
 
     /// <summary>Plays carelessly, taking the second reel at every chooser, until the round over is up.</summary>
@@ -162,16 +184,5 @@ public class ClassicFlowTests
             }
             if (!Player.PlayOne(g.host, gc, greedy: false)) break;
         }
-    }
-
-    static void OpenLevelFromTheHouse(GameHost g)
-    {
-        g.SettleHouse();
-        g.Click(g.FindAnywhere("PlayButton")!);
-        var start = g.FindAnywhere(StartPanel.ResourcePath)!;
-        g.Settle();
-        g.Click(start.Find("Card/Play")!);
-        Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.Main, 2f));
-        g.host.AdvanceFrame();
     }
 }

@@ -68,12 +68,10 @@ public sealed partial class ResourcePathTests
     }
 
     [Theory]
-    [InlineData("Tutorials/-2", true)]
-    [InlineData("Tutorials/7", true)]
-    [InlineData("Tutorials/TutBackingX", false)]
+    [InlineData("GameplayBackgrounds/-2", true)]
+    [InlineData("GameplayBackgrounds/7", true)]
+    [InlineData("GameplayBackgrounds/7X", false)]
     [InlineData("GameplayBackgrounds/", false)]
-    [InlineData("TipPanel", true)]
-    [InlineData("TipPanel2", false)]
     public void Numbered_paths_match_their_prefix_only_with_a_number(string path, bool absent) =>
         Assert.Equal(absent, AbsentResources.Contains(path));
 }

@@ -35,6 +35,7 @@ public class HouseFlowTests
         g.Open(ScreenNames.Main);
         g.host.AdvanceFrame();
         var gc = GameController.getGameController()!;
+        StoryFlowTests.CloseWelcome(g);
         StoryFlowTests.DragShapeTo(g, gc, 0, 0);
         Assert.True(g.host.AdvanceUntil(() => gc.CompletePanelInstance != null, 8f));
         g.Settle();

@@ -1,3 +1,4 @@
+using Ninefold.Content;
 using System.Numerics;
 using Ninefold.Board;
 using Ninefold.House;
@@ -40,6 +41,7 @@ public class StoryFlowTests
         var gc = GameController.getGameController()!;
         Assert.Equal(0, gc.currentLevelData!.levelNo);
         Assert.True(gc.levelActive);
+        CloseWelcome(g);
 
         // One drop wins: the coins, the banner, the pops and the complete panel.
         int coins = GameData.getGameData()!.GetCoinCount();
@@ -116,6 +118,14 @@ public class StoryFlowTests
     }
 
     static string Title(GameHost g) => g.FindAnywhere("LevelTitle")!.GetComponent<Label>()!.Text;
+
+    /// <summary>The first story level opens with a word of welcome; its button lets play begin.</summary>
+    internal static void CloseWelcome(GameHost g)
+    {
+        g.Settle();
+        g.Click(g.FindAnywhere(LessonContent.Level2IntroPath)!.Find("Card/Go")!);
+        g.host.AdvanceFrame();
+    }
 
     /// <summary>Drags the first dealt shape so that its anchor lands on a cell.</summary>
     internal static void DragShapeTo(GameHost g, GameController gc, int x, int y) =>

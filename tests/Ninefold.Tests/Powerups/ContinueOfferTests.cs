@@ -7,24 +7,31 @@ namespace Ninefold.Tests.Powerups;
 
 public class ContinueOfferTests
 {
-    // Every cell full but one: no dealt shape of two or more cells fits, and one hammer blow wins the
-    // level's goal of one plain block.
-    const string Full = """
-        #########
-        #########
-        #########
-        #########
+    // One gap in every row, column and square, no two gaps side by side: no line is complete and only
+    // a single cell could go anywhere. The level's lesson smashes the middle block with a free hammer.
+    const string Board = """
+        .########
+        #####.###
+        #######.#
+        ###.#####
+        ########.
+        #.#######
+        ##.######
         ####.####
-        #########
-        #########
-        #########
-        #########
+        ######.##
         """;
 
     static PowerupPlay LostLevel11(int coins = 0)
     {
-        var p = new PowerupPlay(level: 11, cells: Full, coins: coins, lives: 3, goals: "\"1:1\"");
-        p.gc.RunFail();
+        var p = new PowerupPlay(level: 11, cells: Board, coins: coins, lives: 3, goals: "\"1:2\"");
+        Assert.True(p.host.AdvanceUntil(() => p.gc.PowerupTutorialInstance != null, 3f));
+        p.host.AdvanceSeconds(0.5f);
+        p.Use(0, 0, 0);
+        Assert.Null(p.gc.PowerupTutorialInstance);
+        Assert.Equal(3, p.Stock(0));
+        Assert.Equal(1, p.gc.goalControl!.goalList[0].innerCount);
+        // Lost as soon as no tray shape fits: now, unless the tray holds the single cell.
+        if (p.gc.levelActive) p.gc.RunFail();
         Assert.True(p.host.AdvanceUntil(() => p.Ui(TryPowerupPanel.ResourcePath) != null, 5f));
         p.host.AdvanceSeconds(0.5f);
         Assert.Equal(2, p.data.getEnergyNew());
@@ -46,7 +53,7 @@ public class ContinueOfferTests
         Assert.NotSame(offer.Node, p.bar.Node.Parent);
         Assert.Equal(2, p.data.getEnergyNew());
 
-        p.Tap(1, 0);
+        p.Tap(-3, 0);
         p.host.AdvanceFrame();
         Assert.True(p.host.AdvanceUntil(() => !p.bar.firingPowerup, 3f));
         Assert.Equal(3, p.data.getEnergyNew());

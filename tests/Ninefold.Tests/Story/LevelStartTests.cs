@@ -76,7 +76,7 @@ public class LevelStartTests
     [Fact]
     public void The_mechanic_lesson_goes_to_the_first_new_kind_once_per_build()
     {
-        var s = Story.OpenRecord(Record(7, "\"0:0\",\"1:1\",\"2:2\"", "\"1:26\",\"13\",\"10\""));
+        var s = Story.OpenRecord(Record(7, "\"0:0\",\"1:1\",\"2:2\"", "\"1:26\",\"13\",\"10\""), setup: Story.Unseen(26, 13, 10));
         Assert.Equal(26, s.gc.newMechanicFound);
         Assert.True(s.prefs.HasKey(PrefKeys.NewMechanicTut(26)));
         Assert.False(s.prefs.HasKey(PrefKeys.NewMechanicTut(13)));

@@ -182,6 +182,7 @@ public class SaveResumeFlowTests
         prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
         prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
+        Story.SeenEveryLesson(prefs);
 
         var first = OpenLevel7(prefs, seed: 3);
         GameController gc = null!;
@@ -221,6 +222,7 @@ public class SaveResumeFlowTests
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
+        Story.SeenEveryLesson(prefs);
         var host = OpenLevel7(prefs, seed: 3);
         Assert.True(host.AdvanceUntil(() => GameController.getGameController() is { levelActive: true }, 5f));
         host.Engine.NotifyFocusLost();

@@ -20,6 +20,7 @@ public sealed class Story
     {
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
         prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+        SeenEveryLesson(prefs);
         setup?.Invoke(prefs);
         host = HeadlessGame.Start(new HeadlessGameOptions { Seed = seed, Prefs = prefs, OpenFirstScreen = false });
         // Start-up sends a stored tutorial level back to the first one; a test names the one it means.
@@ -30,6 +31,23 @@ public sealed class Story
         gc = GameController.getGameController()!;
         host.AdvanceFrame();
     }
+
+    /// <summary>
+    /// A player who has met every block kind and the goal indicators: levels play at once. A test of
+    /// the lessons deletes the keys it means to see.
+    /// </summary>
+    public static void SeenEveryLesson(IPreferences prefs)
+    {
+        for (int id = 2; id < PieceTable.Rows.Length; id++) prefs.SetInt(PrefKeys.NewMechanicTut(id), 1);
+        prefs.SetInt(PrefKeys.SCORE_INDICATOR_DONE, 1);
+        prefs.SetInt(PrefKeys.COLLECT_INDICATOR_DONE, 1);
+    }
+
+    /// <summary>A setup that leaves the lessons of these kinds unseen.</summary>
+    public static Action<MemoryPreferences> Unseen(params int[] kinds) => p =>
+    {
+        foreach (int id in kinds) p.DeleteKey(PrefKeys.NewMechanicTut(id));
+    };
 
     public static Story Open(int level, Dictionary<string, string>? files = null, Action<MemoryPreferences>? setup = null, int seed = 1) =>
         new(level, files, setup, seed);

@@ -12,8 +12,8 @@ public class StoryFlowTests
         Assert.Equal((1, 9, "9"), (goal.goalTypeIndex, goal.goalReq, goal.goalCounter!.Text));
         Assert.False(s.goals.CheckSuccess());
 
-        // The opening tray deals the upright pair (shape 8): anchored on (0, 0) it closes the row.
-        int slot = Array.FindIndex(s.gc.shapeGenerator!.shapes, m => m != null && m.shapeIndex == 8);
+        // The lesson deals the single cell (shape 7): on its mark, (0, 0), it closes the row.
+        int slot = Array.FindIndex(s.gc.shapeGenerator!.shapes, m => m != null && m.shapeIndex == 7);
         Assert.True(slot >= 0);
         s.DragShapeTo(slot, 0, 0);
 
@@ -27,10 +27,11 @@ public class StoryFlowTests
         Assert.Equal("", goal.goalCounter.Text);
         Assert.True(goal.tickDone);
         Assert.True(s.goals.CheckSuccess());
-        s.host.AdvanceSeconds(1f);
+        s.host.AdvanceSeconds(0.5f);
         Assert.False(s.gc.levelActive);
-        // The pair's lower cell stays; the completed row is gone.
-        Assert.NotNull(s.At(0, -1)?.HasMatchableBlock());
         Assert.Null(s.At(-4, 0));
+        // No complete panel: the lesson builds the next tutorial level by itself.
+        Assert.True(s.host.AdvanceUntil(() => s.gc.currentLevelData?.levelNo == 1 && s.gc.levelActive, 4f));
+        Assert.Null(s.gc.CompletePanelInstance);
     }
 }

@@ -49,6 +49,10 @@ public class WayOutTests
     public void Story_play_settings_offer_leaving_the_level_instead_of_the_main_menu()
     {
         var host = Open(ScreenNames.Main);
+        // The level's goal announcement is up first: the back key closes it.
+        host.Engine.Back();
+        host.AdvanceFrame();
+        Assert.Null(Live(host, AnnouncePanel.ResourcePath));
         host.Engine.Back();
         host.AdvanceSeconds(0.5f);
         var panel = Live(host, DemoSettingsPanelDesign.GameName)!;
