@@ -32,6 +32,9 @@ public sealed class CommandLine
     public string? BoardFixture { get; private set; }
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public bool Headless { get; private set; }
 
     /// <summary>Set when --size was out of range and had to be brought into range.</summary>
     public string? SizeNote { get; private set; }
@@ -82,11 +85,24 @@ public sealed class CommandLine
             CustomParser = r => Text(r, "a fixture name"),
         };
         public readonly Option<bool> Mute = new("--mute") { Description = "play without music and sound effects" };
+        public readonly Option<string> Record = new("--record")
+        {
+            HelpName = "FILE",
+            Description = "record every input, the seed and the store as JSON lines, for a bug report",
+            CustomParser = r => Text(r, "a file path"),
+        };
+        public readonly Option<string> Replay = new("--replay")
+        {
+            HelpName = "FILE",
+            Description = "play a recording back (in the window, or with --headless without one)",
+            CustomParser = r => Text(r, "a file path"),
+        };
+        public readonly Option<bool> Headless = new("--headless") { Description = "with --replay: play it back without a window and print where the game ended" };
         public readonly RootCommand Root = new("Ninefold, a block puzzle game. Players never need these options; tests and tools do.");
 
         public Options()
         {
-            foreach (var o in new Option[] { DataDir, Seed, Screen, Frames, Screenshot, Size, BoardFixture })
+            foreach (var o in new Option[] { DataDir, Seed, Screen, Frames, Screenshot, Size, BoardFixture, Record, Replay })
             {
                 // The value's parser reports a missing value itself, in the same words for every option.
                 o.Arity = ArgumentArity.ZeroOrOne;
@@ -96,6 +112,7 @@ public sealed class CommandLine
             foreach (var v in Root.Options.OfType<VersionOption>().ToList()) Root.Options.Remove(v);
             Root.Options.Add(Fullscreen);
             Root.Options.Add(Mute);
+            Root.Options.Add(Headless);
         }
     }
 
@@ -134,7 +151,20 @@ public sealed class CommandLine
             Fullscreen = result.GetValue(o.Fullscreen),
             BoardFixture = result.GetValue(o.BoardFixture),
             Mute = result.GetValue(o.Mute),
+            RecordPath = result.GetValue(o.Record),
+            ReplayPath = result.GetValue(o.Replay),
+            Headless = result.GetValue(o.Headless),
         };
+        if (cl.RecordPath != null && cl.ReplayPath != null)
+        {
+            error = "--record and --replay cannot be used together.";
+            return null;
+        }
+        if (cl.Headless && cl.ReplayPath == null)
+        {
+            error = "--headless plays a recording back: give it --replay FILE.";
+            return null;
+        }
         if (result.GetValue(o.Size) is var (w, h))
         {
             int cw = Math.Clamp(w, MinWidth, MaxSide), ch = Math.Clamp(h, MinHeight, MaxSide);
@@ -143,6 +173,15 @@ public sealed class CommandLine
             cl.Height = ch;
         }
         return cl;
+    }
+
+    /// <summary>The same command line with another window size.</summary>
+    public CommandLine WithSize(int width, int height)
+    {
+        var copy = (CommandLine)MemberwiseClone();
+        copy.Width = Math.Clamp(width, MinWidth, MaxSide);
+        copy.Height = Math.Clamp(height, MinHeight, MaxSide);
+        return copy;
     }
 
     const string MissingValue = "is missing its value";

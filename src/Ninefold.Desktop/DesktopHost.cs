@@ -24,8 +24,16 @@ public static class DesktopHost
     /// <summary>So many failed frames in a row mean the game cannot run at all.</summary>
     const int MaxFailedFramesInARow = 600;
 
-    public static int Run(CommandLine cl)
+    // A recording being written (--record) or played back (--replay): both step 1/60 s a frame.
+    static Replays.ReplayRecorder? recorder;
+    static Replays.ReplayPlayer? player;
+    static Replays.ReplayFile? replayFile;
+
+    public static int Run(CommandLine cl, Replays.ReplayFile? replay = null)
     {
+        replayFile = replay;
+        // Played back at the size it was recorded at, so the pointer lands where it did.
+        if (replay != null) cl = cl.WithSize(replay.header.width, replay.header.height);
         Log.EchoToConsole = true;
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
@@ -80,7 +88,23 @@ public static class DesktopHost
     static (Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute) StartGame(CommandLine cl, string dataDir)
     {
         var engine = new Engine();
-        engine.Context.Reseed(cl.Seed);
+        Replays.ReplayHeader? header = null;
+        if (replayFile != null) header = replayFile.header;
+        else if (cl.RecordPath != null)
+        {
+            // A seed is always written down, so a recording without --seed plays back the same.
+            header = new Replays.ReplayHeader
+            {
+                seed = cl.Seed ?? (int)(Environment.TickCount64 & 0x7fffffff),
+                screen = cl.Screen ?? NinefoldGame.FirstScreen,
+                boardFixture = cl.BoardFixture,
+                width = cl.Width,
+                height = cl.Height,
+                clock = DateTime.Now.Ticks,
+                deviceId = DeviceId.Get(dataDir),
+            };
+        }
+        engine.Context.Reseed(header?.seed ?? cl.Seed);
         // A machine without a sound card plays silently; the game never needs a device. Muted
         // (--mute or the variable), it does not even open one.
         bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
@@ -94,7 +118,38 @@ public static class DesktopHost
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
-        NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
+        if (header == null)
+        {
+            NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
+            return (engine, audio, sounds, mute);
+        }
+        IPreferences prefs;
+        if (replayFile != null)
+        {
+            // A playback never touches the player's own store.
+            prefs = MemoryPreferences.FromJson(header.store)!;
+            player = new Replays.ReplayPlayer(replayFile);
+            Log.Write($"Playing back a recording of {replayFile.endFrame} frames");
+        }
+        else
+        {
+            var store = new SqlitePreferences(DataDirectory.PreferencesPath(dataDir));
+            store.CommitEachFrame(engine);
+            var snapshot = new MemoryPreferences();
+            store.CopyTo(snapshot);
+            header.store = snapshot.ToJson();
+            prefs = store;
+        }
+        Replays.ReplaySession.Configure(engine, header, prefs);
+        engine.SetScreenSize(header.width, header.height);
+        var options = Replays.ReplaySession.Options(header);
+        options.RegisterHostScreens = HostScreens.Register;
+        NinefoldGame.Start(engine, options);
+        if (replayFile == null)
+        {
+            recorder = new Replays.ReplayRecorder(engine, new StreamWriter(cl.RecordPath!), header);
+            Log.Write($"Recording every input to {cl.RecordPath}");
+        }
         return (engine, audio, sounds, mute);
     }
 
@@ -154,39 +209,52 @@ public static class DesktopHost
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
 
-            // Every key press of the frame, from Raylib's queue: a tap shorter than a frame still counts.
-            for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (player != null)
             {
-                if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-                else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
-                else if (TextField.HasFocus(engine))
-                {
-                    // A focused text field (the level editor's number inputs) takes Backspace and Enter;
-                    // the game's keys wait until it lets go.
-                    if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
-                    else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
-                }
-                else engine.Input.QueueKey(GameKey((KeyboardKey)key));
-            }
-            // Typed characters, for a focused text field.
-            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-                if (ch < 0x10000 && TextField.HasFocus(engine)) engine.Input.QueueChar((char)ch);
-            if (TextField.HasFocus(engine))
-            {
-                if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
+                // A playback takes the recording's input, not the window's; F11 still works.
+                for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+                    if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                while (Raylib.GetCharPressed() != 0) { }
+                while (MouseButtonEvents.TryTake(out _, out _)) { }
+                player.Feed(engine);
             }
             else
             {
-                // A held arrow key repeats, to run the cursor across the board.
-                for (int i = 0; i < RepeatKeys.Length; i++)
-                    if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
-            }
+                // Every key press of the frame, from Raylib's queue: a tap shorter than a frame still counts.
+                for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+                {
+                    if (key == (int)KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                    else if (key == (int)KeyboardKey.Escape) engine.Input.QueueBack();
+                    else if (TextField.HasFocus(engine))
+                    {
+                        // A focused text field (the level editor's number inputs) takes Backspace and Enter;
+                        // the game's keys wait until it lets go.
+                        if (key == (int)KeyboardKey.Backspace) engine.Input.QueueChar(PointerInput.Backspace);
+                        else if (key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter) engine.Input.QueueChar(PointerInput.Enter);
+                    }
+                    else engine.Input.QueueKey(GameKey((KeyboardKey)key));
+                }
+                // Typed characters, for a focused text field.
+                for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                    if (ch < 0x10000 && TextField.HasFocus(engine)) engine.Input.QueueChar((char)ch);
+                if (TextField.HasFocus(engine))
+                {
+                    if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) engine.Input.QueueChar(PointerInput.Backspace);
+                }
+                else
+                {
+                    // A held arrow key repeats, to run the cursor across the board.
+                    for (int i = 0; i < RepeatKeys.Length; i++)
+                        if (Raylib.IsKeyPressedRepeat(RepeatKeys[i])) engine.Input.QueueKey(GameKey(RepeatKeys[i]));
+                }
 
-            var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.SetScreenSize(view.width, view.height);
-            while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
-            var mouse = view.ToViewPixel(Raylib.GetMousePosition());
-            engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+                if (recorder != null && (view.width != engine.ScreenWidth || view.height != engine.ScreenHeight)) recorder.Size(view.width, view.height);
+                engine.SetScreenSize(view.width, view.height);
+                while (MouseButtonEvents.TryTake(out var at, out bool down)) engine.Input.SetMouse(view.ToViewPixel(at), down);
+                var mouse = view.ToViewPixel(Raylib.GetMousePosition());
+                engine.Input.SetMouse(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+            }
             bool drawn = false, changed = true;
             try
             {
@@ -206,12 +274,23 @@ public static class DesktopHost
                 }
             }
             if (drawn) failedFrames = 0;
+            if (player != null && player.Finished(engine))
+            {
+                // The recording is over: say where the game stands, and close after this frame.
+                Console.WriteLine("replay: " + Replays.ReplaySession.Summary(engine));
+                player = null;
+                Volatile.Write(ref closeAsked, 1);
+            }
             // A frame that looks exactly like the last one is not drawn again: the window keeps
             // showing it, and the loop only reads input and waits. Every half second, and when
             // the window is resized or gains or loses focus, it is drawn anyway, in case the
             // window system lost what was shown.
             bool focusNow = Raylib.IsWindowFocused();
-            if (focused && !focusNow) engine.NotifyFocusLost();
+            if (focused && !focusNow && replayFile == null)
+            {
+                recorder?.FocusLost();
+                engine.NotifyFocusLost();
+            }
             bool redraw = changed || last || !drawn || Raylib.IsWindowResized() || focusNow != focused || ++sinceDrawn >= 30;
             focused = focusNow;
             if (!redraw)
@@ -278,6 +357,12 @@ public static class DesktopHost
         else if (allocFrom > 0) Log.Write("Allocations per frame not measured: the sounds were still loading");
         if (cl.Frames.HasValue) stats.Report(frames, Console.Out);
         Log.Write($"Ninefold closing after {frames} frames; the last frame had {renderer.Stats.quads} quads in {renderer.Stats.runs} runs; {renderer.Renders} renders, {renderer.DrawnPixelsTotal / Math.Max(1, renderer.Renders)} pixels each; {renderer.ArtHeld.count} pictures baked, {renderer.ArtHeld.bytes / 1048576.0:0.#} MiB");
+        // The recording ends with the last frame played, before the closing saves.
+        if (recorder != null)
+        {
+            recorder.Dispose();
+            Console.WriteLine("recorded: " + Replays.ReplaySession.Summary(engine));
+        }
         // A run ended by --frames (or a failing loop) closes too: the game keeps its level first.
         engine.NotifyClosing();
         // Writes that failed earlier get their last try, and the store closes its file.

@@ -32,6 +32,22 @@ public static class Program
                 return ExitBadArguments;
             }
         }
-        return DesktopHost.Run(cl);
+        Replays.ReplayFile? replay = null;
+        if (cl.ReplayPath != null)
+        {
+            replay = Replays.ReplayFile.Load(cl.ReplayPath, out string? refused);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"Ninefold: {refused}");
+                return ExitBadArguments;
+            }
+            if (cl.Headless)
+            {
+                var host = Replays.ReplaySession.PlayHeadless(replay);
+                Console.WriteLine("replay: " + Replays.ReplaySession.Summary(host.Engine));
+                return 0;
+            }
+        }
+        return DesktopHost.Run(cl, replay);
     }
 }

@@ -139,7 +139,8 @@ sealed class Renderer : IDisposable
     /// <summary>Draws what changed into the kept frame. Call before BeginDrawing.</summary>
     public void Render(RlColor background)
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // Quads are placed in window units (the view rectangle's); the kept frame is that size.
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (!EnsureTarget(w, h)) return;
         var rt = target!.Value;
         Vector4 area = new(0, 0, w, h);
@@ -196,7 +197,7 @@ sealed class Renderer : IDisposable
             return;
         }
         Raylib.ClearBackground(background);
-        batch.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        batch.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     bool EnsureTarget(int w, int h)

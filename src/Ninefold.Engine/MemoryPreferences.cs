@@ -7,6 +7,45 @@ public sealed class MemoryPreferences : IPreferences
 
     public int Count => values.Count;
 
+    /// <summary>Every value as JSON text: key → {"i": n} | {"f": x} | {"s": text}, keys in order (a replay's store).</summary>
+    public string ToJson()
+    {
+        var root = new System.Text.Json.Nodes.JsonObject();
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            var v = values[key];
+            var o = new System.Text.Json.Nodes.JsonObject();
+            if (v.Kind == PrefKind.Int) o["i"] = v.IntValue;
+            else if (v.Kind == PrefKind.Float) o["f"] = v.FloatValue;
+            else o["s"] = v.StringValue ?? "";
+            root[key] = o;
+        }
+        return root.ToJsonString();
+    }
+
+    /// <summary>The store <see cref="ToJson"/> wrote; null when the text is not such a store.</summary>
+    public static MemoryPreferences? FromJson(string json)
+    {
+        try
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(json) is not System.Text.Json.Nodes.JsonObject root) return null;
+            var p = new MemoryPreferences();
+            foreach (var (key, node) in root)
+            {
+                if (node is not System.Text.Json.Nodes.JsonObject o) return null;
+                if (o["i"] is { } i) p.SetInt(key, i.GetValue<int>());
+                else if (o["f"] is { } f) p.SetFloat(key, f.GetValue<float>());
+                else if (o["s"] is { } s) p.SetString(key, s.GetValue<string>());
+                else return null;
+            }
+            return p;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Writes every value held into another store, each with its kind.</summary>
     public void CopyTo(IPreferences target)
     {

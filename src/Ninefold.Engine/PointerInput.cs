@@ -20,6 +20,7 @@ public interface IInputTap
     void Mouse(Vector2 pixel, bool down);
     void Back();
     void KeyPress(Key key);
+    void Char(char c);
 }
 
 public sealed class PointerInput
@@ -121,6 +122,7 @@ public sealed class PointerInput
     /// <summary>Queues a typed character (or <see cref="Backspace"/>, <see cref="Enter"/>) for the focused text field.</summary>
     public void QueueChar(char c)
     {
+        Tap?.Char(c);
         if (typedQueued < MaxTyped) typedQueue[typedQueued++] = c;
     }
 

@@ -115,6 +115,9 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
 
     public bool HasKey(string key) => cache.HasKey(key);
 
+    /// <summary>Writes every value read or written so far into another store (a replay's snapshot).</summary>
+    public void CopyTo(IPreferences target) => cache.CopyTo(target);
+
     public int GetInt(string key, int defaultValue = 0) => cache.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => cache.GetFloat(key, defaultValue);

@@ -115,6 +115,37 @@ public sealed class CommandLineTests
         Assert.Contains("--frames", output);
     }
 
+    [Theory]
+    [InlineData("--record a.jsonl --replay b.jsonl", "cannot be used together")]
+    [InlineData("--headless", "--replay FILE")]
+    public void Recording_and_playback_options_that_do_not_go_together_are_refused(string args, string says)
+    {
+        Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
+        Assert.Contains(says, error);
+    }
+
+    [Fact]
+    public void A_headless_playback_reproduces_the_game_and_a_recording_of_another_version_is_refused()
+    {
+        // A recording made by this build: the classic screen, two inputs; played back without a window.
+        var dir = TempDir();
+        string path = Path.Combine(dir, "game.jsonl");
+        var header = new Ninefold.Replays.ReplayHeader { seed = 3, screen = "MainClassic", store = "{}" };
+        File.WriteAllLines(path, [Ninefold.Platform.JsonRecords.Serialize(header), "{\"f\":5,\"key\":\"Digit1\"}", "{\"f\":9,\"key\":\"Enter\"}", "{\"end\":120}"]);
+        var (code, output) = RunGame(null, "--replay", path, "--headless");
+        Assert.Equal(0, code);
+        Assert.Contains("replay: frames=120 screen=MainClassic", output);
+        var (again, same) = RunGame(null, "--replay", path, "--headless");
+        Assert.Equal(0, again);
+        Assert.Equal(output.Trim(), same.Trim());
+
+        header.version = "0.9-another-build";
+        File.WriteAllLines(path, [Ninefold.Platform.JsonRecords.Serialize(header), "{\"end\":10}"]);
+        var (refused, message) = RunGame(null, "--replay", path, "--headless");
+        Assert.Equal(2, refused);
+        Assert.Contains("recorded by Ninefold 0.9-another-build", message);
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_3()
     {

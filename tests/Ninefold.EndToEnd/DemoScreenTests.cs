@@ -27,6 +27,30 @@ public sealed class DemoScreenTests
         Assert.True(bg.r > 200 && bg.r > bg.b, $"The background should be warm, was {bg}.");
     }
 
+    /// <summary>
+    /// The game keeps its last frame and draws again only what changes: a resized window must still
+    /// get the whole frame at its new size, the tile in the new middle and the warm background out to
+    /// the new edge (past where the old window ended).
+    /// </summary>
+    [EndToEndFact]
+    public void A_resized_idle_window_is_drawn_whole_at_its_new_size()
+    {
+        using var game = new GameSession();
+        var tile = game.ToWindow(0, TileY);
+        game.WaitFor("the tile", s => s.At(tile.x, tile.y).Near(SkyBlue), s => $"the tile's place shows {s.At(tile.x, tile.y)}");
+
+        game.Resize(760, 600);
+        // The 9:16 view is as high as the window, in its middle.
+        const float k = 600f / (480f * 16f / 9f);
+        int tileY = (int)MathF.Round(300 - TileY * k);
+        static bool Warm(Rgb c) => c.r > 200 && c.r > c.b;
+        game.WaitFor("the tile in the middle of the wider window and the background out to its edge",
+            s => s.Width > 640 && s.Height == 600 && s.At(s.Width / 2, tileY).Near(SkyBlue)
+                && Warm(s.At(s.Width - 15, 300)) && Warm(s.At(s.Width - 15, 580)) && !s.At(tile.x, tileY).Near(SkyBlue),
+            s => $"{s.Width} x {s.Height}: the middle shows {s.At(Math.Min(s.Width / 2, s.Width - 1), Math.Min(tileY, s.Height - 1))}, "
+                + $"the right edge {s.At(s.Width - 15, Math.Min(300, s.Height - 1))}");
+    }
+
     [EndToEndFact]
     public void Dragged_tile_follows_the_pointer_and_springs_home_on_release()
     {

@@ -268,6 +268,9 @@ public sealed class GameSession : IDisposable
 
     public void MoveTo(int x, int y) => Run("xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
 
+    /// <summary>Resizes the game's window, as a player dragging its edge would.</summary>
+    public void Resize(int width, int height) => Run("xdotool", "windowsize", WindowId, width.ToString(), height.ToString());
+
     public void MouseDown() => Run("xdotool", "mousedown", "1");
 
     public void MouseUp() => Run("xdotool", "mouseup", "1");

@@ -56,6 +56,8 @@ public sealed class BombBlock : BlockControl
         Node.Destroy();
     }
 
+    public override byte BoardEffectOnBreak => hasBoomed ? BoardEffect.None : BoardEffect.Bomb;
+
     public override Node GetParentBlock() => Node;
 
     public override Node? GetInnerBlock() => null;

@@ -105,6 +105,8 @@ public sealed class RocketBlock : BlockControl
         }
     }
 
+    public override byte BoardEffectOnBreak => launched ? BoardEffect.None : BoardEffect.Rocket;
+
     public override Node GetParentBlock() => Node;
 
     public override Node? GetInnerBlock() => null;

@@ -29,6 +29,8 @@ public sealed class TNTBlock : StandardBlock
     /// <summary>The number on its face (empty once it goes off).</summary>
     public string CountText => countdown?.Text ?? "";
 
+    public override byte BoardEffectOnBreak => hasBoomed ? BoardEffect.None : BoardEffect.TNT;
+
     public override int HitsLeft => blockDestroyed || hasBoomed ? 0 : Math.Max(1, requiredBreakCount - innerCountDown);
 
     public override void HandleMatch(int xPos, int yPos, bool corePieceCleared, int direction, bool specialClear)

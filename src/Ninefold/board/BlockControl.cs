@@ -106,6 +106,9 @@ public abstract class BlockControl : Behaviour
     /// </summary>
     public virtual bool StaysOnHit => false;
 
+    /// <summary>For the board model: what the block does to other cells once its last hit frees it (<see cref="BoardEffect"/>).</summary>
+    public virtual byte BoardEffectOnBreak => BoardEffect.None;
+
     /// <summary>The block stands in a board cell's list (registered by the cell's container).</summary>
     internal bool onBoard;
 

@@ -16,6 +16,28 @@ public struct CellBytes
     byte first;
 }
 
+/// <summary>One int per board cell.</summary>
+[InlineArray(Cells.Count)]
+public struct CellInts
+{
+    int first;
+}
+
+/// <summary>What a cell's block does to other cells once its last hit frees it.</summary>
+public static class BoardEffect
+{
+    public const byte None = 0;
+
+    /// <summary>Hits the 5 x 5 square around it.</summary>
+    public const byte Bomb = 1;
+
+    /// <summary>Hits the 9 x 9 square around it.</summary>
+    public const byte TNT = 2;
+
+    /// <summary>Hits its whole column when a row set it off, its whole row when a column did (on the model, a square or a blast sets it off along its row).</summary>
+    public const byte Rocket = 3;
+}
+
 /// <summary>One cell hit by a clear, with the direction of the list that reached it first (-1 squares, 1 rows, 2 columns).</summary>
 public readonly record struct BoardHit(int cell, int direction)
 {
@@ -46,6 +68,9 @@ public struct BoardModel
 
     /// <summary>Hits a cell (or a big block, at its anchor) takes and stays as it is: a shield's or a multi-hit block's hits left, less the last.</summary>
     public CellBytes extraHits;
+
+    /// <summary>What each cell's block does to the others when it goes (<see cref="BoardEffect"/>).</summary>
+    public CellBytes effects;
 
     /// <summary>Per goal block type, the cells holding (or that held) it.</summary>
     public GoalCells goals;
@@ -92,8 +117,9 @@ public struct BoardModel
     // ---- Cells ----
 
     /// <summary>Sets everything the model knows of one cell (the play screen's mirror of a container).</summary>
-    public void SetCell(int cell, bool isPresent, bool isFilled, bool isLate, bool isLocked, int hitsToFree, bool isStaying = false)
+    public void SetCell(int cell, bool isPresent, bool isFilled, bool isLate, bool isLocked, int hitsToFree, bool isStaying = false, byte effect = BoardEffect.None)
     {
+        effects[cell] = effect;
         var bit = Cells.Bit(cell);
         stays = isStaying ? stays | bit : stays & ~bit;
         present = isPresent ? present | bit : present & ~bit;
@@ -113,6 +139,7 @@ public struct BoardModel
         locked &= keep;
         stays &= keep;
         extraHits[cell] = 0;
+        effects[cell] = 0;
         goals.RemoveCell(cell);
     }
 
@@ -174,12 +201,39 @@ public struct BoardModel
     public void ApplyScan(in LineScan scan, List<BoardHit>? hitOrder = null)
     {
         UInt128 done = UInt128.Zero;
-        ProcessList(scan.squares, Cells.SquareCells, -1, ref done, hitOrder);
-        ProcessList(scan.rows, Cells.RowCells, 1, ref done, hitOrder);
-        ProcessList(scan.columns, Cells.ColumnCells, 2, ref done, hitOrder);
+        var blasts = new BlastQueue();
+        ProcessList(scan.squares, Cells.SquareCells, -1, ref done, hitOrder, ref blasts);
+        ProcessList(scan.rows, Cells.RowCells, 1, ref done, hitOrder, ref blasts);
+        ProcessList(scan.columns, Cells.ColumnCells, 2, ref done, hitOrder, ref blasts);
+        RunBlasts(ref blasts, hitOrder);
     }
 
-    void ProcessList(int lines, byte[][] table, int direction, ref UInt128 done, List<BoardHit>? hitOrder)
+    /// <summary>Blocks that went off and have yet to hit their cells, first in first out: cell, effect and the direction of the hit that freed it.</summary>
+    struct BlastQueue
+    {
+        CellInts entries;
+        int head, count;
+
+        public void Add(int cell, byte effect, int direction)
+        {
+            if (count == Cells.Count) return;
+            entries[count++] = cell | effect << 8 | (direction + 1) << 16;
+        }
+
+        public bool TryTake(out int cell, out byte effect, out int direction)
+        {
+            cell = direction = 0;
+            effect = 0;
+            if (head == count) return false;
+            int e = entries[head++];
+            cell = e & 0xFF;
+            effect = (byte)(e >> 8 & 0xFF);
+            direction = (e >> 16) - 1;
+            return true;
+        }
+    }
+
+    void ProcessList(int lines, byte[][] table, int direction, ref UInt128 done, List<BoardHit>? hitOrder, ref BlastQueue blasts)
     {
         if (lines == 0) return;
         Span<byte> deferred = stackalloc byte[Cells.Count];
@@ -198,7 +252,7 @@ public struct BoardModel
                     deferred[deferredCount++] = (byte)c;
                     continue;
                 }
-                Hit(c, direction, ref bigHit, hitOrder);
+                Hit(c, direction, ref bigHit, hitOrder, ref blasts);
                 done |= Cells.Bit(c);
             }
         }
@@ -206,13 +260,46 @@ public struct BoardModel
         {
             int c = deferred[i];
             if (Cells.Has(done, c) || !IsPresent(c)) continue;
-            Hit(c, direction, ref bigHit, hitOrder);
+            Hit(c, direction, ref bigHit, hitOrder, ref blasts);
             done |= Cells.Bit(c);
         }
     }
 
+    // What the exploding kinds do once the clear's own hits are done: a bomb or TNT hits every present
+    // cell of its square, a rocket every present cell of the line across the one that set it off; each
+    // hit may set off more. A big block takes one hit per blast.
+    void RunBlasts(ref BlastQueue blasts, List<BoardHit>? hitOrder)
+    {
+        while (blasts.TryTake(out int cell, out byte effect, out int direction))
+        {
+            int x = Cells.X(cell), y = Cells.Y(cell);
+            UInt128 bigHit = UInt128.Zero;
+            if (effect == BoardEffect.Rocket)
+            {
+                bool alongColumn = direction == 1;
+                int hitDirection = alongColumn ? 2 : 1;
+                for (int k = -4; k <= 4; k++)
+                {
+                    int c = alongColumn ? Cells.Index(x, k) : Cells.Index(k, y);
+                    if (IsPresent(c)) Hit(c, hitDirection, ref bigHit, hitOrder, ref blasts);
+                }
+                continue;
+            }
+            int reach = effect == BoardEffect.TNT ? 4 : 2;
+            for (int i = -reach; i <= reach; i++)
+            {
+                for (int j = -reach; j <= reach; j++)
+                {
+                    if (!Cells.InBounds(x + i, y + j)) continue;
+                    int c = Cells.Index(x + i, y + j);
+                    if (IsPresent(c)) Hit(c, -1, ref bigHit, hitOrder, ref blasts);
+                }
+            }
+        }
+    }
+
     // A big block takes one hit per list however many of its cells the list reaches.
-    void Hit(int cell, int direction, ref UInt128 bigHit, List<BoardHit>? hitOrder)
+    void Hit(int cell, int direction, ref UInt128 bigHit, List<BoardHit>? hitOrder, ref BlastQueue blasts)
     {
         hitOrder?.Add(new BoardHit(cell, direction));
         int target = cell;
@@ -229,8 +316,10 @@ public struct BoardModel
             extraHits[target]--;
             return;
         }
+        byte effect = effects[target];
         if (Cells.Has(bigAnchors, target)) BreakBigBlock(target);
         FreeCell(cell);
+        if (effect != BoardEffect.None) blasts.Add(target, effect, direction);
     }
 
     // The block no longer fills any of its cells; each cell leaves the board when a hit reaches it, as

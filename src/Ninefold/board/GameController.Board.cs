@@ -35,8 +35,8 @@ public partial class GameController
             board.FreeCell(cell);
             return;
         }
-        c.Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hits, out var big);
-        board.SetCell(cell, true, filled, late, locked, hits, stays);
+        c.Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hits, out var big, out byte effect);
+        board.SetCell(cell, true, filled, late, locked, hits, stays, effect);
         var bit = Cells.Bit(cell);
         board.bigCells = big != null ? board.bigCells | bit : board.bigCells & ~bit;
         bool anchor = big != null && big.xPos == x && big.yPos == y;

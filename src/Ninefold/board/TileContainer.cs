@@ -141,9 +141,10 @@ public sealed class TileContainer
     /// locked, the hits it takes before it frees (a shield's first, then the toughest block's) and the live
     /// big block on it.
     /// </summary>
-    internal void Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hitsToFree, out BlockControl? big)
+    internal void Describe(out bool filled, out bool late, out bool locked, out bool stays, out int hitsToFree, out BlockControl? big, out byte effect)
     {
         filled = late = locked = stays = false;
+        effect = BoardEffect.None;
         big = null;
         var shield = FindShield();
         if (shield != null && (shield.blockPriority < 0 || shield.blockDestroyed)) shield = null;
@@ -158,6 +159,7 @@ public sealed class TileContainer
             if (!b.matchable) continue;
             filled = true;
             if (b.StaysOnHit) stays = true;
+            if (effect == BoardEffect.None) effect = b.BoardEffectOnBreak;
             if (b.bigBlock) big ??= b;
             if (b != shield) toughest = Math.Max(toughest, b.HitsLeft);
         }

@@ -138,6 +138,10 @@ public static class LessonContent
 
     // ---- Shared pieces ----
 
+    /// <summary>Lesson cards at the top keep clear of the character in the top left corner.</summary>
+    const float TopCardWidth = 384;
+    static readonly Vector2 TopCard = new(38, 318);
+
     /// <summary>Grows and shrinks a node between two scales, there and back, for ever.</summary>
     static void Breathe(Node n, Vector3 from, Vector3 to, float duration, Curve curve)
     {
@@ -164,22 +168,24 @@ public static class LessonContent
     static Node LessonRoot(string name, int order = LessonOrder) => new(name) { SortingLayer = PanelKit.PanelLayer, SortingOrder = order };
 
     /// <summary>A card with a title and words, and room for a picture on the left when <paramref name="art"/> is set.</summary>
-    static Node WordsCard(Node parent, string title, string text, Vector2 position, out TweenScale pop, string? art = null, float width = 440)
+    static Node WordsCard(Node parent, string title, string text, Vector2 position, out TweenScale pop, string? art = null, float width = TopCardWidth)
     {
-        var card = PanelKit.Card(parent, new Vector2(width, 170), position, out pop);
-        float textX = art != null ? 58 : 0;
+        var card = PanelKit.Card(parent, new Vector2(width, 186), position, out pop);
+        float titleX = 0;
         if (art != null)
         {
+            // The kind's own picture beside the title, on a board-coloured well.
             var well = card.AddChild("PictureWell");
-            well.LocalPosition = new Vector3(-width / 2 + 78, 0, 0);
-            Image.Add(well, ImageShape.RoundedRect, new Vector2(112, 112), Palette.Board, 3).CornerRadius = 18;
-            PanelKit.Icon(well, "Picture", art, Vector2.Zero, 84, 4);
+            well.LocalPosition = new Vector3(-width / 2 + 62, 42, 0);
+            Image.Add(well, ImageShape.RoundedRect, new Vector2(82, 82), Palette.Board, 3).CornerRadius = 16;
+            PanelKit.Icon(well, "Picture", art, Vector2.Zero, 62, 4);
+            titleX = 50;
         }
-        var t = PanelKit.Text(card, "Title", title, 28, Palette.Accent.Shade(-0.25f), new Vector2(textX, 46));
-        t.Size = new Vector2(width - (art != null ? 180 : 40), 36);
+        var t = PanelKit.Text(card, "Title", title, 28, Palette.Accent.Shade(-0.25f), new Vector2(titleX, 50));
+        t.Size = new Vector2(width - (art != null ? 150 : 40), 36);
         t.ShrinkToFit = true;
-        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(textX, -18));
-        words.Size = new Vector2(width - (art != null ? 180 : 40), 80);
+        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(0, -34));
+        words.Size = new Vector2(width - 30, 80);
         words.ShrinkToFit = true;
         return card;
     }
@@ -294,7 +300,7 @@ public static class LessonContent
         var root = LessonRoot(path);
         FullScreenTouch(root);
         var mt = root.AddComponent<MechanicTutorial>();
-        var card = WordsCard(root, title, text, new Vector2(0, 320), out var pop);
+        var card = WordsCard(root, title, text, TopCard, out var pop);
         pop.Enabled = true;
         mt.primaryContent = card;
         mt.fixedRaisers = spots;
@@ -319,11 +325,11 @@ public static class LessonContent
         var root = LessonRoot(MechanicTutorial.PathFor(id));
         FullScreenTouch(root);
         var mt = root.AddComponent<MechanicTutorial>();
-        var first = WordsCard(root, title, page1, new Vector2(0, 320), out _, art);
+        var first = WordsCard(root, title, page1, TopCard, out _, art);
         mt.primaryContent = first;
         if (page2 != null)
         {
-            var second = WordsCard(root, title, page2, new Vector2(0, 320), out var pop2, art);
+            var second = WordsCard(root, title, page2, TopCard, out var pop2, art);
             pop2.From = new Vector3(0.9f, 0.9f, 1);
             second.SetActive(false);
             mt.secondaryContent = second;
@@ -361,8 +367,8 @@ public static class LessonContent
         PanelKit.FadeIn(dim, 0.3f);
         pt.alphaTween = dim;
         var title = char.ToUpperInvariant(name[0]) + name[1..];
-        pt.tutOneText = WordsCard(root, title, pick, new Vector2(0, 300), out _);
-        pt.tutTwoText = WordsCard(root, title, aim, new Vector2(0, 300), out _);
+        pt.tutOneText = WordsCard(root, title, pick, TopCard, out _);
+        pt.tutTwoText = WordsCard(root, title, aim, TopCard, out _);
         pt.tutTwoText.SetActive(false);
         return root;
     }
@@ -442,7 +448,7 @@ public static class LessonContent
         var n = new Node(name);
         n.LocalPosition = new Vector3(0, 0, 0);
         var help = n.AddComponent<HowToPlayPanel>();
-        var b = UiKit.Button(n, "Button", "?", new Vector2(64, 64), Palette.SkyBlue, Vector3.Zero, help.CreateHowToPlay, 30, 36);
+        var b = UiKit.Button(n, "Button", "?", new Vector2(56, 56), Palette.SkyBlue, Vector3.Zero, help.CreateHowToPlay, 30, 32);
         b.Node.Name = "Button";
         return n;
     }

@@ -35,10 +35,10 @@ public partial class GameController
     /// <summary>The board's display scale (the scale of the board's parent's parent).</summary>
     float BoardDisplayScale => (boardScaler ?? boardParent?.Parent)?.LocalScale.X ?? 1f;
 
-    /// <summary>Where the help button sits when the screen has no powerup bar to hold it: top left.</summary>
-    public static readonly System.Numerics.Vector3 HowToPlayCorner = new(-196, 384, 0);
+    /// <summary>Where the help button sits when the screen has no powerup bar to hold it: at the top, beside the settings gear.</summary>
+    public static readonly System.Numerics.Vector3 HowToPlayCorner = new(136, 388, 0);
 
-    /// <summary>The help button of the first story levels, on the powerup bar (or the top left corner without one).</summary>
+    /// <summary>The help button of the first story levels, on the powerup bar (or beside the gear without one).</summary>
     void ShowHowToPlayButton()
     {
         if (howToPlayButton.Alive()) return;

@@ -39,7 +39,13 @@ public sealed class HowToPlayPanel : UI.BackHandleClosePanel
         panels[currentPanel]?.SetActive(false);
         currentPanel = (currentPanel + 1) % panels.Length;
         nextButton?.SetActive(false);
-        if (currentPanel < panels.Length - 1) StartSequence(After(1.5f, ResetNextButton));
+        if (currentPanel < panels.Length - 1)
+        {
+            // Leafing past the last page starts again with "Next" only.
+            closeButton?.SetActive(false);
+            showAgain?.SetActive(false);
+            StartSequence(After(1.5f, ResetNextButton));
+        }
         else StartSequence(After(2f, () =>
         {
             closeButton?.SetActive(true);
@@ -75,10 +81,14 @@ public sealed class HowToPlayPanel : UI.BackHandleClosePanel
         GameUtils.RestartTween(nextButton.GetComponent<TweenScale>());
     }
 
-    static IEnumerator After(float seconds, Action then)
+    // Each page turn numbers itself; a delayed button of an earlier turn stays away.
+    int pageTurn;
+
+    IEnumerator After(float seconds, Action then)
     {
+        int turn = ++pageTurn;
         yield return Wait.Seconds(seconds);
-        then();
+        if (turn == pageTurn) then();
     }
 
     public void CreateHowToPlay()

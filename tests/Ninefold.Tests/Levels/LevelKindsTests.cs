@@ -1,3 +1,4 @@
+using Ninefold;
 using Ninefold.Board;
 using Ninefold.Content;
 using Ninefold.Levels;
@@ -43,6 +44,14 @@ public class LevelKindsTests
     }
 
     static readonly HashSet<int> Plain = [0, 1];
+
+    [Fact]
+    public void Every_kind_in_the_levels_has_a_lesson()
+    {
+        var host = HeadlessGame.Start(new HeadlessGameOptions { OpenFirstScreen = false });
+        var missing = KindsUsed().Where(id => !Plain.Contains(id) && !host.Engine.Resources.Has("MechanicTuts/" + id)).ToList();
+        Assert.True(missing.Count == 0, "no lesson for block types " + string.Join(", ", missing));
+    }
 
     /// <summary>
     /// A kind's lesson shows on the first level that has it on the board, so each level brings in at
