@@ -184,7 +184,7 @@ public static class LessonContent
         var t = PanelKit.Text(card, "Title", title, 28, Palette.Accent.Shade(-0.25f), new Vector2(titleX, 50));
         t.Size = new Vector2(width - (art != null ? 150 : 40), 36);
         t.ShrinkToFit = true;
-        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(0, -34));
+        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(0, art != null ? -34 : -20));
         words.Size = new Vector2(width - 30, 80);
         words.ShrinkToFit = true;
         return card;
