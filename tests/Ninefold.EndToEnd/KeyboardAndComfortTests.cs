@@ -37,13 +37,13 @@ public sealed class KeyboardAndComfortTests
 
     static bool IsSliderBlue(Rgb c) => c.b > 140 && c.r < 70 && c.g > 80 && c.g < 150;
 
-    /// <summary>Esc opens the settings; Tab runs to "Comfort" (the third control from the top) and Enter opens it.</summary>
+    /// <summary>Esc opens the settings; Tab runs to "Comfort" (the fourth control from the top, under the music, effects and adverts switches) and Enter opens it.</summary>
     static void OpenComfort(GameSession game)
     {
         Thread.Sleep(800);
         game.Key("Escape");
         Thread.Sleep(400);
-        for (int i = 0; i < 3; i++) game.Key("Tab");
+        for (int i = 0; i < 4; i++) game.Key("Tab");
         game.Key("Return");
         Thread.Sleep(400);
     }

@@ -83,6 +83,7 @@ public partial class GameController
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
         if (classicMode) return;
+        if (level > 2) powerupCoreContent?.SetActive(true);
         if (level >= 0 && level <= 2)
         {
             powerupCoreContent?.SetActive(false);
