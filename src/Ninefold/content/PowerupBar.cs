@@ -15,7 +15,7 @@ public static class PowerupBar
     /// <summary>The bar's centre on the design canvas, below the tray.</summary>
     public const float BarY = -400f;
 
-    public const float ButtonSize = 54f;
+    public const float ButtonSize = 52f;
     public const float ButtonSpacing = 68f;
     public const float FirstButtonX = -190f;
     public const float SwitchX = 150f;
@@ -93,7 +93,7 @@ public static class PowerupBar
         item.lockSymbol = lockNode;
 
         var badge = n.AddChild("Badge");
-        badge.LocalPosition = new Vector3(19, -18, 0);
+        badge.LocalPosition = new Vector3(22, 2, 0);
         var b = Image.Add(badge, ImageShape.Circle, new Vector2(24, 24), Palette.Vermillion, 24);
         b.OutlineColor = Color.White;
         b.LineWidth = 2;
@@ -105,7 +105,7 @@ public static class PowerupBar
         item.powerupCounter = label;
 
         var plus = n.AddChild("Plus");
-        plus.LocalPosition = new Vector3(19, -18, 0);
+        plus.LocalPosition = new Vector3(22, 2, 0);
         var p = Image.Add(plus, ImageShape.Circle, new Vector2(24, 24), Palette.Button, 24);
         p.OutlineColor = Color.White;
         p.LineWidth = 2;
@@ -122,7 +122,7 @@ public static class PowerupBar
 
     static SwitchUpControl SwitchButton(Node bar)
     {
-        var size = new Vector2(150, 56);
+        var size = new Vector2(150, 52);
         var n = bar.AddChild("ChangeShapes");
         n.LocalPosition = new Vector3(SwitchX, 0, 0);
         var lip = n.AddChild("Shadow");

@@ -102,7 +102,7 @@ public static class PowerupPanels
     static Node BuildFreeBanner()
     {
         var n = new Node(PowerupItem.FreeBannerPath);
-        n.LocalPosition = new Vector3(0, -24, 0);
+        n.LocalPosition = new Vector3(0, -20, 0);
         var band = Image.Add(n, ImageShape.RoundedRect, new Vector2(54, 20), Palette.Yellow, 27);
         band.CornerRadius = 8;
         band.OutlineColor = Palette.Vermillion;
@@ -126,11 +126,11 @@ public static class PowerupPanels
         return n;
     }
 
-    /// <summary>The hint over the board while a powerup is armed: its picture and what to tap.</summary>
+    /// <summary>The hint where the tray was while a powerup is armed: its picture and what to tap.</summary>
     static Node BuildInfoHighlight(int type)
     {
         var n = new Node("InfoHighlight" + type) { SortingLayer = "Layer2", SortingOrder = 2 };
-        n.LocalPosition = new Vector3(0, 300, 0);
+        n.LocalPosition = new Vector3(0, -300, 0);
         var pill = Image.Add(n, ImageShape.RoundedRect, new Vector2(400, 76), PanelKit.ShadeColor(0.85f), 1);
         pill.CornerRadius = 30;
         pill.OutlineColor = Palette.Yellow;

@@ -115,7 +115,7 @@ public sealed class KeyboardFocus : Behaviour
             case Key.Enter or Key.Space:
                 if (playing) gc!.KeyPlace();
                 else if (focused is IKeyFocusable target) target.KeyPress();
-                else if (!TapToGoOn()) Cycle(panel, gc, 1);
+                else if (!TapToGoOn(panel)) Cycle(panel, gc, 1);
                 break;
         }
     }
@@ -156,9 +156,11 @@ public sealed class KeyboardFocus : Behaviour
     /// Nothing to ring (a lesson's or a scene's "tap to go on", a banner): Enter taps what a tap in the
     /// middle of the screen would reach.
     /// </summary>
-    bool TapToGoOn()
+    bool TapToGoOn(BackHandleClosePanel? panel)
     {
-        var area = Engine.Touches.HitTest(Vector2.Zero);
+        // A panel that is itself the tap (an announcement) first; else what the middle of the screen holds.
+        var area = panel != null && panel.Node.GetComponent<TouchArea>() is { Enabled: true } own && own.HasListeners
+            ? own : Engine.Touches.HitTest(Vector2.Zero);
         if (area == null || !area.HasListeners || area.Node.GetComponent<IKeyFocusable>() != null || area.Node.GetComponent<ShapeMaker>() != null) return false;
         area.Tap();
         return true;
