@@ -247,4 +247,30 @@ public class PowerupTests
         Assert.Equal("200", sw.tmp.Text);
         Assert.Equal(0, sw.switchUpCount);
     }
+
+    [Theory]
+    [InlineData(0, -2, 0)]
+    [InlineData(1, 3, 0)]
+    [InlineData(2, -2, 2)]
+    [InlineData(3, -1, 0)]
+    public void Each_powerup_leaves_the_board_as_the_model_alone_says(int type, int x, int y)
+    {
+        var p = new PowerupPlay(cells: """
+            .........
+            .........
+            ..#......
+            ..#......
+            ##L.#####
+            ###......
+            .........
+            .........
+            .........
+            """);
+        var model = p.gc.board;
+        model.ApplyPowerup(type, x, y);
+        model.ApplyScan(model.ScanLines());
+        p.Use(type, x, y);
+        Assert.Equal(model.filled, p.gc.board.filled);
+        Assert.Equal(model.locked, p.gc.board.locked);
+    }
 }
