@@ -52,6 +52,9 @@ public partial class GameController : Behaviour
     {
         if (!startOnFirstFrame) return;
         Data.hasBeenInGameScene = true;
+        // The classic screen shows no powerups: classic play has none, and the first lesson level
+        // it may open with comes before them.
+        powerupCoreContent?.SetActive(false);
         if (classicMode) LoadClassicLevel();
     }
 
