@@ -36,13 +36,20 @@ MARKS = {
     "E": "27",      # hedge, big: its top-left cell, with "+" on the other three
     "V": "28",      # vault, big
     "X": "29",      # box, big
+    "P": "18",      # soap
+    "w": "19",      # bubble wand
+    "G": "20",      # maker
+    "z": "21",      # maker zone (a floor tile)
+    "M": "22",      # vending machine, big
+    "Y": "23",      # star spout
+    "A": "30",      # jar
 }
 
 # Big blocks cover two by two cells from their top-left cell; "+" marks the other three.
-BIG = "EVX"
+BIG = "EVXM"
 COVERED = "+"
 
-FLOORS = ".gj"
+FLOORS = ".gjz"
 
 # (levelNo, goalType, goalReqs, spawnRates, difficulty, board)
 TUTS = [
@@ -556,7 +563,7 @@ STORY = [
     story_level(59, "cup", {"o": "B"}, ["25:18"], ["25:3"]),
     story_level(60, "butterfly", {"o": "T"}, ["3:*"], [], S),
     story_level(61, "flower", {"o": "d"}, ["8:*+14"], ["8:4"]),
-    story_level(62, "ring", {"o": "S"}, ["7:*"]),  # stones
+    story_level(62, "smile", {"o": "S"}, ["7:*"]),  # stones
     story_level(63, "gift", {"o": "#"}, ["P:250"]),
     story_level(64, "diamond", {"o": "S"}, ["7:*", "8:6"], ["8:4"]),
     story_level(65, "tulip", {"o": "s"}, ["9:*+14"], ["9:4"]),
@@ -596,37 +603,37 @@ STORY = [
     story_level(99, "castle", {"o": "h", "X": "V"}, ["25:*+4", "28:*"], ["25:4"]),
     # The story's end: levels 100 to 134 live in the second file.
     story_level(100, "garden", {"o": "#", "X": "V"}, ["28:*"], [], S),
-    story_level(101, "diamond", {"o": "U"}, ["24:8"]),
+    story_level(101, "diamond", {"o": "P"}, ["18:*", "10:8"]),  # soap
     story_level(102, "butterfly", {"o": "S"}, ["7:*", "10:6"], ["10:4"], H),
     story_level(103, "star", {"o": "W"}, ["11:*", "9:6"], ["9:4"]),
-    story_level(104, "lantern", {"o": "S"}, ["7:*", "10:14"], ["10:4"]),
-    story_level(105, "boxes", {"o": "T"}, ["P:300"]),
+    story_level(104, "bridge", {"o": "w"}, ["10:10"]),  # bubble wands
+    story_level(105, "boxes", {"o": "T"}, ["P:240"]),
     story_level(106, "heart", {"o": "k"}, ["31:*+20"], ["31:4"]),
-    story_level(107, "lockbox", {"o": "L", "x": "U"}, ["15:*", "24:4"]),
+    story_level(107, "tree", {"o": "A"}, ["30:*"]),  # jars
     story_level(108, "butterfly", {"o": "W"}, ["11:*", "10:10"], ["10:4"], H),
     story_level(109, "tulip", {"o": "Q"}, ["12:*", "8:6"], ["8:4"]),
-    story_level(110, "wave", {"o": "S"}, ["7:*", "10:6"], ["10:4"]),
+    story_level(110, "bridge", {"o": "G"}, ["20:8"]),  # makers
     story_level(111, "owl", {"o": "B", "x": "T"}, ["P:420"]),
     story_level(112, "gift", {"o": "W"}, ["11:*", "1:60"]),
-    story_level(113, "frame", {"o": "U"}, ["24:12", "1:30"]),
+    story_level(113, "anchor", {"o": "Y"}, ["9:8"]),  # star spouts
     story_level(114, "snowflake", {"o": "S"}, ["7:*", "8:18"], ["8:4"], H),
     story_level(115, "moon", {"o": "Q"}, ["12:*", "9:16"], ["9:4"]),
-    story_level(116, "castle", {"o": "d", "X": "X"}, ["29:*", "8:*"]),
+    story_level(116, "target", {"o": "z", "x": "#"}, ["21:8"]),  # maker zones
     story_level(117, "umbrella", {"o": "S"}, ["P:480"]),
     story_level(118, "chevron", {"o": "W"}, ["11:*", "17:6"], ["17:4"]),
-    story_level(119, "lockbox", {"o": "L", "x": "T"}, ["15:*", "1:50"]),
+    story_level(119, "castle", {"o": "d", "X": "M"}, ["22:6", "8:*"]),  # vending machine
     story_level(120, "boxes", {"o": "S", "X": "E"}, ["27:*", "7:*", "13:20"], [], S),
     story_level(121, "mushroom", {"o": "Q"}, ["12:*", "25:6"], ["25:4"]),
     story_level(122, "clock", {"o": "S"}, ["7:*", "31:6"], ["31:4"]),
     story_level(123, "spiral", {"o": "T"}, ["P:700"]),
-    story_level(124, "castle", {"o": "U", "X": "V"}, ["24:8", "28:*"]),
-    story_level(125, "flower", {"o": "W"}, ["11:*", "10:8"], ["10:4"]),
+    story_level(124, "castle", {"o": "P", "X": "M"}, ["22:6", "10:10"]),
+    story_level(125, "flower", {"o": "P"}, ["18:*", "10:12"]),
     story_level(126, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*"], [], H),
     story_level(127, "cat", {"o": "S"}, ["7:*", "9:12"], ["9:4"]),
-    story_level(128, "anchor", {"o": "W"}, ["11:*", "8:12"], ["8:4"]),
+    story_level(128, "anchor", {"o": "G"}, ["20:10"]),
     story_level(129, "lantern", {"o": "T"}, ["P:640"]),
-    story_level(130, "castle", {"o": "d", "X": "V"}, ["28:*", "8:*", "1:40"]),
-    story_level(131, "lockbox", {"o": "L", "x": "U"}, ["15:*", "24:4", "8:8"], ["8:4"]),
+    story_level(130, "castle", {"o": "A", "X": "V"}, ["28:*", "30:*"]),
+    story_level(131, "lockbox", {"o": "L", "x": "w"}, ["15:*", "10:5"]),
     story_level(132, "garden", {"o": "S", "X": "E"}, ["27:*", "7:*"], [], H),
     story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),
     # The last level: four vaults round a TNT.

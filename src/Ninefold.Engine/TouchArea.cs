@@ -61,6 +61,27 @@ public sealed class TouchArea : Widget
         ForHandlers(static (h, d) => h.OnPress(d), down);
     }
 
+    /// <summary>Something hears this area's presses or clicks (its own events, or a handler on its node).</summary>
+    public bool HasListeners
+    {
+        get
+        {
+            if (Clicked != null || Pressed != null) return true;
+            var comps = Node.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ITouchHandler && comps[i].Enabled) return true;
+            return false;
+        }
+    }
+
+    /// <summary>A quick tap on the area, as a press and release on it would be (the keyboard's Enter on a "tap to go on").</summary>
+    public void Tap()
+    {
+        RaisePress(true);
+        RaisePress(false);
+        RaiseClick();
+    }
+
     internal void RaiseClick()
     {
         Clicked?.Invoke();

@@ -180,8 +180,15 @@ public sealed class TweenPosition : Tween
             else if (Vector3.DistanceSquared(From, To) >= FlightDistance * FlightDistance)
             {
                 float f = finished ? 1f : TweenFactor;
-                v = f < 0.5f ? From : To;
-                Node.Alpha = finished ? 1f : MathF.Abs(2f * f - 1f);
+                var start = From + (To - From) * Curve.Evaluate(0f);
+                var end = From + (To - From) * Curve.Evaluate(1f);
+                if (Vector3.DistanceSquared(start, end) >= FlightDistance * FlightDistance)
+                {
+                    // A flight: out where it starts, in where it lands.
+                    v = f < 0.5f ? start : end;
+                    Node.Alpha = finished ? 1f : MathF.Abs(2f * f - 1f);
+                }
+                else v = finished ? end : start; // a swerve that comes back: it holds still
             }
         }
         if (WorldSpace) Node.Position = v;

@@ -47,6 +47,7 @@ public static class NinefoldGame
         engine.Screens.Register(ScreenNames.BuildScene, HouseScreen.Build);
         engine.Screens.Register(ScreenNames.LevelGenerator, LevelGeneratorScreen.Build);
         OutcomeResources.Register(engine.Resources);
+        PowerupPanels.Register(engine.Resources);
         AbsentResources.Register(engine.Resources);
         UiKit.RegisterArt();
         LifeDisplayDesign.Register(engine.Resources);

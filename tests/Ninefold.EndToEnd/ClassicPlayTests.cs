@@ -52,24 +52,9 @@ public sealed class ClassicPlayTests
             s => row.All(c => c.x <= 2 ? PlayBoard.IsBlock(board.At(s, c.x, c.y)) : PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))),
             s => board.Describe(s, row));
 
-        // A shape whose bottom row is just its two rightmost cells closes the gap, the rest of it above.
-        int slot = -1;
-        TrayShape? shape = null;
-        var seen = new List<string>();
-        for (int k = 0; k < 3 && slot < 0; k++)
-        {
-            var t = board.WaitForTray(k);
-            seen.Add(t.ToString());
-            var bottom = t.Cells.Where(c => c.row == 0).Select(c => c.col).OrderBy(c => c).ToList();
-            if (t.Width >= 2 && bottom.SequenceEqual([t.Width - 2, t.Width - 1]))
-            {
-                slot = k;
-                shape = t;
-            }
-        }
-        Assert.True(slot >= 0, "No tray shape closes the two-cell gap; the seed's first tray is " + string.Join(" | ", seen));
+        var (slot, shape) = board.ShapeClosingTheRowGap();
 
-        int x = 5 - shape!.Width;
+        int x = 5 - shape.Width;
         board.Drop(slot, shape, x, -4);
         var above = PlayBoard.Footprint(shape, x, -4).Where(c => c.y > -4).ToList();
         game.WaitFor("the bottom row cleared, the shape's upper cells left standing",

@@ -17,23 +17,14 @@ public sealed class KeyboardAndComfortTests
             s => row.All(c => c.x <= 2 ? PlayBoard.IsBlock(board.At(s, c.x, c.y)) : PlayBoard.IsEmptyCell(board.At(s, c.x, c.y))),
             s => board.Describe(s, row));
 
-        // A shape whose bottom row is just its two rightmost cells closes the gap.
-        int slot = -1;
-        TrayShape? shape = null;
-        for (int k = 0; k < 3 && slot < 0; k++)
-        {
-            var t = board.WaitForTray(k);
-            var bottom = t.Cells.Where(c => c.row == 0).Select(c => c.col).OrderBy(c => c).ToList();
-            if (t.Width >= 2 && bottom.SequenceEqual([t.Width - 2, t.Width - 1])) (slot, shape) = (k, t);
-        }
-        Assert.True(slot >= 0, "No tray shape of the seed's first tray closes the two-cell gap.");
+        var (slot, shape) = board.ShapeClosingTheRowGap();
 
         // Pick it up with its number; the arrows run it into the bottom left corner (it stops at the
         // edges), then out to the gap.
         game.Key((slot + 1).ToString());
         for (int i = 0; i < 9; i++) game.Key("Left");
         for (int i = 0; i < 9; i++) game.Key("Down");
-        int x = 5 - shape!.Width;
+        int x = 5 - shape.Width;
         for (int i = -4; i < x; i++) game.Key("Right");
         var footprint = PlayBoard.Footprint(shape, x, -4);
         var above = footprint.Where(c => c.y > -4).ToList();
@@ -46,13 +37,13 @@ public sealed class KeyboardAndComfortTests
 
     static bool IsSliderBlue(Rgb c) => c.b > 140 && c.r < 70 && c.g > 80 && c.g < 150;
 
-    /// <summary>Esc opens the settings; Tab runs to "Comfort" (the third control from the top) and Enter opens it.</summary>
+    /// <summary>Esc opens the settings; Tab runs to "Comfort" (the fourth control from the top, under the music, effects and adverts switches) and Enter opens it.</summary>
     static void OpenComfort(GameSession game)
     {
         Thread.Sleep(800);
         game.Key("Escape");
         Thread.Sleep(400);
-        for (int i = 0; i < 3; i++) game.Key("Tab");
+        for (int i = 0; i < 4; i++) game.Key("Tab");
         game.Key("Return");
         Thread.Sleep(400);
     }

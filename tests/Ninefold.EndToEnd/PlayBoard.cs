@@ -133,6 +133,24 @@ public sealed class PlayBoard
     }
 
     /// <summary>The board cells a shape covers when its lower-left corner is on (x, y).</summary>
+    /// <summary>
+    /// The tray shape that closes the "row-gap" fixture's two-cell gap: its bottom row is just its two
+    /// rightmost cells, the rest of it above (fails the test when the tray has none).
+    /// </summary>
+    public (int slot, TrayShape shape) ShapeClosingTheRowGap()
+    {
+        var seen = new List<string>();
+        for (int k = 0; k < 3; k++)
+        {
+            var t = WaitForTray(k);
+            seen.Add(t.ToString());
+            var bottom = t.Cells.Where(c => c.row == 0).Select(c => c.col).OrderBy(c => c).ToList();
+            if (t.Width >= 2 && bottom.SequenceEqual([t.Width - 2, t.Width - 1])) return (k, t);
+        }
+        Assert.Fail("No tray shape closes the two-cell gap; the seed's first tray is " + string.Join(" | ", seen));
+        throw new InvalidOperationException();
+    }
+
     public static List<(int x, int y)> Footprint(TrayShape shape, int x, int y) => shape.Cells.Select(c => (x + c.col, y + c.row)).ToList();
 
     /// <summary>

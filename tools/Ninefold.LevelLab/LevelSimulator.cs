@@ -62,6 +62,8 @@ public static class LevelSimulator
         prefs.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 5);
+        // The bot plays a level as someone who has seen its lessons: every kind's lesson is marked done.
+        for (int id = 0; id < PieceTable.Rows.Length; id++) prefs.SetInt(PrefKeys.NewMechanicTut(id), 1);
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = gameSeed, Prefs = prefs, OpenFirstScreen = false });
         GameData.getGameData()!.currentLevel = level;
         if (files != null)

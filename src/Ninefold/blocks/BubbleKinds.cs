@@ -69,7 +69,7 @@ public sealed class SoapBlock : StandardBlock
         // It shrinks away at once: it counts where it stood.
         collectInPlace = true;
         gc?.ReceiveGoalBlock(Node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 1f, false);
-        if (gc != null) gc.StartSequence(Spread(gc, xPos, yPos));
+        if (gc != null) gc.RunKindSequence(Spread(gc, xPos, yPos));
         else KindAnim.Remove(this);
     }
 
@@ -87,7 +87,7 @@ public sealed class SoapBlock : StandardBlock
                 var bubble = GameUtils.AddUIChildToParent(gc.HomingPanel, homingBubble);
                 if (bubble == null) continue;
                 bubble.LocalPosition = GameController.CellPosition(x, y);
-                gc.StartSequence(BubbleFlight.To(gc, bubble, cx, cy, 0.3f + GlobalRandom.Range(-0.06f, 0.06f), homingAnim));
+                gc.RunKindSequence(BubbleFlight.To(gc, bubble, cx, cy, 0.3f + GlobalRandom.Range(-0.06f, 0.06f), homingAnim));
             }
         }
         SoundControl.PlaySound("SoapPops");
@@ -114,7 +114,7 @@ public sealed class BubbleMaker : StandardBlock
     {
         var gc = KindAnim.Gc;
         if (gc == null) return;
-        gc.StartSequence(Send(gc));
+        gc.RunKindSequence(Send(gc));
     }
 
     readonly List<Vector2> free = [];

@@ -38,7 +38,7 @@ public sealed class FireworkBlock : BlockControl
         if (anim != null) anim.Enabled = true;
         Fire();
         // The flight runs on the controller, so it goes on after the firework's own object is gone.
-        if (gc != null) gc.StartSequence(Flight(xPos, yPos, false));
+        if (gc != null) gc.RunKindSequence(Flight(xPos, yPos, false));
         else StartSequence(Flight(xPos, yPos, false));
     }
 
@@ -88,7 +88,7 @@ public sealed class FireworkBlock : BlockControl
                 {
                     Fire();
                     if (this.Alive()) StartSequence(Flight(x, y, true));
-                    else gc.StartSequence(Flight(x, y, true));
+                    else gc.RunKindSequence(Flight(x, y, true));
                     yield break;
                 }
             }

@@ -1,5 +1,6 @@
 // What the special block kinds ask of the play controller: hitting an area of cells, showing an
 // effect on a cell, forgetting a cell whose last block has gone, and the layer homing objects fly in.
+using System.Collections;
 using System.Numerics;
 using Ninefold.Platform;
 using Ninefold.UI;
@@ -8,8 +9,38 @@ namespace Ninefold.Board;
 
 public partial class GameController
 {
-    /// <summary>Where homing objects fly (fireworks, bubbles, keys): the board's own space, above its blocks.</summary>
-    public Node? HomingPanel => boardParent;
+    Node? flights;
+    KindRunner? kindRunner;
+
+    /// <summary>
+    /// Where homing objects fly (fireworks, bubbles): a layer in the board's own space, above its blocks.
+    /// It goes with the board when the board is laid again, and so do the flights on it.
+    /// </summary>
+    public Node? HomingPanel => flights.Alive() ? flights : flights = boardParent?.AddChild("Flights");
+
+    /// <summary>Runs a kind's sequence that must outlive the block (a firework's flight, a bubble spread), until the board is laid again.</summary>
+    public void RunKindSequence(IEnumerator routine)
+    {
+        if (!kindRunner.Alive())
+        {
+            var on = HomingPanel ?? Node;
+            kindRunner = on.AddComponent<KindRunner>();
+        }
+        kindRunner!.StartSequence(routine);
+    }
+
+    /// <summary>Ends the kinds' flights and spreads (a level laid again or left).</summary>
+    public void EndKindRuns()
+    {
+        if (flights.Alive()) flights!.Destroy();
+        flights = null;
+        kindRunner = null;
+    }
+
+    /// <summary>The owner of the kinds' sequences that run on after their blocks.</summary>
+    sealed class KindRunner : Behaviour
+    {
+    }
 
     /// <summary>The board position of a cell, in the board node's space.</summary>
     public static Vector3 CellPosition(int x, int y) => new(x * TILE_WIDTH, y * TILE_HEIGHT, 0);

@@ -57,6 +57,7 @@ public sealed class KeyBlock : StandardBlock
         grow.From = key.LocalScale;
         grow.Curve = highCurve;
         KindAnim.Hold(1.4f);
+        SoundControl.PlaySound("KeyFly");
         yield return Wait.Seconds(1.3f);
         if (chosen.Alive()) chosen.HandleUnlock();
         if (key.Alive()) key.Destroy();

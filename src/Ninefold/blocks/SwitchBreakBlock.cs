@@ -45,7 +45,7 @@ public sealed class SwitchBreakBlock : BlockControl
         KindEnd.RunReleaseActions(this);
         var gc = KindAnim.Gc;
         int ax = this.xPos, ay = this.yPos;
-        if (gc != null) GameUtils.CallAfterDelay(0.4f, () => SpreadGrass(gc, ax, ay), gc.Node);
+        if (gc != null) GameUtils.CallAfterDelay(0.4f, () => SpreadGrass(gc, ax, ay), gc.HomingPanel ?? gc.Node);
         KindAnim.Hold(0.2f);
         gc?.CheckBlocksToClear(true, false);
         blockDestroyed = true;

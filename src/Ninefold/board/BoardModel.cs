@@ -298,6 +298,42 @@ public struct BoardModel
         }
     }
 
+    /// <summary>
+    /// A powerup fired at (x, y), on the model alone: the hammer (0) hits the cell, the rake (1) its row
+    /// from left to right, the cannon (2) its column from bottom to top, each hit with no line direction
+    /// and opening a lock first (a lock leaves its cell); the glue (3) fills an empty cell with a plain
+    /// block. Lines it completes are left to the clear check that follows (<see cref="ScanLines"/>).
+    /// </summary>
+    public void ApplyPowerup(int type, int x, int y, List<BoardHit>? hitOrder = null)
+    {
+        if (type == 3)
+        {
+            if (!Cells.InBounds(x, y)) return;
+            int c = Cells.Index(x, y);
+            if (!IsFilled(c)) SetCell(c, true, true, false, false, 0);
+            return;
+        }
+        var blasts = new BlastQueue();
+        UInt128 bigHit = UInt128.Zero;
+        int steps = type == 0 ? 1 : 9;
+        for (int k = 0; k < steps; k++)
+        {
+            int cx = type == 1 ? k - 4 : x, cy = type == 2 ? k - 4 : y;
+            if (type is not (0 or 1 or 2) || !Cells.InBounds(cx, cy)) return;
+            int c = Cells.Index(cx, cy);
+            if (!IsPresent(c)) continue;
+            if (Cells.Has(locked, c))
+            {
+                hitOrder?.Add(new BoardHit(c, -1));
+                locked &= ~Cells.Bit(c);
+                FreeCell(c);
+                continue;
+            }
+            Hit(c, -1, ref bigHit, hitOrder, ref blasts);
+        }
+        RunBlasts(ref blasts, hitOrder);
+    }
+
     // A big block takes one hit per list however many of its cells the list reaches.
     void Hit(int cell, int direction, ref UInt128 bigHit, List<BoardHit>? hitOrder, ref BlastQueue blasts)
     {

@@ -83,6 +83,7 @@ public partial class GameController
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
         if (classicMode) return;
+        if (level > 2) powerupCoreContent?.SetActive(true);
         if (level >= 0 && level <= 2)
         {
             powerupCoreContent?.SetActive(false);
@@ -321,9 +322,9 @@ public partial class GameController
         if (!classicMode)
         {
             if (level == 0) intro = CreateIfPresent(uiRoot, "Level2Intro");
-            if (level == 5) ShowGoalReminder();
+            if (level == 5) intro = ShowGoalReminder();
         }
-        // The goal is announced once the welcome of the first story level has been read.
+        // The goal is announced once the welcome of the first story level (or the goal reminder) has gone.
         if (!tutLevel && !inGeneratorScene)
         {
             if (intro != null) StartSequence(WhenGone(intro, OpenGoalAnnouncement));
@@ -361,17 +362,20 @@ public partial class GameController
         if (panel != null) panel.onComplete = HideAllAndPrepHouse;
     }
 
-    void ShowGoalReminder()
+    Node? ShowGoalReminder()
     {
         var panel = goalControl?.Node;
         var reminder = CreateIfPresent(panel, "Tutorials/GoalReminder");
-        if (reminder == null || panel == null) return;
+        if (reminder == null || panel == null) return reminder;
         GameUtils.SetLayerRecursive(panel, "Layer2");
         StartSequence(WhenGone(reminder, () => GameUtils.SetLayerRecursive(panel, "Default")));
+        return reminder;
     }
 
     void ShowChangeShapesLesson()
     {
+        // The lesson points at the change-shapes button; a screen without one has nothing to show.
+        if (changeShapeButton == null) return;
         var lesson = CreateIfPresent(trayNode, "Tutorials/ChangeShapes");
         if (lesson == null || trayNode == null) return;
         SetTrayShapesShown(false);
@@ -442,6 +446,7 @@ public partial class GameController
 
     public void ResetBoard()
     {
+        EndKindRuns();
         score = 0;
         if (scoreText != null) scoreText.Text = "0";
         foreach (var c in mainGrid.Values) c.ClearTiles();

@@ -14,8 +14,8 @@ namespace Ninefold.Board;
 public partial class GameController
 {
     Node? failAnnounce;
-    // The continue offer on screen; the game has no offer (it sells powerups), so this stays empty.
-    Node? continuePanInst = null;
+    // The continue offer on screen ("ContinuePanel2"), so that one opens at a time.
+    Node? continuePanInst;
     Node? compPanelInst;
 
     /// <summary>The coin each cell turns into at the end of a won level.</summary>
@@ -226,12 +226,36 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The continue offer of levels above 10. The offer ("ContinuePanel2") sells powerups, which the
-    /// game does not have, so the player goes on to the start panel, as after declining the offer.
+    /// The continue offer of levels above 10: a powerup or coins save the board; declining goes on to
+    /// the start panel. A screen without a powerup bar goes to the start panel at once.
     /// </summary>
     public void ShowContinuePanel()
     {
         if (continuePanInst.Alive() && !continuePanInst!.IsDestroyPending) return;
+        var offer = powerupControl != null ? GameUtils.AddUIChildToParent(uiRoot, Powerups.TryPowerupPanel.ResourcePath) : null;
+        var panel = offer?.GetComponent<Powerups.TryPowerupPanel>();
+        if (panel == null)
+        {
+            offer?.Destroy();
+            ShowStartPanel();
+            return;
+        }
+        continuePanInst = offer;
+        if (failAnnounce.Alive()) failAnnounce!.Destroy();
+        failAnnounce = null;
+        panel.InitTryPowerup(ShowStartPanel);
+    }
+
+    /// <summary>
+    /// The player leaves a story level from the settings (the life is taken by the confirmation): the
+    /// level ends, its saved copy goes, and the start panel offers it again.
+    /// </summary>
+    public void LeaveLevel()
+    {
+        DisarmPowerup();
+        levelActive = false;
+        DeleteSavedLevel();
+        ResetBoard();
         ShowStartPanel();
     }
 
@@ -269,13 +293,23 @@ public partial class GameController
     /// <summary>Dims everything but the board while a powerup is aimed and hides the tray.</summary>
     public void ElevateBoard()
     {
+        powerupControl?.CreateHighlight(powerupType);
         if (powerupTutRunning && powerupType == 0) return;
         var parent = boardParent?.Parent ?? boardParent;
-        var fader = GameUtils.AddUIChildToParent(parent, "BackingFadeInOut");
+        var fader = GameUtils.AddUIChildToParent(parent, BackingFader.ResourcePath);
         backingFaderInst = fader?.GetComponent<BackingFader>();
-        backingFaderInst?.RunBackingFader(0.1f, 0.2f);
+        if (backingFaderInst != null)
+        {
+            backingFaderInst.goalDisplay = goalControl?.Node;
+            backingFaderInst.raised = RaisedWhileAiming();
+            backingFaderInst.RunBackingFader(0.1f, 0.2f);
+        }
+        powerupControl?.ElevateSelected(powerupType);
         shapeGenerator?.HideShowShapes(false);
     }
+
+    /// <summary>What stays above the backdrop while a powerup is aimed: the board and its effects.</summary>
+    Node?[] RaisedWhileAiming() => [boardParent, boardParent?.Parent?.Find("BoardBack"), activePieceParent];
 
     public void LowerBoard()
     {
@@ -283,6 +317,7 @@ public partial class GameController
         if (!backingFaderInst.Alive()) return;
         backingFaderInst!.HideBackingFader();
         backingFaderInst = null;
+        powerupControl?.LowerSelected(powerupType);
         shapeGenerator?.HideShowShapes(true);
     }
 

@@ -87,8 +87,23 @@ public partial class GameController
         }
         if (currentLevelData != record) return;
         if (saved.shapes.Length > 0) shapeGenerator?.GenerateSavedShapes(saved.shapes, record, true);
-        if (shapeGenerator != null && shapeGenerator.CheckShapesEmpty()) shapeGenerator.GenerateShapes(record, false);
         if (shapeGenerator != null) shapeGenerator.spawnCounter = saved.spawnCounter;
+        if (shapeGenerator != null && shapeGenerator.CheckShapesEmpty())
+        {
+            // Closed while the effect chooser was up: it opens again, as the emptied tray opened it.
+            if (saved.spawnCounter > 0 && saved.spawnCounter % 15 == 0 && EffectChooserAvailable())
+            {
+                spinBlock = true;
+                touchActive = false;
+                OpenEffectChooser();
+            }
+            else
+            {
+                shapeGenerator.GenerateShapes(record, false);
+                // A deal counts its shapes; the resumed game's count is the saved one.
+                shapeGenerator.spawnCounter = saved.spawnCounter;
+            }
+        }
         classicTypeChosen = saved.classicTypeChosen;
         classicFrequency = saved.classicFrequency;
         classicLastSpawn = saved.classicLastSpawn;
@@ -96,6 +111,6 @@ public partial class GameController
         scoreRegister?.RestoreScore(saved.classicScore);
         SetTrophyTarget();
         Log.Write("Classic game resumed (score " + saved.classicScore.ToString(CultureInfo.InvariantCulture) + ")");
-        if (shapeGenerator != null && !shapeGenerator.CheckRemainingShapes()) RunFail();
+        if (!spinBlock && shapeGenerator != null && !shapeGenerator.CheckRemainingShapes()) RunFail();
     }
 }

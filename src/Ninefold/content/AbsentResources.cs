@@ -11,10 +11,6 @@ public static class AbsentResources
     /// <summary>Whole paths.</summary>
     public static readonly string[] Paths =
     [
-        // The out-of-lives panel.
-        "OutOfLivesPanel",
-        // The powerups: the backdrop that dims the board while one is aimed.
-        "BackingFadeInOut",
     ];
 
     /// <summary>Paths built from a prefix and a number (a level, an area).</summary>

@@ -40,8 +40,10 @@ public static class BoardContent
         var img = Image.Add(body, ImageShape.RoundedRect, new Vector2(BlockSize, BlockSize), Palette.PlainBlockTop, 1);
         img.CornerRadius = 8;
         img.GradientBottom = Palette.PlainBlockBottom;
-        img.OutlineColor = Palette.PlainBlockEdge;
-        img.LineWidth = 1.5f;
+        // A high-contrast board gives every block a strong dark edge (the tray's and the held shape's too).
+        bool strong = UI.Comfort.HighContrast;
+        img.OutlineColor = strong ? Palette.Ink : Palette.PlainBlockEdge;
+        img.LineWidth = strong ? 3f : 1.5f;
         // Shadow and bevel hang off the body, so they travel and scale with it when it flies away.
         var shadow = body.AddChild("Shadow");
         shadow.LocalPosition = new Vector3(1.5f, -2.5f, 0);

@@ -29,38 +29,51 @@ public static class DemoSettingsPanelDesign
 
     static Node Build(string name, bool lifeTools, bool leave)
     {
-        // Without the lives tools the card is shorter and everything moves up to fill it; the way
-        // home takes one more row.
-        // The game's panels also have the row that opens the comfort settings and the statistics.
-        float drop = lifeTools ? 0f : leave ? 5f : 80f;
-        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, lifeTools ? 530 : leave ? 520 : 370));
-        if (!lifeTools)
-        {
-            // In the game it sits with the other panels, above every screen's own buttons.
-            root.SortingLayer = PanelKit.PanelLayer;
-            root.SortingOrder = 10;
-        }
-        var panel = root.AddComponent<DemoSettingsPanel>();
+        if (leave) return BuildGameSettings(name);
+        var (root, card, panel) = Frame<DemoSettingsPanel>(name, 530, 215, 75);
+        AddLifeTools(card, panel);
+        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -215, 0), panel.close, 3);
+        return root;
+    }
+
+    /// <summary>
+    /// The settings of the game's screens: three switches (music, effects, adverts), how to play, the
+    /// way out (the main menu, or leaving the level in story play) and close.
+    /// </summary>
+    static Node BuildGameSettings(string name)
+    {
+        var (root, card, panel) = Frame<SettingsPanel>(name, 610, 250, 65);
+        // In the game it sits with the other panels, above every screen's own buttons.
+        root.SortingLayer = PanelKit.PanelLayer;
+        root.SortingOrder = 10;
+        var size = RowSize;
+        (panel.adsLabel, panel.adsSwitch) = Switch(card, "AdvertsButton", "Adverts: On", size, new Vector3(0, 55, 0), panel.toggleAds);
+        ComfortPanelDesign.AddButtons(card, -12);
+        panel.howToPlayButton = UiKit.Button(card, "HowToPlay", "How to play", size, Palette.SkyBlue, new Vector3(0, -80, 0), panel.HowToPlay, 3).Node;
+        var home = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -150, 0), panel.ExitGame, 3);
+        panel.quitButton = home.Node;
+        panel.quitLabel = home.Node.GetComponent<Label>();
+        var close = UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, -240, 0), panel.close, 3);
+        panel.backButtontext = close.Node.GetComponent<Label>();
+        return root;
+    }
+
+    static readonly Vector2 RowSize = new(260, 60);
+
+    /// <summary>The card with its title and the music and effects switches, <paramref name="step"/> apart below it.</summary>
+    static (Node root, Node card, T panel) Frame<T>(string name, float height, float titleY, float step) where T : DemoSettingsPanel, new()
+    {
+        var (root, card, pop, fade) = UiKit.PanelFrame(name, new Vector2(380, height));
+        var panel = root.AddComponent<T>();
         panel.tween = pop;
         panel.alphaTween = fade;
-
         var title = card.AddChild("Title");
-        title.LocalPosition = new Vector3(0, 215 - drop, 0);
+        title.LocalPosition = new Vector3(0, titleY, 0);
         Label.Add(title, "Settings", 40, Palette.Ink, 2).Bold = true;
-
-        var size = new Vector2(260, 60);
-        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", size, new Vector3(0, 140 - drop, 0), panel.toggleMusic);
-        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", size, new Vector3(0, 65 - drop, 0), panel.toggleSound);
-
-        if (lifeTools) AddLifeTools(card, panel);
-        if (leave)
-        {
-            ComfortPanelDesign.AddButtons(card, -10 - drop);
-            panel.quitButton = UiKit.Button(card, "Home", "Main menu", size, Palette.Vermillion, new Vector3(0, -85 - drop, 0), panel.ExitGame, 3).Node;
-        }
-
-        UiKit.Button(card, "Close", "Close", new Vector2(180, 56), Palette.Orange, new Vector3(0, lifeTools ? -215 : leave ? -190 : -115, 0), panel.close, 3);
-        return root;
+        float y = titleY - step;
+        (panel.musicLabel, panel.musicSwitch) = Switch(card, "MusicButton", "Music: On", RowSize, new Vector3(0, y, 0), panel.toggleMusic);
+        (panel.effectsLabel, panel.effectsSwitch) = Switch(card, "EffectsButton", "Effects: On", RowSize, new Vector3(0, y - step, 0), panel.toggleSound);
+        return (root, card, panel);
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public static class GameUtils
     }
 
     /// <summary>Moves every panel and text under a node to a named drawing layer.</summary>
-    public static void SetLayerRecursive(Node? node, string layer)
+    public static void SetLayerRecursive(Node? node, string? layer)
     {
         if (node == null) return;
         node.SortingLayer = layer;

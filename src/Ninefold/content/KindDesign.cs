@@ -453,7 +453,7 @@ public static class KindDesign
         fw.backingAlpha = fade;
         var mover = n.AddChild("Mover");
         var shell = mover.AddChild("Shell");
-        Image.AddArt(shell, KindArt.FireworkShell, new Vector2(34, 34), BlockTemplates.SpecialDepth + 30);
+        Image.AddArt(shell, KindArt.FireworkShell, new Vector2(44, 44), BlockTemplates.SpecialDepth + 30);
         KindEffects.Trail(mover, Palette.ReddishPurple).Play();
         mover.SetActive(false);
         fw.mainMover = mover;

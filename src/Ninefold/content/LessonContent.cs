@@ -184,7 +184,7 @@ public static class LessonContent
         var t = PanelKit.Text(card, "Title", title, 28, Palette.Accent.Shade(-0.25f), new Vector2(titleX, 50));
         t.Size = new Vector2(width - (art != null ? 150 : 40), 36);
         t.ShrinkToFit = true;
-        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(0, -34));
+        var words = PanelKit.Text(card, "Words", text, 21, Palette.Ink, new Vector2(0, art != null ? -34 : -20));
         words.Size = new Vector2(width - 30, 80);
         words.ShrinkToFit = true;
         return card;
@@ -679,12 +679,10 @@ public static class LessonContent
     static Node BuildAnnounceItem()
     {
         var n = new Node("AnnounceItem");
-        var well = n.AddChild("Well");
-        well.LocalPosition = new Vector3(0, 8, 0);
-        Image.Add(well, ImageShape.RoundedRect, new Vector2(60, 60), Palette.Board, 3).CornerRadius = 14;
+        // The picture is the entry's first image: the announcement copies the goal's icon onto it.
         var picture = n.AddChild("Picture");
         picture.LocalPosition = new Vector3(0, 8, 0);
-        Image.Add(picture, ImageShape.RoundedRect, new Vector2(44, 44), Palette.PlainBlockTop, 4);
+        Image.AddArt(picture, "Block/Plain", new Vector2(52, 52), 4);
         var count = n.AddChild("Count");
         count.LocalPosition = new Vector3(0, -36, 0);
         var l = Label.Add(count, "0", 22, Palette.Ink, 5);

@@ -84,6 +84,7 @@ public static class PlayScreen
         // Both modes run on both screens (the first lesson level on the classic screen, the classic
         // introduction on the story screen): each screen carries both top rows and shows the one in play.
         BuildStoryDisplays(engine, gc, ui, boardCentreY);
+        PowerupBar.Build(gc, ui);
         ClassicDisplays.Build(gc, ui, boardCentreY);
         return gc;
     }

@@ -11,7 +11,7 @@ namespace Ninefold.Content;
 public static class SoundDesign
 {
     /// <summary>Bumped whenever a design changes, so cached renders are not reused.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>Builds the bank of every group and playlist clip (nothing is rendered yet).</summary>
     public static SoundBank CreateBank()
@@ -46,6 +46,7 @@ public static class SoundDesign
         b.AddGroup("VaultDestroy", 2, VaultDestroy, SoundKind.Clear, 0.03f);
         b.AddGroup("GemAppear", 2, GemAppear, SoundKind.Reward, 0.02f);
         b.AddGroup("LockOpen", 2, LockOpen, SoundKind.Clear, 0.03f);
+        b.AddGroup("KeyFly", 2, KeyFly, SoundKind.Clear, 0.03f);
         b.AddGroup("Sparkle", 3, Sparkle, SoundKind.Reward, 0.03f);
         // Powerups.
         b.AddGroup("BigHammer", 2, BigHammer, SoundKind.Explosion, 0.03f);
@@ -490,6 +491,20 @@ public static class SoundDesign
         Synth.WoodBlock(b, 0, 2200f * Vary(v, 1, 0.05f), 0.7f);
         Clank(b, T(0.09f), 900f, 0.6f, 0.05f);
         Synth.Bell(b, T(0.16f), N("G6"), 0.5f, tau: 0.25f);
+        Synth.LowPass(b, 9000f);
+        return Synth.Finish(b);
+    }
+
+    static float[] KeyFly(int v)
+    {
+        // A key taking off: a little jingle of two rings, then a rising glassy glide as it flies.
+        var b = Buf(0.9f);
+        Synth.Bell(b, 0, N("A6") * Vary(v, 1, 0.03f), 0.45f, tau: 0.12f);
+        Synth.Bell(b, T(0.05f), N("E7") * Vary(v, 2, 0.03f), 0.4f, tau: 0.12f);
+        int root = 72 + 2 * v;
+        int[] steps = { 0, 2, 4, 7, 9, 12 };
+        for (int k = 0; k < steps.Length; k++) Synth.Bell(b, T(0.12f + 0.07f * k), Synth.Midi(root + steps[k]), 0.3f + 0.03f * k, tau: 0.18f);
+        Synth.Echo(b, 0.1f, 0.4f, 2, 0.3f);
         Synth.LowPass(b, 9000f);
         return Synth.Finish(b);
     }

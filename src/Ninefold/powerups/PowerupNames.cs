@@ -14,4 +14,10 @@ public static class PowerupNames
         "Blasts a whole column\nfrom top to bottom.",
         "Fills any empty cell\nwith a handy block.",
     ];
+
+    /// <summary>The story level (as stored) that brings each powerup.</summary>
+    public static readonly int[] UnlockLevels = [11, 14, 17, 21];
+
+    public static string UnlockNote(int type) =>
+        type >= 0 && type < UnlockLevels.Length ? $"Unlocks at {Levels.LevelNumber.Title(UnlockLevels[type])}!" : "";
 }

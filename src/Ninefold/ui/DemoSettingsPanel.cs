@@ -5,7 +5,7 @@ using Ninefold.Progress;
 
 namespace Ninefold.UI;
 
-public sealed class DemoSettingsPanel : BackHandleClosePanel
+public class DemoSettingsPanel : BackHandleClosePanel
 {
     public Label? musicLabel;
     public Label? effectsLabel;
@@ -34,7 +34,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>Story play: leaving a level has to cost a life and ask first, which this panel cannot yet, so it offers no way out there.</summary>
-    public void InitSettings(bool inGameMode)
+    public virtual void InitSettings(bool inGameMode)
     {
         if (!inGameMode) return;
         inGame = true;
@@ -42,7 +42,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
     }
 
     /// <summary>The main menu button: from classic play or the house, back to the start screen's mode buttons.</summary>
-    public void ExitGame()
+    public virtual void ExitGame()
     {
         if (inGame) return;
         GoToHomeFromClassic();
@@ -80,7 +80,7 @@ public sealed class DemoSettingsPanel : BackHandleClosePanel
 
     public void RefillLives() => GameData.gameData?.addEnergy(5, true);
 
-    public void Refresh(bool animate = true)
+    public virtual void Refresh(bool animate = true)
     {
         bool music = SoundControl.MusicOn, effects = SoundControl.EffectsOn;
         if (musicLabel != null) musicLabel.Text = music ? "Music: On" : "Music: Off";

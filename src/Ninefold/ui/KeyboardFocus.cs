@@ -115,13 +115,13 @@ public sealed class KeyboardFocus : Behaviour
             case Key.Enter or Key.Space:
                 if (playing) gc!.KeyPlace();
                 else if (focused is IKeyFocusable target) target.KeyPress();
-                else Cycle(panel, gc, 1);
+                else if (!TapToGoOn(panel)) Cycle(panel, gc, 1);
                 break;
         }
     }
 
     /// <summary>Next (+1) or previous (-1) place for the keys: the tray's shapes (play screen, no panel), then the buttons.</summary>
-    void Cycle(BackHandleClosePanel? panel, GameController? gc, int step)
+    bool Cycle(BackHandleClosePanel? panel, GameController? gc, int step)
     {
         CollectTargets(panel);
         int slots = 0;
@@ -130,7 +130,7 @@ public sealed class KeyboardFocus : Behaviour
             for (int s = 0; s < 3; s++)
                 if (gc.SlotUsable(s)) slotList[slots++] = s;
         int count = slots + targets.Count;
-        if (count == 0) return;
+        if (count == 0) return false;
         int at = -1;
         int held = gc?.KeyHeldSlot() ?? -1;
         for (int i = 0; i < slots; i++)
@@ -145,10 +145,25 @@ public sealed class KeyboardFocus : Behaviour
         {
             focused = null;
             gc!.KeyPick(slotList[next]);
-            return;
+            return true;
         }
         if (gc != null && gc.keyHeld) gc.KeyPutBack();
         focused = targets[next - slots];
+        return true;
+    }
+
+    /// <summary>
+    /// Nothing to ring (a lesson's or a scene's "tap to go on", a banner): Enter taps what a tap in the
+    /// middle of the screen would reach.
+    /// </summary>
+    bool TapToGoOn(BackHandleClosePanel? panel)
+    {
+        // A panel that is itself the tap (an announcement) first; else what the middle of the screen holds.
+        var area = panel != null && panel.Node.GetComponent<TouchArea>() is { Enabled: true } own && own.HasListeners
+            ? own : Engine.Touches.HitTest(Vector2.Zero);
+        if (area == null || !area.HasListeners || area.Node.GetComponent<IKeyFocusable>() != null || area.Node.GetComponent<ShapeMaker>() != null) return false;
+        area.Tap();
+        return true;
     }
 
     /// <summary>The reachable controls of the open panel, or of the screen without its panels, top to bottom and left to right.</summary>

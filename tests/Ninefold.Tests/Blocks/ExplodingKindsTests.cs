@@ -171,5 +171,21 @@ public class ExplodingKindsTests
         Assert.Equal(0, b.At(-2, 1)?.homingBlockCount ?? 0);
     }
 
+    [Fact]
+    public void A_firework_in_flight_ends_with_the_board_it_was_fired_on()
+    {
+        var b = BoardFixture.FromText("");
+        b.Put("1", 3, 3);
+        b.Add<FireworkBlock>(Kinds.Firework, 0, 0);
+        b.gc.HitCellNow(0, 0, false, 1, false);
+        b.host.AdvanceSeconds(0.5f);
+        b.gc.ResetBoard(); // the level is laid again
+        b.Put("1", 3, 3);
+        b.host.AdvanceSeconds(2f);
+        Assert.Empty(b.hits);
+        Assert.True(b.Filled(3, 3));
+        Assert.DoesNotContain(b.gc.boardParent!.Children, n => n.Name == "Flights" && !n.IsDestroyed); // nor its flying shell
+    }
+
     static BoardFixture BoardFixtureWith(string text) => BoardFixture.FromText(text);
 }

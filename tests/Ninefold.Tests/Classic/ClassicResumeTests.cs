@@ -1,4 +1,5 @@
 using Ninefold.Board;
+using Ninefold.Classic;
 using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.Tests.Outcome;
@@ -52,6 +53,25 @@ public class ClassicResumeTests
         Assert.Equal(score, gc2.scoreRegister!.GetCurrentScore());
         Assert.Equal(counter, gc2.shapeGenerator!.spawnCounter);
         Assert.True(Player.PlayOne(again.host, gc2, greedy: true), "the resumed game plays on");
+    }
+
+    [Fact]
+    public void AGameClosedWithTheEffectChooserUpReopensWithIt()
+    {
+        var g = NewGame();
+        var gc = GameController.getGameController()!;
+        for (int i = 0; i < 15; i++) Assert.True(Player.PlayOne(g.host, gc, greedy: true), "shape " + i + " found no place");
+        Assert.NotNull(g.FindAnywhere(NextEffectChoosePanel.ResourcePath));
+        string board = Cells(gc);
+        g.Engine.NotifyClosing();
+
+        var again = NewGame(g.prefs);
+        var gc2 = GameController.getGameController()!;
+        Assert.Equal(board, Cells(gc2));
+        Assert.Equal(15, gc2.shapeGenerator!.spawnCounter);
+        Assert.NotNull(again.FindAnywhere(NextEffectChoosePanel.ResourcePath));
+        Assert.True(gc2.spinBlock);
+        Assert.All(gc2.shapeGenerator.shapes, s => Assert.False(s.Alive()));
     }
 
     [Theory]

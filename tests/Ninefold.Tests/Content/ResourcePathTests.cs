@@ -72,8 +72,6 @@ public sealed partial class ResourcePathTests
     [InlineData("GameplayBackgrounds/7", true)]
     [InlineData("GameplayBackgrounds/7X", false)]
     [InlineData("GameplayBackgrounds/", false)]
-    [InlineData("OutOfLivesPanel", true)]
-    [InlineData("OutOfLivesPanel2", false)]
     public void Numbered_paths_match_their_prefix_only_with_a_number(string path, bool absent) =>
         Assert.Equal(absent, AbsentResources.Contains(path));
 }

@@ -125,12 +125,15 @@ public class RoundOutcomeTests
         Assert.Equal(5, r.data.currentLevel);
     }
 
-    [Fact]
-    public void A_lost_level_above_10_goes_on_to_the_start_panel_until_the_continue_offer_exists()
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    public void A_lost_level_above_10_offers_the_continue_and_others_go_on_to_the_start_panel(int level, bool offered)
     {
-        var r = new StoryRound("", 11);
+        var r = new StoryRound("", level);
         r.Gc.RunFail();
         r.host.AdvanceSeconds(2.3f);
-        Assert.NotNull(r.Ui(StartPanel.ResourcePath));
+        Assert.Equal(offered, r.Ui(Ninefold.Powerups.TryPowerupPanel.ResourcePath) != null);
+        Assert.Equal(!offered, r.Ui(StartPanel.ResourcePath) != null);
     }
 }

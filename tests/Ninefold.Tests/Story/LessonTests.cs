@@ -126,7 +126,7 @@ public class LessonTests
     [Fact]
     public void Replaying_level_11_teaches_the_hammer_again_and_makes_it_free_again()
     {
-        var s = Story.OpenRecord(Record(11, "\"0:0\",\"1:0\"", "\"1\",\"1\""), level: 11);
+        var s = Story.OpenRecord(Record(11, "\"0:0\",\"1:0\"", "\"1\",\"1\""), level: 11, powerupBar: false);
         var bar = Rebuild(s);
         for (int round = 1; round <= 2; round++)
         {
@@ -155,7 +155,7 @@ public class LessonTests
     [Fact]
     public void Without_a_powerup_bar_the_powerup_lesson_waits_and_the_level_plays()
     {
-        var s = Story.OpenRecord(Record(11, "\"0:0\"", "\"1\""), level: 11);
+        var s = Story.OpenRecord(Record(11, "\"0:0\"", "\"1\""), level: 11, powerupBar: false);
         s.host.AdvanceSeconds(0.6f);
         Assert.Null(s.gc.PowerupTutorialInstance);
         Assert.True(s.gc.levelActive);

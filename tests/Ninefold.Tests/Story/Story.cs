@@ -16,7 +16,7 @@ public sealed class Story
 
     public GoalControl goals => gc.goalControl!;
 
-    Story(int level, Dictionary<string, string>? files, Action<MemoryPreferences>? setup, int seed)
+    Story(int level, Dictionary<string, string>? files, Action<MemoryPreferences>? setup, int seed, bool powerupBar = true)
     {
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
         prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
@@ -29,6 +29,7 @@ public sealed class Story
             foreach (var kv in files) host.Engine.Resources.SetText("Levels/" + kv.Key, kv.Value);
         MainScreen.Build(host.Engine);
         gc = GameController.getGameController()!;
+        if (!powerupBar) RemovePowerupBar(gc);
         host.AdvanceFrame();
     }
 
@@ -49,12 +50,21 @@ public sealed class Story
         foreach (int id in kinds) p.DeleteKey(PrefKeys.NewMechanicTut(id));
     };
 
-    public static Story Open(int level, Dictionary<string, string>? files = null, Action<MemoryPreferences>? setup = null, int seed = 1) =>
-        new(level, files, setup, seed);
+    public static Story Open(int level, Dictionary<string, string>? files = null, Action<MemoryPreferences>? setup = null, int seed = 1, bool powerupBar = true) =>
+        new(level, files, setup, seed, powerupBar);
 
     /// <summary>A story file "Level-0" holding one level, made of the given record fields.</summary>
-    public static Story OpenRecord(string levelJson, int level = 7, Action<MemoryPreferences>? setup = null) =>
-        Open(level, new() { ["Level-0"] = "{\"leveDat\":[" + levelJson + "]}" }, setup);
+    public static Story OpenRecord(string levelJson, int level = 7, Action<MemoryPreferences>? setup = null, bool powerupBar = true) =>
+        Open(level, new() { ["Level-0"] = "{\"leveDat\":[" + levelJson + "]}" }, setup, powerupBar: powerupBar);
+
+    /// <summary>The screen without its powerup bar (and the change-shapes button on it), before the level is built.</summary>
+    static void RemovePowerupBar(GameController gc)
+    {
+        gc.powerupBar?.DestroyImmediate();
+        gc.powerupBar = gc.powerupCoreContent = gc.changeShapeButton = null;
+        gc.powerupControl = null;
+        gc.powerups = Ninefold.Powerups.NoPowerupPlay.Instance;
+    }
 
     public TileContainer? At(int x, int y) => gc.GetValidTileContainer(x, y);
 

@@ -79,11 +79,17 @@ public class ComfortTests
         rock.From = -6;
         rock.To = 6;
         rock.Style = TweenStyle.PingPong;
+        // A swerve out and back (a flying goal block's bend) holds still too, and stays where it began.
+        var inner = n.AddChild("Inner");
+        var swerve = TweenPosition.Begin(inner, 0.4f, new Vector3(120, 0, 0));
+        swerve.Curve = Curve.Pulse;
         for (int i = 0; i < 40; i++)
         {
             b.host.AdvanceFrame();
             Assert.Equal(Vector3.Zero, n.LocalPosition);
             Assert.Equal(0f, n.LocalRotation);
+            Assert.Equal(0f, inner.LocalPosition.X, 3);
+            Assert.Equal(1f, inner.Alpha);
         }
     }
 

@@ -92,7 +92,7 @@ public class HelperTests
     }
 
     [Fact]
-    public void BackingFader_fades_in_moves_the_goal_display_down_and_goes_away_after_its_fade_out()
+    public void BackingFader_fades_in_raises_the_goal_display_above_itself_and_goes_away_after_its_fade_out()
     {
         var host = new HeadlessHost();
         var goals = host.Engine.SceneRoot.AddChild("Goals");
@@ -105,11 +105,11 @@ public class HelperTests
         var fader = f.AddComponent<BackingFader>();
         fader.goalDisplay = goals;
         fader.RunBackingFader(0.1f, 0.2f);
-        Assert.Equal("Default", goals.Find("Count")!.SortingLayer);
+        Assert.Equal((BackingFader.FaderLayer, 1), (goals.Find("Count")!.SortingLayer, goals.SortingOrder));
         host.AdvanceSeconds(0.15f);
         Assert.Equal(0.85f, pic.Alpha, 3);
         fader.HideBackingFader();
-        Assert.Equal("Layer1", goals.SortingLayer);
+        Assert.Equal(("Layer1", (int?)null), (goals.SortingLayer, goals.SortingOrder));
         host.AdvanceSeconds(0.1f);
         Assert.False(f.IsDestroyed);
         host.AdvanceSeconds(0.15f);

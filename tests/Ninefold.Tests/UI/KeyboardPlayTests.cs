@@ -108,6 +108,21 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void EnterGoesOnFromATapToContinue()
+    {
+        var b = TestBoard.Classic(seed: 2);
+        var catcher = GameUtils.AddUIChildToParent(b.gc.uiRoot, TapNotifier.ResourcePath)!.GetComponent<TapNotifier>()!;
+        int taps = 0;
+        catcher.onPressAction = () => taps++;
+        b.host.AdvanceFrame();
+        b.host.PressKey(Key.Enter);
+        Assert.Equal(1, taps);
+        // Nothing was picked up or pressed under it.
+        Assert.Null(b.gc.currentShape);
+        Assert.Null(KeyboardFocus.Current!.focused);
+    }
+
+    [Fact]
     public void TabRunsThroughTheTrayThenTheButtonsAndEnterPressesThem()
     {
         var b = TestBoard.Classic(seed: 2);

@@ -46,7 +46,7 @@ public class WayOutTests
     }
 
     [Fact]
-    public void Story_play_settings_offer_no_main_menu_while_leaving_a_level_cannot_ask_for_its_life()
+    public void Story_play_settings_offer_leaving_the_level_instead_of_the_main_menu()
     {
         var host = Open(ScreenNames.Main);
         // The level's goal announcement is up first: the back key closes it.
@@ -56,7 +56,8 @@ public class WayOutTests
         host.Engine.Back();
         host.AdvanceSeconds(0.5f);
         var panel = Live(host, DemoSettingsPanelDesign.GameName)!;
-        Assert.False(panel.Find("Card/Home")!.ActiveSelf);
+        Assert.True(panel.Find("Card/Home")!.ActiveSelf);
+        Assert.Equal("Leave level", panel.Find("Card/Home")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -80,7 +80,9 @@ public sealed class StartPanel : BackHandleClosePanel
         {
             var outOfLives = GameUtils.AddUIChildToParent(Node.Parent, OutOfLivesPath);
             // Without the out-of-lives panel the start panel stays, so the player is never left with nothing.
-            if (outOfLives != null) Node.SetActive(false);
+            if (outOfLives == null) return;
+            outOfLives.GetComponent<OutOfLivesPanel>()?.InitOutOfLives(inGame, Node);
+            Node.SetActive(false);
             return;
         }
         if (moveToMainDone) return;
