@@ -53,17 +53,27 @@ run() {
     ' run "$@"
 }
 
+# A player past the lessons, on story level 3: the boards show no lesson. The story level still
+# opens with its goal note, whose pointing hand keeps moving: that run is not idle.
+seed_player() {
+    local vals="('HAS_DONE_CLASSIC_START',1,1),('CLASSIC_MODE_INTRO_DONE',1,1),('PRIVACY_ACCEPTED',1,1),('INTRO_ARROW_DONE',1,1),('PLAYER_CURRENT_LEVEL',1,2)"
+    for t in $(seq 0 40); do vals="$vals,('NEW_MECHANIC_TUT$t',1,1)"; done
+    sqlite3 "$1/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES $vals;"
+}
+command -v sqlite3 >/dev/null || echo "sqlite3 not found: the boards will open on their first lessons" >&2
+
 # pair NAME GAME_ARGS...: RUNS pairs of probe and game; collects the probe's and the game's reports.
 pair() {
     local name="$1"; shift
-    local n="$frames" drag=()
+    local n="$frames" extra=()
     if [ "$name" = start ]; then n=1; fi
-    if [ "$name" = drag ]; then drag=(--drag); fi
+    if [ "$name" = drag ]; then extra=(--drag); fi
     for i in $(seq "$runs"); do
         run "$work/$name-probe-$i" "$probe" --frames "$n" --size "$size"
         local data="$work/data-$name-$i"
         mkdir -p "$data"
-        run "$work/$name-game-$i" "${drag[@]}" "$game" --frames "$n" --size "$size" --data-dir "$data" --seed 1 "$@"
+        if [ "$name" != start ] && command -v sqlite3 >/dev/null; then seed_player "$data"; fi
+        run "$work/$name-game-$i" "${extra[@]}" "$game" --frames "$n" --size "$size" --data-dir "$data" --seed 1 "$@"
     done
 }
 
@@ -88,7 +98,7 @@ echo "median of $runs pairs at $size          blank window          game   ratio
 line "start-up: first frame" start first-frame-ms ms 1.3
 line "start-up: peak resident memory" start peak-rss-mib MiB 1.3
 line "idle classic: CPU per frame" classic frame-cpu-ms ms 2
-line "idle story: CPU per frame" story frame-cpu-ms ms 2
+line "story, goal note's hand moving: CPU" story frame-cpu-ms ms 2
 line "drag on classic: CPU per frame" drag frame-cpu-ms ms 4
 line "resident memory, classic, 1200 frames" classic rss-mib MiB 1.5
 line "resident memory, story, 1200 frames" story rss-mib MiB 1.5

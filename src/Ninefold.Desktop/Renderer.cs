@@ -130,10 +130,13 @@ sealed class Renderer : IDisposable
     /// <summary>Pixels drawn by the last <see cref="Render"/> (a measure of what a frame costs).</summary>
     public long LastDrawnPixels { get; private set; }
 
+    /// <summary>Pixels drawn by every <see cref="Render"/> so far, and how many drew anything (the closing log line).</summary>
     public long DrawnPixelsTotal { get; private set; }
 
+    /// <inheritdoc cref="DrawnPixelsTotal"/>
     public int Renders { get; private set; }
 
+    /// <summary>The baked pictures kept and their texture bytes.</summary>
     public (int count, long bytes) ArtHeld => art.Held;
 
     /// <summary>Draws what changed into the kept frame. Call before BeginDrawing.</summary>

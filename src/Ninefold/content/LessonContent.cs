@@ -19,7 +19,9 @@ public static class LessonContent
     public const string Level2IntroPath = "Level2Intro";
 
     // Lessons sit on the top layer: the dimming below, lifted things above it, the cards on top.
-    const int BackingOrder = 20, RaiseOrder = 25, LessonOrder = 30, HandOrder = 32;
+    // Lessons sit on the panel layer under the popups (order 10), so a panel opened during a lesson
+    // (the settings, the quit question) covers the lesson's card and hand instead of the other way round.
+    const int BackingOrder = 2, RaiseOrder = 4, LessonOrder = 7, HandOrder = 9;
 
     /// <summary>One guided tutorial level: where the shape goes, which shape, and what the card says.</summary>
     public sealed record GuidedLesson(Vector2[] spots, int shape, string text);
