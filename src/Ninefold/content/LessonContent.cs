@@ -464,8 +464,8 @@ public static class LessonContent
 
     static Node BuildHowToPlay()
     {
-        var panel = PanelKit.Popup<HowToPlayPanel>(HowToPlayPanel.ResourcePath, new Vector2(420, 470), new Vector2(0, 20), out var card);
-        PanelKit.Ribbon(card, "Ribbon", "How to play", new Vector2(0, 222), new Vector2(300, 64), Palette.SkyBlue, 30);
+        var panel = PanelKit.Popup<HowToPlayPanel>(HowToPlayPanel.ResourcePath, new Vector2(420, 510), new Vector2(0, 10), out var card);
+        PanelKit.Ribbon(card, "Ribbon", "How to play", new Vector2(0, 242), new Vector2(300, 64), Palette.SkyBlue, 30);
         panel.panels = new Node?[HowToPlayPages.Length];
         for (int i = 0; i < HowToPlayPages.Length; i++)
         {
