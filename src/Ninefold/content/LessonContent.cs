@@ -264,11 +264,7 @@ public static class LessonContent
         glide.Duration = 1.8f;
         glide.Curve = Curve.EaseInOut;
         glide.Style = TweenStyle.Loop;
-        var fade = n.AddComponent<TweenAlpha>();
-        fade.From = 0f;
-        fade.To = 1f;
-        fade.Duration = 0.3f;
-        n.Alpha = 0f;
+        PanelKit.FadeIn(n, 0.3f);
         return n;
     }
 
@@ -279,11 +275,7 @@ public static class LessonContent
         var n = new Node("AlphaBacking") { SortingLayer = PanelKit.PanelLayer, SortingOrder = BackingOrder };
         var img = Image.Add(n, ImageShape.Rect, new Vector2(2000, 2400), new Color(0.08f, 0.05f, 0.1f, 1f), 0);
         img.FillsWindowWidth = true;
-        var fade = n.AddComponent<TweenAlpha>();
-        fade.From = 0f;
-        fade.To = 0.6f;
-        fade.Duration = 0.4f;
-        n.Alpha = 0f;
+        PanelKit.FadeIn(n, 0.4f, 0.6f);
         return n;
     }
 

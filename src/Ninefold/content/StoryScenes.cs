@@ -206,11 +206,7 @@ public static class StoryScenes
         n.SortingLayer = PanelKit.PanelLayer;
         n.SortingOrder = 25;
         Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(alpha), 0);
-        var fade = n.AddComponent<TweenAlpha>();
-        fade.From = 0f;
-        fade.To = 1f;
-        fade.Duration = 0.4f;
-        n.Alpha = 0f;
+        PanelKit.FadeIn(n, 0.4f);
         return n;
     }
 

@@ -79,11 +79,11 @@ public static class PanelKit
     }
 
     /// <summary>Fades a node in from clear; returns the tween (the panel's alpha tween).</summary>
-    public static TweenAlpha FadeIn(Node node, float duration = 0.2f)
+    public static TweenAlpha FadeIn(Node node, float duration = 0.2f, float to = 1f)
     {
         var fade = node.AddComponent<TweenAlpha>();
         fade.From = 0f;
-        fade.To = 1f;
+        fade.To = to;
         fade.Duration = duration;
         node.Alpha = 0f;
         return fade;
