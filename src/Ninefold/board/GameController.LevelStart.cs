@@ -235,6 +235,7 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
+        currentLevelIsLesson = tutLevel;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;
