@@ -528,7 +528,7 @@ public static class LessonContent
                 {
                     0 => y == -2 || (y == -1 && x < 0),
                     1 => y == 0 && x != 2,
-                    _ when classic => y < 1 && (x + 2 * y) % 4 != 0,
+                    _ when classic => (y == -2 && x != 1) || (y == -1 && x != -2) || (y == 0 && x > 0),
                     _ => (x + y) % 3 == 0 && y < 1,
                 };
                 var c = pic.AddChild("Cell");
@@ -574,6 +574,7 @@ public static class LessonContent
         {
             var goal = piece.AddChild("Goal");
             Image.AddArt(goal, classic ? IconArt.Trophy : IconArt.Star, new Vector2(56, 56), 8);
+            if (classic) moving.LocalPosition = new Vector3(-cell, 1.5f * cell, 0); // above the stack, where the board is still open
             var beat = moving.AddComponent<TweenScale>();
             beat.From = new Vector3(0.85f, 0.85f, 1);
             beat.To = new Vector3(1.15f, 1.15f, 1);
