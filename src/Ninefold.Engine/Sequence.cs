@@ -18,8 +18,14 @@ public sealed class Sequence
     internal Sequence(Node? owner, IEnumerator routine)
     {
         Owner = owner;
+        ownerLife = owner?.Life ?? 0;
         stack.Push(routine);
     }
+
+    // The owner's life when the sequence started: a pooled owner given out again ends it.
+    internal readonly int ownerLife;
+
+    internal bool OwnerGone => Owner != null && (Owner.IsDestroyed || Owner.Life != ownerLife);
 
     public Node? Owner { get; }
 
@@ -127,7 +133,7 @@ public sealed class SequenceRunner
 
     void Step(Sequence seq)
     {
-        if (seq.Owner != null && seq.Owner.IsDestroyed)
+        if (seq.OwnerGone)
         {
             seq.IsDone = true;
             return;
@@ -153,7 +159,7 @@ public sealed class SequenceRunner
                 seq.IsDone = true;
                 return;
             }
-            if (seq.Owner != null && seq.Owner.IsDestroyed)
+            if (seq.OwnerGone)
             {
                 seq.IsDone = true;
                 return;

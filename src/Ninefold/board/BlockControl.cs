@@ -120,7 +120,23 @@ public abstract class BlockControl : Behaviour
         if (gc != null && ReferenceEquals(gc.Node.Engine, Node.Engine)) gc.RefreshBlockCells(this);
     }
 
-    protected override void OnDestroy() => BoardStateChanged();
+    // The cells' containers that list this block (a big block is listed in four). A destroyed block
+    // leaves them, so a pooled block given out again is never counted in a cell of its last life.
+    readonly List<TileContainer> listedIn = new(4);
+
+    internal void ListedIn(TileContainer c)
+    {
+        if (!listedIn.Contains(c)) listedIn.Add(c);
+    }
+
+    protected override void OnDestroy()
+    {
+        BoardStateChanged();
+        for (int i = 0; i < listedIn.Count; i++) listedIn[i].Unlist(this);
+        listedIn.Clear();
+    }
+
+    protected internal override void OnReused() => listedIn.Clear();
 
     public virtual void ReactiveInit() { }
 

@@ -46,8 +46,16 @@ public sealed class TileContainer
             }
         }
         if (!blockList.Contains(bc)) blockList.Add(bc);
+        bc.ListedIn(this);
         bc.onBoard = true;
         if (hasMatchable && !ignoreBlockPlace) OnBlockPlace();
+    }
+
+    /// <summary>A destroyed block leaves its entry empty (absent, as a destroyed block is).</summary>
+    internal void Unlist(BlockControl bc)
+    {
+        for (int i = 0; i < blockList.Count; i++)
+            if (ReferenceEquals(blockList[i], bc)) blockList[i] = null;
     }
 
     public void OnBlockPlace()

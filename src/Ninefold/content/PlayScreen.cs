@@ -72,12 +72,13 @@ public static class PlayScreen
         gc.shapeGenerator = generator;
         gc.trayNode = tray;
         gc.pieces = BlockTemplates.Pieces();
-        gc.piecePopPref = new Template("PiecePop", BoardContent.PiecePop);
-        gc.standardBlockCollectSparkle = new Template("CollectSparkle", BoardContent.CollectSparkle);
-        gc.highlightTile = new Template("HighlightTile", BoardContent.HighlightTile);
-        gc.solveHighlighter = new Template("SolveHighlighter", BoardContent.SolveHighlighter);
-        gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter);
-        gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect);
+        // What comes and goes with every drop and clear is pooled: a copy destroyed is given out again as built.
+        gc.piecePopPref = new Template("PiecePop", BoardContent.PiecePop) { Pooled = true, Reused = BoardContent.PiecePopAgain };
+        gc.standardBlockCollectSparkle = new Template("CollectSparkle", BoardContent.CollectSparkle) { Pooled = true, Reused = BoardContent.CollectSparkleAgain };
+        gc.highlightTile = new Template("HighlightTile", BoardContent.HighlightTile) { Pooled = true };
+        gc.solveHighlighter = new Template("SolveHighlighter", BoardContent.SolveHighlighter) { Pooled = true };
+        gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter) { Pooled = true };
+        gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect) { Pooled = true, Reused = BoardContent.SlamEffectAgain };
         gc.scoreTextPref = new Template("ScoreText", BoardContent.ScoreTextPref);
         gc.bounceAnim = BoardContent.BounceAnim;
 
