@@ -51,8 +51,8 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
-        if (!classicMode) face.RegisterWin(gd.currentLevel);
-        changeShapeButton?.SetActive(false);
+        if (!classicMode) expressControl.RegisterWin(gd.currentLevel);
+        changeShapeControl?.Node.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
         {
@@ -172,7 +172,6 @@ public partial class GameController
     {
         if (!levelActive) return;
         levelActive = false;
-        face.RegisterFail();
         if (classicMode)
         {
             // No life is used, no saved level touched: the banner, then the round over.
@@ -180,7 +179,7 @@ public partial class GameController
             Progress.Statistics.ClassicGameEnded(scoreRegister?.GetCurrentScore() ?? score);
             DeleteClassicSave();
             StartSequence(runFailClassicModeInternal());
-            changeShapeButton?.SetActive(false);
+            changeShapeControl?.Node.SetActive(false);
             return;
         }
         DeleteSavedLevel();
@@ -188,7 +187,7 @@ public partial class GameController
         Data.UseEnergy(Data.currentLevel);
         SoundControl.FadeOutPlaylist();
         StartSequence(FailInternal());
-        changeShapeButton?.SetActive(false);
+        changeShapeControl?.Node.SetActive(false);
         Log.Write("Level failed: " + Data.currentLevel);
         Data.LogFail();
     }
@@ -210,6 +209,8 @@ public partial class GameController
         {
             ShowStartPanel();
         }
+        // The face saddens with the banner, not before it.
+        expressControl.RegisterFail();
         SoundControl.PlaySound("MenuWhoosh");
         yield return PauseMusicForFail();
     }

@@ -136,4 +136,19 @@ public class RoundOutcomeTests
         Assert.Equal(offered, r.Ui(Ninefold.Powerups.TryPowerupPanel.ResourcePath) != null);
         Assert.Equal(!offered, r.Ui(StartPanel.ResourcePath) != null);
     }
+
+    [Theory]
+    [InlineData(false, true)]  // a story level: sad with the fail banner, not before it
+    [InlineData(true, false)]  // a classic game: the face is left alone
+    public void The_face_saddens_when_the_fail_banner_drops_in_a_story_level(bool classic, bool sad)
+    {
+        var r = new StoryRound("", 5);
+        r.Gc.classicMode = classic;
+        var anim = ((Ninefold.Tutorials.ExpressionControl)r.Gc.expressControl).animator!;
+        r.Gc.RunFail();
+        r.host.AdvanceSeconds(1.2f);
+        Assert.NotEqual("sad", anim.LastTrigger);
+        r.host.AdvanceSeconds(0.4f);
+        Assert.Equal(sad, anim.LastTrigger == "sad");
+    }
 }
