@@ -14,8 +14,7 @@ public sealed class SaveResumeTests
         p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         p.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
         p.SetInt(PrefKeys.NewMechanicTut(26), 1);
-        // The goal pointer of a first collect level would cover the cells the test reads once the
-        // announcement has gone, which on a busy machine comes before the capture.
+        // The goal lesson's card would cover the board's left side, where the test lays its shape.
         p.SetInt(PrefKeys.COLLECT_INDICATOR_DONE, 1);
         p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
     }
