@@ -74,7 +74,7 @@ public partial class GameController
         ShowCellEffect(effect, x, y);
         SoundControl.PlaySound("BombExplode");
         int count = HitArea(x, y, reach);
-        face.RegisterBlockClear(count);
+        expressControl.RegisterBlockClear(count);
         RockBoard();
         CheckBlocksToClear(true, false);
     }

@@ -223,7 +223,7 @@ public partial class GameController
             SoundControl.PlaySound("BlockClear");
             lastBlockClear = Time.Time;
         }
-        face.RegisterBlockClear(squares.Count);
+        expressControl.RegisterBlockClear(squares.Count);
         scratch.Clear();
         clearScratch.Push(scratch);
         ClearHighlighters();

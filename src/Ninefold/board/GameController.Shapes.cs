@@ -136,8 +136,8 @@ public partial class GameController
         if (ClassicScoring) scoreRegister!.AddScore(cells);
         UpdateGoalScore(score);
         // A dropped shape is a move, and its cells are blocks on the board: a filling board saddens the face.
-        face.RegisterMove();
-        face.RegisterBlockAdd(cells);
+        expressControl.RegisterMove();
+        expressControl.RegisterBlockAdd(cells);
 
         shape.LockInShape();
 

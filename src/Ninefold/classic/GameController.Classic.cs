@@ -46,7 +46,7 @@ public partial class GameController
         classicMode = true;
         LoadFile("Tuts");
         scoreRegister?.ResetScores();
-        changeShapeButton?.SetActive(false);
+        changeShapeControl?.Node.SetActive(false);
         if (Prefs.HasKey(HAS_DONE_CLASSIC_START))
         {
             StartClassicGame(record);

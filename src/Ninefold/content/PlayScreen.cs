@@ -111,7 +111,7 @@ public static class PlayScreen
         goals.Node.LocalPosition = new Vector3(0, boardCentreY + 290f, 0);
         gc.goalControl = goals;
         var face = Face(ui);
-        gc.face = face;
+        gc.expressControl = face;
         gc.storyDisplays = [title, goals.Node, face.Node];
     }
 
