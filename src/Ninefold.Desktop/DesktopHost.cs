@@ -59,7 +59,7 @@ public static class DesktopHost
         // While the window opens, the font atlases rasterise and the game starts on worker
         // threads: the player's store and data, the sound bank and the first screen need no
         // window. The loop waits for them before its first frame.
-        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"), ViewRect.Fit(cl.Width, cl.Height).width / Camera.CanvasWidth);
         var starting = Task.Run(() => StartGame(cl, dataDir));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
