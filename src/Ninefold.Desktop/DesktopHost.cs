@@ -32,6 +32,7 @@ public static class DesktopHost
     public static int Run(CommandLine cl, Replays.ReplayFile? replay = null)
     {
         replayFile = replay;
+        MemoryUpkeep.Tune();
         // Played back at the size it was recorded at, so the pointer lands where it did.
         if (replay != null) cl = cl.WithSize(replay.header.width, replay.header.height);
         Log.EchoToConsole = true;
@@ -189,6 +190,7 @@ public static class DesktopHost
         long allocMark = 0;
         var stats = new ProcessStats();
         bool soundsLoaded = mute;
+        bool startOver = false;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         var pacer = new FramePacer(60);
@@ -338,6 +340,15 @@ public static class DesktopHost
             {
                 soundsLoaded = true;
                 Log.Write($"All sounds loaded after {frames} frames");
+            }
+            // The start's temporary buffers (rasterising, shader compiling, the sound bank's
+            // rendering) are gone a second in.
+            if (!startOver && soundsLoaded && frames >= 60)
+            {
+                startOver = true;
+                long before = Stopwatch.GetTimestamp();
+                MemoryUpkeep.StartIsOver();
+                Log.Write(string.Create(CultureInfo.InvariantCulture, $"Start-up's memory given back after {frames} frames in {Stopwatch.GetElapsedTime(before).TotalMilliseconds:0.#} ms"));
             }
             // Steady frames should allocate nothing: measured over the second half of a --frames
             // run, or from when the last sound is loaded if that comes later.

@@ -46,8 +46,12 @@ sealed class FontSet : IDisposable
                 Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
             }
         }
-        foreach (int i in FirstAtlases(pixelsPerUnit)) StartRaster(i);
+        StartOrder = FirstAtlases(pixelsPerUnit);
+        foreach (int i in StartOrder) StartRaster(i);
     }
+
+    /// <summary>The atlases started with the set, in the order they were started.</summary>
+    readonly int[] StartOrder;
 
     /// <summary>
     /// The atlases (index: size, plus <see cref="Sizes"/>.Length for bold) that texts drawn at
