@@ -2,6 +2,7 @@
 // of the buttons through the host's input, the back key, and the clock moved on. Paths name nodes
 // from any live node down ("SettingsPanel/Card/Close"), so a row of a table can say where to tap.
 using System.Numerics;
+using Ninefold.Board;
 using Ninefold.House;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -14,7 +15,15 @@ sealed class Walk
     public readonly HeadlessHost host;
     public readonly MemoryPreferences prefs = new();
 
-    Walk(string screen, Action<MemoryPreferences>? setup)
+    /// <summary>Level 1 (the second story level) won by any drop: a points goal of one point.</summary>
+    public const string EasyLevel1 = """
+        {"leveDat":[
+          {"levelNo":0,"positions":[],"types":[],"goalType":"points","goalReqs":["0:1"],"spawnRates":[],"difficulty":"0:20"},
+          {"levelNo":1,"positions":[],"types":[],"goalType":"points","goalReqs":["0:1"],"spawnRates":[],"difficulty":"0:20"}
+        ]}
+        """;
+
+    Walk(string screen, Action<MemoryPreferences>? setup, string? levels)
     {
         prefs.SetInt(PrefKeys.PRIVACY_ACCEPTED, 1);
         prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
@@ -27,6 +36,7 @@ sealed class Walk
         Story.Story.SeenEveryLesson(prefs);
         setup?.Invoke(prefs);
         host = HeadlessGame.Start(new HeadlessGameOptions { Seed = 5, Prefs = prefs, Screen = screen });
+        if (levels != null) Engine.Resources.SetText("Levels/Level-0", levels);
         host.AdvanceFrame();
         if (screen == ScreenNames.BuildScene)
             Assert.True(host.AdvanceUntil(() => HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
@@ -35,7 +45,9 @@ sealed class Walk
         host.AdvanceSeconds(0.6f);
     }
 
-    public static Walk On(string screen, Action<MemoryPreferences>? setup = null) => new(screen, setup);
+    public static Walk On(string screen, Action<MemoryPreferences>? setup = null, string? levels = null) => new(screen, setup, levels);
+
+    public GameController Play => GameController.getGameController()!;
 
     public Engine Engine => host.Engine;
 
@@ -82,7 +94,10 @@ sealed class Walk
     }
 
     /// <summary>A press and release at the place of the node, a frame apart.</summary>
-    public void Tap(string path) => host.Click(At(path));
+    public void Tap(string path) => host.Click(lastTap = At(path));
+
+    /// <summary>Where the last tap went: a second tap of a double tap goes there again.</summary>
+    public Vector2 lastTap;
 
     /// <summary>Taps every node of the list in the same frame, queued as a fast finger would.</summary>
     public void TapAll(params string[] paths)
@@ -96,12 +111,28 @@ sealed class Walk
         host.AdvanceFrames(2 * points.Count);
     }
 
-    /// <summary>Steps a line of the walk: "esc", "wait" (panels settle), or a path to tap.</summary>
+    /// <summary>
+    /// Steps a line of the walk: "esc", "wait" (panels settle), "lose" (nothing fits any more: the
+    /// round or level is lost and its panel is up), "win" (a drop that wins the level, up to its
+    /// complete panel), or a path to tap.
+    /// </summary>
     public void Do(string step)
     {
-        if (step == "esc") Engine.Input.QueueBack();
-        else if (step == "wait") { }
-        else Tap(step);
+        switch (step)
+        {
+            case "esc": Engine.Input.QueueBack(); break;
+            case "wait": break;
+            case "lose":
+                Play.RunFail();
+                Assert.True(host.AdvanceUntil(() => Panels().Count > 0, 8f), "no panel after the loss");
+                host.AdvanceSeconds(4f); // the round over's button comes after its celebration
+                break;
+            case "win":
+                Assert.True(Classic.Player.PlayOne(host, Play, greedy: false));
+                Assert.True(host.AdvanceUntil(() => Play.CompletePanelInstance != null, 8f), "no complete panel after the win");
+                break;
+            default: Tap(step); break;
+        }
         host.AdvanceSeconds(0.6f);
     }
 

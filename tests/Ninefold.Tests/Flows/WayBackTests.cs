@@ -12,6 +12,7 @@ public class WayBackTests
     internal static Action<MemoryPreferences>? Setup(string name) => name switch
     {
         "" => null,
+        "easy" => p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 1),
         "new-to-story" => p =>
         {
             p.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 100);
