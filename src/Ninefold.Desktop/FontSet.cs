@@ -40,8 +40,10 @@ sealed class FontSet : IDisposable
             }
         }
         // Titles and buttons first; the largest size only when a big window asks for it.
-        foreach (int i in (int[])[Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length]) StartRaster(i);
+        foreach (int i in StartOrder) StartRaster(i);
     }
+
+    static readonly int[] StartOrder = [Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length];
 
     static int[] BuildCodepoints()
     {
@@ -82,6 +84,14 @@ sealed class FontSet : IDisposable
         pending[index] = null;
         fonts[index] = font;
         return font;
+    }
+
+    /// <summary>Makes the texture of the next atlas already rasterised (in the order they were started); null when none is waiting.</summary>
+    public Font? UploadNextFinished()
+    {
+        foreach (int i in StartOrder)
+            if (fonts[i] == null && pending[i] is { IsCompleted: true }) return Get(i);
+        return null;
     }
 
     bool TryFinish(int index)
