@@ -237,6 +237,7 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
+        currentLevelIsLesson = tutLevel;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;

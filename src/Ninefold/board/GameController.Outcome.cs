@@ -51,7 +51,6 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
-        if (!classicMode) expressControl.RegisterWin(gd.currentLevel);
         changeShapeControl?.Node.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
@@ -76,11 +75,15 @@ public partial class GameController
                 powerupCoreContent?.SetActive(false);
                 ShowHowToPlayButton();
             }
-            return;
         }
-        StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
-        if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
-        TipPanelInstance?.HideTips();
+        else
+        {
+            StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
+            if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
+            TipPanelInstance?.HideTips();
+        }
+        // Last, with the level already raised: the face cheers for the level the player goes on to.
+        expressControl.RegisterWin(gd.currentLevel);
     }
 
     public IEnumerator DelayedCompletePanOpen(bool pointLevel)
