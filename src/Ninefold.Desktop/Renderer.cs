@@ -358,10 +358,21 @@ sealed class Renderer : IDisposable
 
     unsafe void AddLabel(Label label, in Matrix3x2 m, float alpha)
     {
-        if (label.Text.Length == 0) return;
+        TextInfo info;
+        if (label.ShowsNumber)
+        {
+            // A number (a score) is formatted here, into a buffer: no string for each value it takes.
+            Span<char> digits = stackalloc char[32];
+            if (!label.FormatNumber(digits, out int n) || n == 0) return;
+            info = fonts.Number(digits[..n]);
+        }
+        else
+        {
+            if (label.Text.Length == 0) return;
+            info = fonts.Info(label.Text);
+        }
         float syPx = new Vector2(m.M21, m.M22).Length();
         if (syPx < 1e-4f) return;
-        var info = fonts.Info(label.Text);
         float fontSize = label.FontSize;
         int index = fonts.PickIndex(fontSize * syPx, label.Bold);
         float width = fonts.Width(info, index, fontSize);

@@ -153,7 +153,7 @@ public partial class GameController
         if (classicMode && trayEmpty && counter % 15 == 0 && EffectChooserAvailable())
         {
             spinBlock = true;
-            StartSequence(CheckBlocksToClearInternal(true, true));
+            RunSequence(CheckBlocksToClearInternal(true, true));
             currentShape = null;
             touchActive = false;
             lessons.TellTipPanelBlockPlaced();
@@ -161,7 +161,7 @@ public partial class GameController
             return;
         }
         if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
-        StartSequence(CheckBlocksToClearInternal(true, false));
+        RunSequence(CheckBlocksToClearInternal(true, false));
         currentShape = null;
         lessons.TellTipPanelBlockPlaced();
     }
