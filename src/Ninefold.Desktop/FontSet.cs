@@ -40,10 +40,8 @@ sealed class FontSet : IDisposable
             }
         }
         // Titles and buttons first; the largest size only when a big window asks for it.
-        foreach (int i in StartOrder) StartRaster(i);
+        foreach (int i in (int[])[Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length]) StartRaster(i);
     }
-
-    static readonly int[] StartOrder = [Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length];
 
     static int[] BuildCodepoints()
     {
@@ -86,10 +84,10 @@ sealed class FontSet : IDisposable
         return font;
     }
 
-    /// <summary>Makes the texture of the next atlas already rasterised (in the order they were started); null when none is waiting.</summary>
+    /// <summary>Makes the texture of an atlas already rasterised (bold and big ones first); null when none is waiting.</summary>
     public Font? UploadNextFinished()
     {
-        foreach (int i in StartOrder)
+        for (int i = pending.Length - 1; i >= 0; i--)
             if (fonts[i] == null && pending[i] is { IsCompleted: true }) return Get(i);
         return null;
     }
