@@ -46,12 +46,8 @@ sealed class FontSet : IDisposable
                 Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
             }
         }
-        StartOrder = FirstAtlases(pixelsPerUnit);
-        foreach (int i in StartOrder) StartRaster(i);
+        foreach (int i in FirstAtlases(pixelsPerUnit)) StartRaster(i);
     }
-
-    /// <summary>The atlases started with the set, in the order they were started.</summary>
-    readonly int[] StartOrder;
 
     /// <summary>
     /// The atlases (index: size, plus <see cref="Sizes"/>.Length for bold) that texts drawn at
@@ -113,6 +109,14 @@ sealed class FontSet : IDisposable
         pending[index] = null;
         fonts[index] = font;
         return font;
+    }
+
+    /// <summary>Makes the texture of an atlas already rasterised (bold and big ones first); null when none is waiting.</summary>
+    public Font? UploadNextFinished()
+    {
+        for (int i = pending.Length - 1; i >= 0; i--)
+            if (fonts[i] == null && pending[i] is { IsCompleted: true }) return Get(i);
+        return null;
     }
 
     bool TryFinish(int index)
@@ -223,6 +227,21 @@ sealed class FontSet : IDisposable
         return info;
     }
 
+    // One single-line text per length, refilled for each number drawn (see Number).
+    readonly TextInfo?[] numbers = new TextInfo?[32];
+
+    /// <summary>
+    /// A formatted number's glyphs, in a text kept for its length and refilled: good until the next
+    /// call, which is all a label's drawing needs, and nothing is made for each value.
+    /// </summary>
+    public TextInfo Number(ReadOnlySpan<char> text)
+    {
+        if (text.Length >= numbers.Length) return Info(text.ToString());
+        var info = numbers[text.Length] ??= new TextInfo(text.Length);
+        info.Fill(text);
+        return info;
+    }
+
     /// <summary>Width of the text's widest line at <paramref name="fontSize"/>, measured with atlas <paramref name="index"/>.</summary>
     public float Width(TextInfo info, int index, float fontSize)
     {
@@ -311,6 +330,21 @@ sealed class TextInfo
         }
         glyphs = [.. list];
         widths = new float[FontSet.Sizes.Length * 2 * lines];
+        Array.Fill(widths, float.NaN);
+    }
+
+    /// <summary>A single line of <paramref name="length"/> glyphs, to be filled (a number).</summary>
+    public TextInfo(int length)
+    {
+        lines = 1;
+        glyphs = new int[length];
+        widths = new float[FontSet.Sizes.Length * 2];
+    }
+
+    /// <summary>The glyphs of a single line of exactly this text's length (no line breaks, no surrogate pairs: a formatted number).</summary>
+    public void Fill(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < glyphs.Length; i++) glyphs[i] = FontSet.GlyphIndex(text[i]);
         Array.Fill(widths, float.NaN);
     }
 }
