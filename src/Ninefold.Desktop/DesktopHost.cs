@@ -7,6 +7,7 @@ using System.Runtime.InteropServices;
 using Ninefold.Content;
 using Ninefold.Platform;
 using Ninefold.Platform.Audio;
+using Ninefold.UI;
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -31,6 +32,7 @@ public static class DesktopHost
 
     public static int Run(CommandLine cl, Replays.ReplayFile? replay = null)
     {
+        StartTrace.Mark("host starts");
         replayFile = replay;
         // Played back at the size it was recorded at, so the pointer lands where it did.
         if (replay != null) cl = cl.WithSize(replay.header.width, replay.header.height);
@@ -56,21 +58,27 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
-        // While the window opens, the font atlases rasterise and the game starts on worker
-        // threads: the player's store and data, the sound bank and the first screen need no
-        // window. The loop waits for them before its first frame.
+        // While the window opens, the rest of the start runs on worker threads, none of it needing
+        // a window: the preference store (loading the database library and checking the file take
+        // longer than anything else), the font atlases, and the game (sounds, content, the player's
+        // data, the first screen and its first frame's logic). The loop waits for them before it
+        // draws its first frame.
+        var store = replay == null ? Task.Run(() => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
-        var starting = Task.Run(() => StartGame(cl, dataDir));
+        var starting = Task.Run(() => StartGame(cl, dataDir, store));
 
+        StartTrace.Mark("window opening");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        MouseButtonEvents.FindAhead();
         // No multisampling: every edge drawn is smoothed by the shape and text shaders already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(cl.Width, cl.Height, "Ninefold");
+        StartTrace.Mark("window open");
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ninefold needs a display, but the window could not be opened (no usable display or OpenGL 3.3 driver).");
-            CloseStarted(starting);
+            CloseStarted(starting, store);
             return ExitNoDisplay;
         }
         try
@@ -84,9 +92,16 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>The game's start that needs no window: engine, sound, the player's data, the first screen (opened with the first frame).</summary>
-    static (Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute) StartGame(CommandLine cl, string dataDir)
+    /// <summary>What the game's start on its worker hands the loop.</summary>
+    sealed record Started(Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute, ViewRect? firstFrameView);
+
+    /// <summary>
+    /// The game's start that needs no window: engine, sound, the player's data, the first screen
+    /// and, for a plain run, the first frame's logic at the view the window opens with.
+    /// </summary>
+    static Started StartGame(CommandLine cl, string dataDir, Task<SqlitePreferences>? store)
     {
+        StartTrace.Mark("game starting");
         var engine = new Engine();
         Replays.ReplayHeader? header = null;
         if (replayFile != null) header = replayFile.header;
@@ -118,10 +133,12 @@ public static class DesktopHost
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
+        StartTrace.Mark("sounds ready");
         if (header == null)
         {
-            NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register });
-            return (engine, audio, sounds, mute);
+            NinefoldGame.Start(engine, new GameOptions { DataDirectory = dataDir, Screen = cl.Screen, BoardFixture = cl.BoardFixture, RegisterHostScreens = HostScreens.Register, OpeningStore = store });
+            StartTrace.Mark("game started");
+            return new Started(engine, audio, sounds, mute, FirstFrameAhead(engine, cl));
         }
         IPreferences prefs;
         if (replayFile != null)
@@ -133,12 +150,12 @@ public static class DesktopHost
         }
         else
         {
-            var store = new SqlitePreferences(DataDirectory.PreferencesPath(dataDir));
-            store.CommitEachFrame(engine);
+            var opened = store!.GetAwaiter().GetResult();
+            opened.CommitEachFrame(engine);
             var snapshot = new MemoryPreferences();
-            store.CopyTo(snapshot);
+            opened.CopyTo(snapshot);
             header.store = snapshot.ToJson();
-            prefs = store;
+            prefs = opened;
         }
         Replays.ReplaySession.Configure(engine, header, prefs);
         engine.SetScreenSize(header.width, header.height);
@@ -150,25 +167,56 @@ public static class DesktopHost
             recorder = new Replays.ReplayRecorder(engine, new StreamWriter(cl.RecordPath!), header);
             Log.Write($"Recording every input to {cl.RecordPath}");
         }
-        return (engine, audio, sounds, mute);
+        return new Started(engine, audio, sounds, mute, null);
     }
 
+    /// <summary>
+    /// Runs the first frame's logic ahead, on the start's worker, at the view of a window of the
+    /// asked-for size; the loop then draws that frame as it is. Not for recordings and playbacks
+    /// (every frame's input is written or read there), full screen (its size is known only once
+    /// the window is up) or the host's check screens. Null when it was not run.
+    /// </summary>
+    static ViewRect? FirstFrameAhead(Engine engine, CommandLine cl)
+    {
+        if (cl.Fullscreen || (cl.Screen != null && !GameScreens.Contains(cl.Screen))) return null;
+        var view = ViewRect.Fit(cl.Width, cl.Height);
+        engine.SetScreenSize(view.width, view.height);
+        try
+        {
+            engine.Frame(0f);
+        }
+        catch (Exception e)
+        {
+            // As in the loop: one bad frame never ends the game. The loop runs the next one.
+            Log.Error($"Frame 1 failed: {e}");
+            return null;
+        }
+        StartTrace.Mark("first frame's logic done");
+        return view;
+    }
+
+    /// <summary>The game's own screens (the first frame of a check screen is left to the loop).</summary>
+    static readonly HashSet<string> GameScreens =
+        [NinefoldGame.FirstScreen, ScreenNames.StartClassic, MainClassicScreen.Name, MainScreen.Name, ScreenNames.BuildScene];
+
     /// <summary>When the window could not open: lets the started game close its store and sound.</summary>
-    static void CloseStarted(Task<(Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute)> starting)
+    static void CloseStarted(Task<Started> starting, Task<SqlitePreferences>? store)
     {
         try
         {
-            var (engine, audio, _, _) = starting.GetAwaiter().GetResult();
-            (engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
-            audio.Dispose();
+            var started = starting.GetAwaiter().GetResult();
+            (started.engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
+            started.audio.Dispose();
         }
         catch (Exception e)
         {
             Log.Error($"The game's start failed: {e}");
+            // The store may have opened all the same.
+            if (store is { IsCompletedSuccessfully: true }) store.Result.Dispose();
         }
     }
 
-    static int Loop(CommandLine cl, FontSet fonts, Task<(Engine engine, IAudioBackend audio, SoundLibrary sounds, bool mute)> starting)
+    static int Loop(CommandLine cl, FontSet fonts, Task<Started> starting)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (FramePacer): Raylib's own pacing only runs for frames it draws.
@@ -178,9 +226,13 @@ public static class DesktopHost
         if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
         MouseButtonEvents.Install();
 
-        var (engine, audio, sounds, mute) = starting.GetAwaiter().GetResult();
-        engine.MakeCurrent();
+        // The renderer (its shader compiled) while the game may still be starting.
         using var renderer = new Renderer(fonts);
+        StartTrace.Mark("renderer ready");
+        renderer.WarmUp(() => starting.IsCompleted);
+        var (engine, audio, sounds, mute, firstFrameView) = starting.GetAwaiter().GetResult();
+        StartTrace.Mark("game ready for the loop");
+        engine.MakeCurrent();
 
         var bars = Renderer.ToRl(Palette.BackgroundBottom.Shade(-0.45f), 1f);
         int frames = 0;
@@ -258,8 +310,11 @@ public static class DesktopHost
             bool drawn = false, changed = true;
             try
             {
-                engine.Frame(Math.Min(dt, 0.25f));
+                // The first frame's logic ran ahead at this view: it is drawn as it stands.
+                if (frames == 0 && firstFrameView == view) StartTrace.Mark("first frame's logic ran ahead");
+                else engine.Frame(Math.Min(dt, 0.25f));
                 changed = renderer.Prepare(engine, view);
+                if (frames == 0) StartTrace.Mark("first frame prepared");
                 drawn = true;
             }
             catch (Exception e)
@@ -308,6 +363,7 @@ public static class DesktopHost
                 try
                 {
                     renderer.Render(bars);
+                    if (frames == 0) StartTrace.Mark("first frame rendered");
                 }
                 catch (Exception e)
                 {
@@ -325,6 +381,7 @@ public static class DesktopHost
                 if (!SaveScreenshot(cl.ScreenshotPath, view)) exit = ExitFailure;
             }
             Raylib.EndDrawing();
+            if (frames == 0) StartTrace.Mark("first frame on the window");
             pacer.Wait();
             frames++;
             if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);

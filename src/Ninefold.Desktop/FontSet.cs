@@ -84,6 +84,14 @@ sealed class FontSet : IDisposable
         return font;
     }
 
+    /// <summary>Makes the texture of an atlas already rasterised (bold and big ones first); null when none is waiting.</summary>
+    public Font? UploadNextFinished()
+    {
+        for (int i = pending.Length - 1; i >= 0; i--)
+            if (fonts[i] == null && pending[i] is { IsCompleted: true }) return Get(i);
+        return null;
+    }
+
     bool TryFinish(int index)
     {
         StartRaster(index);
@@ -154,6 +162,21 @@ sealed class FontSet : IDisposable
         if (texts.Count > 4096) texts.Clear();
         info = new TextInfo(text);
         texts[text] = info;
+        return info;
+    }
+
+    // One single-line text per length, refilled for each number drawn (see Number).
+    readonly TextInfo?[] numbers = new TextInfo?[32];
+
+    /// <summary>
+    /// A formatted number's glyphs, in a text kept for its length and refilled: good until the next
+    /// call, which is all a label's drawing needs, and nothing is made for each value.
+    /// </summary>
+    public TextInfo Number(ReadOnlySpan<char> text)
+    {
+        if (text.Length >= numbers.Length) return Info(text.ToString());
+        var info = numbers[text.Length] ??= new TextInfo(text.Length);
+        info.Fill(text);
         return info;
     }
 
@@ -245,6 +268,21 @@ sealed class TextInfo
         }
         glyphs = [.. list];
         widths = new float[FontSet.Sizes.Length * 2 * lines];
+        Array.Fill(widths, float.NaN);
+    }
+
+    /// <summary>A single line of <paramref name="length"/> glyphs, to be filled (a number).</summary>
+    public TextInfo(int length)
+    {
+        lines = 1;
+        glyphs = new int[length];
+        widths = new float[FontSet.Sizes.Length * 2];
+    }
+
+    /// <summary>The glyphs of a single line of exactly this text's length (no line breaks, no surrogate pairs: a formatted number).</summary>
+    public void Fill(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < glyphs.Length; i++) glyphs[i] = FontSet.GlyphIndex(text[i]);
         Array.Fill(widths, float.NaN);
     }
 }

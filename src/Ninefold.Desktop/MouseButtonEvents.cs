@@ -24,12 +24,25 @@ static unsafe class MouseButtonEvents
     /// <summary>True once the callback is in place; the host then queues these events instead of the polled state.</summary>
     public static bool Installed { get; private set; }
 
+    static Task<(nint setCallback, nint currentWindow)?>? finding;
+
+    /// <summary>
+    /// Starts looking for the two functions on a worker (reading Raylib's symbol table takes a few
+    /// milliseconds), so the window can open meanwhile; call once Raylib is loaded.
+    /// </summary>
+    public static void FindAhead()
+    {
+        if (OperatingSystem.IsLinux()) finding = Task.Run(Find);
+    }
+
+    static (nint setCallback, nint currentWindow)? Find() => TryFind(out nint set, out nint current) ? (set, current) : null;
+
     /// <summary>Puts the callback in place; call once the window is open. Logs one line if it cannot.</summary>
     public static void Install()
     {
         try
         {
-            if (OperatingSystem.IsLinux() && TryFind(out nint setCallback, out nint currentWindow))
+            if (OperatingSystem.IsLinux() && (finding?.GetAwaiter().GetResult() ?? Find()) is (nint setCallback, nint currentWindow))
             {
                 nint window = ((delegate* unmanaged[Cdecl]<nint>)currentWindow)();
                 if (window != 0)

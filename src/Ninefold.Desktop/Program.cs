@@ -6,6 +6,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTrace.Mark("Main");
+        // The database library loads on a worker while the command line is read (the store opens later, on another).
+        Task.Run(Platform.SqlitePreferences.LoadLibrary);
         var cl = CommandLine.Parse(args, out var error);
         if (cl == null)
         {

@@ -58,6 +58,11 @@ sealed class Renderer : IDisposable
         fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
+        // Shapes are drawn with the 1 x 1 white texture bound, or with whatever texture their run
+        // has. Filtered like the baked pictures, it samples the same (white) and the software
+        // renderer, which builds its shader anew for each kind of texture sampling, builds one
+        // fewer: that build is a large part of the first frame's cost.
+        Raylib.SetTextureFilter(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
     }
 
     public static RlColor ToRl(NColor c, float alpha)
@@ -184,6 +189,41 @@ sealed class Renderer : IDisposable
         batch.Draw(w, h, partial ? area : null);
         if (partial) Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Builds, while the game is still starting, what the first frame needs of the software
+    /// renderer: its shader's code for shapes and pictures, for text and for the copy to the window
+    /// (it is made on a shader's first draw with each kind of texture), and the font atlases
+    /// rasterised so far. Each step is drawn into the kept frame (or, for the copy, the window's
+    /// back buffer), which the first frame covers whole before anything is shown. Stops between
+    /// steps as soon as <paramref name="enough"/> says so (the game is ready).
+    /// </summary>
+    public void WarmUp(Func<bool> enough)
+    {
+        if (enough() || !shader.Valid) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (!EnsureTarget(w, h)) return;
+        var rt = target!.Value;
+        var pixel = new Vector4(0, 0, 1, 1);
+        Raylib.BeginTextureMode(rt);
+        bakeBatch.Begin(pixel);
+        bakeBatch.Shape(Matrix3x2.Identity, new Vector2(0.5f), new Vector2(0.5f), QuadMode.Box, 0, 0, 0, default, 0, 0, 0, NColor.White, NColor.White, 1f);
+        bakeBatch.Draw(w, h);
+        Raylib.EndTextureMode();
+        StartTrace.Mark("warm-up: shapes");
+        if (enough()) return;
+        Present(RlColor.Blank);
+        StartTrace.Mark("warm-up: copy to the window");
+        while (!enough() && fonts.UploadNextFinished() is Font font)
+        {
+            Raylib.BeginTextureMode(rt);
+            bakeBatch.Begin(pixel);
+            bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, uint.MaxValue, 1f);
+            bakeBatch.Draw(w, h);
+            Raylib.EndTextureMode();
+            StartTrace.Mark("warm-up: a font atlas");
+        }
     }
 
     /// <summary>Puts the kept frame on the window (or, without one, draws the frame whole). Call between BeginDrawing and EndDrawing.</summary>
@@ -318,10 +358,21 @@ sealed class Renderer : IDisposable
 
     unsafe void AddLabel(Label label, in Matrix3x2 m, float alpha)
     {
-        if (label.Text.Length == 0) return;
+        TextInfo info;
+        if (label.ShowsNumber)
+        {
+            // A number (a score) is formatted here, into a buffer: no string for each value it takes.
+            Span<char> digits = stackalloc char[32];
+            if (!label.FormatNumber(digits, out int n) || n == 0) return;
+            info = fonts.Number(digits[..n]);
+        }
+        else
+        {
+            if (label.Text.Length == 0) return;
+            info = fonts.Info(label.Text);
+        }
         float syPx = new Vector2(m.M21, m.M22).Length();
         if (syPx < 1e-4f) return;
-        var info = fonts.Info(label.Text);
         float fontSize = label.FontSize;
         int index = fonts.PickIndex(fontSize * syPx, label.Bold);
         float width = fonts.Width(info, index, fontSize);

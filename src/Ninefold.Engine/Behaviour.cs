@@ -9,6 +9,9 @@ public abstract class Behaviour
     internal bool awoken;
     bool enabledFlag = true;
 
+    // In the engine's list of behaviours (or about to join it).
+    internal bool listed;
+
     /// <summary>The per-frame hooks this behaviour's class overrides; the frame loop calls only those.</summary>
     internal readonly FrameHooks hooks;
 
@@ -86,6 +89,45 @@ public abstract class Behaviour
         Node.RemoveComponent(this);
     }
 
+    // ---- Reuse by a pooled template ----
+
+    /// <summary>
+    /// A pooled template's copy was just built and is about to be recorded as built: make now what the
+    /// behaviour would otherwise make later (so it is part of the copy), and note what its containers hold.
+    /// </summary>
+    protected internal virtual void OnPooled() { }
+
+    /// <summary>
+    /// The copy is given out again. Every field has been set back to its value when built; put back what
+    /// the behaviour's containers (lists, dictionaries, callback lists) held then.
+    /// </summary>
+    protected internal virtual void OnReused() { }
+
+    /// <summary>A copy of the behaviour's fields as they are now, to set them back from later.</summary>
+    internal Behaviour CloneFields() => (Behaviour)MemberwiseClone();
+
+    /// <summary>Every field back to <paramref name="built"/>'s, and the behaviour on its node afresh (not started, not removed).</summary>
+    internal void RestoreFields(Behaviour built)
+    {
+        FieldCopier.Copy(built, this);
+        enabledFlag = built.enabledFlag;
+        started = false;
+        awoken = true;
+        IsRemoved = false;
+        OnReused();
+    }
+
+    /// <summary>Fields as a newly made behaviour of this class has them (a tween kept from an earlier life, added again).</summary>
+    internal void ResetAsNew()
+    {
+        FieldCopier.Copy(FieldCopier.Fresh(GetType()), this);
+        enabledFlag = true;
+        started = false;
+        awoken = false;
+        IsRemoved = false;
+        OnReused();
+    }
+
     protected virtual void Awake() { }
 
     protected virtual void Start() { }
@@ -105,8 +147,56 @@ public abstract class Behaviour
     /// <summary>Starts a timed sequence owned by this behaviour's node; it ends when the node is destroyed.</summary>
     public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(Node, routine);
 
+    /// <summary>Runs a timed sequence owned by this behaviour's node that nothing waits on (see <see cref="SequenceRunner.Run"/>).</summary>
+    public void RunSequence(IEnumerator routine) => Engine.Sequences.Run(Node, routine);
+
     /// <summary>Stops every sequence owned by this behaviour's node.</summary>
     public void StopAllSequences() => Engine.Sequences.StopAll(Node);
+}
+
+/// <summary>
+/// Copies the fields a behaviour class declares below <see cref="Behaviour"/> (its own state, not the
+/// engine's bookkeeping) from one object to another of the same class, with code made once per class,
+/// so setting a pooled copy back allocates nothing. Read-only fields are the same object in both.
+/// </summary>
+internal static class FieldCopier
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<object, object>> copiers = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Behaviour> fresh = new();
+    static readonly Func<Type, Action<object, object>> build = Build;
+    static readonly Func<Type, Behaviour> makeFresh = t => (Behaviour)Activator.CreateInstance(t)!;
+
+    public static void Copy(Behaviour from, Behaviour to)
+    {
+        if (from.GetType() != to.GetType()) throw new ArgumentException("A behaviour's fields are copied from one of its own class.");
+        copiers.GetOrAdd(to.GetType(), build)(from, to);
+    }
+
+    /// <summary>A behaviour of the class as newly made (never added to a node).</summary>
+    public static Behaviour Fresh(Type t) => fresh.GetOrAdd(t, makeFresh);
+
+    static Action<object, object> Build(Type t)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var method = new System.Reflection.Emit.DynamicMethod("CopyFields_" + t.Name, null, [typeof(object), typeof(object)], typeof(FieldCopier).Module, true);
+        var il = method.GetILGenerator();
+        for (var type = t; type != null && type != typeof(Behaviour); type = type.BaseType)
+        {
+            foreach (var f in type.GetFields(flags))
+            {
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
+                il.Emit(System.Reflection.Emit.OpCodes.Castclass, t);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
+                il.Emit(System.Reflection.Emit.OpCodes.Castclass, t);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldfld, f);
+                il.Emit(System.Reflection.Emit.OpCodes.Stfld, f);
+            }
+        }
+        il.Emit(System.Reflection.Emit.OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object>>();
+    }
 }
 
 /// <summary>The per-frame hooks a behaviour class may override.</summary>

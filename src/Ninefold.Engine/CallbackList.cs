@@ -43,6 +43,12 @@ public sealed class CallbackList
 
     public void Clear() => entries.Clear();
 
+    /// <summary>Drops every entry after the first <paramref name="count"/> (those added since a copy was built).</summary>
+    internal void KeepFirst(int count)
+    {
+        if (entries.Count > count) entries.RemoveRange(count, entries.Count - count);
+    }
+
     public void Invoke()
     {
         int n = entries.Count;

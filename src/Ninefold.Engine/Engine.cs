@@ -19,8 +19,8 @@ public sealed class Engine
     readonly List<Behaviour> behaviours = [];
     readonly List<Behaviour> newBehaviours = [];
     readonly List<Node> destroyQueue = [];
-    readonly List<(Node node, double at)> delayedDestroys = [];
-    readonly List<(double at, Action action, Node? owner)> delayedCalls = [];
+    readonly List<(Node node, int life, double at)> delayedDestroys = [];
+    readonly List<(double at, Action action, Node? owner, int life)> delayedCalls = [];
     string? pendingScreen;
     ScreenLoad? pendingLoad;
 
@@ -181,7 +181,13 @@ public sealed class Engine
 
     // ---- Behaviours ----
 
-    internal void Register(Behaviour b) => newBehaviours.Add(b);
+    internal void Register(Behaviour b)
+    {
+        // A behaviour of a pooled copy given out again may still be listed from its last life.
+        if (b.listed) return;
+        b.listed = true;
+        newBehaviours.Add(b);
+    }
 
     /// <summary>True when the node is in the current screen or the persistent tree and active there.</summary>
     public bool IsLive(Node node)
@@ -199,10 +205,10 @@ public sealed class Engine
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
-    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, Time.TimeAsDouble + delay));
+    internal void DestroyLater(Node node, float delay) => delayedDestroys.Add((node, node.Life, Time.TimeAsDouble + delay));
 
     /// <summary>Calls an action once after a play-clock delay, unless its owner has been destroyed by then.</summary>
-    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.TimeAsDouble + delay, action, owner));
+    public void CallLater(float delay, Action action, Node? owner = null) => delayedCalls.Add((Time.TimeAsDouble + delay, action, owner, owner?.Life ?? 0));
 
     // ---- The frame ----
 
@@ -315,10 +321,11 @@ public sealed class Engine
         double now = Time.TimeAsDouble;
         for (int i = 0; i < delayedCalls.Count; i++)
         {
-            var (at, action, owner) = delayedCalls[i];
+            var (at, action, owner, life) = delayedCalls[i];
             if (at > now) continue;
             delayedCalls.RemoveAt(i--);
-            if (owner != null && owner.IsDestroyed) continue;
+            // An owner destroyed, or given out again by its pool, ends the call.
+            if (owner != null && (owner.IsDestroyed || owner.Life != life)) continue;
             try
             {
                 action();
@@ -337,9 +344,10 @@ public sealed class Engine
         {
             if (delayedDestroys[i].at <= now)
             {
-                var n = delayedDestroys[i].node;
+                var (n, life, _) = delayedDestroys[i];
                 delayedDestroys.RemoveAt(i);
-                n.Destroy();
+                // Asked for in an earlier life of a pooled copy: that life is over already.
+                if (n.Life == life) n.Destroy();
             }
         }
         // Destroying may queue more (OnDestroy hooks destroying other nodes): drain until empty.
@@ -376,6 +384,7 @@ public sealed class Engine
         {
             var b = behaviours[i];
             if (!b.IsDestroyed) behaviours[w++] = b;
+            else b.listed = false;
         }
         if (w < behaviours.Count) behaviours.RemoveRange(w, behaviours.Count - w);
     }

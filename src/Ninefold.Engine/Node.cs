@@ -47,10 +47,26 @@ public class Node
 
     public IReadOnlyList<Behaviour> Components => components;
 
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Which life of the object this is: 0 when made, one more each time a pooled template gives the
+    /// destroyed copy out again (<see cref="Template.Pooled"/>). A reference kept across frames that
+    /// must not follow the object into a later life keeps a <see cref="NodeRef"/>, which holds the life too.
+    /// </summary>
+    public int Life { get; private set; }
+
+    // On the root of a pooled template's copy: how it was built, to be made so again.
+    internal PooledCopy? pooledCopy;
+
+    // Tweens added during an earlier life of a pooled copy, kept for the next AddComponent of their type.
+    List<Behaviour>? spareTweens;
 
     /// <summary>Destroy was asked for and takes effect at the end of the frame.</summary>
     public bool IsDestroyPending => destroyPending || IsDestroyed;
+
+    /// <summary>A reference to this node in its present life.</summary>
+    public NodeRef Ref() => new(this);
 
     public bool ActiveSelf => activeFlag;
 
@@ -234,6 +250,19 @@ public class Node
 
     public T AddComponent<T>() where T : Behaviour, new()
     {
+        if (spareTweens != null)
+        {
+            for (int i = spareTweens.Count - 1; i >= 0; i--)
+            {
+                if (spareTweens[i] is not T spare || spare.GetType() != typeof(T)) continue;
+                spareTweens.RemoveAt(i);
+                spare.ResetAsNew();
+                components.Add(spare);
+                (Engine ?? Engine.Current)?.Register(spare);
+                spare.RunAwake();
+                return spare;
+            }
+        }
         var c = new T();
         Attach(c);
         return c;
@@ -350,7 +379,69 @@ public class Node
             if (i < children.Count) children[i].DestroyTree();
         }
         children.Clear();
+        pooledCopy?.Returned(this);
     }
+
+    // ---- Reuse by a pooled template (PooledCopy) ----
+
+    /// <summary>Brings a destroyed node of a pooled copy back as it was built: a new life, no parent, no children yet.</summary>
+    internal void Revive(in PooledCopy.NodeState state)
+    {
+        IsDestroyed = false;
+        destroyPending = false;
+        Life++;
+        parent = null;
+        children.Clear();
+        Name = state.Name;
+        LocalPosition = state.Position;
+        LocalScale = state.Scale;
+        LocalRotation = state.Rotation;
+        Alpha = state.Alpha;
+        activeFlag = state.Active;
+        SortingLayer = state.SortingLayer;
+        SortingOrder = state.SortingOrder;
+        ClipSize = state.ClipSize;
+    }
+
+    /// <summary>The node's components become <paramref name="built"/> again; tweens added in the last life are kept aside.</summary>
+    internal void ReviveComponents(ReadOnlySpan<Behaviour> built)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not Tween || IsAmong(c, built)) continue;
+            (spareTweens ??= []).Add(c);
+        }
+        components.Clear();
+        for (int i = 0; i < built.Length; i++) components.Add(built[i]);
+    }
+
+    static bool IsAmong(Behaviour c, ReadOnlySpan<Behaviour> list)
+    {
+        for (int i = 0; i < list.Length; i++)
+            if (ReferenceEquals(list[i], c)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Makes a tween of type T ready for this node's next AddComponent of that type, without adding it:
+    /// a pooled copy that adds one during some of its lives (a block's vanish) then never makes it anew.
+    /// </summary>
+    public void KeepSpareTween<T>() where T : Tween, new()
+    {
+        var t = new T { Node = this };
+        (spareTweens ??= []).Add(t);
+    }
+
+    internal void AttachRevivedChild(Node child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal List<Node> ChildList => children;
+
+    internal bool ActiveFlag => activeFlag;
 
     internal void DetachAfterDestroy()
     {
@@ -359,6 +450,21 @@ public class Node
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}
+
+/// <summary>
+/// A node in one life: alive while the node is not destroyed and has not been given out again by a
+/// pooled template since. What keeps a reference across frames to a node that may be pooled keeps one of these.
+/// </summary>
+public readonly struct NodeRef(Node? node)
+{
+    public readonly Node? Node = node;
+    public readonly int Life = node?.Life ?? 0;
+
+    public bool Alive => Node != null && !Node.IsDestroyed && Node.Life == Life;
+
+    /// <summary>The node while this life lasts, else null.</summary>
+    public Node? Target => Alive ? Node : null;
 }
 
 public static class NodeExtensions

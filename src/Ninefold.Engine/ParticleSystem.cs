@@ -78,6 +78,17 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles alive now.</summary>
     public int ParticleCount { get; private set; }
 
+    // A pooled copy makes all its particles when built, so that they are part of it and come back with it.
+    protected internal override void OnPooled()
+    {
+        while (pool.Count < MaxParticles) NewParticle().Node.SetActive(false);
+    }
+
+    protected internal override void OnReused()
+    {
+        for (int i = 0; i < pool.Count; i++) pool[i].Alive = false;
+    }
+
     protected override void Start()
     {
         if (PlayOnAwake && !playing && ParticleCount == 0) Play();
@@ -131,6 +142,11 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < pool.Count; i++)
             if (!pool[i].Alive) return pool[i];
         if (pool.Count >= MaxParticles) return null;
+        return NewParticle();
+    }
+
+    Particle NewParticle()
+    {
         var n = Node.AddChild("Particle");
         var img = Image.Add(n, Shape, new Vector2(1, 1), StartColor, Depth);
         if (Shape == ImageShape.Art) img.Sprite = Sprite;

@@ -101,6 +101,24 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
         Open();
     }
 
+    /// <summary>
+    /// Loads the database library and its native code ahead of the first store (they take most
+    /// of the time a store needs to open): a start-up calls this on a worker as early as it can,
+    /// before it knows where the store is. A failure here is left for the store to meet and report.
+    /// </summary>
+    public static void LoadLibrary()
+    {
+        try
+        {
+            using var unopened = new SqliteConnection();
+            _ = new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString();
+        }
+        catch (Exception)
+        {
+            // The store's own open reports it.
+        }
+    }
+
     /// <summary>Where the last good copy of the store at <paramref name="storePath"/> is kept.</summary>
     public static string LastGoodPathFor(string storePath) => storePath + ".last-good";
 

@@ -8,10 +8,64 @@ public sealed class Template(string name, Func<Node> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Copies that come and go many times a second (a block, a burst on a cleared cell): a destroyed copy
+    /// is kept, and from the next frame on <see cref="Create"/> gives it out again exactly as it was
+    /// built (transforms, flags, pictures, tweens, every behaviour field) in a new <see cref="Node.Life"/>,
+    /// so that nothing is made anew. A copy part of which was moved out and lives on is not kept.
+    /// What a builder does afresh for each copy (a random turn, a timed end) goes in <see cref="Reused"/>.
+    /// </summary>
+    public bool Pooled { get; init; }
+
+    /// <summary>Run on a pooled copy each time it is given out again (the builder ran for its first life).</summary>
+    public Action<Node>? Reused { get; init; }
+
+    readonly List<Node> kept = [];
+
     public Node Create()
     {
+        if (Pooled && TakeKept() is { } again)
+        {
+            Reused?.Invoke(again);
+            return again;
+        }
         var n = build();
+        if (Pooled) PooledCopy.Record(this, n);
         return n;
+    }
+
+    Node? TakeKept()
+    {
+        var engine = Engine.Current;
+        if (engine == null) return null;
+        lock (kept)
+        {
+            for (int i = kept.Count - 1; i >= 0; i--)
+            {
+                var n = kept[i];
+                // Another engine's copy stays with it; one destroyed this frame waits a frame, so what
+                // still holds it this frame sees it destroyed.
+                if (n.Engine != engine || n.pooledCopy == null || n.pooledCopy.returnedFrame >= engine.FrameCount) continue;
+                kept.RemoveAt(i);
+                n.pooledCopy.Revive();
+                return n;
+            }
+        }
+        return null;
+    }
+
+    internal void Keep(Node n)
+    {
+        lock (kept) kept.Add(n);
+    }
+
+    /// <summary>Copies kept for reuse now.</summary>
+    public int KeptCount
+    {
+        get
+        {
+            lock (kept) return kept.Count;
+        }
     }
 
     public override string ToString() => Name;

@@ -24,6 +24,13 @@ public abstract class Tween : Behaviour
     float delayLeft;
     bool delayPending = true;
 
+    // The finished callbacks a pooled copy was built with.
+    int builtCallbacks;
+
+    protected internal override void OnPooled() => builtCallbacks = OnFinished.Count;
+
+    protected internal override void OnReused() => OnFinished.KeepFirst(builtCallbacks);
+
     /// <summary>Progress 0..1 before the curve.</summary>
     public float TweenFactor
     {

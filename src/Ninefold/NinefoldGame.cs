@@ -28,6 +28,14 @@ public sealed class GameOptions
 
     /// <summary>The developer reset record applied at start-up; null takes the game's own.</summary>
     public ResetPrefs? Reset { get; set; }
+
+    /// <summary>
+    /// The player's store when the host opens it itself on a worker (opening the database takes
+    /// longer than anything else the start does): the game registers its content meanwhile and
+    /// waits for it only when it needs the player's data. It is committed each frame like the one
+    /// opened from <see cref="DataDirectory"/>.
+    /// </summary>
+    public Task<SqlitePreferences>? OpeningStore { get; set; }
 }
 
 public static class NinefoldGame
@@ -85,9 +93,10 @@ public static class NinefoldGame
         if (engine.Services.Get<IPreferences>() == null)
         {
             IPreferences prefs = new MemoryPreferences();
-            if (options.DataDirectory != null)
+            if (options.OpeningStore != null || options.DataDirectory != null)
             {
-                var store = new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory));
+                var store = options.OpeningStore?.GetAwaiter().GetResult()
+                    ?? new SqlitePreferences(DataDirectory.PreferencesPath(options.DataDirectory!));
                 // What a frame writes reaches the disk in one commit when the frame ends.
                 store.CommitEachFrame(engine);
                 prefs = store;
@@ -116,9 +125,10 @@ public static class NinefoldGame
 
     public static void Start(Engine engine, GameOptions options)
     {
-        ProvideServices(engine, options);
+        // The content first: it needs no services, so a store still opening (OpeningStore) is not waited for yet.
         Register(engine);
         options.RegisterHostScreens?.Invoke(engine);
+        ProvideServices(engine, options);
         CreateLongLived(engine, options.Reset);
         if (!options.OpenFirstScreen) return;
         var first = options.Screen ?? FirstScreen;

@@ -14,6 +14,8 @@ public sealed class SaveResumeTests
         p.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
         p.SetInt(PrefKeys.HAS_DONE_CLASSIC_START, 1);
         p.SetInt(PrefKeys.NewMechanicTut(26), 1);
+        // The goal lesson's card would cover the board's left side, where the test lays its shape.
+        p.SetInt(PrefKeys.COLLECT_INDICATOR_DONE, 1);
         p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 7);
     }
 

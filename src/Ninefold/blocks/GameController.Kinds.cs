@@ -74,7 +74,7 @@ public partial class GameController
         ShowCellEffect(effect, x, y);
         SoundControl.PlaySound("BombExplode");
         int count = HitArea(x, y, reach);
-        face.RegisterBlockClear(count);
+        expressControl.RegisterBlockClear(count);
         RockBoard();
         CheckBlocksToClear(true, false);
     }
@@ -94,6 +94,7 @@ public partial class GameController
         if (!mainGrid.TryGetValue(cell, out var tc) || !tc.CheckAllNull()) return;
         mainGrid.Remove(cell);
         foreach (var list in goalMap.Values) list.Remove(tc);
+        RetireContainer(tc);
         RefreshCell(x, y);
     }
 

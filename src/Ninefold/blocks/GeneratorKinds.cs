@@ -119,7 +119,8 @@ public sealed class VendingMachine : BlockControl
 
     public override void HandleMatch(int xPos, int yPos, bool corePieceCleared, int direction, bool specialClear)
     {
-        if (!debounce.Counts(direction, KindAnim.Now)) return;
+        // Its rule makes no exception for firework hits: two within 0.1 s count once.
+        if (!debounce.Counts(direction, KindAnim.Now, fireworksAlwaysCount: false)) return;
         bool top = GlobalRandom.Range(0, 2) == 0;
         ref var next = ref top ? ref nextCanTop : ref nextCanBottom;
         ref var right = ref top ? ref rightCanTop : ref rightCanBottom;

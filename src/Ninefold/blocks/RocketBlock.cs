@@ -64,7 +64,7 @@ public sealed class RocketBlock : BlockControl
         StartSequence(Walk(x, y, -step, walkDirection));
         yield return Wait.Seconds(0.8f);
         var gc = KindAnim.Gc;
-        gc?.face.RegisterBlockClear(destCount);
+        gc?.expressControl.RegisterBlockClear(destCount);
         gc?.CheckBlocksToClear(true, false);
         yield return null;
         if (leftHalf.Alive()) leftHalf!.Destroy();

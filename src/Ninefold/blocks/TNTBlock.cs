@@ -29,6 +29,9 @@ public sealed class TNTBlock : StandardBlock
     /// <summary>The number on its face (empty once it goes off).</summary>
     public string CountText => countdown?.Text ?? "";
 
+    /// <summary>A block landing on its cell bounces it, as it does the other exploding kinds.</summary>
+    public override void OnBlockPlace(int xPos, int yPos) => GameUtils.RestartTween(bouncer);
+
     public override byte BoardEffectOnBreak => hasBoomed ? BoardEffect.None : BoardEffect.TNT;
 
     public override int HitsLeft => blockDestroyed || hasBoomed ? 0 : Math.Max(1, requiredBreakCount - innerCountDown);

@@ -120,7 +120,31 @@ public abstract class BlockControl : Behaviour
         if (gc != null && ReferenceEquals(gc.Node.Engine, Node.Engine)) gc.RefreshBlockCells(this);
     }
 
-    protected override void OnDestroy() => BoardStateChanged();
+    // The cells' containers that list this block (a big block is listed in four). A destroyed block
+    // leaves them, so a pooled block given out again is never counted in a cell of its last life.
+    readonly List<TileContainer> listedIn = new(4);
+
+    internal void ListedIn(TileContainer c)
+    {
+        if (!listedIn.Contains(c)) listedIn.Add(c);
+    }
+
+    protected override void OnDestroy()
+    {
+        BoardStateChanged();
+        for (int i = 0; i < listedIn.Count; i++) listedIn[i].Unlist(this);
+        listedIn.Clear();
+    }
+
+    protected internal override void OnReused() => listedIn.Clear();
+
+    // A pooled block slides into its cell or pops in during some of its lives and shrinks away in
+    // most: the tweens for those are made with it.
+    protected internal override void OnPooled()
+    {
+        Node.KeepSpareTween<TweenPosition>();
+        Node.KeepSpareTween<TweenScale>();
+    }
 
     public virtual void ReactiveInit() { }
 

@@ -11,5 +11,7 @@ public partial class GameController
     public Curve bounceAnim = Curve.Overshoot;
 
     public LevelData? currentLevelData;
+    /// <summary>Whether <see cref="currentLevelData"/> is one of the three lesson levels (their records are numbered 0 to 2, like the first story levels).</summary>
+    public bool currentLevelIsLesson;
     Dictionary<int, int> collectableCounts = [];
 }

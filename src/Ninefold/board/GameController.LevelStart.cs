@@ -26,8 +26,10 @@ public partial class GameController
     public Node? powerupBar;
     public Node? powerupCoreContent;
 
-    /// <summary>The change-shapes button and the tray node (design data of the screen).</summary>
-    public Node? changeShapeButton;
+    /// <summary>The change-shapes button (design data of the screen).</summary>
+    public Powerups.SwitchUpControl? changeShapeControl;
+
+    /// <summary>The tray node (design data of the screen).</summary>
     public Node? trayNode;
 
     Node? howToPlayButton;
@@ -74,11 +76,11 @@ public partial class GameController
         backgroundInst = CreateIfPresent(uiRoot, "GameplayBackgrounds/" + upgradeSet.ToString(CultureInfo.InvariantCulture));
         if (!inGeneratorScene)
         {
-            levelEditor.ShowLevelEditorPlayContent();
+            levelGen.ShowLevelEditorPlayContent();
             if (classicMode) LoadClassicLevel();
             else LoadLevelCoreGame(currentLevel, false);
         }
-        GameUtils.CallAfterDelay(0.4f, topBar.ShowTopBar, Node);
+        GameUtils.CallAfterDelay(0.4f, topUiControl.ShowTopBar, Node);
         Data.hasBeenInGameScene = true;
         int level = currentLevel;
         if (level < 0 || classicMode) powerupCoreContent?.SetActive(false);
@@ -215,7 +217,7 @@ public partial class GameController
         touchActive = true;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
-        face.ResetExpressions();
+        expressControl.ResetExpressions();
         collectableCounts = [];
         if (levelToLoad < 0 && !classicMode)
         {
@@ -235,6 +237,7 @@ public partial class GameController
         }
         record!.SetDiffAndChallenge();
         currentLevelData = record;
+        currentLevelIsLesson = tutLevel;
 
         newMechanicFound = 0;
         bool mechanicChosen = false;
@@ -306,14 +309,14 @@ public partial class GameController
             if (!tutBackingInst.Alive())
             {
                 tutBackingInst = CreateIfPresent(uiRoot, "Tutorials/TutBacking");
-                face.MoveCharacterLayer("Layer2", 1);
+                expressControl.MoveCharacterLayer("Layer2", 1);
             }
         }
         else if (tutBackingInst.Alive())
         {
             tutBackingInst!.Destroy();
             tutBackingInst = null;
-            face.MoveCharacterLayer("Default", null);
+            expressControl.MoveCharacterLayer("Default", null);
         }
 
         if (fresh || classicMode) shapeGenerator?.GenerateShapes(currentLevelData, false);
@@ -332,15 +335,15 @@ public partial class GameController
         }
 
         bool showSwitch = level > 2 && !classicModeEnabled;
-        changeShapeButton?.SetActive(showSwitch);
+        changeShapeControl?.Node.SetActive(showSwitch);
         powerups.ResetChangeShapes();
         var scaler = boardScaler ?? boardParent?.Parent;
-        if (!retry && !changeShapeShrunk && changeShapeButton != null && scaler != null && scaler.LocalScale.X > 0.9f)
+        if (!retry && !changeShapeShrunk && changeShapeControl != null && scaler != null && scaler.LocalScale.X > 0.9f)
         {
             // Once per screen: a retry builds again but must not shrink the button again.
             changeShapeShrunk = true;
-            changeShapeButton.LocalScale *= 0.92f;
-            changeShapeButton.LocalPosition += new Vector3(0, 5, 0);
+            changeShapeControl.Node.LocalScale *= 0.92f;
+            changeShapeControl.Node.LocalPosition += new Vector3(0, 5, 0);
         }
         if (!classicMode && level == 3) ShowChangeShapesLesson();
         if (level == -3 || level > 0) SoundControl.PlayRandomMusic();
@@ -375,7 +378,7 @@ public partial class GameController
     void ShowChangeShapesLesson()
     {
         // The lesson points at the change-shapes button; a screen without one has nothing to show.
-        if (changeShapeButton == null) return;
+        if (changeShapeControl == null) return;
         var lesson = CreateIfPresent(trayNode, "Tutorials/ChangeShapes");
         if (lesson == null || trayNode == null) return;
         SetTrayShapesShown(false);
@@ -438,7 +441,7 @@ public partial class GameController
             TweenScale.Begin(block, 0.3f, full).Curve = bounceAnim;
         }
         if (addToGrid) AddToGrid(cell, block, ignoreOnPlace, initialBuild);
-        if (bc.matchable) face.RegisterBlockAdd(1);
+        if (bc.matchable) expressControl.RegisterBlockAdd(1);
         BlockDepth.Shift(block, -150);
         if (!initialBuild) block.GetComponent<BoardReactive>()?.OnBoardChange();
         return bc;
@@ -487,10 +490,10 @@ public partial class GameController
         // A level played from the level editor leads back to building, not to the house.
         if (inGeneratorScene)
         {
-            levelEditor.BackToBuild();
+            levelGen.BackToBuild();
             return;
         }
-        topBar.HideTopBarInstant();
+        topUiControl.HideTopBarInstant();
         var sky = CreateIfPresent(uiRoot, "SkyTransition");
         if (sky != null)
         {

@@ -51,8 +51,7 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
-        if (!classicMode) face.RegisterWin(gd.currentLevel);
-        changeShapeButton?.SetActive(false);
+        changeShapeControl?.Node.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
         {
@@ -76,11 +75,15 @@ public partial class GameController
                 powerupCoreContent?.SetActive(false);
                 ShowHowToPlayButton();
             }
-            return;
         }
-        StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
-        if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
-        TipPanelInstance?.HideTips();
+        else
+        {
+            StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
+            if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
+            TipPanelInstance?.HideTips();
+        }
+        // Last, with the level already raised: the face cheers for the level the player goes on to.
+        expressControl.RegisterWin(gd.currentLevel);
     }
 
     public IEnumerator DelayedCompletePanOpen(bool pointLevel)
@@ -172,7 +175,6 @@ public partial class GameController
     {
         if (!levelActive) return;
         levelActive = false;
-        face.RegisterFail();
         if (classicMode)
         {
             // No life is used, no saved level touched: the banner, then the round over.
@@ -180,7 +182,7 @@ public partial class GameController
             Progress.Statistics.ClassicGameEnded(scoreRegister?.GetCurrentScore() ?? score);
             DeleteClassicSave();
             StartSequence(runFailClassicModeInternal());
-            changeShapeButton?.SetActive(false);
+            changeShapeControl?.Node.SetActive(false);
             return;
         }
         DeleteSavedLevel();
@@ -188,7 +190,7 @@ public partial class GameController
         Data.UseEnergy(Data.currentLevel);
         SoundControl.FadeOutPlaylist();
         StartSequence(FailInternal());
-        changeShapeButton?.SetActive(false);
+        changeShapeControl?.Node.SetActive(false);
         Log.Write("Level failed: " + Data.currentLevel);
         Data.LogFail();
     }
@@ -210,6 +212,8 @@ public partial class GameController
         {
             ShowStartPanel();
         }
+        // The face saddens with the banner, not before it.
+        expressControl.RegisterFail();
         SoundControl.PlaySound("MenuWhoosh");
         yield return PauseMusicForFail();
     }

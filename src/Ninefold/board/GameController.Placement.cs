@@ -38,14 +38,43 @@ public partial class GameController
         {
             for (int b = -3; b <= 3; b += 3)
             {
-                if (SquareComplete(a, b, testingPositions)) SetSolutionHighlights(testingPositions);
+                if (SquareComplete(a, b, testingPositions)) MarkCollectedLine(testingPositions);
             }
         }
         for (int i = -4; i <= 4; i++)
         {
-            if (RowComplete(i, testingPositions)) SetSolutionHighlights(testingPositions);
-            if (ColumnComplete(i, testingPositions)) SetSolutionHighlights(testingPositions);
+            if (RowComplete(i, testingPositions)) MarkCollectedLine(testingPositions);
+            if (ColumnComplete(i, testingPositions)) MarkCollectedLine(testingPositions);
         }
+    }
+
+    // The named line operations answer with a map of the complete line (cell -> what fills it), or
+    // null; the held shape's hints above use the same checks without making a map.
+
+    /// <summary>The square whose rows start at <paramref name="x"/> - 1 and columns at <paramref name="y"/> - 1, when the drop would complete it.</summary>
+    public Dictionary<Vector2, Node>? SolutionBigSquareHighlight(int x, int y, Dictionary<Vector2, Node> testVecs) =>
+        SquareComplete(x, y, testVecs) ? CollectedLine() : null;
+
+    /// <summary>Row <paramref name="y"/>, when the drop would complete it.</summary>
+    public Dictionary<Vector2, Node>? SolutionHorizHighlight(int y, Dictionary<Vector2, Node> testVecs) =>
+        RowComplete(y, testVecs) ? CollectedLine() : null;
+
+    /// <summary>Column <paramref name="x"/>, when the drop would complete it.</summary>
+    public Dictionary<Vector2, Node>? SolutionVertHighlight(int x, Dictionary<Vector2, Node> testVecs) =>
+        ColumnComplete(x, testVecs) ? CollectedLine() : null;
+
+    Dictionary<Vector2, Node> CollectedLine()
+    {
+        var line = new Dictionary<Vector2, Node>(9);
+        for (int k = 0; k < 9; k++) line[lineCells[k]] = lineObjects[k]!;
+        return line;
+    }
+
+    /// <summary>Puts a hint marker on what fills each cell of <paramref name="res"/>, in its order.</summary>
+    public void SetSolutionHighlights(Dictionary<Vector2, Node>? res, Dictionary<Vector2, Node> testingPositions)
+    {
+        if (res == null) return;
+        foreach (var kv in res) MarkCell(kv.Key, kv.Value, testingPositions);
     }
 
     // The line checks fill lineCells with the line's cells and, when it would be complete,
@@ -89,40 +118,40 @@ public partial class GameController
     }
 
     /// <summary>Marks what fills the line just found complete (lineCells, lineObjects).</summary>
-    void SetSolutionHighlights(Dictionary<Vector2, Node> testingPositions)
+    void MarkCollectedLine(Dictionary<Vector2, Node> testingPositions)
     {
-        for (int k = 0; k < 9; k++)
+        for (int k = 0; k < 9; k++) MarkCell(lineCells[k], lineObjects[k]!, testingPositions);
+    }
+
+    void MarkCell(Vector2 cell, Node obj, Dictionary<Vector2, Node> testingPositions)
+    {
+        var block = obj.GetComponent<BlockControl>();
+        if (block != null && block.HasLink() && block.GetLinkedBlock().Alive())
         {
-            var cell = lineCells[k];
-            var obj = lineObjects[k]!;
-            var block = obj.GetComponent<BlockControl>();
-            if (block != null && block.HasLink() && block.GetLinkedBlock().Alive())
-            {
-                obj = block.GetLinkedBlock()!;
-                block = obj.GetComponent<BlockControl>();
-            }
-            if (block != null && block.highlighter.Alive() && block.highlighter!.ActiveSelf)
-            {
-                Log.Write("Continuing on done link");
-                Log.Write("on block :" + cell.X + " " + cell.Y);
-                continue;
-            }
-            var template = testingPositions.ContainsKey(cell) ? solveHighlighter : lowerSolveHighlighter;
-            var marker = markerPool.Take(template, obj);
-            if (marker == null) continue;
-            if (block != null && block.bigBlock)
-            {
-                marker.LocalPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
-                marker.LocalScale *= 2f;
-                block.highlighter = marker;
-            }
-            else
-            {
-                marker.LocalPosition = Vector3.Zero;
-            }
-            solveHighlighters.Add(marker);
-            solveHighlighterTemplates.Add(template);
+            obj = block.GetLinkedBlock()!;
+            block = obj.GetComponent<BlockControl>();
         }
+        if (block != null && block.highlighter.Alive() && block.highlighter!.ActiveSelf)
+        {
+            Log.Write("Continuing on done link");
+            Log.Write("on block :" + cell.X + " " + cell.Y);
+            return;
+        }
+        var template = testingPositions.ContainsKey(cell) ? solveHighlighter : lowerSolveHighlighter;
+        var marker = markerPool.Take(template, obj);
+        if (marker == null) return;
+        if (block != null && block.bigBlock)
+        {
+            marker.LocalPosition = new Vector3(TILE_WIDTH * 0.5f, TILE_HEIGHT * -0.5f, 0);
+            marker.LocalScale *= 2f;
+            block.highlighter = marker;
+        }
+        else
+        {
+            marker.LocalPosition = Vector3.Zero;
+        }
+        solveHighlighters.Add(marker);
+        solveHighlighterTemplates.Add(template);
     }
 
     public void ClearHighlighters()

@@ -136,8 +136,8 @@ public partial class GameController
         if (ClassicScoring) scoreRegister!.AddScore(cells);
         UpdateGoalScore(score);
         // A dropped shape is a move, and its cells are blocks on the board: a filling board saddens the face.
-        face.RegisterMove();
-        face.RegisterBlockAdd(cells);
+        expressControl.RegisterMove();
+        expressControl.RegisterBlockAdd(cells);
 
         shape.LockInShape();
 
@@ -153,7 +153,7 @@ public partial class GameController
         if (classicMode && trayEmpty && counter % 15 == 0 && EffectChooserAvailable())
         {
             spinBlock = true;
-            StartSequence(CheckBlocksToClearInternal(true, true));
+            RunSequence(CheckBlocksToClearInternal(true, true));
             currentShape = null;
             touchActive = false;
             lessons.TellTipPanelBlockPlaced();
@@ -161,7 +161,7 @@ public partial class GameController
             return;
         }
         if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
-        StartSequence(CheckBlocksToClearInternal(true, false));
+        RunSequence(CheckBlocksToClearInternal(true, false));
         currentShape = null;
         lessons.TellTipPanelBlockPlaced();
     }

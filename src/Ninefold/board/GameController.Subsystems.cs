@@ -25,13 +25,13 @@ public partial class GameController
     public IPowerupPlay powerups = NoPowerupPlay.Instance;
 
     /// <summary>The character whose face reacts to play.</summary>
-    public ICharacterFace face = NoCharacterFace.Instance;
+    public ICharacterFace expressControl = NoCharacterFace.Instance;
 
     /// <summary>The top bar that slides in after a level starts.</summary>
-    public ITopBar topBar = NoTopBar.Instance;
+    public ITopBar topUiControl = NoTopBar.Instance;
 
     /// <summary>The level editor's buttons when a level is played from it.</summary>
-    public ILevelEditorPlay levelEditor = NoLevelEditor.Instance;
+    public ILevelEditorPlay levelGen = NoLevelEditor.Instance;
 
     /// <summary>A guided lesson is on screen; it takes over scoring, dealing and where shapes may go.</summary>
     public bool TutorialShown() => lessons.TutorialShown();

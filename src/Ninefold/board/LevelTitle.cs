@@ -9,14 +9,20 @@ public sealed class LevelTitle : Behaviour
     public GameController? controller;
     public Label? label;
     int shown = int.MinValue;
+    bool shownLesson;
 
-    protected internal override void Update()
+    // After the frame's updates, so the first frame already shows the level its screen start built.
+    protected internal override void LateUpdate()
     {
         if (controller == null || label == null) return;
         // The level being played: after a win the stored level has already moved on.
-        int level = controller.currentLevelData?.levelNo ?? controller.currentLevel;
-        if (level == shown) return;
+        var data = controller.currentLevelData;
+        int level = data?.levelNo ?? controller.currentLevel;
+        bool lesson = data != null ? controller.currentLevelIsLesson : level < 0;
+        if (data == null && lesson) level += 3;
+        if (level == shown && lesson == shownLesson) return;
         shown = level;
-        label.Text = LevelNumber.Title(level);
+        shownLesson = lesson;
+        label.Text = lesson ? LevelNumber.LessonTitle(level) : LevelNumber.Title(level);
     }
 }

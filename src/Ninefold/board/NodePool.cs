@@ -8,7 +8,9 @@ namespace Ninefold.Board;
 
 public sealed class NodePool
 {
-    readonly Dictionary<Template, List<Node>> free = new(ReferenceEqualityComparer.Instance);
+    // References in the life they were given back in: one destroyed meanwhile (with the block it was
+    // on) may be given out again by its template, and is no longer this pool's.
+    readonly Dictionary<Template, List<NodeRef>> free = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A node of <paramref name="template"/> under <paramref name="parent"/>, last among its children, as a new one would be.</summary>
     public Node? Take(Template? template, Node? parent)
@@ -18,10 +20,10 @@ public sealed class NodePool
         {
             while (list.Count > 0)
             {
-                var n = list[^1];
+                var r = list[^1];
                 list.RemoveAt(list.Count - 1);
                 // Gone with what it was on (a cleared block, a dropped shape).
-                if (!n.Alive()) continue;
+                if (r.Target is not { } n) continue;
                 n.SetParent(null);
                 n.LocalPosition = Vector3.Zero;
                 n.LocalScale = Vector3.One;
@@ -43,6 +45,6 @@ public sealed class NodePool
         if (template == null || !node.Alive()) return;
         node!.SetActive(false);
         if (!free.TryGetValue(template, out var list)) free[template] = list = [];
-        list.Add(node);
+        list.Add(node.Ref());
     }
 }

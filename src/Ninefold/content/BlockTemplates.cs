@@ -22,7 +22,8 @@ public static class BlockTemplates
         foreach (var row in PieceTable.Rows)
         {
             var r = row;
-            pieces[r.id] = new Template("Block" + r.id, () => Build(r));
+            // Plain blocks come and go with every drop and clear: pooled (see BlockControl.OnReused).
+            pieces[r.id] = new Template("Block" + r.id, () => Build(r)) { Pooled = r.glyph == "plain" };
         }
         return pieces;
     }

@@ -66,9 +66,12 @@ public static class BoardContent
         ring.LineWidth = 4;
         Grow(n, 0.6f, 1.5f, 0.28f);
         Fade(n, 1f, 0f, 0.28f);
-        n.Destroy(0.3f);
+        PiecePopAgain(n);
         return n;
     }
+
+    /// <summary>What each pop does afresh, the first made and every one given out again: it goes after its time.</summary>
+    public static void PiecePopAgain(Node n) => n.Destroy(0.3f);
 
     /// <summary>Pops up fast and shrinks away to nothing, so a bright piece never fades to grey on the board.</summary>
     static readonly Curve PopAndShrink = new(new Keyframe(0f, 0f, 6f, 6f), new Keyframe(0.22f, 1f, 0f, 0f), new Keyframe(1f, 0f, -0.6f, 0f));
@@ -89,8 +92,6 @@ public static class BoardContent
     public static Node CollectSparkle()
     {
         var n = new Node("Sparkle");
-        var rnd = SparkleRandom();
-        n.LocalRotation = rnd.Range(0f, 90f);
 
         var glow = n.AddChild("Glow");
         Image.Add(glow, ImageShape.Circle, new Vector2(60, 60), GlowGold.WithAlpha(0.5f), SparkleDepth);
@@ -117,17 +118,29 @@ public static class BoardContent
         Image.Add(core, ImageShape.Circle, new Vector2(18, 18), GlowCore, SparkleDepth + 3);
         Grow(core, 0f, 1.3f, 0.32f).Curve = PopAndShrink;
 
-        AddEmbers(n, "Gold", GlowCore, GlowGold.WithAlpha(0.5f), 5, rnd);
-        AddEmbers(n, "Rose", Color.FromHex("#FFD3A0"), EmberRose, 3, rnd);
-        AddEmbers(n, "Ember", GlowGold, EmberOrange, 3, rnd);
-        n.Destroy(0.62f);
+        AddEmbers(n, "Gold", GlowCore, GlowGold.WithAlpha(0.5f), 5);
+        AddEmbers(n, "Rose", Color.FromHex("#FFD3A0"), EmberRose, 3);
+        AddEmbers(n, "Ember", GlowGold, EmberOrange, 3);
+        CollectSparkleAgain(n);
         return n;
     }
 
-    static void AddEmbers(Node parent, string name, Color from, Color to, int count, RandomSource rnd)
+    /// <summary>
+    /// What each sparkle does afresh: a turn of its own (drawn where it is made, before its embers draw
+    /// theirs as they fly) and its end after its time.
+    /// </summary>
+    public static void CollectSparkleAgain(Node n)
+    {
+        n.LocalRotation = SparkleRandom().Range(0f, 90f);
+        n.Destroy(0.62f);
+    }
+
+    static void AddEmbers(Node parent, string name, Color from, Color to, int count)
     {
         var ps = KindEffects.Burst(parent, name, count, from, to, 70f, 170f, 7f, 13f, 0.3f, 0.55f, SparkleDepth + 2, new Vector2(0, -240f));
-        ps.Random = rnd;
+        // Drawn from the run's cosmetic stream where it first emits, so a pooled sparkle given out again
+        // draws from the stream of its new life.
+        ps.Random = null;
         ps.SpinMax = 0f;
         ps.EndSizeFactor = 0.15f;
     }
@@ -181,9 +194,11 @@ public static class BoardContent
         ring.LineWidth = 3;
         Grow(n, 0.95f, 1.3f, 0.22f);
         Fade(n, 1f, 0f, 0.22f);
-        n.Destroy(0.25f);
+        SlamEffectAgain(n);
         return n;
     }
+
+    public static void SlamEffectAgain(Node n) => n.Destroy(0.25f);
 
     /// <summary>A shape: the pick-up area on the object, the tiles under its centring node.</summary>
     public static Node ShapeMakerPref()
@@ -196,7 +211,9 @@ public static class BoardContent
         // About a tray slot: easy to pick up with a mouse even for a single cell.
         area.Size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
         shape.touchArea = area;
-        shape.liftShadowPref = new Template("LiftShadow", LiftShadow);
+        // Made with the shape (a pooled shape keeps it), and filled with one shadow per tile on the first pick-up.
+        shape.liftShadowPref = new Template("LiftShadow", LiftShadow) { Pooled = true };
+        shape.liftShadow = ShapeMaker.MakeLiftShadow(core);
         return n;
     }
 

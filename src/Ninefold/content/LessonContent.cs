@@ -454,6 +454,10 @@ public static class LessonContent
         ("Reach the goal", "Collect what the goal asks for\nbefore the board fills up!"),
     ];
 
+    /// <summary>The last page in classic play, where there is no goal: the score and the best score.</summary>
+    static readonly (string title, string text) HowToPlayClassicPage =
+        ("Beat your best", "Every clear scores. Play on until\nno shape fits, then try again!");
+
     static Node BuildHowToPlay()
     {
         var panel = PanelKit.Popup<HowToPlayPanel>(HowToPlayPanel.ResourcePath, new Vector2(420, 510), new Vector2(0, 10), out var card);
@@ -461,28 +465,13 @@ public static class LessonContent
         panel.panels = new Node?[HowToPlayPages.Length];
         for (int i = 0; i < HowToPlayPages.Length; i++)
         {
-            var page = card.AddChild("Page" + i.ToString(CultureInfo.InvariantCulture));
-            DrawHowToPlayPicture(page, i);
-            PanelKit.Text(page, "Title", HowToPlayPages[i].title, 28, Palette.Accent.Shade(-0.25f), new Vector2(0, -60)).Size = new Vector2(360, 36);
-            var words = PanelKit.Text(page, "Words", HowToPlayPages[i].text, 21, Palette.Ink, new Vector2(0, -110));
-            words.Size = new Vector2(370, 60);
-            words.ShrinkToFit = true;
-            var dots = page.AddChild("Dots");
-            dots.LocalPosition = new Vector3(0, -152, 0);
-            for (int d = 0; d < HowToPlayPages.Length; d++)
-            {
-                var dot = dots.AddChild("Dot");
-                dot.LocalPosition = new Vector3((d - 1) * 22, 0, 0);
-                Image.Add(dot, ImageShape.Circle, new Vector2(12, 12), d == i ? Palette.Accent : Palette.Shadow, 5);
-            }
-            var pop = page.AddComponent<TweenScale>();
-            pop.From = new Vector3(0.92f, 0.92f, 1);
-            pop.To = Vector3.One;
-            pop.Duration = 0.25f;
-            pop.Curve = Curve.Overshoot;
+            var page = BuildHowToPlayPage(card, "Page" + i.ToString(CultureInfo.InvariantCulture), i, HowToPlayPages[i], classic: false);
             page.SetActive(i == 0);
             panel.panels[i] = page;
         }
+        int last = HowToPlayPages.Length - 1;
+        panel.classicLastPage = BuildHowToPlayPage(card, "Page" + last.ToString(CultureInfo.InvariantCulture) + "Classic", last, HowToPlayClassicPage, classic: true);
+        panel.classicLastPage.SetActive(false);
         var next = PanelKit.Button(card, "Next", "Next", new Vector2(0, -200), new Vector2(190, 60), Palette.Button, panel.NextButton);
         var grow = next.Node.AddComponent<TweenScale>();
         grow.From = new Vector3(0.6f, 0.6f, 1);
@@ -497,8 +486,35 @@ public static class LessonContent
         return panel.Node;
     }
 
-    /// <summary>A little board picture for each how-to-play page: a shape going in, a line clearing, a goal.</summary>
-    static void DrawHowToPlayPicture(Node page, int index)
+    static Node BuildHowToPlayPage(Node card, string name, int index, (string title, string text) words, bool classic)
+    {
+        var page = card.AddChild(name);
+        DrawHowToPlayPicture(page, index, classic);
+        PanelKit.Text(page, "Title", words.title, 28, Palette.Accent.Shade(-0.25f), new Vector2(0, -60)).Size = new Vector2(360, 36);
+        var text = PanelKit.Text(page, "Words", words.text, 21, Palette.Ink, new Vector2(0, -110));
+        text.Size = new Vector2(370, 60);
+        text.ShrinkToFit = true;
+        var dots = page.AddChild("Dots");
+        dots.LocalPosition = new Vector3(0, -152, 0);
+        for (int d = 0; d < HowToPlayPages.Length; d++)
+        {
+            var dot = dots.AddChild("Dot");
+            dot.LocalPosition = new Vector3((d - 1) * 22, 0, 0);
+            Image.Add(dot, ImageShape.Circle, new Vector2(12, 12), d == index ? Palette.Accent : Palette.Shadow, 5);
+        }
+        var pop = page.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.92f, 0.92f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.25f;
+        pop.Curve = Curve.Overshoot;
+        return page;
+    }
+
+    /// <summary>
+    /// A little board picture for each how-to-play page: a shape going in, a line clearing, a goal
+    /// (in classic play a well-filled board under a trophy).
+    /// </summary>
+    static void DrawHowToPlayPicture(Node page, int index, bool classic)
     {
         var pic = page.AddChild("Picture");
         pic.LocalPosition = new Vector3(0, 80, 0);
@@ -512,6 +528,7 @@ public static class LessonContent
                 {
                     0 => y == -2 || (y == -1 && x < 0),
                     1 => y == 0 && x != 2,
+                    _ when classic => (y == -2 && x != 1) || (y == -1 && x != -2) || (y == 0 && x > 0),
                     _ => (x + y) % 3 == 0 && y < 1,
                 };
                 var c = pic.AddChild("Cell");
@@ -556,7 +573,8 @@ public static class LessonContent
         else
         {
             var goal = piece.AddChild("Goal");
-            Image.AddArt(goal, IconArt.Star, new Vector2(56, 56), 8);
+            Image.AddArt(goal, classic ? IconArt.Trophy : IconArt.Star, new Vector2(56, 56), 8);
+            if (classic) moving.LocalPosition = new Vector3(-cell, 1.5f * cell, 0); // above the stack, where the board is still open
             var beat = moving.AddComponent<TweenScale>();
             beat.From = new Vector3(0.85f, 0.85f, 1);
             beat.To = new Vector3(1.15f, 1.15f, 1);

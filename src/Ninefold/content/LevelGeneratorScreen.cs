@@ -30,7 +30,7 @@ public static class LevelGeneratorScreen
         var gen = genNode.AddComponent<LevelGenerator>();
         gen.gc = gc;
         gen.uiRoot = ui;
-        gc.levelEditor = gen;
+        gc.levelGen = gen;
 
         // What only playing shows: the tray, its slots, the goal panel and the level title.
         var scaler = gc.boardScaler!;

@@ -50,7 +50,8 @@ public static class PlayScreen
         var grid = tray.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(SlotSpacing, 0);
         generator.grid = grid;
-        generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref);
+        // Shapes are pooled too: a dropped shape is dealt again as built (see ShapeMaker.OnReused).
+        generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref) { Pooled = true };
         generator.difficultyCurve = DifficultyCurve.Default;
         for (int k = 0; k < 3; k++)
         {
@@ -72,12 +73,13 @@ public static class PlayScreen
         gc.shapeGenerator = generator;
         gc.trayNode = tray;
         gc.pieces = BlockTemplates.Pieces();
-        gc.piecePopPref = new Template("PiecePop", BoardContent.PiecePop);
-        gc.standardBlockCollectSparkle = new Template("CollectSparkle", BoardContent.CollectSparkle);
-        gc.highlightTile = new Template("HighlightTile", BoardContent.HighlightTile);
-        gc.solveHighlighter = new Template("SolveHighlighter", BoardContent.SolveHighlighter);
-        gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter);
-        gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect);
+        // What comes and goes with every drop and clear is pooled: a copy destroyed is given out again as built.
+        gc.piecePopPref = new Template("PiecePop", BoardContent.PiecePop) { Pooled = true, Reused = BoardContent.PiecePopAgain };
+        gc.standardBlockCollectSparkle = new Template("CollectSparkle", BoardContent.CollectSparkle) { Pooled = true, Reused = BoardContent.CollectSparkleAgain };
+        gc.highlightTile = new Template("HighlightTile", BoardContent.HighlightTile) { Pooled = true };
+        gc.solveHighlighter = new Template("SolveHighlighter", BoardContent.SolveHighlighter) { Pooled = true };
+        gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter) { Pooled = true };
+        gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect) { Pooled = true, Reused = BoardContent.SlamEffectAgain };
         gc.scoreTextPref = new Template("ScoreText", BoardContent.ScoreTextPref);
         gc.bounceAnim = BoardContent.BounceAnim;
 
@@ -109,7 +111,7 @@ public static class PlayScreen
         goals.Node.LocalPosition = new Vector3(0, boardCentreY + 290f, 0);
         gc.goalControl = goals;
         var face = Face(ui);
-        gc.face = face;
+        gc.expressControl = face;
         gc.storyDisplays = [title, goals.Node, face.Node];
     }
 

@@ -63,7 +63,7 @@ public static class PowerupBar
         gc.powerupControl = control;
         gc.powerupBar = bar;
         gc.powerupCoreContent = core;
-        gc.changeShapeButton = control.switchUp.Node;
+        gc.changeShapeControl = control.switchUp;
         return control;
     }
 

@@ -189,7 +189,7 @@ public sealed class UpgradePanel : BackHandleClosePanel
         // The first build's pointer hid the way out; once it is built the panel can be left again.
         exitButton?.SetActive(!allBuilt);
         HouseController.getHouseController()?.upgradeButton?.CheckNotifier(currentData, compCount);
-        yield return Refill(allBuilt);
+        yield return SetupNewTasks(allBuilt);
     }
 
     static int IndexOf(Node n)
@@ -218,7 +218,8 @@ public sealed class UpgradePanel : BackHandleClosePanel
         ShowProgress(compCount);
     }
 
-    IEnumerator Refill(bool allBuilt)
+    /// <summary>Refills the task list after a build: cheaper tasks come in where the finished one stood; with all built, the chest shows.</summary>
+    IEnumerator SetupNewTasks(bool allBuilt)
     {
         grid?.Reposition();
         yield return Wait.Seconds(0.1f);

@@ -63,7 +63,7 @@ public sealed class ChestAwarder : Behaviour
             item.LocalPosition = Vector3.Zero;
             var move = TweenPosition.Begin(item, 0.8f, FanPosition(i, n));
             move.Curve = bounceCurve;
-            items.Insert(0, item);
+            items.Add(item);
             yield return Wait.Seconds(0.1f);
         }
         yield return Wait.Seconds(1.5f);
@@ -76,6 +76,7 @@ public sealed class ChestAwarder : Behaviour
             playButtonText.Node.SortingOrder = 80;
         }
         if (button.Alive()) button!.SetParent(Node, true);
+        // In the order they fanned out: the last reward first.
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

@@ -19,7 +19,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Set to 1 by the player to switch adverts off; the classic round over then never waits for one.</summary>
-    public const string ADS_OFF_KEY = "ADS_OFF";
+    public const string ADS_OFF_KEY = PrefKeys.ADS_OFF;
 
     public ServicePlatform? servicePlatform;
     public AdMobControl? admobControl;

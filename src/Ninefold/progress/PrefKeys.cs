@@ -82,6 +82,15 @@ public static class PrefKeys
     public const string STAT_WIN_RUN = "STAT_WIN_RUN";
     public const string STAT_BEST_WIN_RUN = "STAT_BEST_WIN_RUN";
 
+    // ---- Outside services ----
+    /// <summary>The external user id given to the push service, once per installation.</summary>
+    public const string ONE_SIGNAL_EXTERNAL_ID = "ONE_SIGNAL_EXTERNAL_ID";
+    /// <summary>1 when the player switched adverts off in the settings.</summary>
+    public const string ADS_OFF = "ADS_OFF";
+    /// <summary>The local push stand-in's profile: its tags and the external id it was given.</summary>
+    public const string PUSH_PROFILE_TAGS = "PUSH_PROFILE_TAGS";
+    public const string PUSH_PROFILE_EXTERNAL_ID = "PUSH_PROFILE_EXTERNAL_ID";
+
     // ---- Level editor ----
     public const string LAST_LOADED_LEVGEN_LEVEL = "LAST_LOADED_LEVGEN_LEVEL";
 

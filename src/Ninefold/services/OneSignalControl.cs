@@ -18,8 +18,8 @@ public enum SIGNAL_TYPES
 
 public sealed class OneSignalControl
 {
-    public const string ONE_SIGNAL_EXTERNAL_ID = "ONE_SIGNAL_EXTERNAL_ID";
-    public const string LOW_EN_TAGGED = "LOW_EN_TAGGED";
+    public const string ONE_SIGNAL_EXTERNAL_ID = PrefKeys.ONE_SIGNAL_EXTERNAL_ID;
+    public const string LOW_EN_TAGGED = PrefKeys.LOW_EN_TAGGED;
 
     readonly IPushService push;
     readonly IPreferences prefs;

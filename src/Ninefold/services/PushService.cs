@@ -3,6 +3,7 @@
 // has told the service survives a restart just as it would on the service's side.
 using System.Text.Json;
 using Ninefold.Platform;
+using Ninefold.Progress;
 
 namespace Ninefold.Services;
 
@@ -20,8 +21,8 @@ public interface IPushService
 public sealed class LocalPushService(IPreferences prefs, IServiceWorker worker) : IPushService
 {
     /// <summary>The device's push profile: tags as a JSON object of name to value.</summary>
-    public const string TAGS_KEY = "PUSH_PROFILE_TAGS";
-    public const string EXTERNAL_ID_KEY = "PUSH_PROFILE_EXTERNAL_ID";
+    public const string TAGS_KEY = PrefKeys.PUSH_PROFILE_TAGS;
+    public const string EXTERNAL_ID_KEY = PrefKeys.PUSH_PROFILE_EXTERNAL_ID;
 
     public string? AppId { get; private set; }
 

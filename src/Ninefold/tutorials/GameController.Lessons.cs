@@ -78,7 +78,7 @@ public partial class GameController
     /// </summary>
     public void SetupPowerupTut(string toSet, int item)
     {
-        topBar.ShowTopBar();
+        topUiControl.ShowTopBar();
         string path = PowerupTutorial.PathFor(toSet);
         if (!Engine.Resources.Has(path) || inGeneratorScene) return;
         if (powerups.PowerupButton(item) == null)

@@ -1,6 +1,6 @@
 // How to play, in three pages: "Next" leafs through them (after the last it starts again), the last
-// page offers "Again" and "Close". The same class sits on the help button of the first story levels,
-// where a press opens the pages.
+// page offers "Again" and "Close". In classic play the last page speaks of the score instead of a
+// goal. The same class sits on the help button of the first story levels, where a press opens the pages.
 using System.Collections;
 using Ninefold.Board;
 using Ninefold.Platform;
@@ -17,6 +17,8 @@ public sealed class HowToPlayPanel : UI.BackHandleClosePanel
     public Node?[] panels = [];
     int currentPanel;
     public Node? nextButton, closeButton, showAgain, settingsButton;
+    /// <summary>The last page as classic play tells it: it stands in for the goal page there.</summary>
+    public Node? classicLastPage;
     Node? howToPlayInst;
 
     public int CurrentPanel => currentPanel;
@@ -27,6 +29,11 @@ public sealed class HowToPlayPanel : UI.BackHandleClosePanel
     protected override void Start()
     {
         if (panels.Length == 0) return;
+        if (classicLastPage != null && GameController.getGameController() is { classicMode: true })
+        {
+            panels[^1]?.SetActive(false);
+            panels[^1] = classicLastPage;
+        }
         for (int i = 0; i < panels.Length; i++) panels[i]?.SetActive(i == 0);
         closeButton?.SetActive(false);
         showAgain?.SetActive(false);

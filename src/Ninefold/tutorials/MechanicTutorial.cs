@@ -68,7 +68,7 @@ public sealed class MechanicTutorial : Behaviour, ITouchHandler
         Prepare();
         var gc = GameController.getGameController();
         startTime = Engine.Time.Time;
-        gc?.face.MoveCharacterLayer("Layer2", 200);
+        gc?.expressControl.MoveCharacterLayer("Layer2", 200);
         faceRaised = true;
         toSetBack.Clear();
         toSetBack.AddRange(toElevate);
@@ -144,7 +144,7 @@ public sealed class MechanicTutorial : Behaviour, ITouchHandler
         toSetBack.Clear();
         if (raisePanel.Alive()) raisePanel!.Destroy();
         raisePanel = null;
-        if (faceRaised) GameController.getGameController()?.face.MoveCharacterLayer("Default", 2);
+        if (faceRaised) GameController.getGameController()?.expressControl.MoveCharacterLayer("Default", 2);
         faceRaised = false;
     }
 

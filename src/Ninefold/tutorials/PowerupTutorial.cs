@@ -53,7 +53,7 @@ public sealed class PowerupTutorial : Behaviour
     {
         var gc = GameController.getGameController();
         startTime = Engine.Time.Time;
-        gc?.face.MoveCharacterLayer("Layer2", 200);
+        gc?.expressControl.MoveCharacterLayer("Layer2", 200);
         faceRaised = true;
         LiftButton(gc, button, OnSelectNotify);
     }
@@ -188,7 +188,7 @@ public sealed class PowerupTutorial : Behaviour
 
     void Finish(GameController? gc)
     {
-        if (faceRaised) gc?.face.MoveCharacterLayer("Default", 2);
+        if (faceRaised) gc?.expressControl.MoveCharacterLayer("Default", 2);
         faceRaised = false;
         if (gc != null)
         {

@@ -51,19 +51,45 @@ public class DemoSettingsPanel : BackHandleClosePanel
     /// <summary>Music on whenever the music volume is not exactly 1 (a fade may have left it lower).</summary>
     public void toggleMusic()
     {
-        if (!SoundControl.MusicOn || SoundControl.GetMusicVolume() == 0f)
-        {
-            SoundControl.TurnMusicOn(false);
-            if (SoundControl.cachedString.Length == 0) SoundControl.PlayRandomMusic();
-        }
-        else SoundControl.TurnMusicOff();
-        Refresh();
+        if (!SoundControl.MusicOn || SoundControl.GetMusicVolume() == 0f) turnMusicOn();
+        else turnMusicOff();
     }
 
     public void toggleSound()
     {
-        if (!SoundControl.EffectsOn) SoundControl.TurnEffectsOn();
-        else SoundControl.TurnEffectsOff();
+        if (!SoundControl.EffectsOn) turnSoundOn();
+        else turnSoundOff();
+    }
+
+    /// <summary>Music on: the music comes back (or, when none was asked for yet, a piece starts), and the switch is saved.</summary>
+    public void turnMusicOn()
+    {
+        SoundControl.TurnMusicOn(false);
+        if (SoundControl.cachedString.Length == 0) SoundControl.PlayRandomMusic();
+        SaveSwitches();
+    }
+
+    public void turnMusicOff()
+    {
+        SoundControl.TurnMusicOff();
+        SaveSwitches();
+    }
+
+    public void turnSoundOn()
+    {
+        SoundControl.TurnEffectsOn();
+        SaveSwitches();
+    }
+
+    public void turnSoundOff()
+    {
+        SoundControl.TurnEffectsOff();
+        SaveSwitches();
+    }
+
+    void SaveSwitches()
+    {
+        Engine.Services.Get<IPreferences>()?.Flush();
         Refresh();
     }
 

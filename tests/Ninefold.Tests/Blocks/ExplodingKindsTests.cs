@@ -187,5 +187,28 @@ public class ExplodingKindsTests
         Assert.DoesNotContain(b.gc.boardParent!.Children, n => n.Name == "Flights" && !n.IsDestroyed); // nor its flying shell
     }
 
+    [Theory]
+    [InlineData(Kinds.Bomb)]
+    [InlineData(Kinds.TNT)]
+    [InlineData(Kinds.Rocket)]
+    [InlineData(Kinds.Firework)]
+    public void An_exploding_kind_bounces_when_a_block_is_placed_on_its_cell(int kind)
+    {
+        var b = BoardFixture.FromText("");
+        var bc = b.Add(kind, 0, 0)!;
+        var bouncer = bc switch
+        {
+            BombBlock bomb => bomb.bouncer,
+            TNTBlock tnt => tnt.bouncer,
+            RocketBlock rocket => rocket.bouncer,
+            FireworkBlock fw => fw.bouncer,
+            _ => null,
+        };
+        Assert.NotNull(bouncer);
+        Assert.False(bouncer!.Enabled);
+        b.At(0, 0)!.OnBlockPlace();
+        Assert.True(bouncer.Enabled);
+    }
+
     static BoardFixture BoardFixtureWith(string text) => BoardFixture.FromText(text);
 }

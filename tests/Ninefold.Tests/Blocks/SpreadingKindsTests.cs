@@ -99,6 +99,22 @@ public class SpreadingKindsTests
         Assert.NotNull(s.At(0, 0)); // the zone stays
     }
 
+    [Theory]
+    [InlineData(1, 1, 0.05f, 1)] // one row through two of its cells
+    [InlineData(1, 2, 0.05f, 2)] // a row and a column
+    [InlineData(3, 3, 0.05f, 1)] // two fireworks at once: no exception for them
+    [InlineData(3, 3, 0.15f, 2)] // further apart than 0.1 s
+    public void A_vending_machine_drops_one_can_for_hits_of_one_direction_within_a_tenth_of_a_second(int first, int second, float apart, int released)
+    {
+        var s = Kinds.Level([(0, 1, Kinds.Vending)], "22:5");
+        var machine = s.At<VendingMachine>(0, 1);
+        s.gc.HitCellNow(0, 1, true, first, false);
+        s.host.AdvanceSeconds(apart);
+        s.gc.HitCellNow(1, 0, true, second, false);
+        Assert.Equal(released, machine.released);
+        Assert.Equal(released, s.goals.itemDict[Kinds.Vending].innerCount);
+    }
+
     [Fact]
     public void A_big_generator_in_a_cleared_row_releases_one_collectable_per_cell_and_stays()
     {

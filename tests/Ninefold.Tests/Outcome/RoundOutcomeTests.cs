@@ -136,4 +136,32 @@ public class RoundOutcomeTests
         Assert.Equal(offered, r.Ui(Ninefold.Powerups.TryPowerupPanel.ResourcePath) != null);
         Assert.Equal(!offered, r.Ui(StartPanel.ResourcePath) != null);
     }
+
+    [Theory]
+    [InlineData(false, true)]  // a story level: sad with the fail banner, not before it
+    [InlineData(true, false)]  // a classic game: the face is left alone
+    public void The_face_saddens_when_the_fail_banner_drops_in_a_story_level(bool classic, bool sad)
+    {
+        var r = new StoryRound("", 5);
+        r.Gc.classicMode = classic;
+        var anim = ((Ninefold.Tutorials.ExpressionControl)r.Gc.expressControl).animator!;
+        r.Gc.RunFail();
+        r.host.AdvanceSeconds(1.2f);
+        Assert.NotEqual("sad", anim.LastTrigger);
+        r.host.AdvanceSeconds(0.4f);
+        Assert.Equal(sad, anim.LastTrigger == "sad");
+    }
+
+    [Theory]
+    [InlineData(-3, "ok")]   // the face answers to the level already raised: -2
+    [InlineData(-2, "wow")]
+    [InlineData(-1, "win")]
+    [InlineData(6, "win")]
+    public void A_win_tells_the_face_last_with_the_raised_level(int level, string expression)
+    {
+        var r = new StoryRound("", level);
+        var anim = ((Ninefold.Tutorials.ExpressionControl)r.Gc.expressControl).animator!;
+        Assert.True(r.Gc.CheckSuccess());
+        Assert.Equal(expression, anim.LastTrigger);
+    }
 }

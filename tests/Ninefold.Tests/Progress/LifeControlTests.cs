@@ -1,6 +1,7 @@
 using Ninefold.Content;
 using Ninefold.Platform;
 using Ninefold.Progress;
+using Ninefold.UI;
 
 namespace Ninefold.Tests.Progress;
 
@@ -79,6 +80,25 @@ public class LifeControlTests
         Assert.Equal("6", life.tmp!.Text);
         Assert.Equal("Full!", life.timeUntilNextLife.Text);
         Assert.False(life.paused);
+    }
+
+    [Fact]
+    public void A_clock_reset_seen_by_the_out_of_lives_countdown_reaches_the_lives_display_too()
+    {
+        var (f, life) = Display(0, TimeSpan.FromMinutes(20));
+        Assert.Equal("9:00", life.timeUntilNextLife!.Text);
+        var panel = GameUtils.AddUIChildToParent(f.Engine.SceneRoot, OutOfLivesPanel.ResourcePath)!;
+        panel.GetComponent<OutOfLivesPanel>()!.InitOutOfLives(false, null);
+        f.Host.AdvanceFrames(2);
+
+        // The clock goes back an hour while both count down: the panel's reading restarts the
+        // refill, and the display starts its countdown again as well.
+        f.Clock.Advance(TimeSpan.FromMinutes(-60));
+        f.Host.AdvanceFrames(3);
+        f.Clock.Advance(TimeSpan.FromSeconds(1));
+        f.Host.AdvanceFrames(3);
+        Assert.Equal("28:59", life.timeUntilNextLife.Text);
+        Assert.False(f.Data.forceResetTime);
     }
 
     [Fact]

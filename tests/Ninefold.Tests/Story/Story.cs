@@ -61,7 +61,8 @@ public sealed class Story
     static void RemovePowerupBar(GameController gc)
     {
         gc.powerupBar?.DestroyImmediate();
-        gc.powerupBar = gc.powerupCoreContent = gc.changeShapeButton = null;
+        gc.powerupBar = gc.powerupCoreContent = null;
+        gc.changeShapeControl = null;
         gc.powerupControl = null;
         gc.powerups = Ninefold.Powerups.NoPowerupPlay.Instance;
     }

@@ -1,3 +1,5 @@
+using Ninefold.Platform;
+
 namespace Ninefold.Tests.Story;
 
 public class StoryFlowTests
@@ -11,6 +13,8 @@ public class StoryFlowTests
         var goal = s.goals.goalList.Single();
         Assert.Equal((1, 9, "9"), (goal.goalTypeIndex, goal.goalReq, goal.goalCounter!.Text));
         Assert.False(s.goals.CheckSuccess());
+        // Lessons are not numbered as levels: the first story level is the one "Level 1".
+        Assert.Equal("Lesson 1", Title(s));
 
         // The lesson deals the single cell (shape 7): on its mark, (0, 0), it closes the row.
         int slot = Array.FindIndex(s.gc.shapeGenerator!.shapes, m => m != null && m.shapeIndex == 7);
@@ -31,7 +35,16 @@ public class StoryFlowTests
         Assert.False(s.gc.levelActive);
         Assert.Null(s.At(-4, 0));
         // No complete panel: the lesson builds the next tutorial level by itself.
-        Assert.True(s.host.AdvanceUntil(() => s.gc.currentLevelData?.levelNo == 1 && s.gc.levelActive, 4f));
+        // Between the win and the next build (the stored level has moved on) it still reads as a lesson.
+        Assert.True(s.host.AdvanceUntil(() =>
+        {
+            Assert.StartsWith("Lesson ", Title(s));
+            return s.gc.currentLevelData?.levelNo == 1 && s.gc.levelActive;
+        }, 4f));
         Assert.Null(s.gc.CompletePanelInstance);
+        s.host.AdvanceFrame();
+        Assert.Equal("Lesson 2", Title(s));
     }
+
+    static string Title(Story s) => s.host.Engine.SceneRoot.Find("UI/LevelTitle")!.GetComponent<Label>()!.Text;
 }

@@ -48,4 +48,35 @@ public class DemoSettingsTests
         host.AdvanceFrame();
         Assert.True(panel.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData("turnMusicOff", PrefKeys.MUSIC_ON, 1, 0, "Music: Off")]
+    [InlineData("turnMusicOn", PrefKeys.MUSIC_ON, 0, 1, "Music: On")]
+    [InlineData("turnSoundOff", PrefKeys.EFFECTS_ON, 1, 0, "Effects: Off")]
+    [InlineData("turnSoundOn", PrefKeys.EFFECTS_ON, 0, 1, "Effects: On")]
+    public void Each_switch_of_the_settings_stores_its_key_and_shows_its_state(string action, string key, int before, int after, string label)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(key, before);
+        var host = HeadlessGame.Start(new HeadlessGameOptions { Prefs = prefs, Screen = DemoScreen.Name });
+        host.AdvanceFrames(2);
+        host.Click(At(host.Engine.SceneRoot.Find("SettingsButton")!));
+        host.AdvanceSeconds(0.5f);
+        var panel = host.Engine.SceneRoot.GetComponentInChildren<DemoSettingsPanel>()!;
+        Action act = action switch
+        {
+            "turnMusicOff" => panel.turnMusicOff,
+            "turnMusicOn" => panel.turnMusicOn,
+            "turnSoundOff" => panel.turnSoundOff,
+            _ => panel.turnSoundOn,
+        };
+        act();
+        Assert.Equal(after, prefs.GetInt(key, -1));
+        var shown = key == PrefKeys.MUSIC_ON ? panel.musicLabel! : panel.effectsLabel!;
+        Assert.Equal(label, shown.Text);
+        var lib = host.Engine.Services.Get<SoundLibrary>()!;
+        float volume = key == PrefKeys.MUSIC_ON ? lib.PlaylistVolume : lib.EffectsVolume;
+        Assert.Equal(after == 1, volume > 0f);
+        if (action == "turnMusicOn") Assert.NotNull(lib.CurrentClip);
+    }
 }

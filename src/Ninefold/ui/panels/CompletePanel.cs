@@ -37,7 +37,7 @@ public sealed class CompletePanel : BackHandleClosePanel
         {
             // The level editor's play-test returns to building.
             Node.Destroy();
-            GameController.getGameController()?.levelEditor.BackToBuild();
+            GameController.getGameController()?.levelGen.BackToBuild();
             return;
         }
         GameController.getGameController()?.HideAllAndPrepHouse();

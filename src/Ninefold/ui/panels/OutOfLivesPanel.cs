@@ -82,11 +82,9 @@ public sealed class OutOfLivesPanel : BackHandleClosePanel
             return;
         }
         var now = gd.Clock.Now;
+        // The reset flag stays for the lives displays: they recompute their own countdown and clear it.
         if (gd.forceResetTime || (now > nextLife && energy > GameData.PLAYER_MIN_ENERGY))
-        {
-            gd.forceResetTime = false;
             nextLife = now + gd.getTimeToLifeNew();
-        }
         var left = nextLife - now;
         if (left > TimeSpan.Zero)
         {
