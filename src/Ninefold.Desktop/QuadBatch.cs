@@ -465,7 +465,12 @@ sealed class QuadShader : IDisposable
         #endif
 
         #if defined(KIND_GLYPH) || defined(KIND_OUTLINED_GLYPH)
-        float glyphAlpha(vec2 uv) { return texture(texture0, clamp(uv, aux.xy, aux.zw)).a; }
+        // The game's atlases are one coverage channel (read as r, with a = 1); the built-in
+        // fallback font keeps its coverage in a (with r = 1).
+        float glyphAlpha(vec2 uv) {
+            vec4 t = texture(texture0, clamp(uv, aux.xy, aux.zw));
+            return min(t.r, t.a);
+        }
         #endif
 
         void main() {
