@@ -52,6 +52,8 @@ public class HurriedTests
     [InlineData(ScreenNames.Main, "easy", "lose", "StartPanel/Card/Close;esc;?SettingsPanel/Card/Home;?LoseALifePanel/Card/Leave", ScreenNames.BuildScene, -1)]
     // Play pressed, then the back key and taps while the level loads.
     [InlineData(ScreenNames.BuildScene, "", "PlayButton", "StartPanel/Card/Play;esc;esc;SettingsGear", ScreenNames.Main, 0)]
+    // The back key over the round over: the settings, whose main menu leads to the start screen.
+    [InlineData(ScreenNames.MainClassic, "", "lose", "esc;SettingsPanelClassic/Card/Home", ScreenNames.StartClassic, 0)]
     // Both mode buttons at once: the first wins.
     [InlineData(ScreenNames.StartClassic, "", "wait", "ClassicButton+StoryButton;esc", ScreenNames.MainClassic, 0)]
     public void Presses_during_a_screen_change_cost_nothing_and_arrive(string screen, string setup, string before, string presses, string arrival, int lives)
@@ -66,6 +68,26 @@ public class HurriedTests
         var panels = w.Panels();
         Assert.True(panels.Count == panels.Distinct().Count(), "two copies among " + string.Join(", ", panels));
         Assert.DoesNotContain(LoseALifePanel.ResourcePath, panels);
+        Assert.Empty(w.Errors());
+    }
+
+    [Fact]
+    public void The_first_best_over_800_announces_story_mode_once_then_the_round_over_goes_on()
+    {
+        var w = Walk.On(ScreenNames.MainClassic, p => p.DeleteKey(PrefKeys.CLASSIC_MODE_ANNOUNCED));
+        w.Do("lose");
+        Assert.Equal([StoryModeAnnounce.ResourcePath], w.Panels()); // the round over waits under it
+        Assert.Equal(1, w.prefs.GetInt(PrefKeys.CLASSIC_MODE_ANNOUNCED));
+        w.Do("StoryModeAnnounce/Card/Ok");
+        w.host.AdvanceSeconds(1f);
+        Assert.Equal([RoundOverPanel.ResourcePath], w.Panels());
+        w.Do("RoundOver1/Card/Next");
+        Assert.Empty(w.Panels());
+        Assert.True(w.Play.levelActive);
+
+        // The next round over says nothing of it.
+        w.Do("lose");
+        Assert.Equal([RoundOverPanel.ResourcePath], w.Panels());
         Assert.Empty(w.Errors());
     }
 }
