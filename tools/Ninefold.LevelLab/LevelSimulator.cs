@@ -64,6 +64,14 @@ public static class LevelSimulator
         prefs.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 5);
         // The bot plays a level as someone who has seen its lessons: every kind's lesson is marked done.
         for (int id = 0; id < PieceTable.Rows.Length; id++) prefs.SetInt(PrefKeys.NewMechanicTut(id), 1);
+        // The powerups the house has given by this level are unlocked (an empty stock), so a powerup
+        // lesson finds its button.
+        for (int t = 0; t < Ninefold.Powerups.PowerupNames.UnlockLevels.Length; t++)
+            if (Ninefold.Powerups.PowerupNames.UnlockLevels[t] <= level)
+            {
+                prefs.SetInt(PrefKeys.PowerupTypeCount(t), 0);
+                prefs.SetInt(PrefKeys.PowerupUnlockDone(t), 1);
+            }
         var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = gameSeed, Prefs = prefs, OpenFirstScreen = false });
         GameData.getGameData()!.currentLevel = level;
         if (files != null)
@@ -85,13 +93,16 @@ public static class LevelSimulator
         int moves = 0;
         bool started = false;
         int idle = 0;
-        while (gc.levelActive && moves < MaxMoves)
+        // A powerup lesson comes half a second in and holds the level until its powerup is used.
+        for (int f = 0; f < 120 && !gc.levelActive && gc.PowerupTutorialInstance == null; f++) host.AdvanceFrame();
+        while ((gc.levelActive || gc.PowerupTutorialInstance != null) && moves < MaxMoves)
         {
             if (!ReadyForMove(gc))
             {
                 host.AdvanceFrame();
+                if (++idle % 30 == 0 && PlayPowerupLesson(host, gc)) continue;
                 // Lessons and announcements wait for a tap; the bot dismisses whatever is open.
-                if (++idle % 240 == 0)
+                if (idle % 240 == 0)
                 {
                     host.Engine.Back();
                     host.Click(System.Numerics.Vector2.Zero);
@@ -117,6 +128,30 @@ public static class LevelSimulator
         if (!started) onStart?.Invoke(gc.board, gc);
         bool won = gc.goalControl != null && gc.goalControl.CheckSuccess();
         return new GameResult(won, moves, won ? 1f : Progress(gc));
+    }
+
+    /// <summary>
+    /// The powerup lesson of levels 11, 14, 17 and 21 waits for its powerup to be picked up and used on
+    /// the cell it shows, as a player would: the bot does just that. False when no lesson runs.
+    /// </summary>
+    static bool PlayPowerupLesson(HeadlessHost host, GameController gc)
+    {
+        var lesson = gc.PowerupTutorialInstance;
+        if (lesson == null || lesson.Launched) return false;
+        if (!lesson.Selected)
+        {
+            var button = gc.powerupControl?.Item(lesson.powerupType)?.Node;
+            if (button != null) host.Click(new System.Numerics.Vector2(button.Position.X, button.Position.Y));
+            return true;
+        }
+        // The hammer's lesson points at the middle block; the others lift the cells to aim at.
+        var cell = lesson.vecsToRaise.Count > 0 ? lesson.vecsToRaise[lesson.vecsToRaise.Count / 2] : System.Numerics.Vector2.Zero;
+        if (lesson.SmackBlock == null && !lesson.AimAllowed(gc, cell))
+            for (int x = -4; x <= 4; x++)
+                for (int y = -4; y <= 4; y++)
+                    if (lesson.AimAllowed(gc, new System.Numerics.Vector2(x, y))) cell = new System.Numerics.Vector2(x, y);
+        host.Click(gc.boardParent!.LocalToWorld(new System.Numerics.Vector2(cell.X * GameController.TILE_WIDTH, cell.Y * GameController.TILE_HEIGHT)));
+        return true;
     }
 
     static bool ReadyForMove(GameController gc)
