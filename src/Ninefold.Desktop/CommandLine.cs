@@ -132,6 +132,86 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; on a fault returns null and a message naming the option.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
+        // The usual command line (known options, each once, with good values) is read directly:
+        // building the full parser costs more than anything else the start does before the window
+        // opens. Anything else (help, a fault, another spelling) goes through the full parser, so
+        // its meaning and its messages are the same.
+        var cl = ReadPlain(args, out (int, int)? size);
+        if (cl == null)
+        {
+            cl = ParseFull(args, out size, out error);
+            if (cl == null || cl.Help) return cl;
+        }
+        return Finish(cl, size, out error);
+    }
+
+    /// <summary>Every spelling the full parser reads as an option: a value may not be one of them.</summary>
+    static readonly HashSet<string> OptionNames = new(StringComparer.Ordinal)
+    {
+        "--data-dir", "--seed", "--screen", "--frames", "--screenshot", "--size", "--fullscreen", "--board-fixture",
+        "--mute", "--record", "--replay", "--headless", "--help", "-h", "/h", "-?", "/?",
+    };
+
+    /// <summary>
+    /// The arguments as the full parser reads them, when they are only known options (each at most
+    /// once), flags alone and values that are plainly values and good; null for anything else.
+    /// </summary>
+    internal static CommandLine? ReadPlain(IReadOnlyList<string> args, out (int, int)? size)
+    {
+        size = null;
+        var cl = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!seen.Add(name)) return null;
+            bool isFlag = name is "--fullscreen" or "--mute" or "--headless";
+            if (isFlag)
+            {
+                // "--mute false" would be the flag's value to the full parser.
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                if (name == "--fullscreen") cl.Fullscreen = true;
+                else if (name == "--mute") cl.Mute = true;
+                else cl.Headless = true;
+                continue;
+            }
+            if (i + 1 >= args.Count) return null;
+            string value = args[++i];
+            // Signs, response files (@FILE) and option names are the full parser's to read.
+            if (value.Length == 0 || value[0] is '-' or '@' || OptionNames.Contains(value)) return null;
+            switch (name)
+            {
+                case "--data-dir":
+                    if (ValidDataDir(value) != null) return null;
+                    cl.DataDir = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return null;
+                    cl.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) return null;
+                    cl.Frames = frames;
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out int w, out int h)) return null;
+                    size = (w, h);
+                    break;
+                case "--screen": cl.Screen = value; break;
+                case "--screenshot": cl.ScreenshotPath = value; break;
+                case "--board-fixture": cl.BoardFixture = value; break;
+                case "--record": cl.RecordPath = value; break;
+                case "--replay": cl.ReplayPath = value; break;
+                default: return null;
+            }
+        }
+        return cl;
+    }
+
+    /// <summary>The full parser's reading; null with its messages on a fault.</summary>
+    internal static CommandLine? ParseFull(IReadOnlyList<string> args, out (int, int)? size, out string? error)
+    {
+        size = null;
         var o = options.Value;
         var result = o.Root.Parse(args);
         if (result.Errors.Count > 0)
@@ -141,7 +221,8 @@ public sealed class CommandLine
         }
         error = null;
         if (result.Action is System.CommandLine.Help.HelpAction) return new CommandLine { Help = true };
-        var cl = new CommandLine
+        size = result.GetValue(o.Size);
+        return new CommandLine
         {
             DataDir = result.GetValue(o.DataDir),
             Seed = result.GetValue(o.Seed),
@@ -155,6 +236,12 @@ public sealed class CommandLine
             ReplayPath = result.GetValue(o.Replay),
             Headless = result.GetValue(o.Headless),
         };
+    }
+
+    /// <summary>The checks across options, and the window size brought into range.</summary>
+    static CommandLine? Finish(CommandLine cl, (int, int)? size, out string? error)
+    {
+        error = null;
         if (cl.RecordPath != null && cl.ReplayPath != null)
         {
             error = "--record and --replay cannot be used together.";
@@ -165,7 +252,7 @@ public sealed class CommandLine
             error = "--headless plays a recording back: give it --replay FILE.";
             return null;
         }
-        if (result.GetValue(o.Size) is var (w, h))
+        if (size is var (w, h))
         {
             int cw = Math.Clamp(w, MinWidth, MaxSide), ch = Math.Clamp(h, MinHeight, MaxSide);
             if (cw != w || ch != h) cl.SizeNote = $"Window size {w}x{h} is not possible; using {cw}x{ch}.";

@@ -64,7 +64,7 @@ public static class DesktopHost
         // data, the first screen and its first frame's logic). The loop waits for them before it
         // draws its first frame.
         var store = replay == null ? Task.Run(() => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
-        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"), ViewRect.Fit(cl.Width, cl.Height).width / Camera.CanvasWidth);
         var starting = Task.Run(() => StartGame(cl, dataDir, store));
 
         StartTrace.Mark("window opening");
@@ -127,9 +127,12 @@ public static class DesktopHost
             : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
         // Muted, the sounds are never made: nothing would hear them. The library is there all
-        // the same, so the game asks for sounds as always and nothing plays.
-        var sounds = mute ? new SoundLibrary(audio, SoundDesign.CreateBank(), engine.Context.NewSource(31))
-            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
+        // the same, so the game asks for sounds as always and nothing plays. Otherwise the music
+        // is made ready now and the effects once the first frame is on the screen: rendering them
+        // takes half a second of a core and its scratch memory would add to the start's.
+        var bank = SoundDesign.CreateBank();
+        var sounds = new SoundLibrary(audio, bank, engine.Context.NewSource(31));
+        if (!mute) bank.StartRendering(firstFrameShown.Task);
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
@@ -241,6 +244,7 @@ public static class DesktopHost
         long allocMark = 0;
         var stats = new ProcessStats();
         bool soundsLoaded = mute;
+        bool startOver = false;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         var pacer = new FramePacer(60);
@@ -391,10 +395,20 @@ public static class DesktopHost
 
         void CountFrame()
         {
+            if (frames == 1) firstFrameShown.TrySetResult();
             if (!soundsLoaded && sounds.AllLoaded)
             {
                 soundsLoaded = true;
                 Log.Write($"All sounds loaded after {frames} frames");
+            }
+            // The start's temporary buffers (rasterising, shader compiling, the sound bank's
+            // rendering) are gone a second in.
+            if (!startOver && soundsLoaded && frames >= 60)
+            {
+                startOver = true;
+                long before = Stopwatch.GetTimestamp();
+                MemoryUpkeep.StartIsOver();
+                Log.Write(string.Create(CultureInfo.InvariantCulture, $"Start-up's memory given back after {frames} frames in {Stopwatch.GetElapsedTime(before).TotalMilliseconds:0.#} ms"));
             }
             // Steady frames should allocate nothing: measured over the second half of a --frames
             // run, or from when the last sound is loaded if that comes later.
@@ -453,6 +467,9 @@ public static class DesktopHost
     }
 
     static int closeAsked;
+
+    /// <summary>Done once the first frame is on the screen.</summary>
+    static readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     static PosixSignalRegistration? OnSignal(PosixSignal signal)
     {

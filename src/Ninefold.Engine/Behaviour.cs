@@ -147,6 +147,9 @@ public abstract class Behaviour
     /// <summary>Starts a timed sequence owned by this behaviour's node; it ends when the node is destroyed.</summary>
     public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(Node, routine);
 
+    /// <summary>Runs a timed sequence owned by this behaviour's node that nothing waits on (see <see cref="SequenceRunner.Run"/>).</summary>
+    public void RunSequence(IEnumerator routine) => Engine.Sequences.Run(Node, routine);
+
     /// <summary>Stops every sequence owned by this behaviour's node.</summary>
     public void StopAllSequences() => Engine.Sequences.StopAll(Node);
 }

@@ -22,8 +22,10 @@ public sealed class GridLayout : Behaviour
     public void Reposition()
     {
         scratch.Clear();
-        foreach (var c in Node.Children)
-            if (c.ActiveSelf && !c.IsDestroyPending) scratch.Add(c);
+        // By index: a foreach over the read-only list would box its enumerator.
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsDestroyPending) scratch.Add(children[i]);
         int n = scratch.Count;
         if (n == 0) return;
         int perLine = MaxPerLine > 0 ? Math.Min(MaxPerLine, n) : n;

@@ -423,6 +423,16 @@ public class Node
         return false;
     }
 
+    /// <summary>
+    /// Makes a tween of type T ready for this node's next AddComponent of that type, without adding it:
+    /// a pooled copy that adds one during some of its lives (a block's vanish) then never makes it anew.
+    /// </summary>
+    public void KeepSpareTween<T>() where T : Tween, new()
+    {
+        var t = new T { Node = this };
+        (spareTweens ??= []).Add(t);
+    }
+
     internal void AttachRevivedChild(Node child)
     {
         child.parent = this;

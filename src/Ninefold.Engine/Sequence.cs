@@ -15,19 +15,27 @@ public sealed class Sequence
     internal readonly Stack<IEnumerator> stack = new();
     internal Wait? wait;
 
-    internal Sequence(Node? owner, IEnumerator routine)
+    internal Sequence(Node? owner, IEnumerator routine) => Begin(owner, routine);
+
+    internal void Begin(Node? owner, IEnumerator routine)
     {
         Owner = owner;
         ownerLife = owner?.Life ?? 0;
+        IsDone = false;
+        wait = null;
+        stack.Clear();
         stack.Push(routine);
     }
 
     // The owner's life when the sequence started: a pooled owner given out again ends it.
-    internal readonly int ownerLife;
+    internal int ownerLife;
+
+    // Started with Run: nobody holds it, so once done it is kept for the next Run.
+    internal bool reusable;
 
     internal bool OwnerGone => Owner != null && (Owner.IsDestroyed || Owner.Life != ownerLife);
 
-    public Node? Owner { get; }
+    public Node? Owner { get; internal set; }
 
     public bool IsDone { get; internal set; }
 
@@ -56,6 +64,24 @@ public abstract class Wait
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, false);
 
     public static Wait For(Sequence other) => new SequenceWait(other);
+
+    /// <summary>A wait for seconds of the play clock that its owner keeps and yields again and again (allocation-free, one sequence at a time).</summary>
+    public sealed class Timer : Wait
+    {
+        float seconds;
+        double end;
+
+        /// <summary>This wait, set to <paramref name="s"/> seconds from when it is yielded.</summary>
+        public Timer For(float s)
+        {
+            seconds = s;
+            return this;
+        }
+
+        internal override void Begin(Engine engine) => end = engine.Time.TimeAsDouble + seconds;
+
+        internal override bool IsOver(Engine engine) => engine.Time.TimeAsDouble >= end;
+    }
 
     sealed class SecondsWait(float seconds, bool real) : Wait
     {
@@ -90,6 +116,7 @@ public sealed class SequenceRunner
     readonly Engine engine;
     readonly List<Sequence> running = [];
     readonly List<Sequence> starting = [];
+    readonly Stack<Sequence> spare = new();
 
     internal SequenceRunner(Engine engine) => this.engine = engine;
 
@@ -105,6 +132,30 @@ public sealed class SequenceRunner
         Step(seq);
         if (!seq.IsDone) starting.Add(seq);
         return seq;
+    }
+
+    /// <summary>
+    /// Starts a sequence nobody waits on or stops by hand (it ends with its routine or its owner): as
+    /// <see cref="Start"/>, but the sequence object is kept and reused once it is done, so a sequence
+    /// run again and again allocates nothing of the runner's.
+    /// </summary>
+    public void Run(Node? owner, IEnumerator routine)
+    {
+        var seq = spare.Count > 0 ? spare.Pop() : new Sequence(owner, routine);
+        seq.Begin(owner, routine);
+        seq.reusable = true;
+        Step(seq);
+        if (!seq.IsDone) starting.Add(seq);
+        else Spare(seq);
+    }
+
+    void Spare(Sequence seq)
+    {
+        seq.Owner = null;
+        seq.stack.Clear();
+        seq.wait = null;
+        seq.IsDone = true;
+        spare.Push(seq);
     }
 
     public void StopAll(Node owner)
@@ -128,7 +179,14 @@ public sealed class SequenceRunner
             var seq = running[i];
             if (!seq.IsDone) Step(seq);
         }
-        running.RemoveAll(static s => s.IsDone);
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var seq = running[i];
+            if (!seq.IsDone) running[w++] = seq;
+            else if (seq.reusable) Spare(seq);
+        }
+        if (w < running.Count) running.RemoveRange(w, running.Count - w);
     }
 
     void Step(Sequence seq)

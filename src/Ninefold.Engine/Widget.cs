@@ -107,12 +107,45 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>A text label drawn with the game's font.</summary>
 public sealed class Label : Widget
 {
-    string textValue = "";
+    string? textValue = "";
+
+    // A number shown by SetNumber: formatted where it is drawn, made a string only when Text is read.
+    int number;
+    string? numberFormat;
+    IFormatProvider? numberProvider;
 
     public string Text
     {
-        get => textValue;
-        set => textValue = value ?? "";
+        get => textValue ??= number.ToString(numberFormat, numberProvider ?? System.Globalization.CultureInfo.CurrentCulture);
+        set
+        {
+            textValue = value ?? "";
+            numberFormat = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows a number (a score that changes with every move) without making a string for each value:
+    /// the renderer formats it into a buffer as it draws (<see cref="FormatNumber"/>); <see cref="Text"/>
+    /// makes the string only when read. <paramref name="provider"/> null is the current culture.
+    /// </summary>
+    public void SetNumber(int value, string format = "N0", IFormatProvider? provider = null)
+    {
+        if (numberFormat == format && number == value && ReferenceEquals(numberProvider, provider)) return;
+        number = value;
+        numberFormat = format;
+        numberProvider = provider;
+        textValue = null;
+    }
+
+    /// <summary>The label shows a number set by <see cref="SetNumber"/>.</summary>
+    public bool ShowsNumber => numberFormat != null;
+
+    /// <summary>The shown number, formatted into <paramref name="into"/>; false when it does not fit or the label shows no number.</summary>
+    public bool FormatNumber(Span<char> into, out int written)
+    {
+        written = 0;
+        return numberFormat != null && number.TryFormat(into, out written, numberFormat, numberProvider ?? System.Globalization.CultureInfo.CurrentCulture);
     }
 
     /// <summary>Font size in local units (cap height is about 0.7 of it).</summary>

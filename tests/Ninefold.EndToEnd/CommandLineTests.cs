@@ -19,6 +19,39 @@ public sealed class CommandLineTests
             (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, cl.Width, cl.Height, cl.Fullscreen, cl.BoardFixture, cl.Mute));
     }
 
+    /// <summary>The fields a command line sets, to compare two readings of it.</summary>
+    static object Fields(CommandLine cl, (int, int)? size) => (cl.DataDir, cl.Seed, cl.Screen, cl.Frames, cl.ScreenshotPath, size,
+        cl.Fullscreen, cl.BoardFixture, cl.Mute, cl.RecordPath, cl.ReplayPath, cl.Headless, cl.Help);
+
+    [Theory]
+    // The usual command lines are read without the full parser (it costs start-up time)...
+    [InlineData("", true)]
+    [InlineData("--frames 1 --size 540x960 --data-dir /tmp/d --seed 1", true)]
+    [InlineData("--mute --screen MainClassic --frames 1200 --screenshot a.png", true)]
+    [InlineData("--board-fixture row-gap --fullscreen --record r.jsonl", true)]
+    [InlineData("--replay r.jsonl --headless", true)]
+    // ...and anything unusual is left to it, so that it means what the full parser makes of it.
+    [InlineData("--seed -7", false)]
+    [InlineData("--seed 1 --seed 2", false)]
+    [InlineData("--mute false", false)]
+    [InlineData("--screen /h", false)]
+    [InlineData("--screenshot @args.txt", false)]
+    [InlineData("--frames=3", false)]
+    [InlineData("--frames 0", false)]
+    [InlineData("--size 540", false)]
+    [InlineData("--help", false)]
+    [InlineData("extra", false)]
+    public void The_usual_command_lines_are_read_directly_and_as_the_full_parser_reads_them(string line, bool direct)
+    {
+        var args = line.Length == 0 ? [] : line.Split(' ');
+        var plain = CommandLine.ReadPlain(args, out var plainSize);
+        Assert.Equal(direct, plain != null);
+        if (plain == null) return;
+        var full = CommandLine.ParseFull(args, out var fullSize, out var error);
+        Assert.Null(error);
+        Assert.Equal(Fields(full!, fullSize), Fields(plain, plainSize));
+    }
+
     [Fact]
     public void Defaults_give_the_portrait_window()
     {

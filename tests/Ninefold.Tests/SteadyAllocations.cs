@@ -15,13 +15,18 @@ public static class SteadyAllocations
     /// rendered on another thread and handed over a few a frame, which allocates, and on a busy
     /// machine the rendering can still be going on when the measuring starts.
     /// </summary>
-    public static long Measure(Action step, int frames = 300, Engine? engine = null)
+    /// <remarks>
+    /// With <paramref name="prepare"/>, each step is preceded by it, unmeasured: the step is a whole
+    /// run of something (a drop and its clear sequence) and <paramref name="prepare"/> lays the board for it.
+    /// </remarks>
+    public static long Measure(Action step, int frames = 300, Engine? engine = null, Action? prepare = null)
     {
         if (engine?.Services.Get<SoundLibrary>() is { } sounds)
         {
             var limit = Stopwatch.StartNew();
             while (!sounds.AllLoaded && limit.Elapsed < TimeSpan.FromSeconds(30))
             {
+                prepare?.Invoke();
                 step();
                 Thread.Sleep(1);
             }
@@ -29,9 +34,18 @@ public static class SteadyAllocations
         long least = long.MaxValue;
         for (int w = 0; w < 3; w++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) step();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            long before = GC.GetAllocatedBytesForCurrentThread(), unmeasured = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                if (prepare != null)
+                {
+                    long p = GC.GetAllocatedBytesForCurrentThread();
+                    prepare();
+                    unmeasured += GC.GetAllocatedBytesForCurrentThread() - p;
+                }
+                step();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before - unmeasured);
             if (least == 0) break;
         }
         return least;

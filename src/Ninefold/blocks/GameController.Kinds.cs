@@ -94,6 +94,7 @@ public partial class GameController
         if (!mainGrid.TryGetValue(cell, out var tc) || !tc.CheckAllNull()) return;
         mainGrid.Remove(cell);
         foreach (var list in goalMap.Values) list.Remove(tc);
+        RetireContainer(tc);
         RefreshCell(x, y);
     }
 

@@ -27,10 +27,11 @@ public sealed class KeyBlock : StandardBlock
         doneUnlock = true;
         // The key leaves its cell at once: only the flying key goes on.
         blockDestroyed = true;
-        StartSequence(Fly(locks));
+        StartSequence(RunLockUnblock(locks));
     }
 
-    IEnumerator Fly(List<Node> locks)
+    /// <summary>The key's flight to a random lock of <paramref name="locks"/> (shuffled), which it opens on landing.</summary>
+    public IEnumerator RunLockUnblock(List<Node> locks)
     {
         GameUtils.RestartTween(blockBacking);
         GlobalRandom.Shuffle(locks);

@@ -138,6 +138,14 @@ public abstract class BlockControl : Behaviour
 
     protected internal override void OnReused() => listedIn.Clear();
 
+    // A pooled block slides into its cell or pops in during some of its lives and shrinks away in
+    // most: the tweens for those are made with it.
+    protected internal override void OnPooled()
+    {
+        Node.KeepSpareTween<TweenPosition>();
+        Node.KeepSpareTween<TweenScale>();
+    }
+
     public virtual void ReactiveInit() { }
 
     public static int GetBlockType(BLOCK_TYPE bt) => bt == BLOCK_TYPE.FLOAT_BLOCK ? 26 : 1;

@@ -70,8 +70,7 @@ public partial class GameController
         }
         if (!mainGrid.TryGetValue(pos, out var container))
         {
-            container = new TileContainer();
-            container.Init(pos);
+            container = TakeContainer(pos);
             mainGrid[pos] = container;
         }
         container.AddBlock(bc, ignoreOnPlace);
@@ -90,6 +89,33 @@ public partial class GameController
         // A reactive block that moves between cells joins the list once.
         if (reactive != null && !reactiveBlocks.Contains(reactive)) reactiveBlocks.Add(reactive);
         if (!initialBuild) AddToGoalMap(bc, container);
+    }
+
+    // Containers of cells a clear emptied, each with the frame it left the board in: a cell filled
+    // again from the next frame on takes one instead of a new container.
+    readonly List<(TileContainer container, int frame)> retiredContainers = [];
+
+    void RetireContainer(TileContainer c)
+    {
+        if (retiredContainers.Count < Cells.Count) retiredContainers.Add((c, Engine.FrameCount));
+    }
+
+    TileContainer TakeContainer(Vector2 pos)
+    {
+        int now = Engine.FrameCount;
+        for (int i = retiredContainers.Count - 1; i >= 0; i--)
+        {
+            var (c, frame) = retiredContainers[i];
+            if (frame >= now) continue;
+            retiredContainers.RemoveAt(i);
+            // Something took it up again meanwhile (a flight aiming at it): it stays that one's.
+            if (!c.Reusable) continue;
+            c.Reuse(pos);
+            return c;
+        }
+        var fresh = new TileContainer();
+        fresh.Init(pos);
+        return fresh;
     }
 
     public void AddAndLinkBlock(int x, int y, BlockControl bc, Vector2 linkSpot, Node? linkBlock)

@@ -134,7 +134,7 @@ public partial class GameController
         }
     }
 
-    public void CheckBlocksToClear(bool runPauseHold, bool ignoreFail) => StartSequence(CheckBlocksToClearInternal(runPauseHold, ignoreFail));
+    public void CheckBlocksToClear(bool runPauseHold, bool ignoreFail) => RunSequence(CheckBlocksToClearInternal(runPauseHold, ignoreFail));
 
     public bool ProcessHandleMatch(TileContainer toProcess, Vector2 gridRef, bool forceClear, int direction, bool specialClear)
     {
@@ -143,6 +143,7 @@ public partial class GameController
         {
             mainGrid.Remove(gridRef);
             foreach (var list in goalMap.Values) list.Remove(toProcess);
+            RetireContainer(toProcess);
         }
         RefreshCell((int)gridRef.X, (int)gridRef.Y);
         return result;
@@ -181,7 +182,24 @@ public partial class GameController
         }
     }
 
+    /// <summary>
+    /// The clear sequence: hits the complete lines, waits for the hold, lets reactive blocks move, then
+    /// decides whether the round goes on. Nothing runs before its first step, as with an iterator.
+    /// </summary>
     public IEnumerator CheckBlocksToClearInternal(bool runPauseHold, bool ignoreFail)
+    {
+        var run = clearRuns.Count > 0 ? clearRuns.Pop() : new ClearRun(this);
+        run.Begin(runPauseHold, ignoreFail);
+        return run;
+    }
+
+    // Clear sequences done with, for the next drop (a drop clears every time, so each would be garbage).
+    readonly Stack<ClearRun> clearRuns = new();
+
+    Wait? holdWait;
+
+    /// <summary>The first step of the clear sequence: scan, hit, score, sound.</summary>
+    void ScanAndHit()
     {
         touchActive = false;
 
@@ -209,19 +227,68 @@ public partial class GameController
         scratch.Clear();
         clearScratch.Push(scratch);
         ClearHighlighters();
+    }
 
-        yield return Wait.Until(holdPassed);
-        RunReactiveCheck();
-        yield return Wait.Until(holdPassed);
+    /// <summary>One clear sequence, stepped by the sequence runner and kept for the next once it ends.</summary>
+    sealed class ClearRun(GameController gc) : IEnumerator
+    {
+        readonly Wait.Timer pause = new();
+        bool runPauseHold, ignoreFail;
+        int step;
 
-        if (ignoreFail || spinBlock) yield break;
-        if (CheckSuccess())
+        public object? Current { get; private set; }
+
+        public void Begin(bool pauseHold, bool noFail)
         {
-            touchActive = true;
-            yield break;
+            runPauseHold = pauseHold;
+            ignoreFail = noFail;
+            step = 0;
+            Current = null;
         }
-        if (runPauseHold) yield return Wait.Seconds(0.2f);
-        if (shapeGenerator != null && !shapeGenerator.CheckRemainingShapes()) RunFail();
-        touchActive = true;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    gc.ScanAndHit();
+                    return Yield(1, gc.holdWait ??= Wait.Until(gc.holdPassed));
+                case 1:
+                    gc.RunReactiveCheck();
+                    return Yield(2, gc.holdWait ??= Wait.Until(gc.holdPassed));
+                case 2:
+                    if (ignoreFail || gc.spinBlock) return End();
+                    if (gc.CheckSuccess())
+                    {
+                        gc.touchActive = true;
+                        return End();
+                    }
+                    if (runPauseHold) return Yield(3, pause.For(0.2f));
+                    goto case 3;
+                case 3:
+                    if (gc.shapeGenerator != null && !gc.shapeGenerator.CheckRemainingShapes()) gc.RunFail();
+                    gc.touchActive = true;
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        bool Yield(int next, Wait wait)
+        {
+            step = next;
+            Current = wait;
+            return true;
+        }
+
+        bool End()
+        {
+            step = -1;
+            Current = null;
+            gc.clearRuns.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -51,7 +51,6 @@ public partial class GameController
     {
         if (compPanelInst.Alive() || !levelActive) return;
         var gd = Data;
-        if (!classicMode) expressControl.RegisterWin(gd.currentLevel);
         changeShapeControl?.Node.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
         if (!classicMode)
@@ -76,27 +75,39 @@ public partial class GameController
                 powerupCoreContent?.SetActive(false);
                 ShowHowToPlayButton();
             }
-            return;
         }
-        StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
-        if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
-        TipPanelInstance?.HideTips();
+        else
+        {
+            // The coins are the player's the moment the level is won, in the same commit as the level
+            // and its star: a game closed or killed before the complete panel opens keeps them.
+            int coins = LevelCoins();
+            gd.AddCoins(coins, false);
+            StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS, coins));
+            if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
+            TipPanelInstance?.HideTips();
+        }
+        // Last, with the level already raised: the face cheers for the level the player goes on to.
+        expressControl.RegisterWin(gd.currentLevel);
     }
 
-    public IEnumerator DelayedCompletePanOpen(bool pointLevel)
+    /// <summary>What a won level pays: a coin for each cell still holding a block, and the base award.</summary>
+    int LevelCoins()
+    {
+        int matchableCells = 0;
+        foreach (var c in mainGrid.Values)
+            if (c.HasMatchableBlock() != null) matchableCells++;
+        return matchableCells + InitialCoins();
+    }
+
+    /// <summary>The win's show: the banner, the board turning into <paramref name="coins"/> (already credited), the complete panel.</summary>
+    public IEnumerator DelayedCompletePanOpen(bool pointLevel, int coins)
     {
         yield return Wait.Seconds(pointLevel ? 0.5f : 0.85f);
         SoundControl.StopPlaylist();
         SoundControl.PlaySound("Firework");
         SoundControl.PlaySound("Plumvale");
 
-        int matchableCells = 0;
-        foreach (var c in mainGrid.Values)
-            if (c.HasMatchableBlock() != null) matchableCells++;
-        int coins = matchableCells + InitialCoins();
-        var gd = Data;
-        gd.AddCoins(coins, false);
-        gd.coinsToGive = coins;
+        Data.coinsToGive = coins;
 
         // The banner stays where it dropped, under the complete panel's shade once that opens.
         GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);

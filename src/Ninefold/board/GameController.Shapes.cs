@@ -82,6 +82,9 @@ public partial class GameController
                 powerups.AimPowerupTutorial(this);
                 return;
             }
+            // A press hard on the heels of the arming (the second tap of a double tap on the button
+            // that armed it, or on a shop's buy button) aims nothing: the finger must lift and come again.
+            if (!powerupSpotSet && powerupReleased && Engine.Time.Time - lastSet < POWERUP_DEBOUNCE) powerupReleased = false;
             if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
             return;
         }
@@ -153,7 +156,7 @@ public partial class GameController
         if (classicMode && trayEmpty && counter % 15 == 0 && EffectChooserAvailable())
         {
             spinBlock = true;
-            StartSequence(CheckBlocksToClearInternal(true, true));
+            RunSequence(CheckBlocksToClearInternal(true, true));
             currentShape = null;
             touchActive = false;
             lessons.TellTipPanelBlockPlaced();
@@ -161,7 +164,7 @@ public partial class GameController
             return;
         }
         if (!(classicMode && TutorialShown())) shapeGenerator?.GenerateShapes(currentLevelData, false);
-        StartSequence(CheckBlocksToClearInternal(true, false));
+        RunSequence(CheckBlocksToClearInternal(true, false));
         currentShape = null;
         lessons.TellTipPanelBlockPlaced();
     }

@@ -63,15 +63,16 @@ public sealed class ScoreRegister : Behaviour
 
     public void SetText()
     {
-        // Format only when a value changed: the texts are read every frame by the renderer.
+        // Numbers, not strings: the renderer formats them as it draws, so a score that changes with
+        // every cleared cell makes no string.
         if (currentScore != null && shownCurrent != currentScoreVal)
         {
-            currentScore.Text = currentScoreVal.ToString("N0");
+            currentScore.SetNumber(currentScoreVal);
             shownCurrent = currentScoreVal;
         }
         if (bestScore != null && shownBest != bestScoreVal)
         {
-            bestScore.Text = bestScoreVal.ToString("N0");
+            bestScore.SetNumber(bestScoreVal);
             shownBest = bestScoreVal;
         }
     }

@@ -41,15 +41,40 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
 
     static GameController? Controller => GameController.getGameController();
 
-    public void Init(Vector2[] shapeDefinition, int shapeIndex, List<int> bonusTypes)
+    public void Init(Vector2[] shapeDefinition, int shapeIndex, List<int> bonusTypes, ShapeMask? mask = null)
     {
-        var cells = new List<Vector2>(shapeDefinition);
-        GlobalRandom.Shuffle(cells);
-        blockPlacements = [.. cells];
-        shapeMask = ShapeMask.Of(shapeDefinition);
-        tileList = [];
+        // The cells in a random order, in an array this shape keeps for its size (a pooled shape is
+        // dealt again and again).
+        int n = shapeDefinition.Length;
+        var cells = n < placementBuffers.Length ? placementBuffers[n] ??= new Vector2[n] : new Vector2[n];
+        shapeDefinition.CopyTo(cells, 0);
+        GlobalRandom.Source.Shuffle(cells.AsSpan());
+        blockPlacements = cells;
+        shapeMask = mask ?? ShapeMask.Of(shapeDefinition);
+        tileList.Clear();
         this.shapeIndex = shapeIndex;
         FormShape(bonusTypes);
+    }
+
+    readonly Vector2[]?[] placementBuffers = new Vector2[]?[10];
+
+    // A pooled shape is made with what its lives need: the cell arrays of every size, the pop-in of a
+    // deal (and the lift when picked up), the flight back to the tray.
+    protected internal override void OnPooled()
+    {
+        for (int n = 1; n < placementBuffers.Length; n++) placementBuffers[n] = new Vector2[n];
+        Node.KeepSpareTween<TweenScale>();
+        Node.KeepSpareTween<TweenPosition>();
+    }
+
+    // A pooled shape dealt again: the containers as built (the fields are set back already).
+    protected internal override void OnReused()
+    {
+        tileList.Clear();
+        highlightList.Clear();
+        highlightPositions.Clear();
+        overSpawnDict.Clear();
+        testingPositions.Clear();
     }
 
     public void FormShape(List<int> bonusCounts)
@@ -123,15 +148,10 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
     /// <summary>The held shape floats: its shadow drops away below it, and goes when it is let go.</summary>
     public void ShowLiftShadow(bool on)
     {
-        if (on && liftShadow == null && liftShadowPref != null)
+        if (on && liftShadow == null && liftShadowPref != null) liftShadow = MakeLiftShadow(coreShift ?? Node);
+        if (on && !liftShadowCast && liftShadow != null && liftShadowPref != null)
         {
-            liftShadow = (coreShift ?? Node).AddChild("LiftShadow");
-            var drop = liftShadow.AddComponent<TweenPosition>();
-            drop.From = new Vector3(1, -3, 0);
-            drop.To = new Vector3(6, -14, 0);
-            drop.Duration = 0.15f;
-            drop.Curve = Curve.EaseOut;
-            liftShadow.LocalPosition = drop.From;
+            liftShadowCast = true;
             for (int i = 0; i < tileList.Count; i++)
             {
                 var s = GameUtils.AddUIChildToParent(liftShadow, liftShadowPref);
@@ -141,6 +161,23 @@ public sealed class ShapeMaker : Behaviour, ITouchHandler
         if (liftShadow == null) return;
         liftShadow.SetActive(on);
         if (on) GameUtils.RestartTween(liftShadow.GetComponent<TweenPosition>());
+    }
+
+    // The shadows under this shape's tiles are made (on its first pick-up).
+    bool liftShadowCast;
+
+    /// <summary>The node the tile shadows hang under, with its drop away from the shape; off until shown.</summary>
+    public static Node MakeLiftShadow(Node under)
+    {
+        var shadow = under.AddChild("LiftShadow");
+        var drop = shadow.AddComponent<TweenPosition>();
+        drop.From = new Vector3(1, -3, 0);
+        drop.To = new Vector3(6, -14, 0);
+        drop.Duration = 0.15f;
+        drop.Curve = Curve.EaseOut;
+        shadow.LocalPosition = drop.From;
+        shadow.SetActive(false);
+        return shadow;
     }
 
     /// <summary>One smoothing step of the world position toward <paramref name="nPos"/>.</summary>

@@ -1,5 +1,4 @@
 // The plain matchable block, and the base of many kinds: pops and vanishes when hit.
-using System.Collections;
 using System.Numerics;
 using Ninefold.Platform;
 
@@ -22,21 +21,21 @@ public class StandardBlock : BlockControl
     {
         if (blockDestroyed) return;
         blockDestroyed = true;
-        StartSequence(Vanish());
+        Vanish();
     }
 
-    IEnumerator Vanish()
+    /// <summary>Flies to the goal when it is one; else pops, shrinks away and goes after 0.2 s.</summary>
+    void Vanish()
     {
         var gc = GameController.getGameController();
-        if (gc != null && gc.ReceiveGoalBlock(Node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 3f, true)) yield break;
+        if (gc != null && gc.ReceiveGoalBlock(Node, blockTypeId, new Vector2(xPos, yPos), 0f, null, 3f, true)) return;
         if (gc != null)
         {
             var pop = GameUtils.AddUIChildToParent(gc.boardParent, gc.piecePopPref);
             if (pop != null) pop.LocalPosition = Node.LocalPosition;
         }
         TweenScale.Begin(Node, 0.1f, Vector3.Zero);
-        yield return Wait.Seconds(0.2f);
-        Node.Destroy();
+        Node.Destroy(0.2f);
     }
 
     public override Node GetParentBlock() => Node;

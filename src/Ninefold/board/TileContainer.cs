@@ -20,6 +20,21 @@ public sealed class TileContainer
         yPos = (int)pos.Y;
     }
 
+    /// <summary>
+    /// May the container of a cell a clear emptied stand for another cell later? Not while a homing
+    /// flight still aims at it, nor while a block that holds off placement effects may still let it go.
+    /// </summary>
+    internal bool Reusable => homingBlockCount == 0 && !preventBlockPlace && CheckAllNull();
+
+    /// <summary>An empty container for a cell, as a new one is.</summary>
+    internal void Reuse(Vector2 pos)
+    {
+        blockList.Clear();
+        preventBlockPlace = hasReactive = hasMatchable = false;
+        homingBlockCount = 0;
+        Init(pos);
+    }
+
     /// <summary>Whether the cell took a matchable block (as the last add or clear left it).</summary>
     public bool HasMatchableFlag => hasMatchable;
 
@@ -140,7 +155,7 @@ public sealed class TileContainer
             }
         }
         hasMatchable = anyMatchable;
-        if (CheckAllNull()) blockList = [];
+        if (CheckAllNull()) blockList.Clear();
         return false;
     }
 

@@ -105,9 +105,13 @@ public partial class GameController
         classicLastSpawn = (shapeGenerator?.spawnCounter ?? 0) - freq;
     }
 
+    // The list GetClassicSpawns fills, read by the shape it is made for before the next.
+    readonly List<int> classicSpawns = [];
+
     public List<int> GetClassicSpawns()
     {
-        var list = new List<int>();
+        var list = classicSpawns;
+        list.Clear();
         int counter = shapeGenerator?.spawnCounter ?? 0;
         if (classicFrequency > 0 && classicFrequency < counter - classicLastSpawn)
         {

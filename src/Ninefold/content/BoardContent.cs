@@ -211,7 +211,9 @@ public static class BoardContent
         // About a tray slot: easy to pick up with a mouse even for a single cell.
         area.Size = new Vector2(5 * GameController.TILE_WIDTH, 5 * GameController.TILE_HEIGHT);
         shape.touchArea = area;
-        shape.liftShadowPref = new Template("LiftShadow", LiftShadow);
+        // Made with the shape (a pooled shape keeps it), and filled with one shadow per tile on the first pick-up.
+        shape.liftShadowPref = new Template("LiftShadow", LiftShadow) { Pooled = true };
+        shape.liftShadow = ShapeMaker.MakeLiftShadow(core);
         return n;
     }
 

@@ -50,7 +50,8 @@ public static class PlayScreen
         var grid = tray.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(SlotSpacing, 0);
         generator.grid = grid;
-        generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref);
+        // Shapes are pooled too: a dropped shape is dealt again as built (see ShapeMaker.OnReused).
+        generator.shapeMakerPref = new Template("ShapeMaker", BoardContent.ShapeMakerPref) { Pooled = true };
         generator.difficultyCurve = DifficultyCurve.Default;
         for (int k = 0; k < 3; k++)
         {

@@ -213,7 +213,7 @@ public sealed class GoalControl : Behaviour, UI.IAnnounceGoals
         if (scoreText != null && score != lastScoreShown)
         {
             lastScoreShown = score;
-            scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+            scoreText.SetNumber(score, "D", CultureInfo.InvariantCulture);
         }
         if (goalType == GOAL_TYPE_POINTS && pointTarget > 0)
         {

@@ -74,7 +74,7 @@ public partial class GameController
         }
         powerupControl.RunPowerup(powerupType, xpos, ypos, () =>
         {
-            StartSequence(CheckBlocksToClearInternal(true, false));
+            RunSequence(CheckBlocksToClearInternal(true, false));
             var tryPan = powerupControl.tryPowerupPan;
             if (tryPan.Alive()) tryPan!.Resume();
         });

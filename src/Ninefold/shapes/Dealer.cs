@@ -33,7 +33,7 @@ public static class Dealer
         {
             var definition = bag.getRandom(draws);
             if (definition == null) break;
-            bool fits = judge && board.FitsAnywhere(ShapeMask.Of(definition));
+            bool fits = judge && board.FitsAnywhere(catalogue.MaskOf(definition));
             if (i == 2 && !fits && !anyFit && judge)
             {
                 int n = 0;

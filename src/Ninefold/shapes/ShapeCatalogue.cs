@@ -87,6 +87,13 @@ public sealed class ShapeCatalogue
         return -1;
     }
 
+    /// <summary>The board masks of a definition: the catalogue's own for one of its shapes (nothing made), else made now.</summary>
+    public ShapeMask MaskOf(Vector2[] definition)
+    {
+        int i = IndexOf(definition);
+        return i >= 0 && i < masks.Count ? masks[i] : ShapeMask.Of(definition);
+    }
+
     /// <summary>The definition at a shape index, or null outside the catalogue.</summary>
     public Vector2[]? GetShape(int index) => index >= 0 && index < shapeDefinitions.Count ? shapeDefinitions[index] : null;
 }

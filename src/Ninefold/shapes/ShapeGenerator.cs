@@ -142,6 +142,10 @@ public sealed class ShapeGenerator : Behaviour
             return;
         }
         created.Clear();
+        // The tray is empty: what its slots still hold is gone, and a pooled shape given out again
+        // must not be taken for one of them.
+        for (int k = 0; k < shapes.Length; k++)
+            if (!shapes[k].Alive()) shapes[k] = null;
         var sink = new TraySink(this);
         if (gc != null) Dealer.DealRegular(in gc.board, true, catalogue, bag, source, GlobalRandom.Source, ref sink);
         else Dealer.DealRegular(default, false, catalogue, bag, source, GlobalRandom.Source, ref sink);
@@ -222,12 +226,14 @@ public sealed class ShapeGenerator : Behaviour
             obj?.DestroyImmediate();
             return null;
         }
-        List<int> types = preventReqSpawns || gc == null ? [] : gc.classicMode ? gc.GetClassicSpawns() : gc.GetRequiredSpawns();
-        shape.Init(chosen, IndexOf(chosen), types);
+        List<int> types = preventReqSpawns || gc == null ? NoSpawns : gc.classicMode ? gc.GetClassicSpawns() : gc.GetRequiredSpawns();
+        shape.Init(chosen, IndexOf(chosen), types, catalogue?.MaskOf(chosen));
         obj!.LocalScale *= 0.5f;
         spawnCounter++;
         return shape;
     }
+
+    static readonly List<int> NoSpawns = [];
 
     int IndexOf(Vector2[] definition) => catalogue?.IndexOf(definition) ?? -1;
 

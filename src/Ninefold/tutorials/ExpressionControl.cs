@@ -65,8 +65,6 @@ public sealed class ExpressionControl : Behaviour, ICharacterFace
         float now = Time.Time;
         if (now - lastClear < 0.6f) runningCount += toClear;
         else runningCount = toClear;
-        Log.Write("Toclear = " + toClear.ToString(CultureInfo.InvariantCulture));
-        Log.Write("RunningCount = " + runningCount.ToString(CultureInfo.InvariantCulture));
         if (onSadMode)
         {
             RunExpressionAndAdd("ok", 6f);

@@ -151,4 +151,17 @@ public class RoundOutcomeTests
         r.host.AdvanceSeconds(0.4f);
         Assert.Equal(sad, anim.LastTrigger == "sad");
     }
+
+    [Theory]
+    [InlineData(-3, "ok")]   // the face answers to the level already raised: -2
+    [InlineData(-2, "wow")]
+    [InlineData(-1, "win")]
+    [InlineData(6, "win")]
+    public void A_win_tells_the_face_last_with_the_raised_level(int level, string expression)
+    {
+        var r = new StoryRound("", level);
+        var anim = ((Ninefold.Tutorials.ExpressionControl)r.Gc.expressControl).animator!;
+        Assert.True(r.Gc.CheckSuccess());
+        Assert.Equal(expression, anim.LastTrigger);
+    }
 }

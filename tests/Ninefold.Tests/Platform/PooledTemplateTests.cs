@@ -150,13 +150,19 @@ public class PooledTemplateTests
     }
 
     [Fact]
-    public void A_copy_is_not_given_out_again_in_the_frame_it_was_destroyed_nor_when_a_part_lives_on()
+    public void A_copy_is_given_out_again_from_the_next_frame_on_and_not_when_a_part_lives_on()
     {
         var host = new HeadlessHost();
         var template = Thing();
         var first = GameUtils.AddUIChildToParent(host.Engine.SceneRoot, template)!;
         first.DestroyImmediate();
-        Assert.NotSame(first, template.Create());
+        // What still holds it this frame sees it destroyed.
+        var made = template.Create();
+        Assert.NotSame(first, made);
+        Assert.True(first.IsDestroyed);
+        host.AdvanceFrame();
+        Assert.Same(first, template.Create());
+        made.DestroyImmediate();
 
         var second = GameUtils.AddUIChildToParent(host.Engine.SceneRoot, template)!;
         second.Find("Body")!.SetParent(host.Engine.SceneRoot);

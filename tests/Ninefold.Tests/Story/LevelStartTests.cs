@@ -88,6 +88,29 @@ public class LevelStartTests
         Assert.Equal(3, s.gc.mainGrid.Count);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void After_the_lesson_series_a_retry_builds_an_active_level_and_leaves_the_button_as_it_was(bool retry, bool active)
+    {
+        var s = Story.OpenRecord(Record(7, "\"0:0\"", "\"1\""));
+        var button = s.gc.changeShapeControl!.Node;
+        Assert.True(button.ActiveSelf);
+        var (scale, place) = (button.LocalScale, button.LocalPosition);
+        s.gc.levelActive = false; // as the won level before the lesson series left it
+        s.gc.SetTutsJustRun(true);
+        if (retry) s.gc.RetryLevel();
+        else
+        {
+            s.gc.ResetBoard();
+            s.gc.LoadLevelCoreGame(7, false);
+        }
+        s.host.AdvanceFrame();
+        Assert.Equal(active, s.gc.levelActive);
+        Assert.NotNull(s.At(0, 0));
+        Assert.Equal((scale, place), (button.LocalScale, button.LocalPosition)); // shrunk at the first build only
+    }
+
     [Fact]
     public void A_level_missing_from_its_file_leaves_the_level_inactive()
     {
