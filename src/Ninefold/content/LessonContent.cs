@@ -77,7 +77,7 @@ public static class LessonContent
     [
         ("hammer", 0, 11, "Meet the hammer!\nTap it to pick it up.", "Now tap the glowing block\nto smash it. This one's free!", []),
         ("rake", 1, 14, "The rake sweeps a whole row.\nTap it to pick it up.", "Tap a marked cell\nto sweep its row. Free this time!", [new(-4, 0), new(0, 0), new(4, 0)]),
-        ("cannon", 2, 17, "The cannon blasts a column.\nTap it to pick it up.", "Tap a marked cell\nto fire down its column. Free!", [new(0, 3), new(0, -3)]), // level 17's two middle bubbles
+        ("cannon", 2, 17, "The cannon blasts a column.\nTap it to pick it up.", "Tap a marked cell\nto fire down its column. Free!", [new(0, 4), new(0, 0), new(0, -4)]),
         ("glue", 3, 21, "Glue fills one empty cell.\nTap it to pick it up.", "Tap any empty cell\nto glue a block there. Free!", []),
     ];
 
