@@ -90,4 +90,30 @@ public class HurriedTests
         Assert.Equal([RoundOverPanel.ResourcePath], w.Panels());
         Assert.Empty(w.Errors());
     }
+
+    [Fact]
+    public void The_privacy_note_waits_for_its_answer_whatever_the_back_key_and_taps_beside_it_do()
+    {
+        var g = new Outcome.GameHost();
+        g.Open(NinefoldGame.FirstScreen);
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(PrivacyPanel.ResourcePath) != null, 4f));
+        g.Settle();
+        var note = g.FindAnywhere(PrivacyPanel.ResourcePath)!;
+        for (int i = 0; i < 3; i++) g.host.PressBack();
+        g.host.Click(new System.Numerics.Vector2(0, -400));
+        g.Settle();
+        Assert.False(note.IsDestroyPending);
+        Assert.Null(g.FindAnywhere(QuitPanel.ResourcePath));
+        Assert.False(g.Engine.QuitRequested);
+        Assert.Equal(ScreenNames.Start, g.Screen);
+
+        // Accepted with a double tap: one answer, one screen on.
+        var accept = note.Find("Card/Accept")!;
+        g.Click(accept);
+        g.Click(accept);
+        Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.MainClassic, 3f));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
+        g.host.AdvanceSeconds(1f);
+        Assert.Null(g.FindAnywhere(PrivacyPanel.ResourcePath));
+    }
 }
