@@ -17,6 +17,10 @@ public class HurriedTests
     [InlineData(ScreenNames.Main, "", "SettingsGear+ChangeShapes", DemoSettingsPanelDesign.GameName)]
     [InlineData(ScreenNames.BuildScene, "", "PlayButton+BuildButton", StartPanel.ResourcePath)]
     [InlineData(ScreenNames.BuildScene, "stars", "BuildButton+SettingsGear", "UpgradePanel")]
+    // Two fingers on two buttons at once: the first finger's button, and one panel.
+    [InlineData(ScreenNames.MainClassic, "", "SettingsGear&TrophyButton", DemoSettingsPanelDesign.ClassicName)]
+    [InlineData(ScreenNames.BuildScene, "", "PlayButton&BuildButton", StartPanel.ResourcePath)]
+    [InlineData(ScreenNames.StartClassic, "", "SettingsGear&ClassicButton", DemoSettingsPanelDesign.GameName)]
     // The back key in the same frame as the tap that opens a panel: it closes what opened.
     [InlineData(ScreenNames.MainClassic, "", "TrophyButton;esc", "")]
     [InlineData(ScreenNames.BuildScene, "", "PlayButton;esc", "")]
