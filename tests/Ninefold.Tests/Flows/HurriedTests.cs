@@ -54,6 +54,10 @@ public class HurriedTests
     // A lost level costs its one life, whatever the back key does while the fail banner drops.
     [InlineData(ScreenNames.Main, "easy", "fail", "esc;?SettingsPanel/Card/Home;?LoseALifePanel/Card/Leave", ScreenNames.Main, -1)]
     [InlineData(ScreenNames.Main, "easy", "lose", "StartPanel/Card/Close;esc;?SettingsPanel/Card/Home;?LoseALifePanel/Card/Leave", ScreenNames.BuildScene, -1)]
+    // The last life lost: the retry finds no lives, the countdown closes back to the start panel,
+    // whose close leads to the house.
+    [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;OutOfLivesPanel/Card/Close;wait0.6;StartPanel/Card/Close", ScreenNames.BuildScene, -1)]
+    [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;esc;wait0.6;esc", ScreenNames.BuildScene, -1)]
     // Play pressed, then the back key and taps while the level loads.
     [InlineData(ScreenNames.BuildScene, "", "PlayButton", "StartPanel/Card/Play;esc;esc;SettingsGear", ScreenNames.Main, 0)]
     // The back key over the round over: the settings, whose main menu leads to the start screen.
@@ -62,7 +66,7 @@ public class HurriedTests
     [InlineData(ScreenNames.StartClassic, "", "wait", "ClassicButton+StoryButton;esc", ScreenNames.MainClassic, 0)]
     public void Presses_during_a_screen_change_cost_nothing_and_arrive(string screen, string setup, string before, string presses, string arrival, int lives)
     {
-        var w = Walk.On(screen, WayBackTests.Setup(setup), setup == "easy" ? Walk.EasyLevel1 : null);
+        var w = Walk.On(screen, WayBackTests.Setup(setup), setup.StartsWith("easy", StringComparison.Ordinal) ? Walk.EasyLevel1 : null);
         int livesBefore = w.Data.getEnergyNew();
         w.Do(Walk.Steps(before));
         w.Hurry(presses);
