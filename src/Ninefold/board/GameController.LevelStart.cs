@@ -151,7 +151,7 @@ public partial class GameController
     void LoadLevelFileInternal(string jsonString, string file)
     {
         levelDataDict = [];
-        currentLevelSet = LevelFiles.ParseSet(jsonString, "Levels/" + file);
+        currentLevelSet = LevelFiles.ParsePlayable(jsonString, "Levels/" + file);
         FillLevelDict();
     }
 
