@@ -603,7 +603,7 @@ STORY = [
     story_level(72, "umbrella", {"o": "S"}, ["7:*", "9:22"], ["9:4"], H),
     story_level(73, "lantern", {"o": "c"}, ["17:*+12"], ["17:4"]),
     story_level(74, "target", {"o": "Q", "x": "#"}, ["12:*"]),  # crates
-    story_level(75, "leaf", {"o": "Q"}, ["12:*", "8:3"], ["8:4"]),
+    story_level(75, "leaf", {"o": "Q"}, ["12:3", "8:3"], ["8:4"]),
     story_level(76, "chevron", {"o": "T"}, ["P:320"]),
     story_level(77, "frame", {"o": "W"}, ["11:*", "10:6"], ["10:4"]),
     story_level(78, "castle", {"o": "d", "X": "X"}, ["29:*"]),  # boxes
