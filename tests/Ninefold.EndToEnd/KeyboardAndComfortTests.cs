@@ -40,8 +40,15 @@ public sealed class KeyboardAndComfortTests
     /// <summary>Esc opens the settings; Tab runs to "Comfort" (the fourth control from the top, under the music, effects and adverts switches) and Enter opens it.</summary>
     static void OpenComfort(GameSession game)
     {
+        // On a loaded machine the screen may still be opening when the first Esc comes: Esc again
+        // until the settings are up (their music row, blue, where the board is dark without them).
+        var musicRow = game.ToWindow(-110, 185);
         Thread.Sleep(800);
-        game.Key("Escape");
+        for (int i = 0; i < 4; i++)
+        {
+            game.Key("Escape");
+            if (game.TryWaitFor(s => IsSliderBlue(s.At(musicRow.x, musicRow.y)), TimeSpan.FromSeconds(4), out _)) break;
+        }
         Thread.Sleep(400);
         for (int i = 0; i < 4; i++) game.Key("Tab");
         game.Key("Return");
