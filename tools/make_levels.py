@@ -240,17 +240,18 @@ LEVELS = [
         "...#.#...",
         "....#....",
     ]),
-    # The cannon lesson fires down the middle column: it holds bubbles worth blasting.
+    # The cannon lesson marks (0, 4), (0, 0) and (0, -4) and fires down the middle column: each
+    # marked cell holds a bubble, and the column more of them.
     (17, "items", ["10:10", "13:6"], ["10:5"], "0:48", [
-        "g.g...g.g",
-        "....b....",
+        "g.g.b.g.g",
+        "....#....",
         "g..b.b..g",
         "...#.#...",
-        "..b...b..",
+        "..b.b.b..",
         "...#.#...",
         "g..b.b..g",
-        "....b....",
-        "g.g...g.g",
+        "....#....",
+        "g.g.b.g.g",
     ]),
     (18, "points", ["0:450"], [], "0:50", [
         "####.####",
@@ -274,12 +275,14 @@ LEVELS = [
         ".b.....b.",
         "b.......b",
     ]),
-    (20, "items", ["1:30", "10:8", "13:6"], ["10:4", "13:6"], "2:60", [
+    # Super hard, but the middle row stays open at both ends: with blocks there the board choked
+    # within a dozen drops and the level played far harder than its mark.
+    (20, "items", ["1:30", "10:12", "13:6"], ["10:4", "13:6"], "2:60", [
         "gg..#..gg",
         "g..b.b..g",
         "..#...#..",
         ".b..#..b.",
-        "#..#.#..#",
+        "...#.#...",
         ".b..#..b.",
         "..#...#..",
         "g..b.b..g",

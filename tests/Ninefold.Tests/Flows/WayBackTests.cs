@@ -23,6 +23,12 @@ public class WayBackTests
             p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 0);
             p.SetString(PrefKeys.LOST_ENERGY, HeadlessGameOptions.DefaultClockStart.AddMinutes(-1).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         },
+        "easy-last-life" => p =>
+        {
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 1);
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 1);
+            p.SetString(PrefKeys.LOST_ENERGY, HeadlessGameOptions.DefaultClockStart.AddMinutes(-1).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        },
         "stars" => p => p.SetInt(PrefKeys.STAR_COUNT, 5),
         "no-hammers" => p => p.SetInt(PrefKeys.PowerupTypeCount(0), 0),
         "rake-locked" => p => p.DeleteKey(PrefKeys.PowerupTypeCount(1)),
@@ -47,6 +53,8 @@ public class WayBackTests
     [InlineData(ScreenNames.MainClassic, "", "SettingsGear;SettingsPanelClassic/Card/HowToPlay", "HowToPlayPanel", "esc")]
     // Story play.
     [InlineData(ScreenNames.Main, "", "SettingsGear", DemoSettingsPanelDesign.GameName, "SettingsPanel/Card/Close")]
+    [InlineData(ScreenNames.Main, "easy", "esc", DemoSettingsPanelDesign.GameName, "esc")] // a first level, with its "?" on the screen
+    [InlineData(ScreenNames.Main, "easy", "HowToPlayButton/Button", "HowToPlayPanel", "esc")]
     [InlineData(ScreenNames.Main, "", "SettingsGear;SettingsPanel/Card/Home", LoseALifePanel.ResourcePath, "LoseALifePanel/Card/Stay")]
     [InlineData(ScreenNames.Main, "", "SettingsGear;SettingsPanel/Card/Home", LoseALifePanel.ResourcePath, "esc")]
     [InlineData(ScreenNames.Main, "", "ChangeShapes", "ChangeShapePanel", "ChangeShapePanel/Card/No")]
@@ -65,7 +73,8 @@ public class WayBackTests
     [InlineData(ScreenNames.BuildScene, "stars", "BuildButton", "UpgradePanel", "esc")]
     public void A_panel_opened_from_the_screen_closes_by_its_way_back_and_opens_again(string screen, string setup, string open, string panel, string back)
     {
-        var w = Walk.On(screen, Setup(setup));
+        var w = Walk.On(screen, Setup(setup), setup == "easy" ? Walk.EasyLevel1 : null);
+        var pressables = w.Pressables();
         var steps = Walk.Steps(open);
         w.Do(steps);
         Assert.Equal(panel, w.Panels().LastOrDefault());
@@ -73,7 +82,7 @@ public class WayBackTests
 
         // A tap beside the card lands on the panel's shade: nothing underneath hears it.
         var before = w.Panels();
-        if (steps[0] != "esc") w.Do(steps[0]);
+        if (steps[0] != "esc" && w.Find(steps[0]) != null) w.Do(steps[0]);
         w.host.Click(new System.Numerics.Vector2(0, -410));
         w.host.AdvanceSeconds(0.6f);
         Assert.Equal(before, w.Panels());
@@ -84,6 +93,7 @@ public class WayBackTests
         for (int i = 0; i < 4 && w.Panels().Count > 0; i++) w.Do("esc");
         Assert.Empty(w.Panels());
         Assert.Equal(screen, w.Screen);
+        Assert.Equal(pressables, w.Pressables());
 
         // No dead end: the same taps open it again.
         w.Do(steps);
