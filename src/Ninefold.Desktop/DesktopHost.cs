@@ -129,7 +129,7 @@ public static class DesktopHost
         // Muted, the sounds are never made: nothing would hear them. The library is there all
         // the same, so the game asks for sounds as always and nothing plays.
         var sounds = mute ? new SoundLibrary(audio, SoundDesign.CreateBank(), engine.Context.NewSource(31))
-            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31));
+            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31), renderLater: true);
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
@@ -353,7 +353,7 @@ public static class DesktopHost
                 Raylib.PollInputEvents();
                 pacer.Wait();
                 frames++;
-                if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+                if (frames == 1) FirstFrameShown();
                 CountFrame();
                 continue;
             }
@@ -384,9 +384,17 @@ public static class DesktopHost
             if (frames == 0) StartTrace.Mark("first frame on the window");
             pacer.Wait();
             frames++;
-            if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
+            if (frames == 1) FirstFrameShown();
             CountFrame();
             if (last) break;
+        }
+
+        void FirstFrameShown()
+        {
+            ReportFirstFrame(cl.Frames.HasValue);
+            // The sounds render from now on: while the window opened, that worker would have
+            // taken a core from the start (the first sound is wanted well after this).
+            if (!mute) SoundDesign.StartRendering();
         }
 
         void CountFrame()
