@@ -82,6 +82,9 @@ public partial class GameController
                 powerups.AimPowerupTutorial(this);
                 return;
             }
+            // A press hard on the heels of the arming (the second tap of a double tap on the button
+            // that armed it, or on a shop's buy button) aims nothing: the finger must lift and come again.
+            if (!powerupSpotSet && powerupReleased && Engine.Time.Time - lastSet < POWERUP_DEBOUNCE) powerupReleased = false;
             if (!powerupSpotSet && powerupReleased) powerupSpotSet = true;
             return;
         }

@@ -124,6 +124,15 @@ public sealed class OutOfLivesPanel : BackHandleClosePanel
             {
                 pop.ResetToBeginning();
                 pop.PlayForward();
+                // The start panel comes back under the finger that pressed here: its buttons wait
+                // until it is in place, so a double tap on the refill does not start the level.
+                var buttons = startPan.GetComponentsInChildren<BounceButton>();
+                foreach (var b in buttons) b.setLock(true);
+                GameUtils.CallAfterDelay(pop.Delay + pop.Duration, () =>
+                {
+                    foreach (var b in buttons)
+                        if (b.Alive()) b.setLock(false);
+                }, startPan);
             }
         }
         Node.Destroy();
