@@ -64,7 +64,7 @@ public static class DesktopHost
         // data, the first screen and its first frame's logic). The loop waits for them before it
         // draws its first frame.
         var store = replay == null ? Task.Run(() => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
-        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"), ViewRect.Fit(cl.Width, cl.Height).width / Camera.CanvasWidth);
         var starting = Task.Run(() => StartGame(cl, dataDir, store));
 
         StartTrace.Mark("window opening");
@@ -241,6 +241,7 @@ public static class DesktopHost
         long allocMark = 0;
         var stats = new ProcessStats();
         bool soundsLoaded = mute;
+        bool startOver = false;
         int failedFrames = 0;
         int allocFrom = cl.Frames is int total && total >= 60 ? total / 2 : -1;
         var pacer = new FramePacer(60);
@@ -403,6 +404,15 @@ public static class DesktopHost
             {
                 soundsLoaded = true;
                 Log.Write($"All sounds loaded after {frames} frames");
+            }
+            // The start's temporary buffers (rasterising, shader compiling, the sound bank's
+            // rendering) are gone a second in.
+            if (!startOver && soundsLoaded && frames >= 60)
+            {
+                startOver = true;
+                long before = Stopwatch.GetTimestamp();
+                MemoryUpkeep.StartIsOver();
+                Log.Write(string.Create(CultureInfo.InvariantCulture, $"Start-up's memory given back after {frames} frames in {Stopwatch.GetElapsedTime(before).TotalMilliseconds:0.#} ms"));
             }
             // Steady frames should allocate nothing: measured over the second half of a --frames
             // run, or from when the last sound is loaded if that comes later.

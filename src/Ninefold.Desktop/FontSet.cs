@@ -1,6 +1,9 @@
-// The game's font (Quicksand, SIL OFL) in two weights, loaded as atlases at a few sizes on first
-// use, with mipmaps so that every size in between stays crisp. Text bytes and widths are cached
-// per string so drawing a label allocates nothing once it has been seen.
+// The game's font (Quicksand, SIL OFL) in two weights, as atlases at a few sizes, with mipmaps so
+// that every size in between stays crisp. The sizes the window's texts need are rasterised at once
+// (on worker threads while the game starts); a bigger size is made when a bigger window asks for it.
+// An atlas is one 8-bit coverage channel, no higher than its rows of glyphs; once it is on the GPU
+// no CPU copy of it or of its glyphs is kept. Text bytes and widths are cached per
+// string so drawing a label allocates nothing once it has been seen.
 using Raylib_cs;
 
 namespace Ninefold.Desktop;
@@ -8,6 +11,9 @@ namespace Ninefold.Desktop;
 sealed class FontSet : IDisposable
 {
     public static readonly int[] Sizes = [24, 48, 96, 192];
+
+    /// <summary>The game's largest texts, in design units: body text runs to about 23, titles to about 80.</summary>
+    const float BodyTextUnits = 23f, TitleUnits = 80f;
 
     /// <summary>Printable ASCII, Latin-1 and the few typographic marks game texts use.</summary>
     static readonly int[] Codepoints = BuildCodepoints();
@@ -21,10 +27,11 @@ sealed class FontSet : IDisposable
     readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts rasterising the usual atlases on worker threads at once (the game starts up meanwhile);
-    /// the textures are made on the main thread when first drawn.
+    /// Starts rasterising the atlases a view of <paramref name="pixelsPerUnit"/> needs on worker
+    /// threads at once (the game starts up meanwhile); the textures are made on the main thread
+    /// when first drawn.
     /// </summary>
-    public FontSet(string fontDirectory)
+    public FontSet(string fontDirectory, float pixelsPerUnit)
     {
         paths[0] = Path.Combine(fontDirectory, "Quicksand-Regular.ttf");
         paths[1] = Path.Combine(fontDirectory, "Quicksand-Bold.ttf");
@@ -39,8 +46,29 @@ sealed class FontSet : IDisposable
                 Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
             }
         }
-        // Titles and buttons first; the largest size only when a big window asks for it.
-        foreach (int i in (int[])[Sizes.Length + 2, Sizes.Length + 1, 1, 2, 0, Sizes.Length]) StartRaster(i);
+        foreach (int i in FirstAtlases(pixelsPerUnit)) StartRaster(i);
+    }
+
+    /// <summary>
+    /// The atlases (index: size, plus <see cref="Sizes"/>.Length for bold) that texts drawn at
+    /// <paramref name="pixelsPerUnit"/> pick: every size up to the one for the largest body text
+    /// and the largest title, titles first. Others are made when a text asks for them.
+    /// </summary>
+    internal static int[] FirstAtlases(float pixelsPerUnit)
+    {
+        int regular = SizeFor(BodyTextUnits * pixelsPerUnit), bold = SizeFor(TitleUnits * pixelsPerUnit);
+        var list = new List<int>();
+        for (int i = bold; i >= 0; i--) list.Add(Sizes.Length + i);
+        for (int i = regular; i >= 0; i--) list.Add(i);
+        return [.. list];
+    }
+
+    /// <summary>The size index for text <paramref name="pixelSize"/> high: the smallest atlas not much smaller.</summary>
+    static int SizeFor(float pixelSize)
+    {
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.9f) i++;
+        return i;
     }
 
     static int[] BuildCodepoints()
@@ -60,8 +88,7 @@ sealed class FontSet : IDisposable
     /// </summary>
     public int PickIndex(float pixelSize, bool bold)
     {
-        int i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.9f) i++;
+        int i = SizeFor(pixelSize);
         int weight = bold ? Sizes.Length : 0;
         int wanted = i + weight;
         if (fonts[wanted] != null || TryFinish(wanted)) return wanted;
@@ -125,12 +152,47 @@ sealed class FontSet : IDisposable
             var glyphs = Raylib.LoadFontData(data, file.Length, size, cps, Codepoints.Length, FontType.Default);
             if (glyphs == null) return new Rasterized(null, null, default, size);
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+            var packed = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+            var atlas = CoverageOnly(packed, recs, Codepoints.Length, Padding);
+            Raylib.UnloadImage(packed);
+            // The glyphs' own bitmaps are in the atlas now: only their metrics are kept.
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             // Mipmaps made here on the CPU: the GL driver's own mipmap path can cost a shader
             // compile on the first frame (about 80 ms with a software renderer).
             Raylib.ImageMipmaps(&atlas);
             return new Rasterized(glyphs, recs, atlas, size);
         }
+    }
+
+    /// <summary>
+    /// The packed atlas as one 8-bit coverage channel (Raylib packs white with the coverage in
+    /// alpha), cut below the last row of glyphs (to a multiple of 64 rows, so the first mipmap
+    /// levels halve exactly). Glyphs keep their places: text samples the same texels as before.
+    /// </summary>
+    internal static unsafe Image CoverageOnly(Image packed, Rectangle* recs, int count, int padding)
+    {
+        int used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
+        int height = Math.Clamp((used + 63) / 64 * 64, 1, packed.Height);
+        int pixels = packed.Width * height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var src = (byte*)packed.Data;
+        if (packed.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            for (int p = 0; p < pixels; p++) coverage[p] = src[2 * p + 1];
+        }
+        else if (packed.Format == PixelFormat.UncompressedGrayscale) Buffer.MemoryCopy(src, coverage, pixels, pixels);
+        else
+        {
+            // Not a layout made here: keep it as it is.
+            Raylib.MemFree(coverage);
+            return Raylib.ImageCopy(packed);
+        }
+        return new Image { Data = coverage, Width = packed.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     static unsafe Font Upload(Rasterized r)

@@ -6,6 +6,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before any worker thread starts.
+        MemoryUpkeep.Tune();
         StartTrace.Mark("Main");
         // The database library loads on a worker while the command line is read (the store opens later, on another).
         Task.Run(Platform.SqlitePreferences.LoadLibrary);

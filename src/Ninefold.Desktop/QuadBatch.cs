@@ -451,7 +451,12 @@ sealed class QuadShader : IDisposable
 
         vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
 
-        float glyphAlpha(vec2 uv) { return texture(texture0, clamp(uv, aux.xy, aux.zw)).a; }
+        // The game's atlases are one coverage channel (read as r, with a = 1); the built-in
+        // fallback font keeps its coverage in a (with r = 1).
+        float glyphAlpha(vec2 uv) {
+            vec4 t = texture(texture0, clamp(uv, aux.xy, aux.zw));
+            return min(t.r, t.a);
+        }
 
         void main() {
             vec2 px = vec2(gl_FragCoord.x, target.y - gl_FragCoord.y);

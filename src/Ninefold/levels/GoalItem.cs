@@ -67,11 +67,14 @@ public sealed class GoalItem : Behaviour
 
     IEnumerator BlockFlight(BlockControl bc, bool destroyAfter)
     {
+        // The block in this life: a pooled block destroyed on the way (the board laid afresh) may be
+        // given out again before the flight ends, and that new block is not this flight's.
+        var flying = bc.Node.Ref();
         if (bc.collectPauseTime > 0f) yield return Wait.Seconds(bc.collectPauseTime);
         float d = GetDistance(new Vector2(bc.xPos, bc.yPos), new Vector3(FlightReference, 0));
         float t = CosmeticRandom.Range(0.6f, 0.8f) + d / 30f;
         var blockNode = bc.Node;
-        if (blockNode.Alive() && gc != null)
+        if (flying.Alive && gc != null)
         {
             if (gc.higherPanel != null) blockNode.SetParent(gc.higherPanel, true);
             var first = blockNode.GetComponentInChildren<Image>(true);
@@ -80,7 +83,7 @@ public sealed class GoalItem : Behaviour
             gc.ApplySwerveHoming(bc.GetParentBlock(), bc.GetInnerBlock(), t, FlightTarget(), TargetScale(1.3f), bc);
         }
         yield return Wait.Seconds(t);
-        ReceiptActions(bc, destroyAfter);
+        ReceiptActions(flying.Alive ? bc : null, destroyAfter);
     }
 
     public void ReceiveGoalItem(GeneratedItem gen, Vector2 blockpos, float collectionTime, Curve[]? mainCurveSet, Curve[]? bounceCurveSet)
