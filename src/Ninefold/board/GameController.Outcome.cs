@@ -78,7 +78,11 @@ public partial class GameController
         }
         else
         {
-            StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS));
+            // The coins are the player's the moment the level is won, in the same commit as the level
+            // and its star: a game closed or killed before the complete panel opens keeps them.
+            int coins = LevelCoins();
+            gd.AddCoins(coins, false);
+            StartSequence(DelayedCompletePanOpen(goalControl?.goalType == GoalControl.GOAL_TYPE_POINTS, coins));
             if (howToPlayButton.Alive()) howToPlayButton!.Destroy();
             TipPanelInstance?.HideTips();
         }
@@ -86,20 +90,24 @@ public partial class GameController
         expressControl.RegisterWin(gd.currentLevel);
     }
 
-    public IEnumerator DelayedCompletePanOpen(bool pointLevel)
+    /// <summary>What a won level pays: a coin for each cell still holding a block, and the base award.</summary>
+    int LevelCoins()
+    {
+        int matchableCells = 0;
+        foreach (var c in mainGrid.Values)
+            if (c.HasMatchableBlock() != null) matchableCells++;
+        return matchableCells + InitialCoins();
+    }
+
+    /// <summary>The win's show: the banner, the board turning into <paramref name="coins"/> (already credited), the complete panel.</summary>
+    public IEnumerator DelayedCompletePanOpen(bool pointLevel, int coins)
     {
         yield return Wait.Seconds(pointLevel ? 0.5f : 0.85f);
         SoundControl.StopPlaylist();
         SoundControl.PlaySound("Firework");
         SoundControl.PlaySound("Plumvale");
 
-        int matchableCells = 0;
-        foreach (var c in mainGrid.Values)
-            if (c.HasMatchableBlock() != null) matchableCells++;
-        int coins = matchableCells + InitialCoins();
-        var gd = Data;
-        gd.AddCoins(coins, false);
-        gd.coinsToGive = coins;
+        Data.coinsToGive = coins;
 
         // The banner stays where it dropped, under the complete panel's shade once that opens.
         GameUtils.AddUIChildToParent(uiRoot, RoundAnnounce.CompletePath);

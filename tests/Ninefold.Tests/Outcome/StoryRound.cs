@@ -14,13 +14,13 @@ sealed class StoryRound
     public readonly GameData data;
     public readonly GoalControl goals;
 
-    public StoryRound(string boardText, int level, int challenge = 0, int lives = 10)
+    public StoryRound(string boardText, int level, int challenge = 0, int lives = 10, Action<Engine>? services = null)
     {
         board = BoardFixture.FromText(boardText, setup: p =>
         {
             p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, lives);
             p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, level);
-        });
+        }, services: services);
         data = GameData.getGameData()!;
         data.currentLevel = level;
         data.classicModeEnabled = false; // a story round, on the classic screen's layout // tutorial levels are kept as they are, unlike at start-up
