@@ -3,6 +3,8 @@
 # back to back on its own Xvfb display, median of RUNS pairs:
 #   start-up    time to the first drawn frame and peak resident memory (--frames 1)
 #   idle        whole-process CPU per frame over frames 601-1200, classic and story boards, muted
+#               (the story board of a returning player on level 3: no note up, the idle tip pops up
+#               at 14 s and stays still until 20 s, the character hops once)
 #   drag        the same with a shape held and swept across the classic board
 #   memory      resident memory after 1200 frames
 # Usage: bash bench/frames.sh            (RUNS=5, SIZE=540x960 by default)
@@ -53,10 +55,11 @@ run() {
     ' run "$@"
 }
 
-# A player past the lessons, on story level 3: the boards show no lesson. The story level still
-# opens with its goal note, whose pointing hand keeps moving: that run is not idle.
+# A player past the lessons, on story level 3: the boards show no lesson. Such a player has seen
+# the goal note of collecting levels on level 1 (it shows once, on the first one), so level 3
+# opens without it: the story board is idle once the goal announcement has gone (about 5 s in).
 seed_player() {
-    local vals="('HAS_DONE_CLASSIC_START',1,1),('CLASSIC_MODE_INTRO_DONE',1,1),('PRIVACY_ACCEPTED',1,1),('INTRO_ARROW_DONE',1,1),('PLAYER_CURRENT_LEVEL',1,2)"
+    local vals="('HAS_DONE_CLASSIC_START',1,1),('CLASSIC_MODE_INTRO_DONE',1,1),('PRIVACY_ACCEPTED',1,1),('INTRO_ARROW_DONE',1,1),('PLAYER_CURRENT_LEVEL',1,2),('COLLECT_INDICATOR_DONE',1,1)"
     for t in $(seq 0 40); do vals="$vals,('NEW_MECHANIC_TUT$t',1,1)"; done
     sqlite3 "$1/prefs.db" "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); INSERT INTO prefs VALUES $vals;"
 }
@@ -98,7 +101,7 @@ echo "median of $runs pairs at $size          blank window          game   ratio
 line "start-up: first frame" start first-frame-ms ms 1.3
 line "start-up: peak resident memory" start peak-rss-mib MiB 1.3
 line "idle classic: CPU per frame" classic frame-cpu-ms ms 2
-line "story, goal note's hand moving: CPU" story frame-cpu-ms ms 2
+line "idle story: CPU per frame" story frame-cpu-ms ms 2
 line "drag on classic: CPU per frame" drag frame-cpu-ms ms 4
 line "resident memory, classic, 1200 frames" classic rss-mib MiB 1.5
 line "resident memory, story, 1200 frames" story rss-mib MiB 1.5

@@ -127,9 +127,12 @@ public static class DesktopHost
             : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
         // Muted, the sounds are never made: nothing would hear them. The library is there all
-        // the same, so the game asks for sounds as always and nothing plays.
-        var sounds = mute ? new SoundLibrary(audio, SoundDesign.CreateBank(), engine.Context.NewSource(31))
-            : SoundDesign.CreateLibrary(audio, engine.Context.NewSource(31), renderLater: true);
+        // the same, so the game asks for sounds as always and nothing plays. Otherwise the music
+        // is made ready now and the effects once the first frame is on the screen: rendering them
+        // takes half a second of a core and its scratch memory would add to the start's.
+        var bank = SoundDesign.CreateBank();
+        var sounds = new SoundLibrary(audio, bank, engine.Context.NewSource(31));
+        if (!mute) bank.StartRendering(firstFrameShown.Task);
         // A few sounds onto the device per frame: the whole bank at once held up the first frame.
         sounds.UploadsPerUpdate = 4;
         engine.Services.Set(sounds);
@@ -354,7 +357,7 @@ public static class DesktopHost
                 Raylib.PollInputEvents();
                 pacer.Wait();
                 frames++;
-                if (frames == 1) FirstFrameShown();
+                if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
                 CountFrame();
                 continue;
             }
@@ -385,21 +388,14 @@ public static class DesktopHost
             if (frames == 0) StartTrace.Mark("first frame on the window");
             pacer.Wait();
             frames++;
-            if (frames == 1) FirstFrameShown();
+            if (frames == 1) ReportFirstFrame(cl.Frames.HasValue);
             CountFrame();
             if (last) break;
         }
 
-        void FirstFrameShown()
-        {
-            ReportFirstFrame(cl.Frames.HasValue);
-            // The sounds render from now on: while the window opened, that worker would have
-            // taken a core from the start (the first sound is wanted well after this).
-            if (!mute) SoundDesign.StartRendering();
-        }
-
         void CountFrame()
         {
+            if (frames == 1) firstFrameShown.TrySetResult();
             if (!soundsLoaded && sounds.AllLoaded)
             {
                 soundsLoaded = true;
@@ -471,6 +467,9 @@ public static class DesktopHost
     }
 
     static int closeAsked;
+
+    /// <summary>Done once the first frame is on the screen.</summary>
+    static readonly TaskCompletionSource firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     static PosixSignalRegistration? OnSignal(PosixSignal signal)
     {

@@ -1,9 +1,11 @@
-// The frame's drawing as one vertex buffer of quads and one shader: signed-distance shapes
-// (rounded rectangles, ellipses, rings, outlines, gradients, fill amounts), baked art and text
-// glyphs (with their outline in the same pass). Everything a quad needs travels in its vertices,
-// so shapes never break a batch; only a change of texture does, and shapes join whatever texture
-// the run has. Clip rectangles are tested per pixel, so they cost no state change either. The
-// built frame is kept, so a frame that builds the same bytes as the last one need not be drawn.
+// The frame's drawing as one vertex buffer of quads: signed-distance shapes (rounded rectangles,
+// ellipses, rings, outlines, gradients, fill amounts), baked art and text glyphs (with their
+// outline in the same pass). Everything a quad needs travels in its vertices, and clip rectangles
+// are tested per pixel, so a run of quads breaks only where the texture or the kind of quad
+// changes: each kind (shapes, art, glyphs, outlined glyphs) has its own small program, built from
+// one source. One program for all kinds would cost every pixel the work of all of them, since a
+// software renderer runs both sides of a branch. The built frame is kept, so a frame that builds
+// the same bytes as the last one need not be drawn.
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -12,6 +14,9 @@ using NColor = Ninefold.Platform.Color;
 namespace Ninefold.Desktop;
 
 enum QuadMode { Box = 0, Ellipse = 1, Texture = 2, Glyph = 3, OutlinedGlyph = 4, Solid = 5 }
+
+/// <summary>The program a quad is drawn with (an index into <see cref="QuadShader.Programs"/>).</summary>
+enum QuadProgram { Shape = 0, Art = 1, Glyph = 2, OutlinedGlyph = 3 }
 
 sealed unsafe class QuadBatch : IDisposable
 {
@@ -30,6 +35,7 @@ sealed unsafe class QuadBatch : IDisposable
     struct Run
     {
         public uint texture;
+        public QuadProgram program;
         public int first, count;
     }
 
@@ -75,12 +81,11 @@ sealed unsafe class QuadBatch : IDisposable
 
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    void Attribute(string name, int size, int type, bool normalized, int offset)
+    // Every program declares the same attribute locations, so one layout serves them all.
+    static void Attribute(uint location, int size, int type, bool normalized, int offset)
     {
-        int loc = Raylib.GetShaderLocationAttrib(shader.Shader, name);
-        if (loc < 0) return;
-        Rlgl.SetVertexAttribute((uint)loc, size, type, normalized, sizeof(Vertex), offset);
-        Rlgl.EnableVertexAttribute((uint)loc);
+        Rlgl.SetVertexAttribute(location, size, type, normalized, sizeof(Vertex), offset);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     public int QuadCount => quads;
@@ -193,7 +198,7 @@ sealed unsafe class QuadBatch : IDisposable
         if (quads != previousQuads || runs.Count != previousRuns.Count) return false;
         for (int i = 0; i < runs.Count; i++)
         {
-            if (runs[i].texture != previousRuns[i].texture || runs[i].count != previousRuns[i].count) return false;
+            if (runs[i].texture != previousRuns[i].texture || runs[i].program != previousRuns[i].program || runs[i].count != previousRuns[i].count) return false;
         }
         return MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)).SequenceEqual(MemoryMarshal.AsBytes(previous.AsSpan(0, quads * 4)));
     }
@@ -204,17 +209,16 @@ sealed unsafe class QuadBatch : IDisposable
         return B(c.R) | B(c.G) << 8 | B(c.B) << 16 | B(c.A * alpha) << 24;
     }
 
-    Span<Vertex> Next(uint texture)
+    Span<Vertex> Next(uint texture, QuadProgram program)
     {
         if (quads >= MaxQuads) return default;
         int last = runs.Count - 1;
-        if (last < 0 || (texture != 0 && runs[last].texture != 0 && runs[last].texture != texture))
+        if (last < 0 || runs[last].program != program || runs[last].texture != texture)
         {
-            runs.Add(new Run { texture = texture, first = quads, count = 0 });
+            runs.Add(new Run { texture = texture, program = program, first = quads, count = 0 });
             last++;
         }
         var run = runs[last];
-        if (run.texture == 0) run.texture = texture;
         run.count++;
         runs[last] = run;
         if ((quads + 1) * 4 > vertices.Length)
@@ -235,7 +239,7 @@ sealed unsafe class QuadBatch : IDisposable
     {
         float px = Math.Min(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         if (px < 1e-4f || half.X <= 0 || half.Y <= 0) return;
-        var v = Next(0);
+        var v = Next(0, QuadProgram.Shape);
         if (v.IsEmpty) return;
         // Grow the quad a little so the soft edge is not cut by the quad's own edge.
         float margin = 1.5f / px;
@@ -272,7 +276,7 @@ sealed unsafe class QuadBatch : IDisposable
     /// <summary>A premultiplied texture on the local rectangle <paramref name="min"/>..<paramref name="max"/>, uv0 at min, uv1 at max.</summary>
     public void Texture(uint texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uv0, Vector2 uv1, NColor tint, float alpha)
     {
-        var v = Next(texture);
+        var v = Next(texture, QuadProgram.Art);
         if (v.IsEmpty) return;
         uint c = Pack(tint, alpha);
         var parameters = new Vector4((float)QuadMode.Texture, 0, 0, 0);
@@ -290,7 +294,7 @@ sealed unsafe class QuadBatch : IDisposable
     public void Glyph(uint texture, in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 uvTopLeft, Vector2 uvBottomRight,
         uint color, uint outline, float outlineTexels)
     {
-        var v = Next(texture);
+        var v = Next(texture, outlineTexels > 0 ? QuadProgram.OutlinedGlyph : QuadProgram.Glyph);
         if (v.IsEmpty) return;
         var rect = new Vector4(uvTopLeft, uvBottomRight.X, uvBottomRight.Y);
         var parameters = new Vector4((float)(outlineTexels > 0 ? QuadMode.OutlinedGlyph : QuadMode.Glyph), outlineTexels, 0, 0);
@@ -303,7 +307,7 @@ sealed unsafe class QuadBatch : IDisposable
     /// <summary>A flat triangle (target pixels), without edge smoothing: a quad whose last two corners meet.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, NColor color)
     {
-        var v = Next(0);
+        var v = Next(0, QuadProgram.Shape);
         if (v.IsEmpty) return;
         var parameters = new Vector4((float)QuadMode.Solid, 0, 0, 0);
         uint packed = Pack(color, 1f);
@@ -342,7 +346,7 @@ sealed unsafe class QuadBatch : IDisposable
                     if (max.X < a.X || max.Y < a.Y || min.X > a.Z || min.Y > a.W) continue;
                     v.CopyTo(culled.AsSpan(count++ * 4, 4));
                 }
-                if (count > first) drawRuns.Add(new Run { texture = run.texture, first = first, count = count - first });
+                if (count > first) drawRuns.Add(new Run { texture = run.texture, program = run.program, first = first, count = count - first });
             }
             source = culled;
             if (count == 0) return;
@@ -360,16 +364,22 @@ sealed unsafe class QuadBatch : IDisposable
             Rlgl.DisableVertexArray();
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableShader(shader.Shader.Id);
         var target = new Vector2(width, height);
-        Rlgl.SetUniform(shader.LocTarget, &target, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.EnableVertexArray(vao);
         fixed (Vertex* p = source) Rlgl.UpdateVertexBuffer(vbo, p, count * 4 * sizeof(Vertex), 0);
         Rlgl.EnableVertexBufferElement(ebo);
         Rlgl.ActiveTextureSlot(0);
+        int used = -1;
         for (int i = 0; i < drawRuns.Count; i++)
         {
             var run = drawRuns[i];
+            int program = (int)run.program;
+            if (program != used)
+            {
+                used = program;
+                Rlgl.EnableShader(shader.Programs[program].Id);
+                Rlgl.SetUniform(shader.LocTarget[program], &target, (int)ShaderUniformDataType.Vec2, 1);
+            }
             Rlgl.EnableTexture(run.texture != 0 ? run.texture : whiteTexture);
             Rlgl.DrawVertexArrayElements(run.first * 6, run.count * 6, null);
         }
@@ -381,12 +391,12 @@ sealed unsafe class QuadBatch : IDisposable
 
     void SetLayout()
     {
-        Attribute("aPosLocal", 4, GlFloat, false, 0);
-        Attribute("aAux", 4, GlFloat, false, 16);
-        Attribute("aParams", 4, GlFloat, false, 32);
-        Attribute("aClip", 4, GlFloat, false, 48);
-        Attribute("aColor", 4, GlUnsignedByte, true, 64);
-        Attribute("aOutline", 4, GlUnsignedByte, true, 68);
+        Attribute(0, 4, GlFloat, false, 0);
+        Attribute(1, 4, GlFloat, false, 16);
+        Attribute(2, 4, GlFloat, false, 32);
+        Attribute(3, 4, GlFloat, false, 48);
+        Attribute(4, 4, GlUnsignedByte, true, 64);
+        Attribute(5, 4, GlUnsignedByte, true, 68);
     }
 
     public void Dispose()
@@ -397,17 +407,17 @@ sealed unsafe class QuadBatch : IDisposable
     }
 }
 
-/// <summary>The one program every quad is drawn with; shared by the frame's batch and the art baker's.</summary>
+/// <summary>The programs quads are drawn with, one per <see cref="QuadProgram"/>; shared by the frame's batch and the art baker's.</summary>
 sealed class QuadShader : IDisposable
 {
     const string VertexSource = """
         #version 330
-        in vec4 aPosLocal;
-        in vec4 aAux;
-        in vec4 aParams;
-        in vec4 aClip;
-        in vec4 aColor;
-        in vec4 aOutline;
+        layout(location = 0) in vec4 aPosLocal;
+        layout(location = 1) in vec4 aAux;
+        layout(location = 2) in vec4 aParams;
+        layout(location = 3) in vec4 aClip;
+        layout(location = 4) in vec4 aColor;
+        layout(location = 5) in vec4 aOutline;
         uniform vec2 target;
         out vec2 local;
         out vec4 aux;
@@ -426,8 +436,9 @@ sealed class QuadShader : IDisposable
         }
         """;
 
+    // One source for every program: each is built with one of the KIND_ names defined, and keeps
+    // only its own part.
     const string FragmentSource = """
-        #version 330
         in vec2 local;
         in vec4 aux;
         in vec4 params;
@@ -438,6 +449,9 @@ sealed class QuadShader : IDisposable
         uniform vec2 target;
         out vec4 finalColor;
 
+        vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
+
+        #ifdef KIND_SHAPE
         float sdBox(vec2 p, vec2 b, float r) {
             vec2 q = abs(p) - b + r;
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
@@ -448,42 +462,42 @@ sealed class QuadShader : IDisposable
             float k1 = length(p / (ab * ab));
             return k0 < 1e-5 ? -min(ab.x, ab.y) : k0 * (k0 - 1.0) / k1;
         }
+        #endif
 
-        vec4 pm(vec4 c) { return vec4(c.rgb * c.a, c.a); }
-
+        #if defined(KIND_GLYPH) || defined(KIND_OUTLINED_GLYPH)
         // The game's atlases are one coverage channel (read as r, with a = 1); the built-in
         // fallback font keeps its coverage in a (with r = 1).
         float glyphAlpha(vec2 uv) {
             vec4 t = texture(texture0, clamp(uv, aux.xy, aux.zw));
             return min(t.r, t.a);
         }
+        #endif
 
         void main() {
             vec2 px = vec2(gl_FragCoord.x, target.y - gl_FragCoord.y);
             if (px.x < clip.x || px.y < clip.y || px.x > clip.z || px.y > clip.w) discard;
+        #ifdef KIND_ART
+            // Baked art is premultiplied already.
+            finalColor = texture(texture0, local) * pm(color);
+        #endif
+        #ifdef KIND_GLYPH
+            finalColor = pm(color) * glyphAlpha(local);
+        #endif
+        #ifdef KIND_OUTLINED_GLYPH
+            vec4 fill = pm(color) * glyphAlpha(local);
+            // The outline: the glyph's coverage grown by the outline width, in eight directions.
+            vec2 r = params.y / vec2(textureSize(texture0, 0));
+            float o = 0.0;
+            for (int i = 0; i < 8; i++) {
+                float a = float(i) * 0.78539816;
+                o = max(o, glyphAlpha(local + vec2(cos(a), sin(a)) * r));
+            }
+            finalColor = fill + pm(outline) * o * (1.0 - fill.a);
+        #endif
+        #ifdef KIND_SHAPE
             int mode = int(params.x + 0.5);
             if (mode == 5) {
                 finalColor = pm(color);
-                return;
-            }
-            if (mode == 2) {
-                // Baked art is premultiplied already.
-                finalColor = texture(texture0, local) * pm(color);
-                return;
-            }
-            if (mode >= 3) {
-                vec4 fill = pm(color) * glyphAlpha(local);
-                if (mode == 4) {
-                    // The outline: the glyph's coverage grown by the outline width, in eight directions.
-                    vec2 r = params.y / vec2(textureSize(texture0, 0));
-                    float o = 0.0;
-                    for (int i = 0; i < 8; i++) {
-                        float a = float(i) * 0.78539816;
-                        o = max(o, glyphAlpha(local + vec2(cos(a), sin(a)) * r));
-                    }
-                    fill += pm(outline) * o * (1.0 - fill.a);
-                }
-                finalColor = fill;
                 return;
             }
             vec2 halfSize = aux.xy;
@@ -509,20 +523,33 @@ sealed class QuadShader : IDisposable
                 cover *= clamp(0.5 + f / max(fwidth(f), 1e-4), 0.0, 1.0);
             }
             finalColor = pm(c) * cover;
+        #endif
         }
         """;
 
-    public readonly Shader Shader;
-    public readonly int LocTarget;
+    static readonly string[] Kinds = ["KIND_SHAPE", "KIND_ART", "KIND_GLYPH", "KIND_OUTLINED_GLYPH"];
+
+    /// <summary>The programs, by <see cref="QuadProgram"/>.</summary>
+    public readonly Shader[] Programs = new Shader[Kinds.Length];
+
+    /// <summary>Where each program's "target" uniform is.</summary>
+    public readonly int[] LocTarget = new int[Kinds.Length];
 
     public QuadShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        LocTarget = Raylib.GetShaderLocation(Shader, "target");
-        Valid = Raylib.IsShaderValid(Shader) && LocTarget >= 0;
+        Valid = true;
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            Programs[i] = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define " + Kinds[i] + "\n" + FragmentSource);
+            LocTarget[i] = Raylib.GetShaderLocation(Programs[i], "target");
+            Valid &= Raylib.IsShaderValid(Programs[i]) && LocTarget[i] >= 0;
+        }
     }
 
     public bool Valid { get; }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var program in Programs) Raylib.UnloadShader(program);
+    }
 }

@@ -193,8 +193,8 @@ sealed class Renderer : IDisposable
 
     /// <summary>
     /// Builds, while the game is still starting, what the first frame needs of the software
-    /// renderer: its shader's code for shapes and pictures, for text and for the copy to the window
-    /// (it is made on a shader's first draw with each kind of texture), and the font atlases
+    /// renderer: its programs' code for shapes, pictures, text and outlined text, and for the copy to
+    /// the window (it is made on a program's first draw with each kind of texture), and the font atlases
     /// rasterised so far. Each step is drawn into the kept frame (or, for the copy, the window's
     /// back buffer), which the first frame covers whole before anything is shown. Stops between
     /// steps as soon as <paramref name="enough"/> says so (the game is ready).
@@ -209,9 +209,17 @@ sealed class Renderer : IDisposable
         Raylib.BeginTextureMode(rt);
         bakeBatch.Begin(pixel);
         bakeBatch.Shape(Matrix3x2.Identity, new Vector2(0.5f), new Vector2(0.5f), QuadMode.Box, 0, 0, 0, default, 0, 0, 0, NColor.White, NColor.White, 1f);
+        // Pictures have their own program, drawn from filtered textures as baked art is.
+        var picture = ColorTarget.Create(1, 1);
+        if (picture is RenderTexture2D p)
+        {
+            Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
+            bakeBatch.Texture(p.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, NColor.White, 1f);
+        }
         bakeBatch.Draw(w, h);
         Raylib.EndTextureMode();
-        StartTrace.Mark("warm-up: shapes");
+        if (picture is RenderTexture2D done) ColorTarget.Unload(done);
+        StartTrace.Mark("warm-up: shapes and pictures");
         if (enough()) return;
         Present(RlColor.Blank);
         StartTrace.Mark("warm-up: copy to the window");
@@ -219,6 +227,8 @@ sealed class Renderer : IDisposable
         {
             Raylib.BeginTextureMode(rt);
             bakeBatch.Begin(pixel);
+            // Plain and outlined text have a program each.
+            bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, 0, 0f);
             bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, uint.MaxValue, 1f);
             bakeBatch.Draw(w, h);
             Raylib.EndTextureMode();

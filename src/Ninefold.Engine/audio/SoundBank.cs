@@ -53,12 +53,21 @@ public sealed class SoundBank
     public int MusicIndex(string name) => name != null && musicIndex.TryGetValue(name, out int i) ? i : -1;
 
     /// <summary>Renders everything on a worker thread; calling it again returns the same task.</summary>
-    public Task StartRendering()
+    public Task StartRendering() => StartRendering(null);
+
+    /// <summary>
+    /// As <see cref="StartRendering()"/>, with the effects held back until <paramref name="effectsAfter"/>
+    /// completes: the music is made ready at once, and the effects' rendering (about half a second
+    /// of a core and some hundred megabytes of scratch buffers) waits, say until the first frame
+    /// is on the screen.
+    /// </summary>
+    public Task StartRendering(Task? effectsAfter)
     {
         if (Interlocked.Exchange(ref started, 1) == 0)
         {
             Prepare();
-            rendering = Task.Run(RenderEverything);
+            rendering = effectsAfter == null ? Task.Run(RenderEverything)
+                : Task.WhenAll(Task.Run(PrepareMusic), effectsAfter).ContinueWith(_ => RenderEffects(), TaskScheduler.Default);
         }
         return rendering ?? Task.CompletedTask;
     }
@@ -83,7 +92,12 @@ public sealed class SoundBank
 
     void RenderEverything()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        PrepareMusic();
+        RenderEffects();
+    }
+
+    void PrepareMusic()
+    {
         // Music is made as it plays, but opening a piece the first time builds its notes: do that
         // here, with a first chunk, so the first screen with music does not pay for it.
         var scratch = new float[2048];
@@ -98,6 +112,11 @@ public sealed class SoundBank
                 Log.Error($"Music clip \"{music[m].Name}\" failed to open: {e.Message}");
             }
         }
+    }
+
+    void RenderEffects()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int g = 0; g < groups.Count; g++)
         {
             var def = groups[g];

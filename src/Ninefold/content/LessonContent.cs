@@ -599,12 +599,16 @@ public static class LessonContent
         var tip = PanelKit.Text(bubble, "Tip", "", 19, Palette.Ink, new Vector2(20, 0), 3);
         tip.Size = new Vector2(330, 60);
         tip.ShrinkToFit = true;
+        // The bubble pops in and out by its scale tween (HideShow reads its scales, time and curve).
+        var pop = bubble.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.01f, 0.01f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.3f;
+        pop.Curve = Curve.Overshoot;
+        pop.Enabled = false;
         var hs = bubble.AddComponent<HideShow>();
-        hs.tsFrom = new Vector3(0.01f, 0.01f, 1);
-        hs.tsTo = Vector3.One;
-        hs.dur = 0.3f;
-        hs.animC = Curve.Overshoot;
-        bubble.LocalScale = hs.tsFrom;
+        hs.ts = pop;
+        bubble.LocalScale = pop.From;
         var panel = n.AddComponent<TipPanel>();
         panel.tip = tip;
         panel.tipsToShow = Tips;

@@ -70,17 +70,11 @@ public static class SoundDesign
 
     /// <summary>The engine's sound library over <paramref name="backend"/>, its sounds rendering in the background.
     /// The background-rendered bank is made once per process and shared: its PCM never changes
-    /// after rendering, and a run of tests should not render every sound once per engine. With
-    /// <paramref name="renderLater"/> the rendering waits for <see cref="StartRendering"/> (the
-    /// desktop game starts it once its first frame is up: a core less busy while the window opens).</summary>
-    public static SoundLibrary CreateLibrary(IAudioBackend backend, RandomSource random, bool renderInBackground = true, bool renderLater = false)
+    /// after rendering, and a run of tests should not render every sound once per engine.</summary>
+    public static SoundLibrary CreateLibrary(IAudioBackend backend, RandomSource random, bool renderInBackground = true)
     {
         SoundBank bank;
-        if (renderInBackground)
-        {
-            bank = SharedBank.Value;
-            if (!renderLater) bank.StartRendering();
-        }
+        if (renderInBackground) bank = SharedBank.Value;
         else
         {
             bank = CreateBank();
@@ -89,10 +83,12 @@ public static class SoundDesign
         return new SoundLibrary(backend, bank, random);
     }
 
-    /// <summary>Starts rendering the shared bank in the background, if it is not rendering already.</summary>
-    public static void StartRendering() => SharedBank.Value.StartRendering();
-
-    static readonly Lazy<SoundBank> SharedBank = new(CreateBank);
+    static readonly Lazy<SoundBank> SharedBank = new(() =>
+    {
+        var b = CreateBank();
+        b.StartRendering();
+        return b;
+    });
 
     // Room after the designed length for every voice, echo and filter to die away to -60 dB; Finish
     // cuts the buffer where the sound has actually gone quiet.

@@ -56,6 +56,37 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
+    public async Task Effects_held_back_render_once_let_go_and_music_plays_meanwhile()
+    {
+        var bank = SmallBank(render: false);
+        int opened = 0;
+        bank.AddMusic("Counted", loop =>
+        {
+            Interlocked.Increment(ref opened);
+            return new PcmStream(PcmClip.FromFloat(Tone(1f, 0.3f), 2, Synth.SampleRate), loop);
+        });
+        var go = new TaskCompletionSource();
+        var rendering = bank.StartRendering(go.Task);
+        var dev = new SilentAudioBackend();
+        var lib = new SoundLibrary(dev, bank, new RandomSource(5));
+        Assert.True(lib.PlayClip("One"));
+        Assert.Equal(1, dev.MusicStarted);
+        // The music's first open is done ahead; the effects wait.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref opened) == 1, 5000));
+        Assert.NotSame(rendering, await Task.WhenAny(rendering, Task.Delay(100)));
+        Assert.False(lib.PlayGroup("Pop"));
+        Assert.Null(bank.GroupVariation("Pop", 0));
+
+        go.SetResult();
+        await rendering.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.True(bank.IsComplete);
+        lib.Update(Frame);
+        Assert.True(lib.AllLoaded);
+        Assert.True(lib.PlayGroup("Pop"));
+        Assert.Equal(1, dev.EffectsPlayed);
+    }
+
+    [Fact]
     public void A_group_never_repeats_a_variation_twice_running_and_uses_them_all()
     {
         var (lib, dev) = Make();

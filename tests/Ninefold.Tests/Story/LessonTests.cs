@@ -236,8 +236,13 @@ public class LessonTests
         Assert.True(tips.tipActive);
         Assert.Equal(LessonContent.Tips[7], tips.tip!.Text);
         Assert.Equal(8, s.prefs.GetInt(PrefKeys.TIP_INDEX));
+        // The bubble pops up to full size while the tip shows, and back down after.
+        var bubble = tips.Node.Find("Bubble")!;
+        Assert.Equal(1f, bubble.LocalScale.X, 0.01f);
         s.host.AdvanceSeconds(6.5f);
         Assert.False(tips.tipActive);
+        s.host.AdvanceSeconds(0.5f);
+        Assert.True(bubble.LocalScale.X < 0.05f);
         // The last tip, then nothing left: the panel goes.
         Assert.True(s.host.AdvanceUntil(() => tips.tipActive, 15f));
         Assert.Equal(9, s.prefs.GetInt(PrefKeys.TIP_INDEX));
