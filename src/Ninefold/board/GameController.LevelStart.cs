@@ -151,7 +151,7 @@ public partial class GameController
     void LoadLevelFileInternal(string jsonString, string file)
     {
         levelDataDict = [];
-        currentLevelSet = LevelFiles.ParseSet(jsonString, "Levels/" + file);
+        currentLevelSet = LevelFiles.ParsePlayable(jsonString, "Levels/" + file);
         FillLevelDict();
     }
 
@@ -215,6 +215,7 @@ public partial class GameController
         }
         ShowModeDisplays();
         touchActive = true;
+        levelEnded = false;
         currentShape = null;
         shapeGenerator?.ResetShapes(true);
         expressControl.ResetExpressions();
@@ -484,6 +485,9 @@ public partial class GameController
         }
     }
 
+    /// <summary>The sky is closing over the play screen on the way to the house: the level is behind the player.</summary>
+    public bool LeavingForHouse { get; private set; }
+
     /// <summary>Leaves the level towards the house screen behind a sky transition.</summary>
     public void HideAllAndPrepHouse()
     {
@@ -493,6 +497,8 @@ public partial class GameController
             levelGen.BackToBuild();
             return;
         }
+        if (LeavingForHouse) return; // a second press while the sky already closes
+        LeavingForHouse = true;
         topUiControl.HideTopBarInstant();
         var sky = CreateIfPresent(uiRoot, "SkyTransition");
         if (sky != null)

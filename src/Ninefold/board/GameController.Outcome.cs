@@ -47,9 +47,19 @@ public partial class GameController
         return true;
     }
 
+    /// <summary>
+    /// The story level has been won, lost or left and is not in play again (a continue puts it back
+    /// in play): what follows (the complete panel, the retry) is on its way, and leaving it again
+    /// costs nothing and does nothing.
+    /// </summary>
+    public bool LevelOver => levelEnded && !levelActive;
+
+    bool levelEnded;
+
     public void RunLevelComplete()
     {
         if (compPanelInst.Alive() || !levelActive) return;
+        levelEnded = true;
         var gd = Data;
         changeShapeControl?.Node.SetActive(false);
         shapeGenerator?.HideShowShapes(false);
@@ -193,6 +203,7 @@ public partial class GameController
             changeShapeControl?.Node.SetActive(false);
             return;
         }
+        levelEnded = true;
         DeleteSavedLevel();
         Progress.Statistics.LevelLost();
         Data.UseEnergy(Data.currentLevel);
@@ -266,6 +277,7 @@ public partial class GameController
     {
         DisarmPowerup();
         levelActive = false;
+        levelEnded = true;
         DeleteSavedLevel();
         ResetBoard();
         ShowStartPanel();

@@ -181,6 +181,8 @@ public partial class GameController
     DemoSettingsPanel? OpenSettingsResource(string path)
     {
         if (settingsPanel.Alive() && !settingsPanel!.IsDestroyPending) return null;
+        // On the way to the house nothing is left to set or leave: the screen is about to go.
+        if (LeavingForHouse) return null;
         settingsPanel = GameUtils.AddUIChildToParent(uiRoot, path);
         // Above any panel already up (the round over, the chooser), whose buttons share its order.
         if (settingsPanel != null) settingsPanel.SortingOrder = 30;

@@ -442,6 +442,9 @@ public static class LessonContent
         var n = new Node(name);
         n.LocalPosition = new Vector3(0, 0, 0);
         var help = n.AddComponent<HowToPlayPanel>();
+        // The button stands on the screen: the back key passes it by to the screen's way out (the
+        // settings), as on any level without it. The pages it opens take the back key themselves.
+        help.Enabled = false;
         var b = UiKit.Button(n, "Button", "?", new Vector2(56, 56), Palette.SkyBlue, Vector3.Zero, help.CreateHowToPlay, 30, 32);
         b.Node.Name = "Button";
         return n;

@@ -197,7 +197,7 @@ public sealed class HouseController : Behaviour
             loadedFile = file;
             string path = level < 0 ? "Levels/" + LevelLookup.TUTORIAL_FILE : "Levels/" + file;
             var text = Engine.Resources.LoadText(path);
-            currentLevelSet = text == null ? null : LevelFiles.ParseSet(text, path);
+            currentLevelSet = text == null ? null : LevelFiles.ParsePlayable(text, path);
             levelDataDict = LevelFiles.BuildLevelMap(currentLevelSet);
             foreach (var ld in levelDataDict.Values) ld.SetDiffAndChallenge();
             if (currentLevelSet == null) Log.Write("No level file " + path + ": no further level.");

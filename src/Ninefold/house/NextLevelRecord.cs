@@ -17,7 +17,7 @@ public static class NextLevelRecord
             else Log.Warn("Level file " + path + " cannot be read (" + problem + "): no level from it.");
             return null;
         }
-        var set = LevelFiles.ParseSet(text, path);
+        var set = LevelFiles.ParsePlayable(text, path);
         var record = set == null ? null : LevelFiles.FindEntry(set, level, path);
         record?.SetDiffAndChallenge();
         return record;

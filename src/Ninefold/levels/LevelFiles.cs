@@ -1,6 +1,8 @@
 // Reads the level files shipped next to the game ("Levels/Level-0" is Levels/Level-0.json under
 // the application directory) and checks them on load. A damaged file is reported once in the log,
 // naming the file and the fault, and reads as "no level": the game goes on without it.
+using System.Text;
+using System.Text.Json;
 using Ninefold.Content;
 using Ninefold.Platform;
 
@@ -101,6 +103,115 @@ public sealed class LevelFiles
             }
         }
         return set;
+    }
+
+    /// <summary>
+    /// The levels of a file the game plays: like <see cref="ParseSet"/>, but a damaged level (a record
+    /// of the wrong kind, a cell off the board, a block the game does not have, a level given twice)
+    /// is left out with a warning naming it, and the file's other levels still play. Past a point
+    /// where the text itself breaks off or goes wrong, the levels before it play. Null (logged) only
+    /// when not one level can be read. The editor keeps to <see cref="ParseSet"/>: it must not write
+    /// a file back without the levels it could not read.
+    /// </summary>
+    public static LevelSet? ParsePlayable(string text, string fileName)
+    {
+        if (text.Length > LevelLimits.MaxFileChars || string.IsNullOrWhiteSpace(text)) return ParseSet(text, fileName);
+        var records = new List<LevelData>();
+        string? breaks = null;
+        if (JsonRecords.TryDeserialize<LevelSet>(text, out var whole, out string error) && whole?.leveDat != null)
+        {
+            foreach (var level in whole.leveDat) records.Add(level);
+        }
+        else
+        {
+            if (!TryReadEntries(text, fileName, records, out breaks, out bool entryUnreadable)) return ParseSet(text, fileName);
+            // The list was read entry by entry and each entry is fine: what broke the whole was
+            // outside it (a key given twice, something after the end).
+            if (breaks == null && !entryUnreadable) Log.Warn("Level file " + fileName + " is damaged: " + error + "; its levels are read one by one");
+        }
+        if (records.Count > LevelLimits.MaxLevelsPerFile) return ParseSet(text, fileName);
+
+        var kept = new List<LevelData>(records.Count);
+        var seen = new HashSet<int>();
+        var ids = new List<int>();
+        int left = 0;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var level = records[i];
+            string? fault = null;
+            if (level == null)
+            {
+                // Named as it was read, when it could not be.
+                if (whole != null) Log.Warn("Level file " + fileName + " is damaged: entry " + i + " is null; it is left out");
+                left++;
+                continue;
+            }
+            if (!TryCheckLevel(level, ids, out string check)) fault = "level " + level.levelNo + " (entry " + i + "): " + check;
+            else if (!seen.Add(level.levelNo)) fault = "level " + level.levelNo + " appears twice (entry " + i + ")";
+            if (fault == null)
+            {
+                kept.Add(level!);
+                continue;
+            }
+            left++;
+            Log.Warn("Level file " + fileName + " is damaged: " + fault + "; that entry is left out, the file's other levels play");
+        }
+        if (breaks != null)
+            Log.Warn("Level file " + fileName + " is damaged: " + breaks + "; the " + records.Count + " entries before that point are read, anything after it is left out");
+        if (kept.Count == 0 && (breaks != null || left > 0))
+        {
+            Log.Warn("Level file " + fileName + " has no level left to play");
+            return null;
+        }
+        return new LevelSet { leveDat = [.. kept] };
+    }
+
+    /// <summary>
+    /// Reads the entries of the "leveDat" list one by one, up to where the text breaks off or goes
+    /// wrong (said in <paramref name="breaks"/>, null when the list ends well). An entry that is JSON
+    /// but not a level record is read as null. False when the text does not even start as a level file.
+    /// </summary>
+    static bool TryReadEntries(string text, string fileName, List<LevelData> records, out string? breaks, out bool entryUnreadable)
+    {
+        breaks = null;
+        entryUnreadable = false;
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes);
+        bool found = false;
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool list = !found && reader.ValueTextEquals("leveDat");
+                if (!reader.Read()) break;
+                if (!list || reader.TokenType != JsonTokenType.StartArray)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                found = true;
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    long start = reader.TokenStartIndex;
+                    reader.Skip();
+                    string entry = Encoding.UTF8.GetString(bytes, (int)start, (int)(reader.BytesConsumed - start));
+                    if (JsonRecords.TryDeserialize<LevelData>(entry, out var level, out string error)) records.Add(level!);
+                    else
+                    {
+                        Log.Warn("Level file " + fileName + " is damaged: entry " + records.Count + " is not a level record (" + error + "); that entry is left out, the file's other levels play");
+                        records.Add(null!);
+                        entryUnreadable = true;
+                    }
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            breaks = e.Message.Replace('\n', ' ').Replace('\r', ' ');
+            return found;
+        }
+        return found;
     }
 
     /// <summary>The levels of a set by levelNo, in file order.</summary>

@@ -29,6 +29,7 @@ sealed class Walk
         prefs.SetInt(PrefKeys.BEST_CLASSIC_SCORE_EVER, 900);
         prefs.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 12);
         prefs.SetInt(PrefKeys.CLASSIC_MODE_INTRO_DONE, 1);
+        prefs.SetInt(PrefKeys.CLASSIC_MODE_ANNOUNCED, 1);
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, 5000);
         prefs.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 5);
         prefs.SetInt(PrefKeys.UpgradeIndex(0), 1); // a returning player: the house shows no welcome chat
@@ -41,8 +42,13 @@ sealed class Walk
         if (screen == ScreenNames.BuildScene)
             Assert.True(host.AdvanceUntil(() => HouseController.getHouseController() is { StartUpChecksDone: true }, 8f));
         // The level's goal announcement (or anything else a screen opens by itself) goes by first.
-        Assert.True(host.AdvanceUntil(() => Panels().Count == 0, 8f), "the screen opened with " + string.Join(", ", Panels()));
-        host.AdvanceSeconds(0.6f);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(host.AdvanceUntil(() => Panels().Count == 0, 8f), "the screen opened with " + string.Join(", ", Panels()));
+            host.AdvanceSeconds(1f);
+            if (Panels().Count == 0) break;
+        }
+        Assert.Empty(Panels());
     }
 
     public static Walk On(string screen, Action<MemoryPreferences>? setup = null, string? levels = null) => new(screen, setup, levels);
@@ -60,17 +66,27 @@ sealed class Walk
     {
         var found = new List<BackHandleClosePanel>();
         Engine.SceneRoot.GetComponentsInChildren(found);
-        return found.Where(p => !p.Node.IsDestroyPending && p.Node.ActiveInHierarchy).Select(p => p.Node.Name).ToList();
+        // The "?" of the first levels is a button that stands on the screen, not a panel.
+        return found.Where(p => !p.Node.IsDestroyPending && p.Node.ActiveInHierarchy && p.Node.Name is not (Tutorials.HowToPlayPanel.ButtonPath or Tutorials.HowToPlayPanel.ButtonClassicPath))
+            .Select(p => p.Node.Name).ToList();
     }
 
-    /// <summary>The live node at a path whose first name is found anywhere in the screen.</summary>
+    /// <summary>The names of the buttons and other pressable things the player can reach now, sorted.</summary>
+    public List<string> Pressables()
+    {
+        var found = new List<TouchArea>();
+        Engine.SceneRoot.GetComponentsInChildren(found);
+        return found.Where(t => t.Enabled && t.Node.ActiveInHierarchy && !t.Node.IsDestroyPending).Select(t => t.Node.Name).Order().ToList();
+    }
+
+    /// <summary>The live, shown node at a path whose first name is found anywhere in the screen.</summary>
     public Node? Find(string path)
     {
         int slash = path.IndexOf('/');
         var first = FindIn(Engine.SceneRoot, slash < 0 ? path : path[..slash]);
-        if (first == null || slash < 0) return first;
+        if (first == null || slash < 0) return first is { ActiveInHierarchy: true } ? first : null;
         var n = first.Find(path[(slash + 1)..]);
-        return n is { IsDestroyPending: false } ? n : null;
+        return n is { IsDestroyPending: false, ActiveInHierarchy: true } ? n : null;
     }
 
     static Node? FindIn(Node n, string name)
@@ -113,7 +129,7 @@ sealed class Walk
 
     /// <summary>
     /// Steps a line of the walk: "esc", "wait" (panels settle), "lose" (nothing fits any more: the
-    /// round or level is lost and its panel is up), "win" (a drop that wins the level, up to its
+    /// round or level is lost and its panel is up), "fail" (lost, at once), "win" (a drop that wins the level, up to its
     /// complete panel), or a path to tap.
     /// </summary>
     public void Do(string step)
@@ -122,6 +138,8 @@ sealed class Walk
         {
             case "esc": Engine.Input.QueueBack(); break;
             case "wait": break;
+            case "fail": Play.RunFail(); break; // lost, and nothing waited for
+
             case "lose":
                 Play.RunFail();
                 Assert.True(host.AdvanceUntil(() => Panels().Count > 0, 8f), "no panel after the loss");
@@ -142,6 +160,31 @@ sealed class Walk
     }
 
     public static string[] Steps(string line) => line.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>
+    /// Presses as fast as the input takes them, no settling between: "esc", "A+B" (taps at both
+    /// places queued within one frame), "waitS" (S seconds), "?path" (a tap there if it is up by
+    /// then), or a path to tap.
+    /// </summary>
+    public void Hurry(string line)
+    {
+        foreach (var step in Steps(line))
+        {
+            if (step == "esc")
+            {
+                Engine.Input.QueueBack();
+                host.AdvanceFrame();
+            }
+            else if (step.StartsWith("wait", StringComparison.Ordinal))
+                host.AdvanceSeconds(float.Parse(step[4..], System.Globalization.CultureInfo.InvariantCulture));
+            else if (step.Contains('+')) TapAll(step.Split('+'));
+            else if (step.StartsWith('?'))
+            {
+                if (Find(step[1..]) != null) Tap(step[1..]);
+            }
+            else Tap(step);
+        }
+    }
 
     /// <summary>Errors the game logged during the walk.</summary>
     public List<string> Errors() => Log.RecentLines().Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();

@@ -47,6 +47,8 @@ public class WayBackTests
     [InlineData(ScreenNames.MainClassic, "", "SettingsGear;SettingsPanelClassic/Card/HowToPlay", "HowToPlayPanel", "esc")]
     // Story play.
     [InlineData(ScreenNames.Main, "", "SettingsGear", DemoSettingsPanelDesign.GameName, "SettingsPanel/Card/Close")]
+    [InlineData(ScreenNames.Main, "easy", "esc", DemoSettingsPanelDesign.GameName, "esc")] // a first level, with its "?" on the screen
+    [InlineData(ScreenNames.Main, "easy", "HowToPlayButton/Button", "HowToPlayPanel", "esc")]
     [InlineData(ScreenNames.Main, "", "SettingsGear;SettingsPanel/Card/Home", LoseALifePanel.ResourcePath, "LoseALifePanel/Card/Stay")]
     [InlineData(ScreenNames.Main, "", "SettingsGear;SettingsPanel/Card/Home", LoseALifePanel.ResourcePath, "esc")]
     [InlineData(ScreenNames.Main, "", "ChangeShapes", "ChangeShapePanel", "ChangeShapePanel/Card/No")]
@@ -65,7 +67,8 @@ public class WayBackTests
     [InlineData(ScreenNames.BuildScene, "stars", "BuildButton", "UpgradePanel", "esc")]
     public void A_panel_opened_from_the_screen_closes_by_its_way_back_and_opens_again(string screen, string setup, string open, string panel, string back)
     {
-        var w = Walk.On(screen, Setup(setup));
+        var w = Walk.On(screen, Setup(setup), setup == "easy" ? Walk.EasyLevel1 : null);
+        var pressables = w.Pressables();
         var steps = Walk.Steps(open);
         w.Do(steps);
         Assert.Equal(panel, w.Panels().LastOrDefault());
@@ -73,7 +76,7 @@ public class WayBackTests
 
         // A tap beside the card lands on the panel's shade: nothing underneath hears it.
         var before = w.Panels();
-        if (steps[0] != "esc") w.Do(steps[0]);
+        if (steps[0] != "esc" && w.Find(steps[0]) != null) w.Do(steps[0]);
         w.host.Click(new System.Numerics.Vector2(0, -410));
         w.host.AdvanceSeconds(0.6f);
         Assert.Equal(before, w.Panels());
@@ -84,6 +87,7 @@ public class WayBackTests
         for (int i = 0; i < 4 && w.Panels().Count > 0; i++) w.Do("esc");
         Assert.Empty(w.Panels());
         Assert.Equal(screen, w.Screen);
+        Assert.Equal(pressables, w.Pressables());
 
         // No dead end: the same taps open it again.
         w.Do(steps);

@@ -130,6 +130,49 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Contains("is a folder, not a file", problem);
     }
 
+    // Levels 3, 4 and 5 with level 4 damaged; the levels the game still plays, and what the log says.
+    public static readonly TheoryData<string, int[], string> OneLevelDamaged = new()
+    {
+        { Set(LevelJson(3) + "," + LevelJson(4).Replace("\"levelNo\":4", "\"levelNo\":\"four\"") + "," + LevelJson(5)), [3, 5], "entry 1 is not a level record" },
+        { Set(LevelJson(3) + "," + LevelJson(4).Replace("[\"0:0\"]", "7") + "," + LevelJson(5)), [3, 5], "entry 1 is not a level record" },
+        { Set(LevelJson(3) + "," + LevelJson(4).Replace("\"goalReqs\":[\"1:5\"],", "") + "," + LevelJson(5)), [3, 5], "level 4 (entry 1): an items level with no goal" },
+        { Set(LevelJson(3) + "," + LevelJson(4).Replace("0:0", "5:-9") + "," + LevelJson(5)), [3, 5], "level 4 (entry 1): position 0 \"5:-9\" is off the board" },
+        { Set(LevelJson(3) + "," + LevelJson(4, "\"1:77\"") + "," + LevelJson(5)), [3, 5], "names block type 77, which the game does not have" },
+        { Set(LevelJson(3) + ",null," + LevelJson(5)), [3, 5], "entry 1 is null" },
+        { Set(LevelJson(3) + "," + LevelJson(4) + "," + LevelJson(4, "\"10\"") + "," + LevelJson(5)), [3, 4, 5], "level 4 appears twice (entry 2)" },
+        // Cut off in the middle of level 5, or broken there: the levels before it play.
+        { Set(LevelJson(3) + "," + LevelJson(4) + "," + LevelJson(5))[..^40], [3, 4], "the 2 entries before that point are read" },
+        { Set(LevelJson(3) + "," + LevelJson(4) + "," + LevelJson(5).Replace(",\"types\"", ",,\"types\"")), [3, 4], "the 2 entries before that point are read" },
+        // Damage outside the list: every level is read.
+        { Set(LevelJson(3) + "," + LevelJson(4) + "," + LevelJson(5))[..^1] + ",\"leveDat\":[]}", [3, 4, 5], "its levels are read one by one" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneLevelDamaged))]
+    public void A_damaged_level_is_left_out_and_the_files_other_levels_play(string json, int[] playable, string fault)
+    {
+        string path = Write(json);
+        // The editor still refuses the file as a whole.
+        Assert.Null(LevelFiles.ParseSet(json, path + "-editor"));
+
+        var set = LevelFiles.ParsePlayable(json, path);
+
+        Assert.Equal(playable, LevelFiles.BuildLevelMap(set).Keys);
+        var line = Assert.Single(Log.RecentLines(), l => l.Contains(path + " ", StringComparison.Ordinal) && l.Contains(fault, StringComparison.Ordinal));
+        Assert.StartsWith("WARNING: Level file " + path + " is damaged: ", line);
+    }
+
+    [Theory]
+    [InlineData("{\"leveDat\":[")]
+    [InlineData("{\"leveDat\":[null]}")]
+    [InlineData("[1,2,3]")]
+    public void A_file_with_no_level_left_reads_as_none(string json)
+    {
+        string path = Write(json);
+        Assert.Null(LevelFiles.ParsePlayable(json, path));
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING: Level file " + path + " ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_missing_entry_gives_no_level_and_a_warning()
     {

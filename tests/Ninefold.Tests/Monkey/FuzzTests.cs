@@ -12,7 +12,8 @@ namespace Ninefold.Tests.Monkey;
 
 /// <summary>
 /// Seeded mutations of the shipped level files and of stored values: nothing throws, nothing takes
-/// a frame of 100 ms, and every file turned away is named in the log with its fault.
+/// a frame of 100 ms, every file turned away is named in the log with its fault, and what the game
+/// plays of a damaged file is only levels it can play.
 /// </summary>
 public sealed class FuzzTests
 {
@@ -64,6 +65,22 @@ public sealed class FuzzTests
                 Assert.True(line.Length > ("WARNING: Level file " + name + " is damaged: ").Length + 5, line);
             }
             slowest = Math.Max(slowest, Cost(took, () => LevelFiles.ParseSet(text, name)));
+            // What the game plays of the same text: every level it keeps is one the game can play, and a
+            // sound file is read whole.
+            LevelSet? forPlay;
+            try
+            {
+                forPlay = LevelFiles.ParsePlayable(text, name + "-play");
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"mutation {i} threw {e} when read for play\n{Short(text)}");
+                return;
+            }
+            if (set != null) Assert.Equal(set.leveDat.Select(l => l.levelNo), forPlay!.leveDat.Select(l => l.levelNo));
+            foreach (var level in forPlay?.leveDat ?? [])
+                Assert.True(LevelFiles.TryCheckLevel(level, [], out string fault), $"mutation {i}: level {level.levelNo} kept for play: {fault}");
+            if (forPlay != null) Assert.Equal(forPlay.leveDat.Length, forPlay.leveDat.Select(l => l.levelNo).Distinct().Count());
             if (set == null) continue;
             if (which == 0 && playable.Count < PlayedLevels && text != texts[0] && set.leveDat.Length > 0)
                 playable.Add((text, set.leveDat[random.Next(set.leveDat.Length)].levelNo));

@@ -41,6 +41,9 @@ public sealed class SettingsPanel : DemoSettingsPanel
         // The lesson levels have no way out: they lead on by themselves.
         var gd = GameData.getGameData();
         if (gd != null && gd.currentLevel < 0) quitButton?.SetActive(false);
+        // Nor has a level already won, lost or left (the back key while its banner drops, or the
+        // sky closes over it): what comes next is on its way.
+        if (GameController.getGameController() is { LevelOver: true } or { LeavingForHouse: true }) quitButton?.SetActive(false);
     }
 
     public void toggleAds()
@@ -86,6 +89,8 @@ public sealed class SettingsPanel : DemoSettingsPanel
     static void LeaveLevel()
     {
         var gc = GameController.getGameController();
+        // A level already won, lost or left is not left again (its life, if any, is paid).
+        if (gc is { LevelOver: true } or { LeavingForHouse: true }) return;
         GameData.getGameData()?.UseEnergy(0);
         if (gc == null) return;
         gc.LeaveLevel();
