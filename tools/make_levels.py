@@ -240,17 +240,18 @@ LEVELS = [
         "...#.#...",
         "....#....",
     ]),
-    # The cannon lesson fires down the middle column: it holds bubbles worth blasting.
+    # The cannon lesson marks (0, 4), (0, 0) and (0, -4) and fires down the middle column: each
+    # marked cell holds a bubble, and the column more of them.
     (17, "items", ["10:10", "13:6"], ["10:5"], "0:48", [
-        "g.g...g.g",
-        "....b....",
+        "g.g.b.g.g",
+        "....#....",
         "g..b.b..g",
         "...#.#...",
-        "..b...b..",
+        "..b.b.b..",
         "...#.#...",
         "g..b.b..g",
-        "....b....",
-        "g.g...g.g",
+        "....#....",
+        "g.g.b.g.g",
     ]),
     (18, "points", ["0:450"], [], "0:50", [
         "####.####",

@@ -23,13 +23,13 @@ public static class Report
     public static void PrintTable(IReadOnlyList<LevelStats> stats)
     {
         var table = new Table().Border(TableBorder.Rounded);
-        foreach (var col in new[] { "level", "kind", "goal", "win %", "target %", "median moves", "attempts", "goal at loss", "blocked weight %" })
+        foreach (var col in new[] { "level", "kind", "goal", "win %", "target %", "median moves", "attempts", "goal at loss", "blocked weight %", "median score", "other ends" })
             table.AddColumn(new TableColumn(col).RightAligned());
         foreach (var s in stats)
         {
             if (s.missing)
             {
-                table.AddRow(s.level.ToString(C), "missing", "", "", "", "", "", "", "");
+                table.AddRow(s.level.ToString(C), "missing", "", "", "", "", "", "", "", "", "");
                 continue;
             }
             float target = TargetWinRate(s.level, s.challenge);
@@ -37,7 +37,8 @@ public static class Report
             if (s.WinRate < target - 0.15f) win = "[red]" + win + "[/]";
             table.AddRow(s.level.ToString(C), ChallengeName(s.challenge), s.goalType, win, (target * 100).ToString("0", C),
                 s.MedianMoves.ToString("0", C), float.IsInfinity(s.Attempts) ? "∞" : s.Attempts.ToString("0.0", C),
-                (s.MedianProgressAtLoss * 100).ToString("0", C) + "%", (s.blockedWeight * 100).ToString("0", C));
+                (s.MedianProgressAtLoss * 100).ToString("0", C) + "%", (s.blockedWeight * 100).ToString("0", C),
+                s.MedianScore.ToString("0", C) + (s.pointTarget > 0 ? " / " + s.pointTarget.ToString(C) : ""), Markup.Escape(OddEnds(s)));
         }
         if (Console.IsOutputRedirected)
         {
@@ -47,14 +48,18 @@ public static class Report
         AnsiConsole.Write(table);
     }
 
+    /// <summary>Games that ended neither won nor lost, by reason: "stuck 3; drop refused 1".</summary>
+    public static string OddEnds(LevelStats s) => string.Join("; ", s.oddEnds.Select(kv => kv.Key + " " + kv.Value.ToString(C)));
+
     public static string Csv(IReadOnlyList<LevelStats> stats)
     {
-        var sb = new StringBuilder("level,challenge,goal,runs,wins,win_rate,target_win_rate,median_moves,attempts,median_goal_at_loss,blocked_weight\n");
+        var sb = new StringBuilder("level,challenge,goal,runs,wins,win_rate,target_win_rate,median_moves,attempts,median_goal_at_loss,blocked_weight,median_score,point_target,other_ends\n");
         foreach (var s in stats)
         {
             if (s.missing) continue;
             sb.Append(C, $"{s.level},{s.challenge},{s.goalType},{s.runs},{s.wins},{s.WinRate:0.000},{TargetWinRate(s.level, s.challenge):0.000},")
-              .Append(C, $"{s.MedianMoves:0},{(float.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", C))},{s.MedianProgressAtLoss:0.000},{s.blockedWeight:0.000}\n");
+              .Append(C, $"{s.MedianMoves:0},{(float.IsInfinity(s.Attempts) ? "inf" : s.Attempts.ToString("0.00", C))},{s.MedianProgressAtLoss:0.000},{s.blockedWeight:0.000},")
+              .Append(C, $"{s.MedianScore:0},{s.pointTarget},{OddEnds(s)}\n");
         }
         return sb.ToString();
     }
