@@ -17,6 +17,10 @@ public class HurriedTests
     [InlineData(ScreenNames.Main, "", "SettingsGear+ChangeShapes", DemoSettingsPanelDesign.GameName)]
     [InlineData(ScreenNames.BuildScene, "", "PlayButton+BuildButton", StartPanel.ResourcePath)]
     [InlineData(ScreenNames.BuildScene, "stars", "BuildButton+SettingsGear", "UpgradePanel")]
+    // Two fingers on two buttons at once: the first finger's button, and one panel.
+    [InlineData(ScreenNames.MainClassic, "", "SettingsGear&TrophyButton", DemoSettingsPanelDesign.ClassicName)]
+    [InlineData(ScreenNames.BuildScene, "", "PlayButton&BuildButton", StartPanel.ResourcePath)]
+    [InlineData(ScreenNames.StartClassic, "", "SettingsGear&ClassicButton", DemoSettingsPanelDesign.GameName)]
     // The back key in the same frame as the tap that opens a panel: it closes what opened.
     [InlineData(ScreenNames.MainClassic, "", "TrophyButton;esc", "")]
     [InlineData(ScreenNames.BuildScene, "", "PlayButton;esc", "")]
@@ -50,6 +54,10 @@ public class HurriedTests
     // A lost level costs its one life, whatever the back key does while the fail banner drops.
     [InlineData(ScreenNames.Main, "easy", "fail", "esc;?SettingsPanel/Card/Home;?LoseALifePanel/Card/Leave", ScreenNames.Main, -1)]
     [InlineData(ScreenNames.Main, "easy", "lose", "StartPanel/Card/Close;esc;?SettingsPanel/Card/Home;?LoseALifePanel/Card/Leave", ScreenNames.BuildScene, -1)]
+    // The last life lost: the retry finds no lives, the countdown closes back to the start panel,
+    // whose close leads to the house.
+    [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;OutOfLivesPanel/Card/Close;wait0.6;StartPanel/Card/Close", ScreenNames.BuildScene, -1)]
+    [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;esc;wait0.6;esc", ScreenNames.BuildScene, -1)]
     // Play pressed, then the back key and taps while the level loads.
     [InlineData(ScreenNames.BuildScene, "", "PlayButton", "StartPanel/Card/Play;esc;esc;SettingsGear", ScreenNames.Main, 0)]
     // The back key over the round over: the settings, whose main menu leads to the start screen.
@@ -58,7 +66,7 @@ public class HurriedTests
     [InlineData(ScreenNames.StartClassic, "", "wait", "ClassicButton+StoryButton;esc", ScreenNames.MainClassic, 0)]
     public void Presses_during_a_screen_change_cost_nothing_and_arrive(string screen, string setup, string before, string presses, string arrival, int lives)
     {
-        var w = Walk.On(screen, WayBackTests.Setup(setup), setup == "easy" ? Walk.EasyLevel1 : null);
+        var w = Walk.On(screen, WayBackTests.Setup(setup), setup.StartsWith("easy", StringComparison.Ordinal) ? Walk.EasyLevel1 : null);
         int livesBefore = w.Data.getEnergyNew();
         w.Do(Walk.Steps(before));
         w.Hurry(presses);
@@ -89,5 +97,31 @@ public class HurriedTests
         w.Do("lose");
         Assert.Equal([RoundOverPanel.ResourcePath], w.Panels());
         Assert.Empty(w.Errors());
+    }
+
+    [Fact]
+    public void The_privacy_note_waits_for_its_answer_whatever_the_back_key_and_taps_beside_it_do()
+    {
+        var g = new Outcome.GameHost();
+        g.Open(NinefoldGame.FirstScreen);
+        Assert.True(g.host.AdvanceUntil(() => g.FindAnywhere(PrivacyPanel.ResourcePath) != null, 4f));
+        g.Settle();
+        var note = g.FindAnywhere(PrivacyPanel.ResourcePath)!;
+        for (int i = 0; i < 3; i++) g.host.PressBack();
+        g.host.Click(new System.Numerics.Vector2(0, -400));
+        g.Settle();
+        Assert.False(note.IsDestroyPending);
+        Assert.Null(g.FindAnywhere(QuitPanel.ResourcePath));
+        Assert.False(g.Engine.QuitRequested);
+        Assert.Equal(ScreenNames.Start, g.Screen);
+
+        // Accepted with a double tap: one answer, one screen on.
+        var accept = note.Find("Card/Accept")!;
+        g.Click(accept);
+        g.Click(accept);
+        Assert.True(g.host.AdvanceUntil(() => g.Screen == ScreenNames.MainClassic, 3f));
+        Assert.Equal(1, g.prefs.GetInt(PrefKeys.PRIVACY_ACCEPTED));
+        g.host.AdvanceSeconds(1f);
+        Assert.Null(g.FindAnywhere(PrivacyPanel.ResourcePath));
     }
 }

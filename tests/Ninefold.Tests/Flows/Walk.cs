@@ -163,7 +163,7 @@ sealed class Walk
 
     /// <summary>
     /// Presses as fast as the input takes them, no settling between: "esc", "A+B" (taps at both
-    /// places queued within one frame), "waitS" (S seconds), "?path" (a tap there if it is up by
+    /// places queued within one frame), "A&B" (two fingers at once), "waitS" (S seconds), "?path" (a tap there if it is up by
     /// then), or a path to tap.
     /// </summary>
     public void Hurry(string line)
@@ -178,6 +178,15 @@ sealed class Walk
             else if (step.StartsWith("wait", StringComparison.Ordinal))
                 host.AdvanceSeconds(float.Parse(step[4..], System.Globalization.CultureInfo.InvariantCulture));
             else if (step.Contains('+')) TapAll(step.Split('+'));
+            else if (step.Contains('&'))
+            {
+                // Two fingers down together, lifted together.
+                var both = step.Split('&').Select(At).ToArray();
+                host.TwoTouches(both[0], both[1]);
+                host.TwoTouches(both[0], both[1]);
+                Engine.Input.SetTouches([]);
+                host.AdvanceFrame();
+            }
             else if (step.StartsWith('?'))
             {
                 if (Find(step[1..]) != null) Tap(step[1..]);

@@ -23,6 +23,12 @@ public class WayBackTests
             p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 0);
             p.SetString(PrefKeys.LOST_ENERGY, HeadlessGameOptions.DefaultClockStart.AddMinutes(-1).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         },
+        "easy-last-life" => p =>
+        {
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 1);
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 1);
+            p.SetString(PrefKeys.LOST_ENERGY, HeadlessGameOptions.DefaultClockStart.AddMinutes(-1).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        },
         "stars" => p => p.SetInt(PrefKeys.STAR_COUNT, 5),
         "no-hammers" => p => p.SetInt(PrefKeys.PowerupTypeCount(0), 0),
         "rake-locked" => p => p.DeleteKey(PrefKeys.PowerupTypeCount(1)),
