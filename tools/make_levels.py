@@ -275,12 +275,14 @@ LEVELS = [
         ".b.....b.",
         "b.......b",
     ]),
-    (20, "items", ["1:30", "10:8", "13:6"], ["10:4", "13:6"], "2:60", [
+    # Super hard, but the middle row stays open at both ends: with blocks there the board choked
+    # within a dozen drops and the level played far harder than its mark.
+    (20, "items", ["1:30", "10:12", "13:6"], ["10:4", "13:6"], "2:60", [
         "gg..#..gg",
         "g..b.b..g",
         "..#...#..",
         ".b..#..b.",
-        "#..#.#..#",
+        "...#.#...",
         ".b..#..b.",
         "..#...#..",
         "g..b.b..g",

@@ -149,12 +149,16 @@ static class LookCheckScreens
     {
         public string path = "";
         int frames;
+        Node? opened;
 
         protected override void Update()
         {
             ++frames;
             var house = HouseController.getHouseController();
             if (house == null) return;
+            // A fresh data folder is a new player, whom the house greets with its welcome chat: it
+            // would stand over the panel to be checked (or beside the one opened here).
+            DropWelcome(house, opened);
             if (path == ChestCheck && frames == 80) house.upgradePanelInst?.GetComponent<UpgradePanel>()?.OnPress();
             if (frames != 20) return;
             if (path == ChestCheck)
@@ -174,8 +178,19 @@ static class LookCheckScreens
                 return;
             }
             var panel = GameUtils.AddUIChildToParent(house.UIRoot, path);
+            opened = panel;
             panel?.GetComponent<Ninefold.Powerups.PowerupGiftPanel>()?.SetupPowerupGiftPanel(1);
             panel?.GetComponent<NewAreaPanel>()?.SetupNewAreaPanel(house.currentHouseData);
+        }
+    }
+
+    static void DropWelcome(HouseController house, Node? keep)
+    {
+        foreach (var chat in house.UIRoot.GetComponentsInChildren<Ninefold.Tutorials.CharacterChatControl>())
+        {
+            if (chat.Node == keep || chat.Node.IsDestroyPending || !HouseController.FirstChatPath.EndsWith(chat.Node.Name, StringComparison.Ordinal)) continue;
+            chat.Node.Destroy();
+            house.topUIControl?.ShowAll(-1);
         }
     }
 

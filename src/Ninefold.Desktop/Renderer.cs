@@ -86,6 +86,7 @@ sealed class Renderer : IDisposable
         toView = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(view.x + view.width * 0.5f, view.y + view.height * 0.5f);
         viewClip = new Vector4(view.x, view.y, view.x + view.width, view.y + view.height);
         windowClip = new Vector4(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (art.NextFrame() is int released and > 0) Log.Write($"{released} baked pictures not drawn for {ArtBaker.KeepFrames} frames let go");
         queue.Build(engine);
         var items = queue.Items;
         batch.Begin(viewClip);

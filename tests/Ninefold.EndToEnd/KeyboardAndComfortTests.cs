@@ -42,11 +42,17 @@ public sealed class KeyboardAndComfortTests
     {
         Thread.Sleep(800);
         game.Key("Escape");
-        Thread.Sleep(400);
+        // Tabs sent before the settings are up would ring the screen's own buttons (a loaded machine
+        // is slow to show them): wait for the card's paper where the board's top was.
+        var (px, py) = game.ToWindow(-150, 250);
+        game.WaitFor("the settings card", s => IsPaper(s.At(px, py)), s => "the card's corner shows " + s.At(px, py));
+        Thread.Sleep(300);
         for (int i = 0; i < 4; i++) game.Key("Tab");
         game.Key("Return");
         Thread.Sleep(400);
     }
+
+    static bool IsPaper(Rgb c) => c.r > 235 && c.g > 220 && c.b > 190;
 
     /// <summary>Where a slider's fill ends: the sliders' tracks run from x -60 to 140 on the card, music at y 152, effects at 62.</summary>
     static (int x, int y) SliderPoint(GameSession game, bool music, float fraction) => game.ToWindow(-60 + 200 * fraction, music ? 152 : 62);

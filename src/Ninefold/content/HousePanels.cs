@@ -348,28 +348,46 @@ public static class HousePanels
     }
 
     /// <summary>
-    /// Ten clouds that close over the screen (each position tween played forward) and open again
-    /// (in reverse). The tweens start still, set to play forward on their next toggle.
+    /// Clouds that close over the screen (each position tween played forward) and open again (in
+    /// reverse): twelve over the view, and beyond its sides more for a window wider than the view, out
+    /// to a 32:9 window. All come from beyond the widest window's edge, so none waits in sight: they
+    /// slow into place, and played back they gather speed on the way out. The tweens start still,
+    /// set to play forward on their next toggle.
     /// </summary>
     public static void AddClouds(Node parent, float seconds)
     {
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 12; i++)
         {
-            bool left = i % 2 == 0;
-            float y = -400 + i * 90;
-            var c = parent.AddChild("Cloud");
-            var shown = new Vector3(left ? -110 : 110, y, 0);
-            var away = new Vector3(left ? -560 : 560, y, 0);
-            c.LocalPosition = away;
-            Image.AddArt(c, HouseArt.Cloud, new Vector2(420, 250), 60 + i);
-            var tp = c.AddComponent<TweenPosition>();
-            tp.From = away;
-            tp.To = shown;
-            tp.Duration = seconds + (i % 3) * 0.08f;
-            tp.Curve = Curve.EaseInOut;
-            tp.PlayReverse();
-            tp.Stop();
+            float side = i % 2 == 0 ? -1 : 1;
+            AddCloud(parent, new Vector3(side * 110, -430 + i * 80, 0), side, new Vector2(420, 250), 60 + i, seconds + (i % 3) * 0.08f);
         }
+        for (int col = 0; col < SideCloudColumns.Length; col++)
+            for (int row = 0; row < 8; row++)
+                for (int side = -1; side <= 1; side += 2)
+                    AddCloud(parent, new Vector3(side * SideCloudColumns[col], -420 + row * 120 + (col % 2) * 50, 0), side,
+                        new Vector2(560, 330), 58 - col, seconds + ((row + col) % 3) * 0.08f);
+    }
+
+    /// <summary>Where the columns of side clouds stand, off the view's middle (each 560 wide: they reach 1780 out).</summary>
+    static readonly float[] SideCloudColumns = [450, 800, 1150, 1500];
+
+    /// <summary>How far out a cloud waits: beyond the edge of a 32:9 window (1516 units from the middle), the cloud's half width besides.</summary>
+    const float CloudTravel = 1750;
+
+    static void AddCloud(Node parent, Vector3 shown, float side, Vector2 size, int depth, float seconds)
+    {
+        var c = parent.AddChild("Cloud");
+        var away = shown + new Vector3(side * CloudTravel, 0, 0);
+        c.LocalPosition = away;
+        // Drawn out beside the view too, where a wide window shows more of the screen.
+        Image.AddArt(c, HouseArt.Cloud, size, depth).FillsWindowWidth = true;
+        var tp = c.AddComponent<TweenPosition>();
+        tp.From = away;
+        tp.To = shown;
+        tp.Duration = seconds;
+        tp.Curve = Curve.EaseOut;
+        tp.PlayReverse();
+        tp.Stop();
     }
 
     /// <summary>A bobbing hand pointing at the first task's button.</summary>

@@ -664,11 +664,12 @@ public static class LessonContent
 
     /// <summary>
     /// The goal at level start, on a card over the goal panel at the top: the board stays in view
-    /// and takes presses at once; a press on the card speeds it up.
+    /// and takes presses at once; a press on the card speeds it up. It draws just under the popups
+    /// (order 10), so a panel opened while it shows ("?", a powerup, the settings) covers it whole.
     /// </summary>
     static Node BuildAnnounce()
     {
-        var root = new Node(AnnouncePanel.ResourcePath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 10 };
+        var root = new Node(AnnouncePanel.ResourcePath) { SortingLayer = PanelKit.PanelLayer, SortingOrder = 9 };
         root.LocalPosition = new Vector3(0, 314, 0);
         var panel = root.AddComponent<AnnouncePanel>();
         var card = PanelKit.Card(root, new Vector2(360, 150), Vector2.Zero, out panel.tween);

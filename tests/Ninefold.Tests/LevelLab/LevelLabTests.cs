@@ -49,6 +49,15 @@ public class LevelLabTests
     }
 
     [Theory]
+    [InlineData(11)] // the hammer's lesson: the middle block
+    [InlineData(21)] // the glue's: any empty cell
+    public void A_powerup_lesson_level_is_played_through_its_lesson(int level)
+    {
+        var stats = Assert.Single(LevelSimulator.Run([level], runs: 2, seed: 1, threads: 2));
+        Assert.All(stats.moves, m => Assert.True(m > 0, "the bot stopped at the lesson"));
+    }
+
+    [Theory]
     [InlineData("0-3", new[] { 0, 1, 2, 3 })]
     [InlineData("5,7, 9-10", new[] { 5, 7, 9, 10 })]
     [InlineData("-3--1", new[] { -3, -2, -1 })]

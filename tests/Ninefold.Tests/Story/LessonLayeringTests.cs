@@ -38,6 +38,38 @@ public class LessonLayeringTests
         Assert.True(firstSettings > lastLesson, $"the settings start at {firstSettings}, under the lesson's last picture at {lastLesson}");
     }
 
+    [Theory]
+    [InlineData("HowToPlayPanel")]      // the "?" button of the first levels
+    [InlineData("PowerupLockedPanel")]  // a locked powerup button
+    [InlineData("Settings")]            // the gear or the back key
+    public void Panels_opened_during_the_goal_announcement_cover_its_card(string opened)
+    {
+        var s = Story.Open(4);
+        var announce = s.gc.announcePanel!.Node;
+        s.host.AdvanceSeconds(0.5f);
+        Node panel;
+        if (opened == "Settings")
+        {
+            s.gc.OpenSettings();
+            panel = FindByName(s.host.Engine.SceneRoot, DemoSettingsPanelDesign.GameName)!;
+        }
+        else panel = GameUtils.AddUIChildToParent(s.gc.uiRoot, opened)!;
+        s.host.AdvanceSeconds(0.5f);
+        Assert.True(announce.Alive() && announce.ActiveInHierarchy, "the announcement is gone already");
+
+        var queue = new RenderQueue();
+        queue.Build(s.host.Engine);
+        int lastAnnounce = -1, firstPanel = int.MaxValue;
+        for (int i = 0; i < queue.Items.Count; i++)
+        {
+            var node = queue.Items[i].Widget.Node;
+            if (Under(node, announce)) lastAnnounce = i;
+            if (Under(node, panel)) firstPanel = Math.Min(firstPanel, i);
+        }
+        Assert.True(lastAnnounce >= 0, "the announcement draws nothing");
+        Assert.True(firstPanel > lastAnnounce, $"the panel starts at {firstPanel}, under the announcement's last picture at {lastAnnounce}");
+    }
+
     static Node? FindByName(Node n, string name)
     {
         foreach (var c in n.Children)

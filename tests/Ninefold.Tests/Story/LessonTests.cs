@@ -162,6 +162,40 @@ public class LessonTests
     }
 
     [Theory]
+    [InlineData(11)] // hammer
+    [InlineData(14)] // rake
+    [InlineData(17)] // cannon
+    [InlineData(21)] // glue
+    public void Each_shipped_powerup_lesson_level_lets_its_lesson_be_played_through(int level)
+    {
+        // A player arriving here has been given the powerups unlocked so far (an empty stock each).
+        var s = Story.Open(level, setup: p =>
+        {
+            for (int t = 0; t < PowerupNames.UnlockLevels.Length; t++)
+                if (PowerupNames.UnlockLevels[t] <= level) p.SetInt(PrefKeys.PowerupTypeCount(t), 0);
+        });
+        Assert.True(s.host.AdvanceUntil(() => s.gc.PowerupTutorialInstance != null, 2f));
+        var lesson = s.gc.PowerupTutorialInstance!;
+        s.host.AdvanceSeconds(0.3f);
+        var button = s.gc.powerupControl!.Item(lesson.powerupType)!.Node;
+        s.host.Click(new Vector2(button.Position.X, button.Position.Y));
+        s.host.AdvanceSeconds(0.35f);
+        Assert.True(lesson.Selected, "the powerup button did not take the press");
+
+        // The cell the lesson marks: the glowing block, a lifted block, or with no cells listed an empty cell.
+        Vector2? target = null;
+        var marked = lesson.SmackBlock ?? (lesson.SmackBlocks.Count > 0 ? lesson.SmackBlocks[0] : null);
+        if (marked != null) target = new Vector2(marked.Position.X, marked.Position.Y);
+        else if (lesson.vecsToRaise.Count == 0)
+            for (int x = -4; x <= 4 && target == null; x++)
+                for (int y = -4; y <= 4 && target == null; y++)
+                    if (lesson.AimAllowed(s.gc, new Vector2(x, y))) target = s.CellWorld(x, y);
+        Assert.True(target != null, "the lesson marks nothing to aim at on its level's board");
+        s.host.Click(target!.Value);
+        Assert.True(s.host.AdvanceUntil(() => lesson.IsDestroyed && s.gc.levelActive, 5f), "the lesson did not hand the level back");
+    }
+
+    [Theory]
     // The glue lists no cells: any empty board cell, no cell with a block, nothing off the board.
     [InlineData("glue", 3, 3, true)]
     [InlineData("glue", -4, 4, true)]
