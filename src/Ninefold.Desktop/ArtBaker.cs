@@ -1,8 +1,11 @@
 // Bakes the game's vector art into textures: once per (art, size bucket), drawn at twice the size
 // and brought down to the bucket's size in one filtered pass (which smooths the edges of polygons),
 // so drawing art is one textured quad per frame. A bucket is never more than twice the size it is
-// drawn at, so the picture needs no smaller levels (mipmaps).
+// drawn at, so the picture needs no smaller levels (mipmaps). A picture not drawn for a while (its
+// screen is gone) is let go, and baked again should it come back.
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ninefold.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -15,8 +18,39 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
     const int MaxBucket = 512;
     const int Supersample = 2;
 
-    readonly Dictionary<(string name, int bucket), Texture2D> baked = [];
+    /// <summary>Frames a picture may go undrawn before it is let go (about half a minute).</summary>
+    public const int KeepFrames = 1800;
+
+    struct Baked
+    {
+        public Texture2D texture;
+        public int lastDrawn;
+    }
+
+    readonly Dictionary<(string name, int bucket), Baked> baked = [];
     readonly HashSet<string> missing = [];
+    readonly List<(string, int)> stale = [];
+    int frame;
+
+    /// <summary>
+    /// Counts a frame; now and then lets go of the pictures no frame has drawn for
+    /// <see cref="KeepFrames"/>. Returns how many were let go.
+    /// </summary>
+    public int NextFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return 0;
+        foreach (var (key, b) in baked)
+            if (frame - b.lastDrawn > KeepFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            Raylib.UnloadTexture(baked[key].texture);
+            baked.Remove(key);
+        }
+        int released = stale.Count;
+        stale.Clear();
+        return released;
+    }
 
     /// <summary>The size bucket for art drawn <paramref name="pixels"/> wide or high (its longer side).</summary>
     public static int Bucket(float pixels)
@@ -32,14 +66,23 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         get
         {
             long bytes = 0;
-            foreach (var t in baked.Values) bytes += (long)t.Width * t.Height * 4;
+            foreach (var b in baked.Values) bytes += (long)b.texture.Width * b.texture.Height * 4;
             return (baked.Count, bytes);
         }
     }
 
+    /// <summary>The baked picture, counted as drawn this frame.</summary>
     public bool TryGet(string name, int bucket, out Texture2D texture)
     {
-        return baked.TryGetValue((name, bucket), out texture);
+        ref var b = ref CollectionsMarshal.GetValueRefOrNullRef(baked, (name, bucket));
+        if (Unsafe.IsNullRef(ref b))
+        {
+            texture = default;
+            return false;
+        }
+        b.lastDrawn = frame;
+        texture = b.texture;
+        return true;
     }
 
     /// <summary>Bakes the art at this bucket unless done already. Call outside BeginDrawing/EndDrawing.</summary>
@@ -53,7 +96,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
             Log.Warn($"No vector art named \"{name}\"; it is not drawn.");
             return;
         }
-        if (Bake(art, bucket) is Texture2D t) baked[(name, bucket)] = t;
+        if (Bake(art, bucket) is Texture2D t) baked[(name, bucket)] = new Baked { texture = t, lastDrawn = frame };
         else missing.Add(name);
     }
 
@@ -183,7 +226,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in baked.Values) Raylib.UnloadTexture(t);
+        foreach (var b in baked.Values) Raylib.UnloadTexture(b.texture);
         baked.Clear();
     }
 }

@@ -101,14 +101,26 @@ public sealed class Limiter
 
     float Required(long f) => required[(int)(f % window)];
 
-    /// <summary>Limits a whole one-shot offline, with the look-ahead's delay taken out.</summary>
+    /// <summary>
+    /// Limits a whole one-shot offline, in place, with the look-ahead's delay taken out; returns
+    /// <paramref name="samples"/>.
+    /// </summary>
     public static float[] Apply(float[] samples, float ceiling, int channels = 1, float releaseSeconds = 0.01f, int sampleRate = Synth.SampleRate)
     {
         var limiter = new Limiter(ceiling, channels, sampleRate, releaseSeconds: releaseSeconds);
         int lag = limiter.Latency * channels;
-        var work = new float[samples.Length + lag];
-        samples.CopyTo(work, 0);
-        limiter.Process(work);
-        return work.AsSpan(lag).ToArray();
+        // The output runs lag samples behind: limit the sound, then the silence after it that
+        // brings its last samples out, and move everything forward by the lag.
+        var tail = new float[lag];
+        limiter.Process(samples);
+        limiter.Process(tail);
+        int n = samples.Length;
+        if (n > lag)
+        {
+            Array.Copy(samples, lag, samples, 0, n - lag);
+            tail.CopyTo(samples, n - lag);
+        }
+        else Array.Copy(tail, lag - n, samples, 0, n);
+        return samples;
     }
 }

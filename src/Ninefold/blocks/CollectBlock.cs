@@ -16,6 +16,13 @@ public class CollectBlock : BlockControl
     /// <summary>A bounce played when a shape lands on the cell.</summary>
     public Tween? bouncer;
 
+    // Made once with the block (a pooled one keeps it), so a hit makes no closure for its sound.
+    Action? playCollectSound;
+
+    protected override void Awake() => playCollectSound = PlayCollectSound;
+
+    void PlayCollectSound() => SoundControl.PlaySound(collectSound);
+
     public override void HandleMatch(int xPos, int yPos, bool corePieceCleared, int direction, bool specialClear)
     {
         if (blockDestroyed) return;
@@ -27,11 +34,7 @@ public class CollectBlock : BlockControl
             if (fx != null) fx.LocalPosition = Node.LocalPosition;
         }
         GameUtils.RestartTween(backingFade);
-        if (collectSound.Length > 0)
-        {
-            var sound = collectSound;
-            GameUtils.CallAfterDelay(collectDelay, () => SoundControl.PlaySound(sound), gc?.Node);
-        }
+        if (collectSound.Length > 0) GameUtils.CallAfterDelay(collectDelay, playCollectSound ??= PlayCollectSound, gc?.Node);
         var innerTween = blockImage?.Node.GetComponent<TweenScale>();
         GameUtils.RestartTween(innerTween);
         bool taken = gc?.goalControl != null && gc.goalControl.ReceiveBlock(this, blockTypeId, new Vector2(xPos, yPos), 0f, null, null, true);

@@ -19,16 +19,21 @@ public static class BlockTemplates
     {
         BlockArt.RegisterAll();
         var pieces = new Template?[PieceTable.Rows.Length];
+        // The collectables' burst, one pool for all of them.
+        var collectSparkle = new Template("CollectSparkle", BoardContent.CollectSparkle) { Pooled = true, Reused = BoardContent.CollectSparkleAgain };
         foreach (var row in PieceTable.Rows)
         {
             var r = row;
-            // Plain blocks come and go with every drop and clear: pooled (see BlockControl.OnReused).
-            pieces[r.id] = new Template("Block" + r.id, () => Build(r)) { Pooled = r.glyph == "plain" };
+            // Plain blocks come and go with every drop and clear, and the plain collectables (stars and
+            // crowns ride on classic shapes) with many: pooled (see BlockControl.OnReused).
+            bool pooled = r.glyph == "plain" || r.kind == BlockKind.Collect;
+            pieces[r.id] = new Template("Block" + r.id, () => Build(r, collectSparkle)) { Pooled = pooled };
         }
         return pieces;
     }
 
-    public static Node Build(PieceDesign row)
+    /// <summary>A block of a design; <paramref name="collectSparkle"/> is a collectable's burst (a template of its own when not given).</summary>
+    public static Node Build(PieceDesign row, Template? collectSparkle = null)
     {
         Node n;
         BlockControl bc;
@@ -82,7 +87,7 @@ public static class BlockTemplates
         {
             cb.collectSound = row.collectSound;
             cb.collectDelay = row.collectDelay;
-            cb.destroyEffect = new Template("CollectSparkle", BoardContent.CollectSparkle);
+            cb.destroyEffect = collectSparkle ?? new Template("CollectSparkle", BoardContent.CollectSparkle);
         }
         // The kind's parts are made once its flags are set (a hedge grows a flower per hit it takes).
         dress?.Invoke();

@@ -244,9 +244,11 @@ public static class BoardContent
         rise.Duration = 0.8f;
         rise.Curve = Curve.EaseOut;
         Fade(n, 1f, 0f, 0.8f).Delay = 0.3f;
-        n.Destroy(1.2f);
+        ScoreTextAgain(n);
         return n;
     }
+
+    public static void ScoreTextAgain(Node n) => n.Destroy(1.2f);
 
     /// <summary>Twinkles around the best score once the running game reaches it.</summary>
     public static Node MagicDust()

@@ -80,7 +80,7 @@ public static class PlayScreen
         gc.solveHighlighter = new Template("SolveHighlighter", BoardContent.SolveHighlighter) { Pooled = true };
         gc.lowerSolveHighlighter = new Template("LowerSolveHighlighter", BoardContent.LowerSolveHighlighter) { Pooled = true };
         gc.slamEffect = new Template("SlamEffect", BoardContent.SlamEffect) { Pooled = true, Reused = BoardContent.SlamEffectAgain };
-        gc.scoreTextPref = new Template("ScoreText", BoardContent.ScoreTextPref);
+        gc.scoreTextPref = new Template("ScoreText", BoardContent.ScoreTextPref) { Pooled = true, Reused = BoardContent.ScoreTextAgain };
         gc.bounceAnim = BoardContent.BounceAnim;
 
         // Both modes run on both screens (the first lesson level on the classic screen, the classic

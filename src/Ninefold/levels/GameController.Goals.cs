@@ -28,7 +28,7 @@ public partial class GameController
         {
             popup.LocalPosition = at?.LocalPosition ?? new Vector3(cell.X * TILE_WIDTH, cell.Y * TILE_HEIGHT, 0);
             var label = popup.GetComponentInChildren<Label>();
-            if (label != null) label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label?.SetNumber(value, "D", System.Globalization.CultureInfo.InvariantCulture);
         }
         if (ClassicScoring) scoreRegister!.AddScore(value);
     }

@@ -85,4 +85,29 @@ public sealed class SynthTests
         for (int i = lag; i < s.Length / 2 - 4096; i++) Assert.Equal(input[i - lag], s[i], 5);
         Assert.True(limiter.DeepestReductionDb < -10f);
     }
+
+    // Offline limiting works in place: the samples that come out are the streaming limiter's, fed
+    // the sound and then silence, with its look-ahead delay taken out. Lengths around the delay's.
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(1, 71)]
+    [InlineData(1, 72)]
+    [InlineData(2, 73)]
+    [InlineData(1, 4800)]
+    [InlineData(2, 4801)]
+    public void Offline_limiting_gives_the_streaming_limiters_samples_without_its_delay(int channels, int frames)
+    {
+        var noise = new NoiseSource(3);
+        var s = new float[frames * channels];
+        for (int i = 0; i < s.Length; i++) s[i] = noise.Next() * (i % 900 < 300 ? 3f : 0.4f);
+        var reference = new Limiter(SoundLevels.PeakCeiling, channels, releaseSeconds: 0.01f);
+        int lag = reference.Latency * channels;
+        var padded = new float[s.Length + lag];
+        s.CopyTo(padded, 0);
+        reference.Process(padded);
+
+        var limited = Limiter.Apply(s, SoundLevels.PeakCeiling, channels);
+        Assert.Same(s, limited);
+        Assert.Equal(padded.AsSpan(lag).ToArray(), limited);
+    }
 }

@@ -52,14 +52,19 @@ public class PooledClearTests
     /// every third drop deals a new tray. Before each drop (unmeasured) the board is laid: with
     /// <paramref name="clears"/> every row the shape will cover is filled but for its cells, so the drop
     /// completes them all and the board ends empty; without, the rows the last drop left blocks in are
-    /// filled and cleared.
+    /// filled and cleared. With <paramref name="riding"/>, that kind rides on every third shape as the
+    /// classic effect chooser sets it (a star or a crown: its burst, its sound and its floating bonus
+    /// score when hit).
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_warm_drop_and_its_clear_sequence_allocate_nothing(bool clears)
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(true, 9)]
+    [InlineData(true, 31)]
+    public void A_warm_drop_and_its_clear_sequence_allocate_nothing(bool clears, int riding)
     {
         var b = Classic();
+        if (riding != 0) b.gc.SetClassicSpawner(riding, 2);
         // Every drop sets a new best score (stored at once, as in a record game), but a trophy won is
         // an event of its own (a banner, once a trophy): none is left to win here.
         b.gc.currentTrophyTarget = GameController.NO_FURTHER_TROPHY;
@@ -103,6 +108,7 @@ public class PooledClearTests
         long allocated = SteadyAllocations.Measure(Drop, 20, b.engine, Prepare);
         Assert.True(score > scoreBefore, "the measured drops scored nothing");
         Assert.Equal(clears, b.gc.board.present == 0);
+        if (riding != 0) Assert.True(b.gc.pieces[riding]!.KeptCount > 0, "no riding block was hit and given back");
         Assert.Equal(0, allocated);
     }
 
@@ -158,9 +164,9 @@ public class PooledClearTests
     }
 
     /// <summary>
-    /// The same row clear twice, the random streams set alike before each: the first made its blocks,
-    /// sparkles and pops afresh, the second is given the same copies again. Mid-way through, the board
-    /// draws the same.
+    /// The same row clear twice (with a star on it), the random streams set alike before each: the first
+    /// made its blocks, sparkles, pops and bonus text afresh, the second is given the same copies again.
+    /// Mid-way through, the board draws the same.
     /// </summary>
     [Fact]
     public void A_clear_with_copies_given_out_again_draws_as_one_with_new_copies()
@@ -176,6 +182,8 @@ public class PooledClearTests
             b.engine.Context.SetStream(RandomStreams.Cosmetic, new RandomSource(77));
             b.engine.Context.SetStream(RandomStreams.Global, new RandomSource(78));
             for (int x = -4; x <= 4; x++) b.gc.GenerateBlock(1, null, x, 0, true, null, false, true);
+            // A star on one of them, as the classic chooser puts one: its own burst and bonus score text.
+            b.gc.GenerateBlock(9, null, 2, 0, true, null, false, true);
             b.host.AdvanceFrame();
             b.gc.CheckBlocksToClear(false, true);
             b.host.AdvanceFrames(9);
@@ -187,7 +195,12 @@ public class PooledClearTests
                 if (!Under(item.Widget.Node, board)) continue;
                 var m = item.World;
                 var w = item.Widget;
-                var what = w is Image img ? $"{img.Shape} {img.Color} {img.Size} {img.CornerRadius} {img.LineWidth} {img.OutlineColor} {img.GradientBottom} {img.Sprite}" : w.GetType().Name;
+                var what = w switch
+                {
+                    Image img => $"{img.Shape} {img.Color} {img.Size} {img.CornerRadius} {img.LineWidth} {img.OutlineColor} {img.GradientBottom} {img.Sprite}",
+                    Label label => $"Label {label.Text} {label.Color} {label.FontSize}",
+                    _ => w.GetType().Name,
+                };
                 items.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{what} | {m.M11:F3} {m.M12:F3} {m.M21:F3} {m.M22:F3} {m.M31:F2} {m.M32:F2} | {item.Alpha:F3} {item.Layer} {item.Order} {item.Depth}"));
             }
@@ -202,6 +215,7 @@ public class PooledClearTests
         Assert.True(keptBefore >= 9, "the first clear's sparkles were not kept");
         Assert.Equal(keptBefore - 9, keptMidway);
         Assert.Contains("Circle", fresh);
+        Assert.Contains("Label 75", fresh);
         Assert.Equal(fresh, again);
     }
 
