@@ -25,7 +25,7 @@ public sealed class EffectChooserTests
             game.WaitFor($"drop {drop}: the shape landed", s => board.SlotEmpty(s, slot) || (slot == 2 && !board.SlotEmpty(s, 0)),
                 _ => "the shape is still in its slot");
             // Let a clear finish before the board is read again.
-            Thread.Sleep(900);
+            game.WaitForSteady($"drop {drop}: the board", s => string.Concat(Enumerable.Range(-4, 9).SelectMany(y => Enumerable.Range(-4, 9).Select(x => PlayBoard.IsEmptyCell(board.At(s, x, y)) ? '.' : '#'))));
         }
 
         // The chooser's reels: white cards left and right of the middle; each offers itself once stopped.
