@@ -32,7 +32,7 @@ public sealed class EffectChooserTests
         var reel = game.ToWindow(-108, -5);
         var face = game.ToWindow(-188, -5);
         var hint = game.ToWindow(-108, -129);
-        game.WaitFor("the chooser's first reel stopped and offering itself",
+        game.WaitForStill("the chooser's first reel stopped and offering itself",
             s => IsCard(s.At(face.x, face.y)) && IsButtonGreen(s.At(hint.x, hint.y)),
             s => $"the reel's card shows {s.At(face.x, face.y)}, its hint {s.At(hint.x, hint.y)}");
 

@@ -258,6 +258,16 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
+    /// Like <see cref="WaitFor"/>, and then until the condition has held in every capture for a while:
+    /// a panel that has come to rest, not one still growing or fading in, before it is clicked or keyed.
+    /// </summary>
+    public Screenshot WaitForStill(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe)
+    {
+        WaitFor(what, condition, describe);
+        return WaitForSteady(what, s => condition(s) ? "shown" : "not shown: " + describe(s), t => t == "shown").shot;
+    }
+
+    /// <summary>
     /// Captures until what <paramref name="read"/> sees stays the same for <paramref name="settle"/>
     /// (400 ms unless told; at least three captures) and satisfies <paramref name="ready"/>: a board
     /// or tray whose animations have ended. Readings are compared by their text, as a failure shows

@@ -44,7 +44,7 @@ public sealed class KeyboardAndComfortTests
         new PlayBoard(game, PlayBoard.ClassicCentreY).WaitForTray(0);
         game.QuickKey("Escape");
         var (px, py) = game.ToWindow(-150, 250);
-        game.WaitFor("the settings card", s => IsPaper(s.At(px, py)), s => "the card's corner shows " + s.At(px, py));
+        game.WaitForStill("the settings card", s => IsPaper(s.At(px, py)), s => "the card's corner shows " + s.At(px, py));
         // Tabs sent while the card still fades in reach nothing yet: the game says where each one went.
         game.KeyUntil("Tab", "Comfort");
         game.Key("Return");
