@@ -9,7 +9,7 @@ namespace Ninefold.EndToEnd;
 
 public sealed class GameSession : IDisposable
 {
-    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(Tools.OnCi ? 120 : 90);
     /// <summary>
     /// How long a wait for something on the screen (or in the log) lasts before the test fails. A
     /// passing wait ends as soon as the thing shows, so this only has to outlast a loaded machine:
