@@ -114,14 +114,14 @@ sealed unsafe class QuadBatch : IDisposable
     ulong[] sortedHashes = new ulong[256];
 
     /// <summary>
-    /// What changed since the last frame, as one rectangle in target pixels (x0, y0, x1, y1): the
-    /// places of quads that are new, gone or different, before and after. Null when the frame
-    /// must be drawn whole (the same quads in another order, or nothing to compare with).
+    /// Adds to <paramref name="damage"/> what changed since the last frame: the places (target
+    /// pixels, y down), before and after, of quads that are new, gone or different. False when
+    /// nothing did although the frame is not the same (the same quads in another order): then
+    /// only a whole redraw is sure to be right.
     /// </summary>
-    public Vector4? Damage()
+    public bool Damage(DamageRegion damage)
     {
         HashQuads();
-        var union = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         bool any = false;
         // Both frames' hashes sorted: a merge walk pairs equal quads; the rest are the damage.
         int i = 0, j = 0;
@@ -129,12 +129,12 @@ sealed unsafe class QuadBatch : IDisposable
         {
             if (j >= previousQuads || (i < quads && sortedHashes[i] < previousSorted[j]))
             {
-                Grow(ref union, bounds[order[i++]]);
+                damage.Add(bounds[order[i++]]);
                 any = true;
             }
             else if (i >= quads || previousSorted[j] < sortedHashes[i])
             {
-                Grow(ref union, previousBounds[previousOrder[j++]]);
+                damage.Add(previousBounds[previousOrder[j++]]);
                 any = true;
             }
             else
@@ -143,17 +143,10 @@ sealed unsafe class QuadBatch : IDisposable
                 j++;
             }
         }
-        if (!any) return null;
-        return new Vector4(MathF.Floor(union.X), MathF.Floor(union.Y), MathF.Ceiling(union.Z), MathF.Ceiling(union.W));
+        return any;
     }
 
     ulong[] previousSorted = new ulong[256];
-
-    static void Grow(ref Vector4 u, Vector4 b)
-    {
-        if (b.Z <= b.X || b.W <= b.Y) return;
-        u = new Vector4(Math.Min(u.X, b.X), Math.Min(u.Y, b.Y), Math.Max(u.Z, b.Z), Math.Max(u.W, b.W));
-    }
 
     void HashQuads()
     {

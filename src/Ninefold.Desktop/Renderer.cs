@@ -113,22 +113,17 @@ sealed class Renderer : IDisposable
             }
         }
         if (batch.SameAsLast()) return false;
-        var damage = batch.Damage();
-        // The same quads in another order: only a whole redraw is sure to be right.
-        if (damage is null) fullRedraw = true;
-        else pendingDamage = pendingDamage is Vector4 p ? Union(p, damage.Value) : damage;
+        if (!batch.Damage(pending)) fullRedraw = true;
         return true;
     }
-
-    static Vector4 Union(Vector4 a, Vector4 b) =>
-        new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.Z, b.Z), Math.Max(a.W, b.W));
 
     // The frame is drawn into this texture and only the part that changed is drawn again; the
     // window gets a copy of it. Null when it could not be made: then every frame is drawn whole.
     RenderTexture2D? target;
     bool targetFailed;
     bool fullRedraw = true;
-    Vector4? pendingDamage;
+    // What changed since the kept frame was last drawn.
+    readonly DamageRegion pending = new();
 
     /// <summary>Makes the next <see cref="Render"/> draw the whole frame.</summary>
     public void Invalidate() => fullRedraw = true;
@@ -152,14 +147,18 @@ sealed class Renderer : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (!EnsureTarget(w, h)) return;
         var rt = target!.Value;
-        Vector4 area = new(0, 0, w, h);
-        bool partial = !fullRedraw && pendingDamage is Vector4 d;
+        bool partial = !fullRedraw && !pending.IsEmpty;
         if (partial)
         {
-            var dmg = pendingDamage!.Value;
-            area = new Vector4(Math.Max(0, dmg.X), Math.Max(0, dmg.Y), Math.Min(w, dmg.Z), Math.Min(h, dmg.W));
-            // Most of the window changed: one whole redraw costs less than a scissored one.
-            if ((area.Z - area.X) * (area.W - area.Y) > 0.6f * w * h) partial = false;
+            pending.Finish(w, h);
+            // Most of the window changed: one whole redraw costs less than scissored ones.
+            if (pending.Area > 0.6f * w * h) partial = false;
+            else if (pending.IsEmpty)
+            {
+                // All of it outside the window.
+                LastDrawnPixels = 0;
+                return;
+            }
         }
         else if (!fullRedraw)
         {
@@ -167,28 +166,34 @@ sealed class Renderer : IDisposable
             return;
         }
         fullRedraw = false;
-        pendingDamage = null;
         Raylib.BeginTextureMode(rt);
         if (partial)
         {
-            if (area.Z <= area.X || area.W <= area.Y)
-            {
-                Raylib.EndTextureMode();
-                LastDrawnPixels = 0;
-                return;
-            }
+            // Each rectangle is cleared and drawn again with the quads that reach into it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
-            // GL's scissor counts rows from the bottom.
-            Rlgl.Scissor((int)area.X, h - (int)area.W, (int)(area.Z - area.X), (int)(area.W - area.Y));
+            long pixels = 0;
+            for (int i = 0; i < pending.Count; i++)
+            {
+                var area = pending[i];
+                // GL's scissor counts rows from the bottom.
+                Rlgl.Scissor((int)area.X, h - (int)area.W, (int)(area.Z - area.X), (int)(area.W - area.Y));
+                Raylib.ClearBackground(background);
+                batch.Draw(w, h, area);
+                pixels += (long)((area.Z - area.X) * (area.W - area.Y));
+            }
+            Rlgl.DisableScissorTest();
+            LastDrawnPixels = pixels;
         }
-        else area = new Vector4(0, 0, w, h);
-        LastDrawnPixels = (long)((area.Z - area.X) * (area.W - area.Y));
+        else
+        {
+            Raylib.ClearBackground(background);
+            batch.Draw(w, h);
+            LastDrawnPixels = (long)w * h;
+        }
+        pending.Clear();
         DrawnPixelsTotal += LastDrawnPixels;
         Renders++;
-        Raylib.ClearBackground(background);
-        batch.Draw(w, h, partial ? area : null);
-        if (partial) Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
     }
 
@@ -297,6 +302,9 @@ sealed class Renderer : IDisposable
         if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
         float sx = new Vector2(m.M11, m.M12).Length();
+        // Scaled to nothing (a pop or burst waiting for its moment): no area, nothing drawn, where a
+        // ring or an outline would otherwise leave a dot of its line width.
+        if (sx < 1e-4f || new Vector2(m.M21, m.M22).Length() < 1e-4f) return;
         if (fillWindowWidth > 0 && sx > 1e-4f && img.Shape is ImageShape.Rect)
         {
             // Out to both window edges from where the rectangle's centre lands on screen.

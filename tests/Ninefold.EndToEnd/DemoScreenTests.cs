@@ -51,6 +51,21 @@ public sealed class DemoScreenTests
                 + $"the right edge {s.At(s.Width - 15, Math.Min(300, s.Height - 1))}");
     }
 
+    /// <summary>Where no window manager holds the window's minimum size, a tool can make it 1 x 1 pixel.</summary>
+    [EndToEndFact]
+    public void A_window_made_smaller_than_the_smallest_is_brought_back_and_the_game_says_so()
+    {
+        using var game = new GameSession();
+        var tile = game.ToWindow(0, TileY);
+        game.WaitFor("the tile", s => s.At(tile.x, tile.y).Near(SkyBlue), s => $"the tile's place shows {s.At(tile.x, tile.y)}");
+
+        game.Resize(1, 1);
+        game.WaitFor("the window back at the smallest size, the tile in its middle",
+            s => s.Width == 180 && s.Height == 320 && s.At(90, (int)MathF.Round(160 - TileY * 320f / (480f * 16f / 9f))).Near(SkyBlue),
+            s => $"{s.Width} x {s.Height}");
+        Assert.Contains("The window was made 1x1, smaller than the game's smallest (180x320); it is brought back to that size.", game.Output);
+    }
+
     [EndToEndFact]
     public void Dragged_tile_follows_the_pointer_and_springs_home_on_release()
     {
