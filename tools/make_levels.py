@@ -464,6 +464,30 @@ PICTURES = {
         "#######..", "......#..", ".####.#..", ".#..#.#..", ".#.o#.#..",
         ".#....#..", ".######..", ".........", ".........",
     ],
+    "fountain": [
+        "...o.o...", "....#....", "..o.#.o..", "...###...", "....#....",
+        ".#.....#.", ".##...##.", "..#####..", ".........",
+    ],
+    "bell": [
+        "....#....", "...#o#...", "..#...#..", "..#...#..", ".#.o.o.#.",
+        ".#.....#.", "##.....##", "....o....", ".........",
+    ],
+    "leaf": [
+        "......##.", ".....#o#.", "....#..#.", "...#.o.#.", "..#...#..",
+        ".#.o.#...", ".#..#....", ".#o#.....", ".##......",
+    ],
+    "gate": [
+        "#.......#", ".#.....#.", "..#.o.#..", "X+.....X+", "++.....++",
+        "..#.o.#..", ".#.....#.", "#.......#", ".........",
+    ],
+    "cart": [
+        ".........", "...X+....", "...++....", ".#######.", ".#.#.#.#.",
+        ".#######.", "..o...o..", ".........", ".........",
+    ],
+    "quad": [
+        "X+.....X+", "++.....++", "..#...#..", "...o.o...", "....#....",
+        "...o.o...", "..#...#..", "X+.....X+", "++.....++",
+    ],
     "jellypond": [
         ".........", "..ooooo..", ".ooxxxoo.", ".oxo.oxo.", ".ox...xo.",
         ".oxo.oxo.", ".ooxxxoo.", "..ooooo..", ".........",
@@ -526,7 +550,7 @@ H, S = 1, 2  # hard, super hard
 STORY = [
     # 21 unlocks the glue: a roomy board.
     story_level(21, "heart", {"o": "b"}, ["10:*"], ["10:4"]),
-    story_level(22, "diamond", {"o": "d"}, ["8:*"], ["8:3"]),  # gems
+    story_level(22, "fountain", {"o": "d"}, ["8:*"], ["8:3"]),  # gems
     story_level(23, "plus", {"o": "#"}, ["P:160"]),
     story_level(24, "butterfly", {"o": "b"}, ["10:*+8", "1:30"], ["10:4"], H),
     story_level(25, "ring", {"o": "B"}, ["1:30"]),  # bombs
@@ -545,14 +569,14 @@ STORY = [
     story_level(38, "flower", {"o": "d"}, ["8:*+8"], ["8:4"]),
     story_level(39, "windmill", {"o": "B"}, ["P:260"]),
     story_level(40, "stonecircle", {"o": "b", "x": "#"}, ["10:*+20"], ["10:5"], S),
-    story_level(41, "keyhole", {"o": "T"}, ["1:30"]),  # TNT
+    story_level(41, "spiral", {"o": "T"}, ["1:36"]),  # TNT
     story_level(42, "mushroom", {"o": "c"}, ["17:*+14"], ["17:4"], H),
     story_level(43, "anchor", {"o": "R"}, ["1:40", "8:8"], ["8:4"]),
     story_level(44, "checker", {"o": "F"}, ["8:3"], ["8:2"]),  # fireworks
     story_level(45, "moon", {"o": "s"}, ["9:*+12"], ["9:4"]),
     story_level(46, "bridge", {"o": "T"}, ["P:280"]),
     story_level(47, "arrow", {"o": "h"}, ["25:*"], ["25:4"]),  # shells
-    story_level(48, "snowflake", {"o": "T"}, ["3:*"], [], H),
+    story_level(48, "clock", {"o": "T"}, ["3:*"], [], H),
     story_level(49, "heart", {"o": "B"}, ["8:14"], ["8:3"]),
     story_level(50, "windmill", {"o": "c"}, ["17:*+10"], ["17:4"], 0, "h"),
     story_level(51, "crown", {"o": "k"}, ["31:*"], ["31:4"]),  # crowns
@@ -567,19 +591,19 @@ STORY = [
     story_level(60, "butterfly", {"o": "T"}, ["3:*"], [], S),
     story_level(61, "flower", {"o": "d"}, ["8:*+14"], ["8:4"]),
     story_level(62, "smile", {"o": "S"}, ["7:*"]),  # stones
-    story_level(63, "gift", {"o": "#"}, ["P:250"]),
-    story_level(64, "diamond", {"o": "S"}, ["7:*", "8:6"], ["8:4"]),
+    story_level(63, "anchor", {"o": "#"}, ["P:220"]),
+    story_level(64, "frame", {"o": "S"}, ["7:*", "8:4"], ["8:3"]),
     story_level(65, "tulip", {"o": "s"}, ["9:*+14"], ["9:4"]),
     story_level(66, "wall", {"o": "S"}, ["7:*", "10:10"], ["10:4"], H),
-    story_level(67, "diamond", {"o": "W"}, ["11:*"]),  # bricks
+    story_level(67, "bell", {"o": "W"}, ["11:2"]),  # bricks
     story_level(68, "castle", {"o": "b", "X": "#", "+": "#"}, ["10:*+6"], ["10:4"]),
     story_level(69, "clock", {"o": "R"}, ["P:420"]),
-    story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:*"]),  # locks and their keys
+    story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:3"]),  # locks and their keys
     story_level(71, "arrow", {"o": "W"}, ["11:*", "8:4"], ["8:5"]),
     story_level(72, "umbrella", {"o": "S"}, ["7:*", "9:22"], ["9:4"], H),
     story_level(73, "lantern", {"o": "c"}, ["17:*+12"], ["17:4"]),
     story_level(74, "target", {"o": "Q", "x": "#"}, ["12:*"]),  # crates
-    story_level(75, "clock", {"o": "Q"}, ["12:*", "8:3"], ["8:4"]),
+    story_level(75, "leaf", {"o": "Q"}, ["12:3", "8:3"], ["8:4"]),
     story_level(76, "chevron", {"o": "T"}, ["P:320"]),
     story_level(77, "frame", {"o": "W"}, ["11:*", "10:6"], ["10:4"]),
     story_level(78, "castle", {"o": "d", "X": "X"}, ["29:*"]),  # boxes
@@ -587,41 +611,41 @@ STORY = [
     story_level(80, "butterfly", {"o": "Q"}, ["12:*"], [], S),
     story_level(81, "heart", {"o": "Q"}, ["12:*", "10:6"], ["10:4"]),
     story_level(82, "lockbox", {"o": "L", "x": "S"}, ["15:*", "7:*"]),
-    story_level(83, "ring", {"o": "U"}, ["24:8"]),  # bottle crates: a bottle a hit
+    story_level(83, "ring", {"o": "U"}, ["24:6"]),  # bottle crates: a bottle a hit
     story_level(84, "wall", {"o": "W"}, ["11:*", "8:22"], ["8:4"], H),
     story_level(85, "gift", {"o": "c"}, ["17:*+4"], ["17:4"]),
-    story_level(86, "target", {"o": "S", "x": "U"}, ["7:*", "24:4"]),
+    story_level(86, "target", {"o": "S", "x": "U"}, ["7:*", "24:3"]),
     story_level(87, "tulip", {"o": "B"}, ["P:400"]),
     story_level(88, "castle", {"o": "g", "X": "E"}, ["27:*"]),  # hedges
     story_level(89, "moon", {"o": "k"}, ["31:*+16"], ["31:4"]),
-    story_level(90, "boxes", {"o": "T", "X": "E"}, ["27:*", "3:*"], [], H),
+    story_level(90, "boxes", {"o": "T", "X": "E"}, ["27:3"], [], H),
     story_level(91, "smile", {"o": "Q"}, ["12:*", "10:12"], ["10:4"]),
     story_level(92, "house", {"o": "b", "x": "W"}, ["10:*+14", "11:*"], ["10:4"]),
-    story_level(93, "castle", {"o": "d", "X": "V"}, ["28:*"]),  # vaults
+    story_level(93, "cart", {"o": "d", "X": "V"}, ["28:*"]),  # vaults
     story_level(94, "lockbox", {"o": "L", "x": "d"}, ["15:*", "8:6"], ["8:4"]),
     story_level(95, "windmill", {"o": "S"}, ["P:380"]),
-    story_level(96, "garden", {"o": "#", "X": "E"}, ["27:*"], [], H),
+    story_level(96, "garden", {"X": "E"}, ["27:3"], [], H),
     story_level(97, "cup", {"o": "W"}, ["11:*", "17:14"], ["17:4"]),
     story_level(98, "spiral", {"o": "F"}, ["9:24"], ["9:3"]),
     story_level(99, "castle", {"o": "h", "X": "V"}, ["25:*+4", "28:*"], ["25:4"]),
     # The story's end: levels 100 to 134 live in the second file.
-    story_level(100, "garden", {"o": "#", "X": "V"}, ["28:*"], [], S),
+    story_level(100, "quad", {"o": "#", "X": "V"}, ["28:*"], [], S),
     story_level(101, "diamond", {"o": "P"}, ["18:*", "10:8"]),  # soap
     story_level(102, "butterfly", {"o": "S"}, ["7:*", "10:6"], ["10:4"], H),
     story_level(103, "star", {"o": "W"}, ["11:*", "9:6"], ["9:4"]),
     story_level(104, "bridge", {"o": "w"}, ["10:10"]),  # bubble wands
-    story_level(105, "boxes", {"o": "T"}, ["P:240"]),
+    story_level(105, "ring", {"o": "T"}, ["P:340"]),
     story_level(106, "heart", {"o": "k"}, ["31:*+20"], ["31:4"]),
     story_level(107, "tree", {"o": "A"}, ["30:*"]),  # jars
-    story_level(108, "butterfly", {"o": "W"}, ["11:*", "10:10"], ["10:4"], H),
+    story_level(108, "ship", {"o": "W"}, ["11:*", "10:26"], ["10:5"], H),
     story_level(109, "tulip", {"o": "Q"}, ["12:*", "8:6"], ["8:4"]),
-    story_level(110, "bridge", {"o": "G"}, ["20:8"]),  # makers
+    story_level(110, "hourglass", {"o": "G"}, ["20:6"]),  # makers
     story_level(111, "owl", {"o": "B", "x": "T"}, ["P:420"]),
     story_level(112, "gift", {"o": "W"}, ["11:*", "1:60"]),
     story_level(113, "anchor", {"o": "Y"}, ["9:8"]),  # star spouts
     story_level(114, "snowflake", {"o": "S"}, ["7:*", "8:18"], ["8:4"], H),
     story_level(115, "moon", {"o": "Q"}, ["12:*", "9:16"], ["9:4"]),
-    story_level(116, "target", {"o": "z", "x": "#"}, ["21:8"]),  # maker zones
+    story_level(116, "target", {"o": "z", "x": "#"}, ["21:12"]),  # maker zones
     story_level(117, "umbrella", {"o": "S"}, ["P:480"]),
     story_level(118, "chevron", {"o": "W"}, ["11:*", "17:6"], ["17:4"]),
     story_level(119, "castle", {"o": "d", "X": "M"}, ["22:6", "8:*"]),  # vending machine
@@ -629,15 +653,15 @@ STORY = [
     story_level(121, "mushroom", {"o": "Q"}, ["12:*", "25:6"], ["25:4"]),
     story_level(122, "clock", {"o": "S"}, ["7:*", "31:6"], ["31:4"]),
     story_level(123, "spiral", {"o": "T"}, ["P:700"]),
-    story_level(124, "castle", {"o": "P", "X": "M"}, ["22:6", "10:10"]),
+    story_level(124, "cart", {"o": "P", "X": "M"}, ["22:6", "10:10"]),
     story_level(125, "flower", {"o": "P"}, ["18:*", "10:12"]),
-    story_level(126, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*"], [], H),
+    story_level(126, "gate", {"o": "T", "X": "V"}, ["28:*", "3:*"], [], H),
     story_level(127, "cat", {"o": "S"}, ["7:*", "9:12"], ["9:4"]),
     story_level(128, "anchor", {"o": "G"}, ["20:10"]),
     story_level(129, "lantern", {"o": "T"}, ["P:640"]),
     story_level(130, "castle", {"o": "A", "X": "V"}, ["28:*", "30:*"]),
     story_level(131, "lockbox", {"o": "L", "x": "w"}, ["15:*", "10:5"]),
-    story_level(132, "garden", {"o": "S", "X": "E"}, ["27:*", "7:*"], [], H),
+    story_level(132, "quad", {"o": "S", "X": "E"}, ["27:*", "7:*"], [], H),
     story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),
     # The last level: four vaults round a TNT.
     story_level(134, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*", "8:20"], ["8:4"], S),

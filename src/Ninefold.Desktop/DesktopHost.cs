@@ -39,6 +39,7 @@ public static class DesktopHost
         Log.EchoToConsole = true;
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
+        KeyboardFocus.TraceKeys = Environment.GetEnvironmentVariable(KeyboardFocus.TraceVariable) == "1";
         string dataDir = DataDirectory.Resolve(cl.DataDir);
         // Before anything in the folder is touched: a second copy must not move the first one's log.
         dataLock = DataDirectory.TryLock(dataDir, out string? lockNote);
@@ -219,6 +220,28 @@ public static class DesktopHost
         }
     }
 
+    static bool windowTooSmall;
+
+    /// <summary>
+    /// A window made smaller than the game's smallest (where no window manager holds the minimum, or
+    /// a tool resized it) is said once in the log and brought back to that size.
+    /// </summary>
+    static void KeepWindowInRange()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w >= CommandLine.MinWidth && h >= CommandLine.MinHeight)
+        {
+            windowTooSmall = false;
+            return;
+        }
+        // A minimised window keeps its place in the task bar; full screen is the monitor's size.
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen()) return;
+        if (!windowTooSmall)
+            Log.Warn($"The window was made {w}x{h}, smaller than the game's smallest ({CommandLine.MinWidth}x{CommandLine.MinHeight}); it is brought back to that size.");
+        windowTooSmall = true;
+        Raylib.SetWindowSize(Math.Max(w, CommandLine.MinWidth), Math.Max(h, CommandLine.MinHeight));
+    }
+
     static int Loop(CommandLine cl, FontSet fonts, Task<Started> starting)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -265,6 +288,7 @@ public static class DesktopHost
             // Closing with a screenshot still owed: draw one last frame for it.
             bool last = closing || (cl.Frames is int n && frames + 1 >= n);
 
+            KeepWindowInRange();
             var view = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (player != null)
             {

@@ -51,13 +51,28 @@ public sealed class DemoScreenTests
                 + $"the right edge {s.At(s.Width - 15, Math.Min(300, s.Height - 1))}");
     }
 
+    /// <summary>Where no window manager holds the window's minimum size, a tool can make it 1 x 1 pixel.</summary>
+    [EndToEndFact]
+    public void A_window_made_smaller_than_the_smallest_is_brought_back_and_the_game_says_so()
+    {
+        using var game = new GameSession();
+        var tile = game.ToWindow(0, TileY);
+        game.WaitFor("the tile", s => s.At(tile.x, tile.y).Near(SkyBlue), s => $"the tile's place shows {s.At(tile.x, tile.y)}");
+
+        game.Resize(1, 1);
+        game.WaitFor("the window back at the smallest size, the tile in its middle",
+            s => s.Width == 180 && s.Height == 320 && s.At(90, (int)MathF.Round(160 - TileY * 320f / (480f * 16f / 9f))).Near(SkyBlue),
+            s => $"{s.Width} x {s.Height}");
+        Assert.Contains("The window was made 1x1, smaller than the game's smallest (180x320); it is brought back to that size.", game.Output);
+    }
+
     [EndToEndFact]
     public void Dragged_tile_follows_the_pointer_and_springs_home_on_release()
     {
         using var game = new GameSession();
         var home = game.ToWindow(0, TileY);
         var away = game.ToWindow(120, -300);
-        game.WaitFor("the tile", s => s.At(home.x, home.y).Near(SkyBlue), s => $"the tile's place shows {s.At(home.x, home.y)}");
+        game.WaitForStill("the tile", s => s.At(home.x, home.y).Near(SkyBlue), s => $"the tile's place shows {s.At(home.x, home.y)}");
 
         game.MoveTo(home.x, home.y);
         game.MouseDown();
@@ -82,13 +97,13 @@ public sealed class DemoScreenTests
         var button = game.ToWindow(0, ButtonY);
         var centre = game.ToWindow(0, 0);
         var corner = game.ToWindow(-230, 400);
-        var before = game.WaitFor("the button", s => IsButtonGreen(s.At(button.x - 80, button.y)), s => $"the button shows {s.At(button.x - 80, button.y)}");
+        var before = game.WaitForStill("the button", s => IsButtonGreen(s.At(button.x - 80, button.y)), s => $"the button shows {s.At(button.x - 80, button.y)}");
         var bright = before.At(corner.x, corner.y);
 
         // A held button shrinks a little: its resting right edge turns to background.
         var edge = game.ToWindow(106, ButtonY);
         game.Click(button.x, button.y, "the button to shrink under the press", s => !IsButtonGreen(s.At(edge.x, edge.y)), s => $"the button's edge shows {s.At(edge.x, edge.y)}");
-        game.WaitFor("the panel's card",
+        game.WaitForStill("the panel's card",
             s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
 

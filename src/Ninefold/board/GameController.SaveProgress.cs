@@ -98,10 +98,42 @@ public partial class GameController
             problem = "it cannot be read (" + error + ")";
         else if (level is int wanted && record.levelNo != wanted)
             problem = "it is of level " + record.levelNo.ToString(CultureInfo.InvariantCulture) + ", not of level " + wanted.ToString(CultureInfo.InvariantCulture);
+        else if (!CheckSavedLevel(record, out string fault))
+            problem = fault;
         if (problem == null) return record;
         Log.Warn("The saved level in progress is dropped: " + problem + "; the level starts afresh.");
         DeleteSavedLevel();
         return null;
+    }
+
+    /// <summary>
+    /// A saved level the game can rebuild as it was: its board and goals as a level file could hold
+    /// them (every cell on the board and once, blocks the game has, goals in range), what the goals
+    /// received and the score in range. A damaged save would otherwise build a board with holes, or
+    /// win a level the player has not played.
+    /// </summary>
+    static bool CheckSavedLevel(LevelSaveData record, out string fault)
+    {
+        if (!LevelFiles.TryCheckLevel(LevelData.FromSaveData(record), [], out string check))
+        {
+            fault = "its board or goals are damaged (" + check + ")";
+            return false;
+        }
+        if (record.score < 0)
+        {
+            fault = "its score " + record.score.ToString(CultureInfo.InvariantCulture) + " is below zero";
+            return false;
+        }
+        foreach (var entry in record.collectedReqs ?? [])
+        {
+            if (!LevelCodec.TryParsePair(entry, out _, out int count) || count < 0 || count > LevelLimits.MaxGoalCount)
+            {
+                fault = "what its goals received (\"" + entry + "\") is not a count from 0 to " + LevelLimits.MaxGoalCount.ToString(CultureInfo.InvariantCulture);
+                return false;
+            }
+        }
+        fault = "";
+        return true;
     }
 
     void ResumeSavedLevel(bool tutLevel, bool retry)

@@ -69,7 +69,7 @@ public sealed partial class GameData
                 return e;
             }
             int a = getAddedEnergy();
-            r = e + a;
+            r = Sum(e, a);
             if (r >= PLAYER_MIN_ENERGY)
             {
                 prefs.DeleteKey(LOST_ENERGY_KEY);
@@ -83,6 +83,8 @@ public sealed partial class GameData
                 if (Math.Abs((now - d).TotalSeconds) > ENERGY_WAIT_TIME.TotalSeconds)
                 {
                     // The clock moved back by more than one interval: refilling starts again now.
+                    Log.Warn($"Lives: the refill time stored is {(d - now).TotalHours.ToString("0.#", CultureInfo.InvariantCulture)} hours ahead of the clock " +
+                        "(the clock was set back, or the stored time is damaged); refilling starts again now");
                     SetTimestamp(now);
                     prefs.Flush();
                     forceResetTime = true;
@@ -133,7 +135,7 @@ public sealed partial class GameData
 
     public void addEnergy(int count, bool updateAll)
     {
-        int c = count + getEnergyNew();
+        int c = Sum(getEnergyNew(), count);
         if (c >= PLAYER_MIN_ENERGY) prefs.DeleteKey(LOST_ENERGY_KEY);
         prefs.SetInt(ENERGY_KEY, c);
         prefs.Flush();

@@ -211,6 +211,7 @@ public sealed partial class GameData : Behaviour
     public void LoadPlayerData()
     {
         currentLevel = CheckPrefsForInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3);
+        if (currentLevel < -3) Log.Warn($"The stored level {currentLevel} is below the first lesson (-3): a damaged value; the lessons start again.");
         if (currentLevel < 0)
         {
             // A player who left during the tutorials starts them again.
@@ -218,10 +219,10 @@ public sealed partial class GameData : Behaviour
             currentLevel = -3;
         }
         upgradeSet = CheckPrefsForInt(PrefKeys.PLAYER_UPGRADE_SET, 0);
-        playerEnergy = CheckPrefsForInt(PrefKeys.PLAYER_ENERGY_KEY, 10);
+        playerEnergy = NotBelowZero(PrefKeys.PLAYER_ENERGY_KEY, CheckPrefsForInt(PrefKeys.PLAYER_ENERGY_KEY, 10), "lives");
         quickEnergy = playerEnergy;
-        starCount = CheckPrefsForInt(PrefKeys.STAR_COUNT, 0);
-        CheckPrefsForInt(PrefKeys.PLAYER_COIN_COUNT, 500);
+        starCount = NotBelowZero(PrefKeys.STAR_COUNT, CheckPrefsForInt(PrefKeys.STAR_COUNT, 0), "stars");
+        NotBelowZero(PrefKeys.PLAYER_COIN_COUNT, CheckPrefsForInt(PrefKeys.PLAYER_COIN_COUNT, 500), "coins");
         if (currentLevel >= 1 && !prefs.HasKey(PrefKeys.HAS_DONE_CLASSIC_START))
         {
             // A player already past level 0 never gets the classic introduction.
@@ -230,6 +231,18 @@ public sealed partial class GameData : Behaviour
         }
         Log.Write($"Player data loaded: level {currentLevel}, area {upgradeSet}, stars {starCount}, coins {GetCoinCount()}, lives {playerEnergy}");
     }
+
+    /// <summary>A count the game never takes below zero, stored below it (a damaged store): counted, and stored, as 0.</summary>
+    int NotBelowZero(string key, int stored, string what)
+    {
+        if (stored >= 0) return stored;
+        Log.Warn($"The stored {what} count {stored} is below zero: a damaged value; counted as 0.");
+        prefs.SetInt(key, 0);
+        return 0;
+    }
+
+    /// <summary>A count after adding to it: the sum, held at the largest whole number rather than wrapping round to a negative one.</summary>
+    static int Sum(int count, int added) => (int)Math.Clamp((long)count + added, int.MinValue, int.MaxValue);
 
     public int GetCurrentLevel() => currentLevel;
 
@@ -261,8 +274,8 @@ public sealed partial class GameData : Behaviour
 
     public void AddStars(int starsToGive)
     {
-        starCount += starsToGive;
-        showStars += starsToGive;
+        starCount = Sum(starCount, starsToGive);
+        showStars = Sum(showStars, starsToGive);
         prefs.SetInt(PrefKeys.STAR_COUNT, starCount);
     }
 
@@ -277,7 +290,7 @@ public sealed partial class GameData : Behaviour
 
     public void AddCoins(int valToAdd, bool notifyAll)
     {
-        int coins = GetCoinCount() + valToAdd;
+        int coins = Sum(GetCoinCount(), valToAdd);
         prefs.SetInt(PrefKeys.PLAYER_COIN_COUNT, coins);
         Statistics.CoinsEarned(valToAdd);
         if (notifyAll) RaiseEnergyGoldChange(coins, quickEnergy);
@@ -326,7 +339,7 @@ public sealed partial class GameData : Behaviour
     public void AddPowerup(int type, int count)
     {
         var key = PowerupKey(type);
-        prefs.SetInt(key, CheckPrefsForInt(key, 0) + count);
+        prefs.SetInt(key, Sum(CheckPrefsForInt(key, 0), count));
     }
 
     public void TakePowerup(int type, int count)

@@ -54,4 +54,23 @@ public class FranticTapTests
         }
     }
 
+    // The same with the keys: Tab to the button, Enter twice in two frames.
+    [Theory]
+    [InlineData(ScreenNames.Main, "no-hammers", "Powerup0", "Tab;Tab;Enter;Enter", "coins", -1500, ScreenNames.Main)]
+    [InlineData(ScreenNames.Main, "", "ChangeShapes", "Tab;Enter;Enter", "coins", -200, ScreenNames.Main)]
+    [InlineData(ScreenNames.BuildScene, "no-lives", "PlayButton;StartPanel/Card/Play", "Tab;Tab;Enter;Enter", "lives", 5, ScreenNames.BuildScene)]
+    [InlineData(ScreenNames.Main, "easy", "win", "Tab;Enter;Enter", "stars", 0, ScreenNames.BuildScene)]
+    public void A_double_enter_does_it_once(string screen, string setup, string open, string keys, string what, int change, string screenAfter)
+    {
+        var w = Walk.On(screen, WayBackTests.Setup(setup), setup == "easy" ? Walk.EasyLevel1 : null);
+        w.Do(Walk.Steps(open));
+        int before = Measure(w, what);
+        w.Hurry(keys);
+        Assert.True(w.host.AdvanceUntil(() => w.Screen == screenAfter, 4f), $"on {w.Screen}, not {screenAfter}");
+        w.host.AdvanceSeconds(1.5f);
+        Assert.True(before + change == Measure(w, what), $"{what} went from {before} to {Measure(w, what)}");
+        var panels = w.Panels();
+        Assert.True(panels.Count == panels.Distinct().Count(), "two copies among " + string.Join(", ", panels));
+        Assert.Empty(w.Errors());
+    }
 }

@@ -58,6 +58,13 @@ public class HurriedTests
     // whose close leads to the house.
     [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;OutOfLivesPanel/Card/Close;wait0.6;StartPanel/Card/Close", ScreenNames.BuildScene, -1)]
     [InlineData(ScreenNames.Main, "easy-last-life", "lose", "StartPanel/Card/Play;wait0.6;esc;wait0.6;esc", ScreenNames.BuildScene, -1)]
+    // A lost level above 10: the back key declines the continue offer, the start panel leads home.
+    [InlineData(ScreenNames.Main, "", "lose", "esc;wait0.6;StartPanel/Card/Close", ScreenNames.BuildScene, -1)]
+    [InlineData(ScreenNames.Main, "", "lose", "ShowBoard;?ShowBoard;wait0.6;ContinueButton/Button;?ContinueButton/Button;wait0.6;esc;wait0.6;esc", ScreenNames.BuildScene, -1)]
+    // A level left while a hammer it was hit with is still at work.
+    [InlineData(ScreenNames.Main, "", "Powerup0", "@0,40;esc;SettingsPanel/Card/Home;LoseALifePanel/Card/Leave", ScreenNames.Main, -1)]
+    // The back key while an upgrade is built: the stars are paid once, the panel comes back.
+    [InlineData(ScreenNames.BuildScene, "stars", "BuildButton", "DoIt;esc;esc;esc", ScreenNames.BuildScene, 0)]
     // Play pressed, then the back key and taps while the level loads.
     [InlineData(ScreenNames.BuildScene, "", "PlayButton", "StartPanel/Card/Play;esc;esc;SettingsGear", ScreenNames.Main, 0)]
     // The back key over the round over: the settings, whose main menu leads to the start screen.

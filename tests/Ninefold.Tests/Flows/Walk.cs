@@ -164,7 +164,8 @@ sealed class Walk
     /// <summary>
     /// Presses as fast as the input takes them, no settling between: "esc", "A+B" (taps at both
     /// places queued within one frame), "A&B" (two fingers at once), "waitS" (S seconds), "?path" (a tap there if it is up by
-    /// then), or a path to tap.
+    /// then), "@x,y" (a tap at a point of the screen), "Tab" and "Enter" (the keys),
+    /// or a path to tap.
     /// </summary>
     public void Hurry(string line)
     {
@@ -186,6 +187,16 @@ sealed class Walk
                 host.TwoTouches(both[0], both[1]);
                 Engine.Input.SetTouches([]);
                 host.AdvanceFrame();
+            }
+            else if (step is "Tab" or "Enter")
+            {
+                Engine.Input.QueueKey(step == "Tab" ? Key.Tab : Key.Enter);
+                host.AdvanceFrame();
+            }
+            else if (step.StartsWith('@'))
+            {
+                var xy = step[1..].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                host.Click(new Vector2(xy[0], xy[1]));
             }
             else if (step.StartsWith('?'))
             {

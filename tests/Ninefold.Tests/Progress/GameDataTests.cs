@@ -27,6 +27,38 @@ public class GameDataTests
     }
 
     [Theory]
+    [InlineData(PrefKeys.PLAYER_COIN_COUNT, "coins")]
+    [InlineData(PrefKeys.STAR_COUNT, "stars")]
+    [InlineData(PrefKeys.PLAYER_ENERGY_KEY, "lives")]
+    public void A_count_stored_below_zero_is_named_and_counted_as_zero(string key, string what)
+    {
+        var f = new PlayerFixture(p => p.SetInt(key, -500));
+        Assert.Equal(0, f.Prefs.GetInt(key, -1));
+        Assert.Equal(0, key == PrefKeys.PLAYER_COIN_COUNT ? f.Data.GetCoinCount() : key == PrefKeys.STAR_COUNT ? f.Data.GetStarCount() : f.Data.playerEnergy);
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith($"WARNING: The stored {what} count -500 is below zero", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Counts_near_the_largest_number_stay_there_instead_of_turning_negative()
+    {
+        var f = new PlayerFixture(p =>
+        {
+            p.SetInt(PrefKeys.PLAYER_COIN_COUNT, int.MaxValue - 5);
+            p.SetInt(PrefKeys.STAR_COUNT, int.MaxValue - 1);
+            p.SetInt(PrefKeys.PLAYER_ENERGY_KEY, int.MaxValue);
+            p.SetInt(PrefKeys.PowerupTypeCount(0), int.MaxValue);
+        });
+        f.Data.AddCoins(100, true);
+        f.Data.AddStars(3);
+        f.Data.addEnergy(2, true);
+        f.Data.AddPowerup(0, 1);
+        Assert.Equal(int.MaxValue, f.Data.GetCoinCount());
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(PrefKeys.STAR_COUNT));
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(PrefKeys.PowerupTypeCount(0)));
+    }
+
+    [Theory]
     [InlineData(-1, -3)]
     [InlineData(-2, -3)]
     [InlineData(-40, -3)]

@@ -77,6 +77,7 @@ public class LivesTests
         Assert.Equal(3, f.Data.getEnergyNew());
         Assert.Equal(f.Clock.Now, f.Stamp);
         Assert.True(f.Data.forceResetTime);
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING: Lives: the refill time stored is 0.6 hours ahead of the clock", StringComparison.Ordinal));
         Assert.Equal(3, f.Prefs.GetInt(PrefKeys.PLAYER_ENERGY_KEY));
         f.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(W - TimeSpan.FromSeconds(1), f.Data.getTimeToLifeNew());

@@ -147,6 +147,13 @@ public class SaveResumeTests
     [InlineData("\u0001{\"levelNo\": [garbage")]
     [InlineData("")]
     [InlineData("{\"levelNo\":12,\"positions\":[\"0:0\"],\"types\":[\"1\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":5,\"types\":[\"1\"],\"goalReqs\":[\"1:30\"]}")]
+    [InlineData("{\"levelNo\":7,\"types\":[\"1\"],\"goalReqs\":[\"1:30\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":[\"0:0\"],\"types\":[\"1\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":[\"0:0\",\"0:40\"],\"types\":[\"1\",\"1\"],\"goalReqs\":[\"1:30\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":[\"0:0\"],\"types\":[\"999\"],\"goalReqs\":[\"1:30\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":[\"0:0\"],\"types\":[\"1\"],\"goalReqs\":[\"1:30\"],\"collectedReqs\":[\"1:999999\"]}")]
+    [InlineData("{\"levelNo\":7,\"positions\":[\"0:0\"],\"types\":[\"1\"],\"goalReqs\":[\"1:30\"],\"score\":-50}")]
     public void A_damaged_or_foreign_save_is_dropped_and_the_level_starts_afresh(string json)
     {
         var s = Story.OpenRecord(Record(7, "\"4:4\"", "\"1\""), 7, p =>

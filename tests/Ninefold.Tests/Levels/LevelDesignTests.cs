@@ -4,8 +4,11 @@ using Ninefold.Levels;
 
 namespace Ninefold.Tests.Levels;
 
-/// <summary>The shipped levels can be finished: every goal can be met, every lesson can be played through.</summary>
-public class LevelGoalsTests
+/// <summary>
+/// The shipped levels as a designer checks them: every goal can be met, every lesson can be played
+/// through, and no level repeats a neighbour's board.
+/// </summary>
+public class LevelDesignTests
 {
     static IEnumerable<LevelData> StoryLevels()
     {
@@ -104,5 +107,37 @@ public class LevelGoalsTests
         string wants = lesson.cells.Length > 0 ? "a block on one of " + string.Join(" ", lesson.cells.Select(c => $"({c.X}, {c.Y})"))
             : lesson.type == 0 ? "a block on (0, 0)" : "an empty cell";
         Assert.True(ok, $"level {level}: the {powerup} lesson needs {wants}, so it can never be finished");
+    }
+
+    /// <summary>
+    /// A level a few levels after another with the same blocks on most of the same cells plays as a
+    /// copy of it, whatever its goal: the cells holding the same block stacks are counted against all
+    /// cells either board uses.
+    /// </summary>
+    [Fact]
+    public void No_story_level_repeats_the_board_of_a_level_shortly_before_it()
+    {
+        const int Window = 8;
+        var boards = new List<(int level, Dictionary<string, string> cells)>();
+        for (int level = 0; LevelFiles.Shipped.LoadLevel(level) is { } ld; level++)
+        {
+            var cells = new Dictionary<string, string>();
+            for (int i = 0; i < ld.positions.Length; i++) cells[ld.positions[i].Replace(" ", "")] = ld.types[i];
+            boards.Add((level, cells));
+        }
+        var faults = new List<string>();
+        for (int b = 0; b < boards.Count; b++)
+        {
+            for (int a = Math.Max(0, b - Window); a < b; a++)
+            {
+                var (first, second) = (boards[a].cells, boards[b].cells);
+                int union = first.Keys.Union(second.Keys).Count();
+                if (union == 0) continue;
+                int same = first.Count(kv => second.TryGetValue(kv.Key, out var t) && t == kv.Value);
+                if (same >= 0.75 * union)
+                    faults.Add($"level {boards[b].level} repeats the board of level {boards[a].level}: {same} of {union} cells alike");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
