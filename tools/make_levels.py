@@ -569,7 +569,7 @@ STORY = [
     story_level(38, "flower", {"o": "d"}, ["8:*+8"], ["8:4"]),
     story_level(39, "windmill", {"o": "B"}, ["P:260"]),
     story_level(40, "stonecircle", {"o": "b", "x": "#"}, ["10:*+20"], ["10:5"], S),
-    story_level(41, "keyhole", {"o": "T"}, ["1:30"]),  # TNT
+    story_level(41, "spiral", {"o": "T"}, ["1:36"]),  # TNT
     story_level(42, "mushroom", {"o": "c"}, ["17:*+14"], ["17:4"], H),
     story_level(43, "anchor", {"o": "R"}, ["1:40", "8:8"], ["8:4"]),
     story_level(44, "checker", {"o": "F"}, ["8:3"], ["8:2"]),  # fireworks
@@ -595,10 +595,10 @@ STORY = [
     story_level(64, "frame", {"o": "S"}, ["7:*", "8:4"], ["8:3"]),
     story_level(65, "tulip", {"o": "s"}, ["9:*+14"], ["9:4"]),
     story_level(66, "wall", {"o": "S"}, ["7:*", "10:10"], ["10:4"], H),
-    story_level(67, "bell", {"o": "W"}, ["11:3"]),  # bricks
+    story_level(67, "bell", {"o": "W"}, ["11:2"]),  # bricks
     story_level(68, "castle", {"o": "b", "X": "#", "+": "#"}, ["10:*+6"], ["10:4"]),
     story_level(69, "clock", {"o": "R"}, ["P:420"]),
-    story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:*"]),  # locks and their keys
+    story_level(70, "lockbox", {"o": "L", "x": "#"}, ["15:3"]),  # locks and their keys
     story_level(71, "arrow", {"o": "W"}, ["11:*", "8:4"], ["8:5"]),
     story_level(72, "umbrella", {"o": "S"}, ["7:*", "9:22"], ["9:4"], H),
     story_level(73, "lantern", {"o": "c"}, ["17:*+12"], ["17:4"]),
