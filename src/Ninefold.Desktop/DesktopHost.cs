@@ -39,6 +39,7 @@ public static class DesktopHost
         Log.EchoToConsole = true;
         // --mute reaches the sound set-up through the same variable a player may set by hand.
         if (cl.Mute) Environment.SetEnvironmentVariable(CommandLine.MuteVariable, "1");
+        KeyboardFocus.TraceKeys = Environment.GetEnvironmentVariable(KeyboardFocus.TraceVariable) == "1";
         string dataDir = DataDirectory.Resolve(cl.DataDir);
         // Before anything in the folder is touched: a second copy must not move the first one's log.
         dataLock = DataDirectory.TryLock(dataDir, out string? lockNote);

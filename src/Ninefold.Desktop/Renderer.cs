@@ -302,6 +302,9 @@ sealed class Renderer : IDisposable
         if (img.FillAmount <= 0f || img.Size.X <= 0 || img.Size.Y <= 0) return;
         var (min, size) = img.LocalRect;
         float sx = new Vector2(m.M11, m.M12).Length();
+        // Scaled to nothing (a pop or burst waiting for its moment): no area, nothing drawn, where a
+        // ring or an outline would otherwise leave a dot of its line width.
+        if (sx < 1e-4f || new Vector2(m.M21, m.M22).Length() < 1e-4f) return;
         if (fillWindowWidth > 0 && sx > 1e-4f && img.Shape is ImageShape.Rect)
         {
             // Out to both window edges from where the rectangle's centre lands on screen.

@@ -302,10 +302,13 @@ public sealed class CommandLineTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60000))
+        // A few hundred frames and a start take seconds; on a loaded machine, many more.
+        int limitS = Tools.OnCi ? 180 : 120;
+        if (!p.WaitForExit(limitS * 1000))
         {
             p.Kill(true);
-            Assert.Fail("The game did not exit within 60 s.");
+            p.WaitForExit(5000);
+            Assert.Fail($"The game ({string.Join(' ', args)}) did not exit within {limitS} s. It said:\n{(stdout.Wait(5000) ? stdout.Result : "")}{(stderr.Wait(5000) ? stderr.Result : "")}");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

@@ -72,7 +72,7 @@ public sealed class DemoScreenTests
         using var game = new GameSession();
         var home = game.ToWindow(0, TileY);
         var away = game.ToWindow(120, -300);
-        game.WaitFor("the tile", s => s.At(home.x, home.y).Near(SkyBlue), s => $"the tile's place shows {s.At(home.x, home.y)}");
+        game.WaitForStill("the tile", s => s.At(home.x, home.y).Near(SkyBlue), s => $"the tile's place shows {s.At(home.x, home.y)}");
 
         game.MoveTo(home.x, home.y);
         game.MouseDown();
@@ -97,13 +97,13 @@ public sealed class DemoScreenTests
         var button = game.ToWindow(0, ButtonY);
         var centre = game.ToWindow(0, 0);
         var corner = game.ToWindow(-230, 400);
-        var before = game.WaitFor("the button", s => IsButtonGreen(s.At(button.x - 80, button.y)), s => $"the button shows {s.At(button.x - 80, button.y)}");
+        var before = game.WaitForStill("the button", s => IsButtonGreen(s.At(button.x - 80, button.y)), s => $"the button shows {s.At(button.x - 80, button.y)}");
         var bright = before.At(corner.x, corner.y);
 
         // A held button shrinks a little: its resting right edge turns to background.
         var edge = game.ToWindow(106, ButtonY);
         game.Click(button.x, button.y, "the button to shrink under the press", s => !IsButtonGreen(s.At(edge.x, edge.y)), s => $"the button's edge shows {s.At(edge.x, edge.y)}");
-        game.WaitFor("the panel's card",
+        game.WaitForStill("the panel's card",
             s => s.At(centre.x, centre.y).Near(Paper, 8) && s.At(corner.x, corner.y).Brightness < bright.Brightness * 0.75,
             s => $"the centre shows {s.At(centre.x, centre.y)} and the corner {s.At(corner.x, corner.y)} (was {bright})");
 

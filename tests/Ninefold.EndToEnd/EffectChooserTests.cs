@@ -25,14 +25,14 @@ public sealed class EffectChooserTests
             game.WaitFor($"drop {drop}: the shape landed", s => board.SlotEmpty(s, slot) || (slot == 2 && !board.SlotEmpty(s, 0)),
                 _ => "the shape is still in its slot");
             // Let a clear finish before the board is read again.
-            Thread.Sleep(900);
+            game.WaitForSteady($"drop {drop}: the board", s => string.Concat(Enumerable.Range(-4, 9).SelectMany(y => Enumerable.Range(-4, 9).Select(x => PlayBoard.IsEmptyCell(board.At(s, x, y)) ? '.' : '#'))));
         }
 
         // The chooser's reels: white cards left and right of the middle; each offers itself once stopped.
         var reel = game.ToWindow(-108, -5);
         var face = game.ToWindow(-188, -5);
         var hint = game.ToWindow(-108, -129);
-        game.WaitFor("the chooser's first reel stopped and offering itself",
+        game.WaitForStill("the chooser's first reel stopped and offering itself",
             s => IsCard(s.At(face.x, face.y)) && IsButtonGreen(s.At(hint.x, hint.y)),
             s => $"the reel's card shows {s.At(face.x, face.y)}, its hint {s.At(hint.x, hint.y)}");
 

@@ -9,8 +9,16 @@ namespace Ninefold.EndToEnd;
 
 public sealed class GameSession : IDisposable
 {
-    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    public static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(15);
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(Tools.OnCi ? 120 : 90);
+    /// <summary>
+    /// How long a wait for something on the screen (or in the log) lasts before the test fails. A
+    /// passing wait ends as soon as the thing shows, so this only has to outlast a loaded machine:
+    /// CI and a developer's busy box alike can take many seconds for what takes a second when quiet.
+    /// </summary>
+    public static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(Tools.OnCi ? 60 : 45);
+
+    /// <summary>How long an outside tool (xdotool, import) may take on a loaded machine.</summary>
+    const int ToolTimeoutMs = 60000;
 
     readonly Process xvfb;
     readonly Process game;
@@ -64,7 +72,7 @@ public sealed class GameSession : IDisposable
     public string DataDir => dataDir;
 
     /// <summary>Ends the game as a session's end would (SIGTERM) and waits for it to close by itself; false when it did not.</summary>
-    public bool CloseBySignal(int timeoutMs = 15000)
+    public bool CloseBySignal(int timeoutMs = 60000)
     {
         if (game.HasExited) return false;
         if (kill(game.Id, 15) != 0) return false;
@@ -159,6 +167,8 @@ public sealed class GameSession : IDisposable
         psi.Environment.Remove("WAYLAND_DISPLAY");
         // No test here listens to the sound: the game runs muted and opens no audio device.
         psi.Environment[Ninefold.Desktop.CommandLine.MuteVariable] = "1";
+        // Each key the game acts on is logged with where the keys act after it: Key waits on that.
+        psi.Environment[Ninefold.UI.KeyboardFocus.TraceVariable] = "1";
         var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => Append(output, e.Data);
         p.ErrorDataReceived += (_, e) => Append(output, e.Data);
@@ -188,10 +198,10 @@ public sealed class GameSession : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(20000))
+        if (!p.WaitForExit(ToolTimeoutMs))
         {
             Kill(p);
-            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish.");
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within {ToolTimeoutMs / 1000} s.");
         }
         if (p.ExitCode != 0 && tool != "xdotool")
             throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {stderr.Result}");
@@ -241,8 +251,56 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Captures until the condition holds; fails with the last capture's description when it never does.</summary>
-    public Screenshot WaitFor(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe) =>
-        TryWaitFor(condition, WaitTimeout, out var shot) ? shot : Fail(what, shot, describe);
+    public Screenshot WaitFor(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe)
+    {
+        var watch = Stopwatch.StartNew();
+        return TryWaitFor(condition, WaitTimeout, out var shot) ? shot : Fail($"{what} for {watch.Elapsed.TotalSeconds:0.#} s", shot, describe);
+    }
+
+    /// <summary>
+    /// Like <see cref="WaitFor"/>, and then until the condition has held in every capture for a while:
+    /// a panel that has come to rest, not one still growing or fading in, before it is clicked or keyed.
+    /// </summary>
+    public Screenshot WaitForStill(string what, Func<Screenshot, bool> condition, Func<Screenshot, string> describe)
+    {
+        WaitFor(what, condition, describe);
+        return WaitForSteady(what, s => condition(s) ? "shown" : "not shown: " + describe(s), t => t == "shown").shot;
+    }
+
+    /// <summary>
+    /// Captures until what <paramref name="read"/> sees stays the same for <paramref name="settle"/>
+    /// (400 ms unless told; at least three captures) and satisfies <paramref name="ready"/>: a board
+    /// or tray whose animations have ended. Readings are compared by their text, as a failure shows
+    /// them. Returns the last capture and its reading; fails with the readings seen when it never settles.
+    /// </summary>
+    public (Screenshot shot, T value) WaitForSteady<T>(string what, Func<Screenshot, T> read, Func<T, bool>? ready = null, TimeSpan? settle = null)
+    {
+        var hold = settle ?? TimeSpan.FromMilliseconds(400);
+        var watch = Stopwatch.StartNew();
+        var seen = new List<string>();
+        T last = default!;
+        Screenshot shot;
+        int same = 0;
+        var since = TimeSpan.Zero;
+        do
+        {
+            shot = Capture();
+            var value = read(shot);
+            if (same > 0 && value?.ToString() == last?.ToString()) same++;
+            else
+            {
+                same = 1;
+                since = watch.Elapsed;
+                last = value;
+                if (seen.Count < 12) seen.Add($"{watch.Elapsed.TotalSeconds:0.0}s: {value}");
+            }
+            if (same >= 3 && watch.Elapsed - since >= hold && (ready == null || ready(value))) return (shot, value);
+            if (game.HasExited) break;
+            Thread.Sleep(50);
+        }
+        while (watch.Elapsed < WaitTimeout);
+        return (Fail($"{what} to settle for {watch.Elapsed.TotalSeconds:0.#} s", shot, _ => "it went on changing or never became ready; readings: " + string.Join(" | ", seen)), last);
+    }
 
     /// <summary>Captures until the condition holds or the time is up.</summary>
     public bool TryWaitFor(Func<Screenshot, bool> condition, TimeSpan timeout, out Screenshot shot)
@@ -306,13 +364,51 @@ public sealed class GameSession : IDisposable
     /// <summary>Several frames at 60 per second, with room for a slow frame on a loaded machine.</summary>
     public const int FrameHold = 150;
 
-    /// <summary>A key press on the game's window (focused first: there is no window manager to do it), held for a few frames.</summary>
-    public void Key(string key)
+    /// <summary>
+    /// A key tapped on the game's window, and the game's word that it acted on it: where the keys act
+    /// afterwards ("Comfort", "MusicVolume", "shape 0 at -4,-4", "nothing"). The next key is sent only
+    /// once this one was taken, so keys never pile up in a slow frame. The tap is one xdotool call, down
+    /// and up back to back: the game takes every press from its queue however short, and a key held
+    /// down while a loaded machine is slow to send the release would repeat.
+    /// </summary>
+    public string Key(string key)
     {
-        Run("xdotool", "windowfocus", "--sync", WindowId);
-        Run("xdotool", "keydown", key);
-        Thread.Sleep(FrameHold);
-        Run("xdotool", "keyup", key);
+        int before = KeyTrace().Count;
+        QuickKey(key);
+        var watch = Stopwatch.StartNew();
+        List<string> trace;
+        while ((trace = KeyTrace()).Count <= before)
+        {
+            if (game.HasExited || watch.Elapsed > WaitTimeout)
+                Assert.Fail($"Waited {watch.Elapsed.TotalSeconds:0.#} s for the game to act on the key {key}, but it did not (keys it acted on before: {string.Join(", ", trace.TakeLast(8))}).\nGame output:\n{Output}");
+            Thread.Sleep(20);
+        }
+        var line = trace[before];
+        return line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..];
+    }
+
+    /// <summary>Presses <paramref name="key"/> (Tab, an arrow) until the keys act on the control named <paramref name="target"/>.</summary>
+    public void KeyUntil(string key, string target, int most = 12)
+    {
+        var went = new List<string>();
+        for (int i = 0; i < most; i++)
+        {
+            var at = Key(key);
+            if (at == target) return;
+            went.Add(at);
+        }
+        Assert.Fail($"Pressed {key} {most} times waiting for the keys to reach {target}, but they went to {string.Join(", ", went)}.\nGame output:\n{Output}");
+    }
+
+    /// <summary>The game's log lines for the keys it acted on, "Key Tab: Comfort", oldest first.</summary>
+    List<string> KeyTrace()
+    {
+        var lines = new List<string>();
+        foreach (var line in Output.Split('\n'))
+        {
+            if (line.StartsWith("Key ", StringComparison.Ordinal) && line.Contains(": ", StringComparison.Ordinal)) lines.Add(line.TrimEnd('\r'));
+        }
+        return lines;
     }
 
     /// <summary>A key tapped: down and up back to back, on the focused game window.</summary>

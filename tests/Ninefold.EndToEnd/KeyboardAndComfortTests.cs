@@ -37,19 +37,17 @@ public sealed class KeyboardAndComfortTests
 
     static bool IsSliderBlue(Rgb c) => c.b > 140 && c.r < 70 && c.g > 80 && c.g < 150;
 
-    /// <summary>Esc opens the settings; Tab runs to "Comfort" (the fourth control from the top, under the music, effects and adverts switches) and Enter opens it.</summary>
+    /// <summary>Esc opens the settings; Tab runs to "Comfort" (under the music, effects and adverts switches) and Enter opens it.</summary>
     static void OpenComfort(GameSession game)
     {
-        Thread.Sleep(800);
-        game.Key("Escape");
-        // Tabs sent before the settings are up would ring the screen's own buttons (a loaded machine
-        // is slow to show them): wait for the card's paper where the board's top was.
+        // Esc before the play screen is up would go to the screen before it: wait for the dealt tray.
+        new PlayBoard(game, PlayBoard.ClassicCentreY).WaitForTray(0);
+        game.QuickKey("Escape");
         var (px, py) = game.ToWindow(-150, 250);
-        game.WaitFor("the settings card", s => IsPaper(s.At(px, py)), s => "the card's corner shows " + s.At(px, py));
-        Thread.Sleep(300);
-        for (int i = 0; i < 4; i++) game.Key("Tab");
+        game.WaitForStill("the settings card", s => IsPaper(s.At(px, py)), s => "the card's corner shows " + s.At(px, py));
+        // Tabs sent while the card still fades in reach nothing yet: the game says where each one went.
+        game.KeyUntil("Tab", "Comfort");
         game.Key("Return");
-        Thread.Sleep(400);
     }
 
     static bool IsPaper(Rgb c) => c.r > 235 && c.g > 220 && c.b > 190;
@@ -71,11 +69,11 @@ public sealed class KeyboardAndComfortTests
             game.WaitFor("the comfort panel with both sliders full",
                 s => ShowsLevel(game, s, true, 0.95f) && IsSliderBlue(s.At(SliderPoint(game, false, 0.85f).x, SliderPoint(game, false, 0.85f).y)),
                 s => "music slider at 83%: " + s.At(SliderPoint(game, true, 0.83f).x, SliderPoint(game, true, 0.83f).y));
-            // The first Tab rings the music slider; Left takes 10 % off a press.
-            game.Key("Tab");
-            for (int i = 0; i < 3; i++) game.Key("Left");
-            game.Key("Tab");
-            for (int i = 0; i < 5; i++) game.Key("Left");
+            // Tab rings the music slider, then the effects one; Left takes 10 % off a press.
+            game.KeyUntil("Tab", "MusicVolume");
+            for (int i = 0; i < 3; i++) Assert.Equal("MusicVolume", game.Key("Left"));
+            game.KeyUntil("Tab", "EffectsVolume");
+            for (int i = 0; i < 5; i++) Assert.Equal("EffectsVolume", game.Key("Left"));
             game.WaitFor("music at 70 % and effects at 50 %", s => ShowsLevel(game, s, true, 0.7f) && ShowsLevel(game, s, false, 0.5f),
                 s => $"music at 58/82%: {s.At(SliderPoint(game, true, 0.58f).x, SliderPoint(game, true, 0.58f).y)} {s.At(SliderPoint(game, true, 0.82f).x, SliderPoint(game, true, 0.82f).y)}");
             Assert.True(game.CloseBySignal(), "The game did not close by itself on SIGTERM.\n" + game.Output);

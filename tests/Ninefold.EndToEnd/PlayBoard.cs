@@ -125,14 +125,11 @@ public sealed class PlayBoard
     /// <summary>Waits for a slot to hold a shape and reads it.</summary>
     public TrayShape WaitForTray(int slot)
     {
-        TrayShape? shape = null;
-        game.WaitFor($"a shape in tray slot {slot}", s => (shape = ReadTray(s, slot)) != null, _ => "the slot shows no block");
-        // A freshly dealt shape pops in from nothing: read it again once it has settled.
-        Thread.Sleep(400);
-        return ReadTray(game.Capture(), slot) ?? shape!;
+        // A freshly dealt shape pops in from nothing: it is read once it has stopped growing.
+        var (_, shape) = game.WaitForSteady($"a shape in tray slot {slot}", s => ReadTray(s, slot), t => t != null);
+        return shape!;
     }
 
-    /// <summary>The board cells a shape covers when its lower-left corner is on (x, y).</summary>
     /// <summary>
     /// The tray shape that closes the "row-gap" fixture's two-cell gap: its bottom row is just its two
     /// rightmost cells, the rest of it above (fails the test when the tray has none).
@@ -151,6 +148,7 @@ public sealed class PlayBoard
         throw new InvalidOperationException();
     }
 
+    /// <summary>The board cells a shape covers when its lower-left corner is on (x, y).</summary>
     public static List<(int x, int y)> Footprint(TrayShape shape, int x, int y) => shape.Cells.Select(c => (x + c.col, y + c.row)).ToList();
 
     /// <summary>

@@ -24,11 +24,14 @@ public sealed class SaveResumeTests
     static string Blocks(PlayBoard board, Screenshot s) =>
         string.Join(" ", AllCells.Where(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))).Select(c => $"{c.x}:{c.y}"));
 
+    /// <summary>The board's blocks and the tray's three slots as text.</summary>
+    static string Layout(PlayBoard board, Screenshot s) =>
+        $"blocks on {Blocks(board, s)}; tray: {string.Join(" | ", Enumerable.Range(0, 3).Select(k => board.ReadTray(s, k)?.ToString() ?? "(empty)"))}";
+
     [EndToEndFact]
     public void Level_7_closed_in_the_middle_reopens_where_it_stood()
     {
         string before, json;
-        TrayShape?[] tray = new TrayShape?[3];
         int saved;
         using (var game = new GameSession("Main", OnLevel7))
         {
@@ -38,10 +41,8 @@ public sealed class SaveResumeTests
             board.Drop(0, shape, -4, y);
             var cells = PlayBoard.Footprint(shape, -4, y);
             game.WaitFor("the shape laid on the board", s => cells.All(c => PlayBoard.IsBlock(board.At(s, c.x, c.y))), s => board.Describe(s, cells));
-            Thread.Sleep(600);
-            var shot = game.Capture();
-            before = Blocks(board, shot);
-            for (int k = 1; k < 3; k++) tray[k] = board.ReadTray(shot, k);
+            // The board and the two shapes left, once the drop's animations have ended.
+            (_, before) = game.WaitForSteady("the board and tray after the drop", s => Layout(board, s), t => t.Contains("tray: (empty) |"));
             Assert.True(game.CloseBySignal(), "The game did not close by itself on SIGTERM.\n" + game.Output);
             using var prefs = new SqlitePreferences(DataDirectory.PreferencesPath(game.DataDir));
             json = prefs.GetString(PrefKeys.ACTIVE_LEVEL_JSON, "");
@@ -57,10 +58,6 @@ public sealed class SaveResumeTests
             p.SetString(PrefKeys.ACTIVE_LEVEL_JSON, json);
         });
         var b2 = new PlayBoard(again, PlayBoard.StoryCentreY);
-        var reopened = again.WaitFor("the board as it was left", s => Blocks(b2, s) == before, s => "blocks on " + Blocks(b2, s) + ", was " + before);
-        Thread.Sleep(600);
-        reopened = again.Capture();
-        Assert.True(b2.SlotEmpty(reopened, 0), "The slot whose shape was laid holds one again.");
-        for (int k = 1; k < 3; k++) Assert.Equal(tray[k]?.ToString(), b2.ReadTray(reopened, k)?.ToString());
+        again.WaitFor("the board and tray as they were left, the laid shape's slot empty", s => Layout(b2, s) == before, s => "it shows " + Layout(b2, s) + "; it was " + before);
     }
 }

@@ -18,7 +18,7 @@ public sealed class StartFlowTests
         var card = game.ToWindow(-170, 100);
         var button = game.ToWindow(-100, -55);
         var buttonEdge = game.ToWindow(125, -55);
-        game.WaitFor("the privacy note",
+        game.WaitForStill("the privacy note",
             s => IsCard(s.At(card.x, card.y)) && IsGreen(s.At(button.x, button.y)) && IsGreen(s.At(buttonEdge.x, buttonEdge.y)),
             s => $"the card shows {s.At(card.x, card.y)}, the button {s.At(button.x, button.y)} and its edge {s.At(buttonEdge.x, buttonEdge.y)}");
 

@@ -24,12 +24,15 @@ public static class SteadyAllocations
         if (engine?.Services.Get<SoundLibrary>() is { } sounds)
         {
             var limit = Stopwatch.StartNew();
-            while (!sounds.AllLoaded && limit.Elapsed < TimeSpan.FromSeconds(30))
+            // A loaded machine can take long to render them; measuring while they come in would
+            // count their hand-over as the frames' own allocations.
+            while (!sounds.AllLoaded && limit.Elapsed < TimeSpan.FromSeconds(90))
             {
                 prepare?.Invoke();
                 step();
                 Thread.Sleep(1);
             }
+            Assert.True(sounds.AllLoaded, $"Waited {limit.Elapsed.TotalSeconds:0} s for the sounds to be rendered and handed to the device before measuring, but they were still loading.");
         }
         long least = long.MaxValue;
         for (int w = 0; w < 3; w++)

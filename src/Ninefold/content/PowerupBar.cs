@@ -174,7 +174,8 @@ public static class PowerupBar
     {
         var root = new Node("HammerSmash") { SortingLayer = "Layer2", SortingOrder = 2 };
         var pivot = root.AddChild("Pivot");
-        pivot.LocalPosition = new Vector3(34, -18, 0);
+        // The handle end turns about this point, so that the head comes down on the cell itself.
+        pivot.LocalPosition = new Vector3(58, -35, 0);
         var head = pivot.AddChild("Hammer");
         head.LocalPosition = new Vector3(-26, 48, 0);
         Image.AddArt(head, PowerupNames.Art[0], new Vector2(86, 86), 5);
@@ -188,15 +189,23 @@ public static class PowerupBar
         return root;
     }
 
-    /// <summary>The rake waits left of the row, then sweeps it left to right with a trail of dust.</summary>
+    /// <summary>
+    /// The rake waits at the row's left end, then sweeps it left to right with a trail of dust. The
+    /// visual is put a cell left of the board, at the view's edge: the rake stands a little to the
+    /// right of that, so it waits in sight.
+    /// </summary>
     static Node Rake()
     {
         var root = new Node("RakeSweep") { SortingLayer = "Layer2", SortingOrder = 2 };
         var trail = root.AddChild("Trail");
-        trail.LocalPosition = new Vector3(-30, 0, 0);
+        trail.LocalPosition = new Vector3(-30 + RakeInset, 0, 0);
         var t = Image.Add(trail, ImageShape.RoundedRect, new Vector2(70, 30), Palette.Yellow.WithAlpha(0.45f), 3);
         t.CornerRadius = 15;
+        // The dust rises once the sweep starts (at 0.6 s).
+        trail.Alpha = 0f;
+        TweenKit.Alpha(trail, 0, 1, 0.1f, 0.6f);
         var art = root.AddChild("Rake");
+        art.LocalPosition = new Vector3(RakeInset, 0, 0);
         art.LocalRotation = -60;
         Image.AddArt(art, PowerupNames.Art[1], new Vector2(78, 78), 5);
         TweenKit.Rotation(art, -66, -54, 0.16f, style: TweenStyle.PingPong);
@@ -207,12 +216,19 @@ public static class PowerupBar
         return root;
     }
 
-    /// <summary>The cannon rolls in under the column, recoils on "fire" and its ball flies up the column.</summary>
+    /// <summary>How far right of its place the rake waits: its whole picture inside the view.</summary>
+    const float RakeInset = 40;
+
+    /// <summary>
+    /// The cannon rolls in under the column, its barrel straight up; it recoils on "fire", and as
+    /// its ball flies up the column (0.4 s later) the muzzle flashes; the ball fades out at the top.
+    /// </summary>
     static Node Cannon()
     {
         var root = new Node("CannonShot") { SortingLayer = "Layer2", SortingOrder = 2 };
         var body = root.AddChild("Cannon");
-        body.LocalRotation = 90;
+        // The picture's barrel rises 30 degrees: turned 60, it points up the column, its muzzle over the ball.
+        body.LocalRotation = 60;
         Image.AddArt(body, PowerupNames.Art[2], new Vector2(82, 82), 5);
         var ball = root.AddChild("Ball");
         ball.LocalPosition = new Vector3(0, 30, 0);
@@ -223,20 +239,37 @@ public static class PowerupBar
         glow.LocalPosition = new Vector3(0, -20, 0);
         Image.Add(glow, ImageShape.Circle, new Vector2(26, 40), Palette.Orange.WithAlpha(0.7f), 4);
         ball.SetActive(false);
-        var travel = TweenKit.Position(ball, ball.LocalPosition, ball.LocalPosition + new Vector3(0, 10 * TH, 0), 9 * 0.05f + 0.05f, curve: Curve.Linear);
+        const float flight = 9 * 0.05f + 0.05f;
+        var travel = TweenKit.Position(ball, ball.LocalPosition, ball.LocalPosition + new Vector3(0, 10 * TH, 0), flight, curve: Curve.Linear);
         travel.Enabled = false;
+        // Shown on "fire", the ball comes out of the muzzle when it starts to fly, 0.4 s later, and
+        // fades as it leaves the board's top.
+        ball.LocalScale = Vector3.Zero;
+        TweenKit.Scale(ball, new Vector3(0.3f, 0.3f, 1), Vector3.One, 0.1f, delay: 0.4f, curve: Curve.Overshoot);
+        TweenKit.Alpha(ball, 1, 0, 0.15f, 0.4f + flight - 0.1f);
+        var flash = ShockRing(root, 0.8f, Palette.Orange);
+        flash.LocalPosition = new Vector3(0, 30, 0);
 
         var recoil = TweenKit.Scale(body, Vector3.One, new Vector3(0.8f, 1.15f, 1), 0.12f, style: TweenStyle.Once);
         recoil.Enabled = false;
         var anim = root.AddComponent<Animator>();
-        anim.On("fire", () =>
+        // "fire" lights it: a squash as it takes aim, and the kick of the shot 0.4 s later.
+        void Kick()
         {
+            if (recoil.IsDestroyed) return;
             recoil.PlayFromStart(true);
             GameUtils.CallAfterDelay(0.12f, () => { if (!recoil.IsDestroyed) recoil.PlayReverse(); }, body);
+        }
+        anim.On("fire", () =>
+        {
+            Kick();
+            GameUtils.CallAfterDelay(0.4f, Kick, body);
             ball.SetActive(true);
         });
         var grow = TweenKit.Scale(root, new Vector3(0.3f, 0.3f, 1), Vector3.One, 0.3f, curve: Curve.Overshoot);
         root.LocalScale = grow.From;
+        // Gone by the end of the shot rather than cut off with it.
+        TweenKit.Alpha(body, 1, 0, 0.3f, 1.6f);
         return root;
     }
 
@@ -259,8 +292,7 @@ public static class PowerupBar
         drop.LocalScale = Vector3.Zero;
         TweenKit.Position(drop, drop.LocalPosition, Vector3.Zero, 0.25f, delay: 0.55f, curve: Curve.EaseIn);
         TweenKit.Scale(drop, Vector3.Zero, Vector3.One, 0.1f, delay: 0.5f);
-        var splash = ShockRing(root, 0.8f, Palette.SkyBlue);
-        splash.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        ShockRing(root, 0.8f, Palette.SkyBlue);
         TweenKit.Alpha(root, 1, 0, 0.4f, 1.4f);
         return root;
     }
@@ -272,6 +304,9 @@ public static class PowerupBar
         var img = Image.Add(ring, ImageShape.Ring, new Vector2(70, 70), color, 4);
         img.LineWidth = 6;
         ring.LocalScale = Vector3.Zero;
+        // Unseen until it bursts (a ring scaled to nothing still leaves a dot of its line).
+        ring.Alpha = 0f;
+        TweenKit.Alpha(ring, 1, 1, 0.01f, at);
         TweenKit.Scale(ring, new Vector3(0.2f, 0.2f, 1), new Vector3(1.4f, 1.4f, 1), 0.3f, delay: at, curve: Curve.EaseOut);
         TweenKit.Alpha(ring, 1, 0, 0.25f, at + 0.1f);
         return ring;

@@ -35,6 +35,14 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The keys were used since the mouse was last pressed: the ring shows.</summary>
     public bool keysInUse;
 
+    /// <summary>
+    /// Each key acted on is logged with where the keys act after it ("Key Tab: Comfort"), for the
+    /// end-to-end tests to wait on; the desktop host turns it on with <see cref="TraceVariable"/>=1.
+    /// </summary>
+    public static bool TraceKeys;
+
+    public const string TraceVariable = "NINEFOLD_KEY_TRACE";
+
     Node? ring;
     // The ring is drawn as bars (a dark band with a bright one inside it), which show on any background.
     readonly Node[] outerBars = new Node[4], innerBars = new Node[4];
@@ -81,6 +89,7 @@ public sealed class KeyboardFocus : Behaviour
             try
             {
                 OnKey(input.GetKey(i));
+                if (TraceKeys) Log.Write("Key " + input.GetKey(i) + ": " + Where());
             }
             catch (Exception e)
             {
@@ -118,6 +127,14 @@ public sealed class KeyboardFocus : Behaviour
                 else if (!TapToGoOn(panel)) Cycle(panel, gc, 1);
                 break;
         }
+    }
+
+    /// <summary>What the keys act on now: the held shape and its cursor, the ringed control's node, or nothing.</summary>
+    string Where()
+    {
+        var gc = TopPanel() == null ? GameController.getGameController() : null;
+        if (gc != null && gc.keyHeld) return "shape " + gc.KeyHeldSlot() + " at " + gc.keyCursor.X + "," + gc.keyCursor.Y;
+        return focused != null && IsLiveTarget(focused) ? focused.Node.Name : "nothing";
     }
 
     /// <summary>Next (+1) or previous (-1) place for the keys: the tray's shapes (play screen, no panel), then the buttons.</summary>

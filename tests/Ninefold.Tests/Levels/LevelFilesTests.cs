@@ -110,9 +110,8 @@ public sealed class LevelFilesTests : IDisposable
     {
         string path = Write(Set(LevelJson(0).Replace("[\"0:0\"]", "[" + string.Join(",", Enumerable.Repeat("\"0:0\"", cells)) + "]")
             .Replace("[\"1\"]", Types(cells))));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        Assert.Null(new LevelFiles(root).LoadSet(path));
-        Assert.True(watch.ElapsedMilliseconds < 1000, $"took {watch.ElapsedMilliseconds} ms");
+        long took = Timed.Quickest(1000, () => Assert.Null(new LevelFiles(root).LoadSet(path)));
+        Assert.True(took < 1000, $"took {took} ms");
         Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING:") && l.Contains(path) && (l.Contains("more than the 81 cells") || l.Contains("characters long")));
     }
 

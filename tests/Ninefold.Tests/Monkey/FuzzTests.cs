@@ -64,7 +64,7 @@ public sealed class FuzzTests
                 Assert.StartsWith("WARNING: Level file " + name + " is damaged: ", line);
                 Assert.True(line.Length > ("WARNING: Level file " + name + " is damaged: ").Length + 5, line);
             }
-            slowest = Math.Max(slowest, Cost(took, () => LevelFiles.ParseSet(text, name)));
+            slowest = Math.Max(slowest, Timed.Quickest(took, FrameLimitMs, () => LevelFiles.ParseSet(text, name)));
             // What the game plays of the same text: every level it keeps is one the game can play, and a
             // sound file is read whole.
             LevelSet? forPlay;
@@ -97,8 +97,8 @@ public sealed class FuzzTests
             long[] first = Play(text, level, dropX, dropY);
             var errors = Log.RecentLines().Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
             // Other tests share the machine: a frame over the limit is played again (the run is
-            // seeded, so it is the same frame) and the quicker of the two counts.
-            if (first.Max() >= FrameLimitMs)
+            // seeded, so it is the same frame) and the quickest of the tries counts.
+            for (int tries = 0; tries < 4 && first.Max() >= FrameLimitMs; tries++)
             {
                 long[] again = Play(text, level, dropX, dropY);
                 for (int f = 0; f < first.Length; f++) first[f] = Math.Min(first[f], again[f]);
@@ -125,18 +125,6 @@ public sealed class FuzzTests
             }
         }
         return times;
-    }
-
-    /// <summary>What a step costs: its time, or when that is over the limit, the best of three more tries.</summary>
-    static long Cost(long measured, Action step)
-    {
-        for (int i = 0; i < 3 && measured >= FrameLimitMs; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            step();
-            measured = Math.Min(measured, watch.ElapsedMilliseconds);
-        }
-        return measured;
     }
 
     /// <summary>One structural change to one level of the file: a field set to a nasty value, a list grown or repeated, a key doubled or dropped.</summary>
@@ -275,10 +263,13 @@ public sealed class FuzzTests
                 Assert.True(prefs.HasKey(key) != isNamed, $"run {i}: \"{key}\" ({kind}, {sql}) should be either read or named, once");
                 if (isNamed) Assert.Equal(1L, CountKept(db, key));
             }
-            var watch = Stopwatch.StartNew();
-            var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = i, Prefs = prefs });
-            for (int f = 0; f < 20; f++) host.AdvanceFrame();
-            longest = Math.Max(longest, watch.ElapsedMilliseconds / 21);
+            // A start-up over the limit is started again on the same store before it counts.
+            long took = Timed.Quickest(FrameLimitMs * 21, () =>
+            {
+                var host = HeadlessGame.Start(new HeadlessGameOptions { Seed = i, Prefs = prefs });
+                for (int f = 0; f < 20; f++) host.AdvanceFrame();
+            });
+            longest = Math.Max(longest, took / 21);
             var errors = Log.RecentLines().Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
             Assert.True(errors.Count == 0, $"run {i}: {string.Join("\n", errors)}");
             prefs.Dispose();

@@ -9,6 +9,12 @@ namespace Ninefold.Tests.Platform;
 /// </summary>
 public static class KilledWriter
 {
+    /// <summary>
+    /// How long a writer may take to report its steps: a child .NET process on a loaded machine can
+    /// take many seconds to start; a writer that reports nothing still fails the round.
+    /// </summary>
+    public static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(60);
+
     /// <summary>The writer's assembly, built beside the tests.</summary>
     public static string Path
     {

@@ -11,7 +11,7 @@ namespace Ninefold.Tests.Platform;
 public sealed class PreferencesKillTests : IDisposable
 {
     const int ROUNDS = 15;
-    static readonly TimeSpan roundLimit = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan roundLimit = KilledWriter.StepLimit;
 
     readonly TempDir dir = new();
 

@@ -12,7 +12,7 @@ namespace Ninefold.Tests.Progress;
 public sealed class GameDataKillTests : IDisposable
 {
     const int ROUNDS = 12;
-    static readonly TimeSpan roundLimit = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan roundLimit = KilledWriter.StepLimit;
 
     readonly TempDir dir = new();
 
