@@ -36,7 +36,8 @@ run() {
         pid=$!
         if [ "$DRAG" = 1 ]; then
             sleep 2.5
-            win=$(xdotool search --onlyvisible --name "^Ninefold\$" | head -1)
+            # A loaded machine may be slow to show the window: wait for it rather than drag nothing.
+            win=$(timeout 30 xdotool search --sync --onlyvisible --name "^Ninefold\$" | head -1)
             xdotool mousemove --window "$win" 270 795
             sleep 0.1
             xdotool mousedown 1
@@ -80,6 +81,18 @@ pair() {
     done
 }
 
+# check_drag: each drag run must have drawn a good part of its frames (a held shape following the
+# pointer changes every frame); one that did not was not dragging, and its figure would be idle's.
+check_drag() {
+    for i in $(seq "$runs"); do
+        local drawn
+        drawn=$(sed -n 's/.* \([0-9]*\) renders,.*/\1/p' "$work/data-drag-$i/ninefold.log" | tail -1)
+        if [ "${drawn:-0}" -lt $((frames / 3)) ]; then
+            echo "drag run $i drew only ${drawn:-0} of $frames frames: the shape was not held; its figure is not a drag's" >&2
+        fi
+    done
+}
+
 stat() { # stat NAME WHO FIELD
     for f in "$work/$1-$2-"*; do field "$3" "$f"; done | median
 }
@@ -96,6 +109,7 @@ pair start
 pair classic --mute --screen MainClassic
 pair story --mute --screen Main
 pair drag --mute --screen MainClassic
+check_drag
 
 echo "median of $runs pairs at $size          blank window          game   ratio"
 line "start-up: first frame" start first-frame-ms ms 1.3

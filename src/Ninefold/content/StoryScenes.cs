@@ -68,7 +68,7 @@ public static class StoryScenes
         root.SortingOrder = 30;
         var chat = root.AddComponent<CharacterChatControl>();
         var shadeNode = root.AddChild("Shade");
-        Image.Add(shadeNode, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(shade), 0);
+        Image.Add(shadeNode, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(shade), 0).FillsWindowWidth = true;
         chat.touchArea = root.AddComponent<TouchArea>();
         chat.touchArea.Size = new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40);
         chat.messageSet = Array.ConvertAll(lines, l => Wrap(l, 26));
@@ -205,7 +205,7 @@ public static class StoryScenes
         var n = root.AddChild("Backdrop");
         n.SortingLayer = PanelKit.PanelLayer;
         n.SortingOrder = 25;
-        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(alpha), 0);
+        Image.Add(n, ImageShape.Rect, new Vector2(Camera.CanvasWidth + 40, Camera.CanvasHeight + 40), PanelKit.ShadeColor(alpha), 0).FillsWindowWidth = true;
         PanelKit.FadeIn(n, 0.4f);
         return n;
     }

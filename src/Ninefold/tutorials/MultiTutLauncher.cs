@@ -32,6 +32,9 @@ public sealed class MultiTutLauncher : Behaviour
     IEnumerator Run()
     {
         var gc = GameController.getGameController();
+        // The "?" button would peek out under the lessons' "Tap to go on" pill: it waits for the series.
+        var help = gc?.HowToPlayButtonInstance;
+        help?.SetActive(false);
         for (int i = 0; i < mechanicTuts.Length; i++)
         {
             var lesson = GameUtils.AddUIChildToParent(gc?.uiRoot, mechanicTuts[i]);
@@ -73,6 +76,7 @@ public sealed class MultiTutLauncher : Behaviour
             Current = null;
         }
         alphaBacking?.GetComponentInChildren<TweenAlpha>(true)?.PlayReverse();
+        if (help.Alive()) help!.SetActive(true);
         if (gc != null)
         {
             gc.levelActive = true;

@@ -120,6 +120,8 @@ public class ClassicFlowTests
         {
             Assert.True(g.host.AdvanceUntil(() => series.Current != null && series.Started == i + 1, 4f), "series lesson " + i + " missing");
             Assert.False(gc.levelActive);
+            // The "?" button waits under the series' "Tap to go on" pill: it shows once the series is through.
+            Assert.False(gc.HowToPlayButtonInstance is { ActiveInHierarchy: true }, "the \"?\" button shows under the series");
             var page = series.Current!;
             g.Settle(2f);
             g.Click(page.Node);
@@ -127,6 +129,7 @@ public class ClassicFlowTests
         }
         Assert.True(g.host.AdvanceUntil(() => series.IsDestroyed, 3f));
         Assert.True(gc.levelActive);
+        Assert.True(gc.HowToPlayButtonInstance is { ActiveInHierarchy: true }, "no \"?\" button after the series");
 
         // Story level 0 begins with one classic game on the same screen.
         Assert.Equal(ScreenNames.MainClassic, g.Screen);

@@ -57,6 +57,30 @@ public class LevelLabTests
         Assert.All(stats.moves, m => Assert.True(m > 0, "the bot stopped at the lesson"));
     }
 
+    /// <summary>
+    /// The cannon lesson of level 17 holds the level until the cannon is fired at one of its marked
+    /// cells in the middle column: with a block there the bot fires and plays on; with none the game
+    /// is reported as a lesson that could not be finished, not as an ordinary loss.
+    /// </summary>
+    [Theory]
+    [InlineData("\"0:0\",\"3:3\"", "\"1\",\"1\"", true)]
+    [InlineData("\"1:0\",\"3:3\"", "\"1\",\"1\"", false)]
+    public void A_powerup_lesson_is_played_through_or_reported_when_it_cannot_be(string positions, string types, bool finishable)
+    {
+        var stats = Assert.Single(LevelSimulator.Run([17], runs: 2, seed: 5, OneLevel(17, positions, types, "\"1:3\"")));
+        Assert.Equal(2, stats.runs);
+        if (finishable)
+        {
+            Assert.Equal(1f, stats.WinRate);
+            Assert.Empty(stats.oddEnds);
+        }
+        else
+        {
+            Assert.Equal(0f, stats.WinRate);
+            Assert.Equal(2, stats.oddEnds.GetValueOrDefault("lesson not finished"));
+        }
+    }
+
     [Theory]
     [InlineData("0-3", new[] { 0, 1, 2, 3 })]
     [InlineData("5,7, 9-10", new[] { 5, 7, 9, 10 })]
