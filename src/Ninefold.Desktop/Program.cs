@@ -8,6 +8,7 @@ public static class Program
     {
         // Before any worker thread starts.
         MemoryUpkeep.Tune();
+        ComposeTable.SkipOnX11();
         StartTrace.Mark("Main");
         // The database library loads on a worker while the command line is read (the store opens later, on another).
         Task.Run(Platform.SqlitePreferences.LoadLibrary);

@@ -208,8 +208,47 @@ public sealed partial class GameData : Behaviour
 
     public int GetOrEstablishPref(string key, int initial) => CheckPrefsForInt(key, initial);
 
+    /// <summary>The keys the game keeps whole numbers under: read at start-up as such, whatever kind a damaged store gives them.</summary>
+    static readonly string[] countKeys =
+    [
+        PrefKeys.PLAYER_CURRENT_LEVEL, PrefKeys.PLAYER_UPGRADE_SET, PrefKeys.PLAYER_ENERGY_KEY, PrefKeys.STAR_COUNT,
+        PrefKeys.PLAYER_COIN_COUNT, PrefKeys.BEST_CLASSIC_SCORE_EVER, PrefKeys.TOTAL_CLASSIC_COMPLETE,
+        PrefKeys.PowerupTypeCount(0), PrefKeys.PowerupTypeCount(1), PrefKeys.PowerupTypeCount(2), PrefKeys.PowerupTypeCount(3),
+    ];
+
+    /// <summary>
+    /// A count stored as text or as a fraction (a damaged or hand-edited store) reads as the default
+    /// (0) and the next change would write over it: the player's level, coins or stars lost. One that
+    /// holds a number is stored again as the whole number it holds, and named in the log.
+    /// </summary>
+    void ReadCountsOfAnotherKind()
+    {
+        foreach (var key in countKeys)
+        {
+            if (!prefs.HasKey(key)) continue;
+            // An int reads as itself whatever the default; a key of another kind reads as the default.
+            if (prefs.GetInt(key, int.MinValue) != int.MinValue || prefs.GetInt(key, 0) == int.MinValue) continue;
+            const string none = "\u0000";
+            string text = prefs.GetString(key, none);
+            float number = prefs.GetFloat(key, float.NaN);
+            string shown = text != none ? "the text \"" + text + "\"" : "the number " + number.ToString("R", CultureInfo.InvariantCulture);
+            double value = double.NaN;
+            if (text != none) double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+            else value = number;
+            if (double.IsNaN(value) || double.IsInfinity(value))
+            {
+                Log.Warn($"The stored \"{key}\" holds {shown}, not a whole number; the game's default is used.");
+                continue;
+            }
+            int whole = (int)Math.Clamp(Math.Floor(value), int.MinValue, int.MaxValue);
+            Log.Warn($"The stored \"{key}\" holds {shown}, not a whole number; it is read, and stored again, as {whole}.");
+            prefs.SetInt(key, whole);
+        }
+    }
+
     public void LoadPlayerData()
     {
+        ReadCountsOfAnotherKind();
         currentLevel = CheckPrefsForInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3);
         if (currentLevel < -3) Log.Warn($"The stored level {currentLevel} is below the first lesson (-3): a damaged value; the lessons start again.");
         if (currentLevel < 0)

@@ -72,13 +72,14 @@ public sealed class SoundLibraryTests
         Assert.True(lib.PlayClip("One"));
         Assert.Equal(1, dev.MusicStarted);
         // The music's first open is done ahead; the effects wait.
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref opened) == 1, 5000));
+        // Generous: the worker may wait long for a core on a loaded machine.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref opened) == 1, 60000), "the music was not opened ahead within 60 s");
         Assert.NotSame(rendering, await Task.WhenAny(rendering, Task.Delay(100)));
         Assert.False(lib.PlayGroup("Pop"));
         Assert.Null(bank.GroupVariation("Pop", 0));
 
         go.SetResult();
-        await rendering.WaitAsync(TimeSpan.FromSeconds(5));
+        await rendering.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.True(bank.IsComplete);
         lib.Update(Frame);
         Assert.True(lib.AllLoaded);

@@ -38,6 +38,26 @@ public class GameDataTests
         Assert.Contains(Log.RecentLines(), l => l.StartsWith($"WARNING: The stored {what} count -500 is below zero", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(PrefKeys.PLAYER_COIN_COUNT, "77", float.NaN, 77, "the text \"77\"")]
+    [InlineData(PrefKeys.PLAYER_COIN_COUNT, " 1200 ", float.NaN, 1200, "the text \" 1200 \"")]
+    [InlineData(PrefKeys.PLAYER_CURRENT_LEVEL, null, 12.7f, 12, "the number 12.7")]
+    [InlineData(PrefKeys.STAR_COUNT, "4.0", float.NaN, 4, "the text \"4.0\"")]
+    [InlineData(PrefKeys.PLAYER_COIN_COUNT, "lots", float.NaN, 0, "the text \"lots\"")]
+    public void A_count_stored_as_text_or_a_fraction_is_read_as_the_number_it_holds(string key, string? text, float number, int expected, string shown)
+    {
+        var f = new PlayerFixture(p =>
+        {
+            p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 30);
+            if (text != null) p.SetString(key, text);
+            else p.SetFloat(key, number);
+        });
+        int read = key == PrefKeys.PLAYER_COIN_COUNT ? f.Data.GetCoinCount() : key == PrefKeys.STAR_COUNT ? f.Data.GetStarCount() : f.Data.currentLevel;
+        Assert.Equal(expected, read);
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith($"WARNING: The stored \"{key}\" holds {shown}, not a whole number", StringComparison.Ordinal));
+        if (expected != 0) Assert.Equal(expected, f.Prefs.GetInt(key, -1));
+    }
+
     [Fact]
     public void Counts_near_the_largest_number_stay_there_instead_of_turning_negative()
     {

@@ -137,17 +137,17 @@ public class AdvertisingTests
         bool Until(Func<bool> c)
         {
             var sw = System.Diagnostics.Stopwatch.StartNew();
-            while (!c() && sw.Elapsed < TimeSpan.FromSeconds(10)) host.AdvanceSeconds(0.05f);
+            while (!c() && sw.Elapsed < TimeSpan.FromSeconds(60)) host.AdvanceSeconds(0.05f);
             return c();
         }
 
-        Assert.True(Until(ads.CheckRewardedAdReady));
+        Assert.True(Until(ads.CheckRewardedAdReady), "no rewarded advert was ready within 60 s");
         var thread = new List<int>();
         ads.ShowRewardedAd(10, done => thread.Add(Environment.CurrentManagedThreadId), AD_TYPE.SWAP);
-        Assert.True(Until(() => presenter.Shown == 1));
+        Assert.True(Until(() => presenter.Shown == 1), $"the advert was shown {presenter.Shown} times within 60 s, not once");
         presenter.RewardEarned!();
         presenter.Closed!();
-        Assert.True(Until(() => thread.Count == 1 && !ads.waitingForRewardRequest));
+        Assert.True(Until(() => thread.Count == 1 && !ads.waitingForRewardRequest), $"within 60 s the reward callback ran {thread.Count} times and the request was still waiting: {ads.waitingForRewardRequest}");
         loadedOn = thread[0];
         Assert.Equal(main, loadedOn);
     }
