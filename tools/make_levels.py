@@ -641,28 +641,28 @@ STORY = [
     story_level(109, "tulip", {"o": "Q"}, ["12:*", "8:6"], ["8:4"]),
     story_level(110, "hourglass", {"o": "G"}, ["20:6"]),  # makers
     story_level(111, "owl", {"o": "B", "x": "T"}, ["P:420"]),
-    story_level(112, "gift", {"o": "W"}, ["11:*", "1:60"]),
+    story_level(112, "cart", {"o": "W", "X": "X"}, ["29:*", "11:*", "1:40"]),  # boxes again
     story_level(113, "anchor", {"o": "Y"}, ["9:8"]),  # star spouts
     story_level(114, "snowflake", {"o": "S"}, ["7:*", "8:18"], ["8:4"], H),
     story_level(115, "moon", {"o": "Q"}, ["12:*", "9:16"], ["9:4"]),
     story_level(116, "target", {"o": "z", "x": "#"}, ["21:12"]),  # maker zones
     story_level(117, "umbrella", {"o": "S"}, ["P:480"]),
-    story_level(118, "chevron", {"o": "W"}, ["11:*", "17:6"], ["17:4"]),
+    story_level(118, "chevron", {"o": "W"}, ["11:*", "26:4"], ["26:6"]),  # balloons again
     story_level(119, "castle", {"o": "d", "X": "M"}, ["22:6", "8:*"]),  # vending machine
     story_level(120, "boxes", {"o": "S", "X": "E"}, ["27:*", "7:*", "13:20"], [], S),
-    story_level(121, "mushroom", {"o": "Q"}, ["12:*", "25:6"], ["25:4"]),
+    story_level(121, "mushroom", {"o": "U"}, ["24:8", "25:6"], ["25:4"]),  # bottle crates again
     story_level(122, "clock", {"o": "S"}, ["7:*", "31:6"], ["31:4"]),
     story_level(123, "spiral", {"o": "T"}, ["P:700"]),
     story_level(124, "cart", {"o": "P", "X": "M"}, ["22:6", "10:10"]),
     story_level(125, "flower", {"o": "P"}, ["18:*", "10:12"]),
     story_level(126, "gate", {"o": "T", "X": "V"}, ["28:*", "3:*"], [], H),
     story_level(127, "cat", {"o": "S"}, ["7:*", "9:12"], ["9:4"]),
-    story_level(128, "anchor", {"o": "G"}, ["20:10"]),
+    story_level(128, "target", {"o": "z", "x": "G"}, ["21:8", "20:6"]),  # maker zones round a maker
     story_level(129, "lantern", {"o": "T"}, ["P:640"]),
     story_level(130, "castle", {"o": "A", "X": "V"}, ["28:*", "30:*"]),
     story_level(131, "lockbox", {"o": "L", "x": "w"}, ["15:*", "10:5"]),
     story_level(132, "quad", {"o": "S", "X": "E"}, ["27:*", "7:*"], [], H),
-    story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),
+    story_level(133, "star", {"o": "Q"}, ["12:*", "17:12"], ["17:4"]),  # star spouts again
     # The last level: four vaults round a TNT.
     story_level(134, "boxes", {"o": "T", "X": "V"}, ["28:*", "3:*", "8:20"], ["8:4"], S),
 ]

@@ -146,6 +146,9 @@ public partial class GameController
             LoadLevel(level, null, tutLevel, retry);
             return;
         }
+        // The save holds the whole level: one the level files no longer have still plays to its end.
+        if (!tutLevel && !levelDataDict.ContainsKey(LevelLookup.EntryFor(level)))
+            Log.Warn($"The saved level in progress is of level {level.ToString(CultureInfo.InvariantCulture)}, which the level files no longer hold; it carries on from the save.");
         ResumeFromSaveData(level, record);
     }
 

@@ -15,15 +15,7 @@ public class WideWindowShadeTests
         var missing = new List<string>();
         foreach (string path in engine.Resources.TemplatePaths.ToArray())
         {
-            Node? built;
-            try
-            {
-                built = GameUtils.AddUIChildToParent(holder, path);
-            }
-            catch (Exception)
-            {
-                continue; // a resource that needs its screen around it; the check screens look at those
-            }
+            var built = GameUtils.AddUIChildToParent(holder, path);
             if (built == null) continue;
             foreach (var img in built.GetComponentsInChildren<Image>(true))
             {

@@ -135,6 +135,15 @@ public class SaveResumeTests
     }
 
     [Fact]
+    public void A_saved_level_the_files_no_longer_hold_carries_on_from_the_save_and_says_so()
+    {
+        var s = Resumed(Save(["0:0"], ["1"]), Record(8, "\"4:4\"", "\"1\""));
+        Assert.NotNull(s.At(0, 0));
+        Assert.True(s.gc.levelActive);
+        Assert.Contains(Log.RecentLines(), l => l.StartsWith("WARNING: The saved level in progress is of level 7, which the level files no longer hold", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_saved_shape_outside_the_catalogue_leaves_its_slot_empty()
     {
         var s = Resumed(Save(["0:0"], ["1"], shapes: [5, 9999, 7]), Record(7, "", ""));
