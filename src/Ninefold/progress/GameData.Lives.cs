@@ -121,9 +121,10 @@ public sealed partial class GameData
         int e = getEnergyNew();
         if (e < 1) return false;
         if (e <= PLAYER_MIN_ENERGY && !prefs.HasKey(LOST_ENERGY_KEY)) SetTimestamp(Now);
+        // No flush here: the life goes to the disk with the rest of the frame's writes (the dropped
+        // save of a level left or lost), in one commit.
         prefs.SetInt(ENERGY_KEY, e - 1);
         quickEnergy = e - 1;
-        prefs.Flush();
         if (quickEnergy <= 0 && !prefs.HasKey(LOW_EN_TAGGED))
         {
             SetPushTag(PushTag.LOW_EN, 1);
@@ -138,7 +139,6 @@ public sealed partial class GameData
         int c = Sum(getEnergyNew(), count);
         if (c >= PLAYER_MIN_ENERGY) prefs.DeleteKey(LOST_ENERGY_KEY);
         prefs.SetInt(ENERGY_KEY, c);
-        prefs.Flush();
         quickEnergy = c;
         if (updateAll) RaiseEnergyGoldChange(GetCoinCount(), quickEnergy);
         if (c >= 1) ClearLowLivesMarker();

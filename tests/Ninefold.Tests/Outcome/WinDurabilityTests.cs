@@ -1,6 +1,6 @@
-// A won level on the real store, committed frame by frame as the game runs it: whatever frame the
-// game is killed after, the disk holds the level, its star and its coins all from before the win or
-// all from after it.
+// A won or lost level on the real store, committed frame by frame as the game runs it: whatever
+// frame the game is killed after, the disk holds the level, its star and its coins all from before
+// the win or all from after it, and a loss's writes are one commit.
 using Microsoft.Data.Sqlite;
 using Ninefold.Platform;
 using Ninefold.Progress;
@@ -78,5 +78,29 @@ public sealed class WinDurabilityTests : IDisposable
         store.Dispose();
         Assert.All(frames, f => Assert.True(f == before || f == after, $"a kill after this frame leaves level, stars, coins {f}"));
         Assert.Equal(after, frames[^1]);
+    }
+
+    [Fact]
+    public void A_lost_level_reaches_the_disk_with_its_life_and_the_low_lives_marker_in_one_commit()
+    {
+        string path = DataDirectory.PreferencesPath(dir.Path);
+        var store = new SqlitePreferences(path);
+        var r = new StoryRound(TwelveLeft, level: 4, lives: 1, services: e =>
+        {
+            e.Services.Set<IPreferences>(store);
+            store.CommitEachFrame(e);
+        });
+        store.SetInt(PrefKeys.PLAYER_ENERGY_KEY, 1);
+        r.host.AdvanceFrame();
+        int commits = store.CommitCount;
+
+        r.Gc.RunFail();
+        r.host.AdvanceFrame();
+
+        // Written apart, a kill between the two would leave the last life spent and no marker.
+        Assert.Equal(commits + 1, store.CommitCount);
+        store.Dispose();
+        using var reopened = new SqlitePreferences(path);
+        Assert.Equal((0, 1), (reopened.GetInt(PrefKeys.PLAYER_ENERGY_KEY, -1), reopened.GetInt(PrefKeys.LOW_EN_TAGGED, -1)));
     }
 }
