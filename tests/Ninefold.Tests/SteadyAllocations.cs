@@ -7,10 +7,13 @@ namespace Ninefold.Tests;
 /// <summary>Measures what a steady stretch of frames allocates on the test thread.</summary>
 public static class SteadyAllocations
 {
+    const int Windows = 8;
+
     /// <summary>
     /// Bytes allocated by <paramref name="frames"/> calls of <paramref name="step"/>, the least of
-    /// three windows: a one-off allocation by the runtime (a method being re-compiled at a higher
-    /// tier) must not fail a test, while anything a frame allocates shows in every window.
+    /// up to <see cref="Windows"/> windows (it stops at the first that allocates nothing): a one-off
+    /// allocation by the runtime (a method being re-compiled at a higher tier, later on a loaded
+    /// machine) must not fail a test, while anything a frame allocates shows in every window.
     /// With <paramref name="engine"/>, steps first until its sounds are all on the device: they are
     /// rendered on another thread and handed over a few a frame, which allocates, and on a busy
     /// machine the rendering can still be going on when the measuring starts.
@@ -35,8 +38,11 @@ public static class SteadyAllocations
             Assert.True(sounds.AllLoaded, $"Waited {limit.Elapsed.TotalSeconds:0} s for the sounds to be rendered and handed to the device before measuring, but they were still loading.");
         }
         long least = long.MaxValue;
-        for (int w = 0; w < 3; w++)
+        for (int w = 0; w < Windows; w++)
         {
+            // The runtime's own re-compiling runs on a background thread that a loaded machine keeps
+            // waiting: a pause lets it finish before the next window.
+            if (w > 0) Thread.Sleep(100);
             long before = GC.GetAllocatedBytesForCurrentThread(), unmeasured = 0;
             for (int i = 0; i < frames; i++)
             {

@@ -88,9 +88,7 @@ public sealed class AudioMixerTests(RenderedSoundsFixture sounds)
             }
         }
         Play(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(300);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyAllocations.Measure(() => Play(300), frames: 1));
     }
 
     [Fact]

@@ -267,9 +267,7 @@ public sealed class SoundLibraryTests
         var (lib, _) = Make();
         lib.PlayClip("One");
         Play(lib);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(lib);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyAllocations.Measure(() => Play(lib), frames: 1));
     }
 
     static void Play(SoundLibrary lib)
