@@ -119,7 +119,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h2);
         batch.Begin(new Vector4(0, 0, w2, h2));
         var ops = art.Ops;
-        for (int i = 0; i < ops.Count; i++) DrawOp(ops[i], w2, h2, toPixels);
+        for (int i = 0; i < ops.Count; i++) DrawOp(batch, ops[i], w2, h2, toPixels);
         batch.Draw(w2, h2);
         Raylib.EndTextureMode();
 
@@ -139,13 +139,30 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         return small.Texture;
     }
 
+    /// <summary>
+    /// Draws the art from its shapes into <paramref name="into"/>, placed as its baked picture would
+    /// be (local <paramref name="min"/> to min + <paramref name="size"/>, y up, by
+    /// <paramref name="m"/>), in the same pixel units as a bake at that size. Only polygons'
+    /// edges differ: a bake smooths them, here they are left sharp. False when there is no such art.
+    /// </summary>
+    public bool DrawShapes(string name, QuadBatch into, in Matrix3x2 m, Vector2 min, Vector2 size)
+    {
+        if (missing.Contains(name) || ArtLibrary.Get(name) is not VectorArt art) return false;
+        float w = size.X * new Vector2(m.M11, m.M12).Length(), h = size.Y * new Vector2(m.M21, m.M22).Length();
+        if (w < 1f || h < 1f) return false;
+        var toPixels = Matrix3x2.CreateScale(size.X / w, size.Y / h) * Matrix3x2.CreateTranslation(min) * m;
+        var ops = art.Ops;
+        for (int i = 0; i < ops.Count; i++) DrawOp(into, ops[i], w, h, toPixels);
+        return true;
+    }
+
     static Texture2D? Failed(VectorArt art)
     {
         Log.Warn($"Could not make a texture to bake a {art.Aspect:0.##}:1 picture in; it is not drawn.");
         return null;
     }
 
-    void DrawOp(in ArtOp op, int w, int h, Matrix3x2 toPixels)
+    static void DrawOp(QuadBatch batch, in ArtOp op, float w, float h, Matrix3x2 toPixels)
     {
         var c = new Vector2(op.Position.X * w, op.Position.Y * h);
         var size = new Vector2(op.Size.X * w, op.Size.Y * h);
@@ -176,16 +193,16 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
                         buf[i] = new Vector2(pts[i].X * w, pts[i].Y * h);
                         hub += buf[i];
                     }
-                    Fan(m, hub / pts.Length, buf, col);
+                    Fan(batch, m, hub / pts.Length, buf, col);
                 }
                 break;
             case ArtOpKind.Line:
                 if (op.Points is { Length: >= 2 } line)
                 {
                     for (int i = 0; i + 1 < line.Length; i++)
-                        Segment(new Vector2(line[i].X * w, line[i].Y * h), new Vector2(line[i + 1].X * w, line[i + 1].Y * h), t, toPixels, col);
+                        Segment(batch, new Vector2(line[i].X * w, line[i].Y * h), new Vector2(line[i + 1].X * w, line[i + 1].Y * h), t, toPixels, col);
                 }
-                else Segment(c, new Vector2(op.Size.X * w, op.Size.Y * h), t, toPixels, col);
+                else Segment(batch, c, new Vector2(op.Size.X * w, op.Size.Y * h), t, toPixels, col);
                 break;
             case ArtOpKind.Star:
                 {
@@ -198,14 +215,14 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
                         float rr = (i & 1) == 0 ? r : inner;
                         buf[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
                     }
-                    Fan(m, c, buf, col);
+                    Fan(batch, m, c, buf, col);
                 }
                 break;
         }
     }
 
     // A stroke with round caps: a capsule along the segment.
-    void Segment(Vector2 a, Vector2 b, float thickness, Matrix3x2 toPixels, Ninefold.Platform.Color col)
+    static void Segment(QuadBatch batch, Vector2 a, Vector2 b, float thickness, Matrix3x2 toPixels, Ninefold.Platform.Color col)
     {
         thickness = Math.Max(thickness, 1f);
         var d = b - a;
@@ -216,7 +233,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
     }
 
     /// <summary>A filled polygon, fanned from <paramref name="hub"/> (fine for convex and star-shaped outlines).</summary>
-    void Fan(in Matrix3x2 m, Vector2 hub, ReadOnlySpan<Vector2> points, Ninefold.Platform.Color c)
+    static void Fan(QuadBatch batch, in Matrix3x2 m, Vector2 hub, ReadOnlySpan<Vector2> points, Ninefold.Platform.Color c)
     {
         if (points.Length < 3) return;
         var h = Vector2.Transform(hub, m);

@@ -356,6 +356,8 @@ sealed unsafe class QuadBatch : IDisposable
             SetLayout();
             Rlgl.DisableVertexArray();
         }
+        // A program first drawn with is built before the frame's state is set up.
+        for (int i = 0; i < drawRuns.Count; i++) shader.TryUse((int)drawRuns[i].program, out _, out _);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var target = new Vector2(width, height);
         Rlgl.EnableVertexArray(vao);
@@ -363,6 +365,7 @@ sealed unsafe class QuadBatch : IDisposable
         Rlgl.EnableVertexBufferElement(ebo);
         Rlgl.ActiveTextureSlot(0);
         int used = -1;
+        bool usable = false;
         for (int i = 0; i < drawRuns.Count; i++)
         {
             var run = drawRuns[i];
@@ -370,9 +373,14 @@ sealed unsafe class QuadBatch : IDisposable
             if (program != used)
             {
                 used = program;
-                Rlgl.EnableShader(shader.Programs[program].Id);
-                Rlgl.SetUniform(shader.LocTarget[program], &target, (int)ShaderUniformDataType.Vec2, 1);
+                usable = shader.TryUse(program, out uint id, out int loc);
+                if (usable)
+                {
+                    Rlgl.EnableShader(id);
+                    Rlgl.SetUniform(loc, &target, (int)ShaderUniformDataType.Vec2, 1);
+                }
             }
+            if (!usable) continue;
             Rlgl.EnableTexture(run.texture != 0 ? run.texture : whiteTexture);
             Rlgl.DrawVertexArrayElements(run.first * 6, run.count * 6, null);
         }
@@ -522,27 +530,51 @@ sealed class QuadShader : IDisposable
 
     static readonly string[] Kinds = ["KIND_SHAPE", "KIND_ART", "KIND_GLYPH", "KIND_OUTLINED_GLYPH"];
 
-    /// <summary>The programs, by <see cref="QuadProgram"/>.</summary>
-    public readonly Shader[] Programs = new Shader[Kinds.Length];
+    readonly Shader[] programs = new Shader[Kinds.Length];
+    readonly int[] locTarget = new int[Kinds.Length];
+    readonly bool[] built = new bool[Kinds.Length];
+    readonly bool[] failed = new bool[Kinds.Length];
 
-    /// <summary>Where each program's "target" uniform is.</summary>
-    public readonly int[] LocTarget = new int[Kinds.Length];
-
+    /// <summary>
+    /// Builds the shape program (every frame has shapes); the others are built when first drawn
+    /// with: each costs the driver a compile, and the first frame need not wait for one it does not use.
+    /// </summary>
     public QuadShader()
     {
-        Valid = true;
-        for (int i = 0; i < Kinds.Length; i++)
-        {
-            Programs[i] = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define " + Kinds[i] + "\n" + FragmentSource);
-            LocTarget[i] = Raylib.GetShaderLocation(Programs[i], "target");
-            Valid &= Raylib.IsShaderValid(Programs[i]) && LocTarget[i] >= 0;
-        }
+        Valid = TryUse((int)QuadProgram.Shape, out _, out _);
     }
 
+    /// <summary>False when the shape program did not compile: then nothing is drawn.</summary>
     public bool Valid { get; }
+
+    /// <summary>The program for a kind of quad, built on first use; false (said once in the log) when it does not compile.</summary>
+    public bool TryUse(int kind, out uint id, out int target)
+    {
+        if (!built[kind] && !failed[kind])
+        {
+            var program = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define " + Kinds[kind] + "\n" + FragmentSource);
+            int loc = Raylib.GetShaderLocation(program, "target");
+            if (Raylib.IsShaderValid(program) && loc >= 0)
+            {
+                programs[kind] = program;
+                locTarget[kind] = loc;
+                built[kind] = true;
+            }
+            else
+            {
+                failed[kind] = true;
+                if (Raylib.IsShaderValid(program)) Raylib.UnloadShader(program);
+                Ninefold.Platform.Log.Error($"The drawing program for {Kinds[kind]} did not compile; those quads are not drawn.");
+            }
+        }
+        id = built[kind] ? programs[kind].Id : 0;
+        target = built[kind] ? locTarget[kind] : -1;
+        return built[kind];
+    }
 
     public void Dispose()
     {
-        foreach (var program in Programs) Raylib.UnloadShader(program);
+        for (int i = 0; i < programs.Length; i++)
+            if (built[i]) Raylib.UnloadShader(programs[i]);
     }
 }

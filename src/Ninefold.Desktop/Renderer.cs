@@ -77,6 +77,8 @@ sealed class Renderer : IDisposable
     /// <summary>
     /// Rebuilds the draw list, bakes any art it needs and builds the frame's quads. Call before
     /// BeginDrawing. False when the frame is byte for byte the last one: nothing needs drawing.
+    /// Until a frame has been shown, the frame is drawn straight into the window (see <see cref="Render"/>)
+    /// and its art is drawn from its shapes rather than baked first.
     /// </summary>
     public bool Prepare(Engine engine, ViewRect viewRect)
     {
@@ -112,6 +114,8 @@ sealed class Renderer : IDisposable
                     break;
             }
         }
+        // The first frame is drawn whole: there is no last one to compare with.
+        if (firstFrame) return true;
         if (batch.SameAsLast()) return false;
         if (!batch.Damage(pending)) fullRedraw = true;
         return true;
@@ -120,6 +124,13 @@ sealed class Renderer : IDisposable
     // The frame is drawn into this texture and only the part that changed is drawn again; the
     // window gets a copy of it. Null when it could not be made: then every frame is drawn whole.
     RenderTexture2D? target;
+    // No frame shown yet. The first one is drawn whole straight into the window, with its art drawn
+    // from its shapes: the software renderer builds its code for each program, kind of texture and
+    // kind of target on their first draw, and the kept frame, the copy to the window and baking
+    // would add builds of their own to the wait for the first picture. The next frame drawn
+    // starts the kept frame (it draws it whole) and bakes the art.
+    bool firstFrame = true;
+    bool presentStraight;
     bool targetFailed;
     bool fullRedraw = true;
     // What changed since the kept frame was last drawn.
@@ -145,6 +156,15 @@ sealed class Renderer : IDisposable
     {
         // Quads are placed in window units (the view rectangle's); the kept frame is that size.
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (firstFrame)
+        {
+            presentStraight = true;
+            pending.Clear();
+            LastDrawnPixels = (long)w * h;
+            DrawnPixelsTotal += LastDrawnPixels;
+            Renders++;
+            return;
+        }
         if (!EnsureTarget(w, h)) return;
         var rt = target!.Value;
         bool partial = !fullRedraw && !pending.IsEmpty;
@@ -199,45 +219,28 @@ sealed class Renderer : IDisposable
 
     /// <summary>
     /// Builds, while the game is still starting, what the first frame needs of the software
-    /// renderer: its programs' code for shapes, pictures, text and outlined text, and for the copy to
-    /// the window (it is made on a program's first draw with each kind of texture), and the font atlases
-    /// rasterised so far. Each step is drawn into the kept frame (or, for the copy, the window's
-    /// back buffer), which the first frame covers whole before anything is shown. Stops between
-    /// steps as soon as <paramref name="enough"/> says so (the game is ready).
+    /// renderer: its programs' code for shapes, text and outlined text drawn into the window (it is
+    /// made on a program's first draw with each kind of texture and target), and the font atlases
+    /// rasterised so far. Each step is drawn into the window's back buffer, which the first frame
+    /// covers whole before anything is shown. Stops between steps as soon as
+    /// <paramref name="enough"/> says so (the game is ready).
     /// </summary>
     public void WarmUp(Func<bool> enough)
     {
         if (enough() || !shader.Valid) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (!EnsureTarget(w, h)) return;
-        var rt = target!.Value;
         var pixel = new Vector4(0, 0, 1, 1);
-        Raylib.BeginTextureMode(rt);
         bakeBatch.Begin(pixel);
         bakeBatch.Shape(Matrix3x2.Identity, new Vector2(0.5f), new Vector2(0.5f), QuadMode.Box, 0, 0, 0, default, 0, 0, 0, NColor.White, NColor.White, 1f);
-        // Pictures have their own program, drawn from filtered textures as baked art is.
-        var picture = ColorTarget.Create(1, 1);
-        if (picture is RenderTexture2D p)
-        {
-            Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
-            bakeBatch.Texture(p.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, NColor.White, 1f);
-        }
         bakeBatch.Draw(w, h);
-        Raylib.EndTextureMode();
-        if (picture is RenderTexture2D done) ColorTarget.Unload(done);
-        StartTrace.Mark("warm-up: shapes and pictures");
-        if (enough()) return;
-        Present(RlColor.Blank);
-        StartTrace.Mark("warm-up: copy to the window");
+        StartTrace.Mark("warm-up: shapes");
         while (!enough() && fonts.UploadNextFinished() is Font font)
         {
-            Raylib.BeginTextureMode(rt);
             bakeBatch.Begin(pixel);
             // Plain and outlined text have a program each.
             bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, 0, 0f);
             bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, uint.MaxValue, 1f);
             bakeBatch.Draw(w, h);
-            Raylib.EndTextureMode();
             StartTrace.Mark("warm-up: a font atlas");
         }
     }
@@ -245,6 +248,16 @@ sealed class Renderer : IDisposable
     /// <summary>Puts the kept frame on the window (or, without one, draws the frame whole). Call between BeginDrawing and EndDrawing.</summary>
     public void Present(RlColor background)
     {
+        if (presentStraight)
+        {
+            presentStraight = false;
+            firstFrame = false;
+            // The kept frame has not been drawn: the next frame drawn draws it whole.
+            fullRedraw = true;
+            Raylib.ClearBackground(background);
+            batch.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return;
+        }
         if (target is RenderTexture2D rt)
         {
             // A plain copy, no blending. Render textures are upside down: a negative height flips it back.
@@ -356,6 +369,9 @@ sealed class Renderer : IDisposable
     void AddArt(NImage img, in Matrix3x2 m, float alpha, Vector2 min, Vector2 size, float fill)
     {
         if (img.Sprite == null) return;
+        // Drawn from its shapes, as it is baked, when nothing in the look needs the picture whole
+        // (a tint, see-through, a crop).
+        if (firstFrame && fill >= 1f && alpha >= 0.999f && img.Color == NColor.White && art.DrawShapes(img.Sprite, batch, m, min, size)) return;
         int bucket = ArtBaker.Bucket(ArtPixels(img, m));
         art.Ensure(img.Sprite, bucket);
         if (!art.TryGet(img.Sprite, bucket, out var tex)) return;
