@@ -64,9 +64,9 @@ public static class DesktopHost
         // longer than anything else), the font atlases, and the game (sounds, content, the player's
         // data, the first screen and its first frame's logic). The loop waits for them before it
         // draws its first frame.
-        var store = replay == null ? Task.Run(() => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
+        var store = replay == null ? StartThread.Run("Preference store", () => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"), ViewRect.Fit(cl.Width, cl.Height).width / Camera.CanvasWidth);
-        var starting = Task.Run(() => StartGame(cl, dataDir, store));
+        var starting = StartThread.Run("Game start", () => StartGame(cl, dataDir, store));
 
         StartTrace.Mark("window opening");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -1,6 +1,6 @@
 // The game's font (Quicksand, SIL OFL) in two weights, as atlases at a few sizes, with mipmaps so
 // that every size in between stays crisp. The sizes the window's texts need are rasterised at once
-// (on worker threads while the game starts); a bigger size is made when a bigger window asks for it.
+// (on a worker thread while the game starts); a bigger size is made when a bigger window asks for it.
 // An atlas is one 8-bit coverage channel, no higher than its rows of glyphs; once it is on the GPU
 // no CPU copy of it or of its glyphs is kept. Text bytes and widths are cached per
 // string so drawing a label allocates nothing once it has been seen.
@@ -27,9 +27,8 @@ sealed class FontSet : IDisposable
     readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts rasterising the atlases a view of <paramref name="pixelsPerUnit"/> needs on worker
-    /// threads at once (the game starts up meanwhile); the textures are made on the main thread
-    /// when first drawn.
+    /// Starts rasterising the atlases a view of <paramref name="pixelsPerUnit"/> needs on a worker
+    /// thread (the game starts up meanwhile); the textures are made on the main thread when first drawn.
     /// </summary>
     public FontSet(string fontDirectory, float pixelsPerUnit)
     {
@@ -46,7 +45,33 @@ sealed class FontSet : IDisposable
                 Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
             }
         }
-        foreach (int i in FirstAtlases(pixelsPerUnit)) StartRaster(i);
+        // The first atlases one after another on one thread: they are ready long before the
+        // window is, and each at once on a thread of its own would only compete with its opening.
+        var first = FirstAtlases(pixelsPerUnit);
+        var made = new TaskCompletionSource<Rasterized>[first.Length];
+        for (int k = 0; k < first.Length; k++)
+        {
+            int i = first[k];
+            if (fonts[i] != null || pending[i] != null || files[i / Sizes.Length] == null) continue;
+            made[k] = new TaskCompletionSource<Rasterized>(TaskCreationOptions.RunContinuationsAsynchronously);
+            pending[i] = made[k].Task;
+        }
+        StartThread.Run("Font atlases", () =>
+        {
+            for (int k = 0; k < first.Length; k++)
+            {
+                if (made[k] == null) continue;
+                int i = first[k];
+                try
+                {
+                    made[k].SetResult(Raster(files[i / Sizes.Length]!, BaseSize(i)));
+                }
+                catch (Exception e)
+                {
+                    made[k].SetException(e);
+                }
+            }
+        });
     }
 
     /// <summary>

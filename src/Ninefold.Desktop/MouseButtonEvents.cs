@@ -32,7 +32,7 @@ static unsafe class MouseButtonEvents
     /// </summary>
     public static void FindAhead()
     {
-        if (OperatingSystem.IsLinux()) finding = Task.Run(Find);
+        if (OperatingSystem.IsLinux()) finding = StartThread.Run("Mouse buttons", Find);
     }
 
     static (nint setCallback, nint currentWindow)? Find() => TryFind(out nint set, out nint current) ? (set, current) : null;

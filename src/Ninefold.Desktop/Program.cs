@@ -11,7 +11,7 @@ public static class Program
         ComposeTable.SkipOnX11();
         StartTrace.Mark("Main");
         // The database library loads on a worker while the command line is read (the store opens later, on another).
-        Task.Run(Platform.SqlitePreferences.LoadLibrary);
+        StartThread.Run("Database library", Platform.SqlitePreferences.LoadLibrary);
         var cl = CommandLine.Parse(args, out var error);
         if (cl == null)
         {
