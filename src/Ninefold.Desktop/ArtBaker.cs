@@ -32,6 +32,16 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
     readonly List<(string, int)> stale = [];
     int frame;
 
+    /// <summary>The baker's table used once, for the JIT (see <see cref="QuadBatch.PrepareCode"/>).</summary>
+    internal static void PrepareCode()
+    {
+        var table = new Dictionary<(string name, int bucket), Baked> { [("", 0)] = default };
+        _ = table.ContainsKey(("", 0));
+        foreach (var b in table.Values) _ = b.lastDrawn;
+        _ = table.Count;
+        table.Clear();
+    }
+
     /// <summary>
     /// Counts a frame; now and then lets go of the pictures no frame has drawn for
     /// <see cref="KeepFrames"/>. Returns how many were let go.

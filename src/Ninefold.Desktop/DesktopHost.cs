@@ -196,6 +196,15 @@ public static class DesktopHost
             return null;
         }
         StartTrace.Mark("first frame's logic done");
+        try
+        {
+            Renderer.PrepareCode(engine);
+        }
+        catch (Exception e)
+        {
+            // Only time is at stake: the first frame compiles it instead.
+            Log.Warn($"Preparing the renderer's code ahead failed: {e.Message}");
+        }
         return view;
     }
 

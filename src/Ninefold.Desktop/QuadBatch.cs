@@ -88,6 +88,26 @@ sealed unsafe class QuadBatch : IDisposable
         Rlgl.EnableVertexAttribute(location);
     }
 
+    /// <summary>
+    /// Runs the batch's collections over its own value types once, so the JIT compiles them here
+    /// (a worker, while the window opens) rather than on the main thread in the first frame: code
+    /// compiled ahead holds no such instantiations of the framework's generic types.
+    /// </summary>
+    internal static void PrepareCode()
+    {
+        var list = new List<Run>(2) { new Run { count = 1 } };
+        list[0] = list[0];
+        var copy = new List<Run>(2);
+        copy.AddRange(list);
+        if (copy.Count != 1) throw new InvalidOperationException();
+        copy.Clear();
+        _ = Array.Empty<Vertex>().AsSpan(0, 0);
+        var areas = new List<Vector4>(1) { default };
+        areas.Clear();
+        Array.Fill(new float[1], 0f);
+        _ = (Vector2.Zero, Vector2.One);
+    }
+
     public int QuadCount => quads;
 
     public int RunCount => runs.Count;

@@ -65,6 +65,21 @@ sealed class Renderer : IDisposable
         Raylib.SetTextureFilter(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
     }
 
+    /// <summary>
+    /// Compiles, on the start's worker, what the first frame would otherwise wait for the JIT to
+    /// compile on the main thread: the draw list (built once and dropped) and the renderer's
+    /// collections over its own value types, which code compiled ahead does not hold.
+    /// </summary>
+    public static void PrepareCode(Engine engine)
+    {
+        var queue = new RenderQueue();
+        queue.Build(engine);
+        var items = queue.Items;
+        for (int i = 0; i < items.Count; i++) _ = items[i].Alpha;
+        QuadBatch.PrepareCode();
+        ArtBaker.PrepareCode();
+    }
+
     public static RlColor ToRl(NColor c, float alpha)
     {
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
