@@ -48,27 +48,26 @@ sealed class FontSet : IDisposable
         // The first atlases one after another on one thread: they are ready long before the
         // window is, and each at once on a thread of its own would only compete with its opening.
         var first = FirstAtlases(pixelsPerUnit);
-        var made = new TaskCompletionSource<Rasterized>[first.Length];
+        var made = new (TaskCompletionSource<Rasterized> result, byte[] file, int size)?[first.Length];
         for (int k = 0; k < first.Length; k++)
         {
-            int i = first[k];
-            if (fonts[i] != null || pending[i] != null || files[i / Sizes.Length] == null) continue;
-            made[k] = new TaskCompletionSource<Rasterized>(TaskCreationOptions.RunContinuationsAsynchronously);
-            pending[i] = made[k].Task;
+            if (FileToRaster(first[k]) is not byte[] file) continue;
+            var result = new TaskCompletionSource<Rasterized>(TaskCreationOptions.RunContinuationsAsynchronously);
+            pending[first[k]] = result.Task;
+            made[k] = (result, file, BaseSize(first[k]));
         }
         StartThread.Run("Font atlases", () =>
         {
-            for (int k = 0; k < first.Length; k++)
+            foreach (var job in made)
             {
-                if (made[k] == null) continue;
-                int i = first[k];
+                if (job is not var (result, file, size)) continue;
                 try
                 {
-                    made[k].SetResult(Raster(files[i / Sizes.Length]!, BaseSize(i)));
+                    result.SetResult(Raster(file, size));
                 }
                 catch (Exception e)
                 {
-                    made[k].SetException(e);
+                    result.SetException(e);
                 }
             }
         });
@@ -151,11 +150,12 @@ sealed class FontSet : IDisposable
         return fonts[index] != null;
     }
 
+    /// <summary>The font file for an atlas neither made nor on its way; null when there is nothing to start.</summary>
+    byte[]? FileToRaster(int index) => fonts[index] != null || pending[index] != null ? null : files[index / Sizes.Length];
+
     void StartRaster(int index)
     {
-        if (fonts[index] != null || pending[index] != null) return;
-        var file = files[index / Sizes.Length];
-        if (file == null) return;
+        if (FileToRaster(index) is not byte[] file) return;
         int size = BaseSize(index);
         pending[index] = Task.Run(() => Raster(file, size));
     }

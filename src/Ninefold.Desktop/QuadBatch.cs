@@ -99,13 +99,12 @@ sealed unsafe class QuadBatch : IDisposable
         list[0] = list[0];
         var copy = new List<Run>(2);
         copy.AddRange(list);
-        if (copy.Count != 1) throw new InvalidOperationException();
+        _ = copy.Count;
         copy.Clear();
         _ = Array.Empty<Vertex>().AsSpan(0, 0);
         var areas = new List<Vector4>(1) { default };
         areas.Clear();
         Array.Fill(new float[1], 0f);
-        _ = (Vector2.Zero, Vector2.One);
     }
 
     public int QuadCount => quads;
@@ -550,10 +549,11 @@ sealed class QuadShader : IDisposable
 
     static readonly string[] Kinds = ["KIND_SHAPE", "KIND_ART", "KIND_GLYPH", "KIND_OUTLINED_GLYPH"];
 
+    enum Build : byte { NotYet, Built, Failed }
+
     readonly Shader[] programs = new Shader[Kinds.Length];
     readonly int[] locTarget = new int[Kinds.Length];
-    readonly bool[] built = new bool[Kinds.Length];
-    readonly bool[] failed = new bool[Kinds.Length];
+    readonly Build[] state = new Build[Kinds.Length];
 
     /// <summary>
     /// Builds the shape program (every frame has shapes); the others are built when first drawn
@@ -570,7 +570,7 @@ sealed class QuadShader : IDisposable
     /// <summary>The program for a kind of quad, built on first use; false (said once in the log) when it does not compile.</summary>
     public bool TryUse(int kind, out uint id, out int target)
     {
-        if (!built[kind] && !failed[kind])
+        if (state[kind] == Build.NotYet)
         {
             var program = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define " + Kinds[kind] + "\n" + FragmentSource);
             int loc = Raylib.GetShaderLocation(program, "target");
@@ -578,23 +578,24 @@ sealed class QuadShader : IDisposable
             {
                 programs[kind] = program;
                 locTarget[kind] = loc;
-                built[kind] = true;
+                state[kind] = Build.Built;
             }
             else
             {
-                failed[kind] = true;
+                state[kind] = Build.Failed;
                 if (Raylib.IsShaderValid(program)) Raylib.UnloadShader(program);
                 Ninefold.Platform.Log.Error($"The drawing program for {Kinds[kind]} did not compile; those quads are not drawn.");
             }
         }
-        id = built[kind] ? programs[kind].Id : 0;
-        target = built[kind] ? locTarget[kind] : -1;
-        return built[kind];
+        bool built = state[kind] == Build.Built;
+        id = built ? programs[kind].Id : 0;
+        target = built ? locTarget[kind] : -1;
+        return built;
     }
 
     public void Dispose()
     {
         for (int i = 0; i < programs.Length; i++)
-            if (built[i]) Raylib.UnloadShader(programs[i]);
+            if (state[i] == Build.Built) Raylib.UnloadShader(programs[i]);
     }
 }

@@ -145,7 +145,6 @@ sealed class Renderer : IDisposable
     // would add builds of their own to the wait for the first picture. The next frame drawn
     // starts the kept frame (it draws it whole) and bakes the art.
     bool firstFrame = true;
-    bool presentStraight;
     bool targetFailed;
     bool fullRedraw = true;
     // What changed since the kept frame was last drawn.
@@ -173,8 +172,7 @@ sealed class Renderer : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (firstFrame)
         {
-            presentStraight = true;
-            pending.Clear();
+            // Drawn by Present, straight into the window.
             LastDrawnPixels = (long)w * h;
             DrawnPixelsTotal += LastDrawnPixels;
             Renders++;
@@ -263,9 +261,8 @@ sealed class Renderer : IDisposable
     /// <summary>Puts the kept frame on the window (or, without one, draws the frame whole). Call between BeginDrawing and EndDrawing.</summary>
     public void Present(RlColor background)
     {
-        if (presentStraight)
+        if (firstFrame)
         {
-            presentStraight = false;
             firstFrame = false;
             // The kept frame has not been drawn: the next frame drawn draws it whole.
             fullRedraw = true;
