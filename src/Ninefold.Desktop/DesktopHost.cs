@@ -128,9 +128,9 @@ public static class DesktopHost
             : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
         if (mute) Log.Write("Muted: no audio device opened.");
         // Muted, the sounds are never made: nothing would hear them. The library is there all
-        // the same, so the game asks for sounds as always and nothing plays. Otherwise the music
-        // is made ready now and the effects once the first frame is on the screen: rendering them
-        // takes half a second of a core and its scratch memory would add to the start's.
+        // the same, so the game asks for sounds as always and nothing plays. Otherwise the bank is
+        // made once the first frame is on the screen (the first screen plays no music): rendering
+        // it takes half a second of a core and its scratch memory would add to the start's.
         var bank = SoundDesign.CreateBank();
         var sounds = new SoundLibrary(audio, bank, engine.Context.NewSource(31));
         if (!mute) bank.StartRendering(firstFrameShown.Task);

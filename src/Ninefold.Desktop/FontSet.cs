@@ -176,10 +176,7 @@ sealed class FontSet : IDisposable
         {
             var glyphs = Raylib.LoadFontData(data, file.Length, size, cps, Codepoints.Length, FontType.Default);
             if (glyphs == null) return new Rasterized(null, null, default, size);
-            Rectangle* recs = null;
-            var packed = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
-            var atlas = CoverageOnly(packed, recs, Codepoints.Length, Padding);
-            Raylib.UnloadImage(packed);
+            var atlas = Pack(glyphs, Codepoints.Length, size, Padding, out var recs);
             // The glyphs' own bitmaps are in the atlas now: only their metrics are kept.
             for (int i = 0; i < Codepoints.Length; i++)
             {
@@ -194,30 +191,56 @@ sealed class FontSet : IDisposable
     }
 
     /// <summary>
-    /// The packed atlas as one 8-bit coverage channel (Raylib packs white with the coverage in
-    /// alpha), cut below the last row of glyphs (to a multiple of 64 rows, so the first mipmap
-    /// levels halve exactly). Glyphs keep their places: text samples the same texels as before.
+    /// Packs the glyphs' bitmaps in rows, in codepoint order, straight into one 8-bit coverage
+    /// channel: a power of two wide (about square), no higher than its rows (rounded up to 64
+    /// rows, so the first mipmap levels halve exactly). Every glyph keeps <paramref name="padding"/>
+    /// clear texels on each side, so sampling at its edges never reads a neighbour. The places go
+    /// to <paramref name="recs"/> (Raylib's memory, freed with the font).
     /// </summary>
-    internal static unsafe Image CoverageOnly(Image packed, Rectangle* recs, int count, int padding)
+    internal static unsafe Image Pack(GlyphInfo* glyphs, int count, int fontSize, int padding, out Rectangle* recs)
     {
-        int used = 0;
-        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + padding);
-        int height = Math.Clamp((used + 63) / 64 * 64, 1, packed.Height);
-        int pixels = packed.Width * height;
-        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
-        var src = (byte*)packed.Data;
-        if (packed.Format == PixelFormat.UncompressedGrayAlpha)
+        // A glyph bitmap that is not one channel (none the rasteriser makes today) is made one.
+        int rowHeight = fontSize;
+        long rowWidths = 0;
+        for (int i = 0; i < count; i++)
         {
-            for (int p = 0; p < pixels; p++) coverage[p] = src[2 * p + 1];
+            ref var image = ref glyphs[i].Image;
+            if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale)
+                fixed (Image* one = &image) Raylib.ImageFormat(one, PixelFormat.UncompressedGrayscale);
+            rowHeight = Math.Max(rowHeight, image.Height);
+            rowWidths += image.Width + 2 * padding;
         }
-        else if (packed.Format == PixelFormat.UncompressedGrayscale) Buffer.MemoryCopy(src, coverage, pixels, pixels);
-        else
+        rowHeight += 2 * padding;
+        int width = 64;
+        while ((long)width * width < rowWidths * rowHeight) width *= 2;
+
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = padding, y = padding;
+        for (int i = 0; i < count; i++)
         {
-            // Not a layout made here: keep it as it is.
-            Raylib.MemFree(coverage);
-            return Raylib.ImageCopy(packed);
+            int w = glyphs[i].Image.Width;
+            if (x + w + padding > width && x > padding)
+            {
+                x = padding;
+                y += rowHeight;
+            }
+            recs[i] = new Rectangle(x, y, w, glyphs[i].Image.Height);
+            x += w + 2 * padding;
         }
-        return new Image { Data = coverage, Width = packed.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        int height = (y + rowHeight + 63) / 64 * 64;
+
+        // Zeroed, so the padding between glyphs is clear.
+        var coverage = (byte*)Raylib.MemAlloc((uint)(width * height));
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null) continue;
+            var from = (byte*)image.Data;
+            byte* to = coverage + (int)recs[i].Y * width + (int)recs[i].X;
+            for (int row = 0; row < image.Height; row++)
+                Buffer.MemoryCopy(from + row * image.Width, to + row * width, image.Width, image.Width);
+        }
+        return new Image { Data = coverage, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     static unsafe Font Upload(Rasterized r)

@@ -90,7 +90,7 @@ static unsafe class MouseButtonEvents
         if (path == null || !NativeLibrary.TryLoad(path, out var lib)) return false;
         const string anchor = "InitWindow"; // exported, so it fixes where the image was loaded
         var wanted = new Dictionary<string, ulong> { [anchor] = 0, ["glfwSetMouseButtonCallback"] = 0, ["glfwGetCurrentContext"] = 0 };
-        ReadSymbols(File.ReadAllBytes(path), wanted);
+        ReadSymbols(path, wanted);
         if (wanted.Values.Any(v => v == 0) || !NativeLibrary.TryGetExport(lib, anchor, out var exported)) return false;
         nint imageBase = exported - (nint)wanted[anchor];
         setCallback = imageBase + (nint)wanted["glfwSetMouseButtonCallback"];
@@ -108,31 +108,56 @@ static unsafe class MouseButtonEvents
         return null;
     }
 
-    /// <summary>Fills in the values of the wanted names from an ELF64 little-endian symbol table.</summary>
-    static void ReadSymbols(byte[] elf, Dictionary<string, ulong> wanted)
+    /// <summary>
+    /// Fills in the values of the wanted names from an ELF64 little-endian symbol table. Only the
+    /// section headers, the symbol table and its names are read, not the whole library.
+    /// </summary>
+    static void ReadSymbols(string path, Dictionary<string, ulong> wanted)
     {
-        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[4] != 2 || elf[5] != 1) return;
-        var span = elf.AsSpan();
-        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
-        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        using var file = File.OpenHandle(path);
+        Span<byte> header = stackalloc byte[64];
+        if (RandomAccess.Read(file, header, 0) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[4] != 2 || header[5] != 1) return;
+        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x28..]);
+        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]);
+        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
+        if (shentsize < 64) return;
+        var sections = ReadAt(file, shoff, (long)shnum * shentsize);
+        var names = wanted.Keys.Select(n => (name: n, bytes: System.Text.Encoding.ASCII.GetBytes(n))).ToArray();
         for (int i = 0; i < shnum; i++)
         {
-            var sh = span.Slice((int)(shoff + i * shentsize), 64);
+            var sh = sections.AsSpan(i * shentsize, 64);
             if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
-            long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
-            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
-            var strtab = span.Slice((int)(shoff + link * shentsize), 64);
-            long strOffset = (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]);
-            for (long sym = offset; sym + 24 <= offset + size; sym += 24)
+            if (link >= shnum) continue;
+            var symbols = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]));
+            var strtab = sections.AsSpan(link * shentsize, 64);
+            var strings = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x20..]));
+            for (int sym = 0; sym + 24 <= symbols.Length; sym += 24)
             {
-                int nameAt = (int)(strOffset + BinaryPrimitives.ReadUInt32LittleEndian(span[(int)sym..]));
-                int end = span[nameAt..].IndexOf((byte)0);
+                int nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbols.AsSpan(sym));
+                if (nameAt >= strings.Length) continue;
+                var rest = strings.AsSpan(nameAt);
+                int end = rest.IndexOf((byte)0);
                 if (end <= 0) continue;
-                string name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, end));
-                if (wanted.ContainsKey(name)) wanted[name] = BinaryPrimitives.ReadUInt64LittleEndian(span[(int)(sym + 8)..]);
+                foreach (var (name, bytes) in names)
+                    if (rest[..end].SequenceEqual(bytes)) wanted[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbols.AsSpan(sym + 8));
             }
         }
+    }
+
+    /// <summary>Reads <paramref name="length"/> bytes at <paramref name="offset"/>; fewer where the file is shorter.</summary>
+    static byte[] ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, long length)
+    {
+        long size = RandomAccess.GetLength(file);
+        if (offset < 0 || length < 0 || offset >= size) return [];
+        var bytes = new byte[Math.Min(length, size - offset)];
+        int got = 0;
+        while (got < bytes.Length)
+        {
+            int n = RandomAccess.Read(file, bytes.AsSpan(got), offset + got);
+            if (n <= 0) break;
+            got += n;
+        }
+        return got == bytes.Length ? bytes : bytes[..got];
     }
 }

@@ -26,7 +26,7 @@ public sealed class FontAtlasTests
     [Theory]
     [InlineData("Quicksand-Regular.ttf", 24)]
     [InlineData("Quicksand-Bold.ttf", 96)]
-    public unsafe void The_one_channel_atlas_keeps_every_glyph_where_it_was_packed(string file, int size)
+    public unsafe void The_one_channel_atlas_holds_every_glyph_as_rasterised_with_clear_padding(string file, int size)
     {
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", file));
         int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2014, 0x2026, 0x20AC];
@@ -35,28 +35,33 @@ public sealed class FontAtlasTests
         fixed (int* cps = codepoints)
         {
             var glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
-            Rectangle* recs = null;
-            var packed = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-            var atlas = FontSet.CoverageOnly(packed, recs, codepoints.Length, padding);
+            var atlas = FontSet.Pack(glyphs, codepoints.Length, size, padding, out var recs);
             try
             {
                 Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
-                Assert.Equal(packed.Width, atlas.Width);
-                Assert.True(atlas.Height <= packed.Height && atlas.Height % 64 == 0, $"{atlas.Height} rows of {packed.Height}");
-                var from = (byte*)packed.Data;
-                var to = (byte*)atlas.Data;
+                Assert.True((atlas.Width & (atlas.Width - 1)) == 0 && atlas.Height % 64 == 0, $"{atlas.Width}x{atlas.Height}");
+                var texels = (byte*)atlas.Data;
+                // Each texel belongs to at most one glyph with its padding.
+                var owner = new int[atlas.Width * atlas.Height];
                 int glyphPixels = 0;
                 for (int g = 0; g < codepoints.Length; g++)
                 {
                     var r = recs[g];
-                    // The glyph and its padding, as drawing samples them.
+                    var image = glyphs[g].Image;
+                    Assert.Equal((image.Width, image.Height), ((int)r.Width, (int)r.Height));
+                    var from = (byte*)image.Data;
                     for (int y = (int)r.Y - padding; y < (int)(r.Y + r.Height) + padding; y++)
                         for (int x = (int)r.X - padding; x < (int)(r.X + r.Width) + padding; x++)
                         {
+                            Assert.InRange(x, 0, atlas.Width - 1);
                             Assert.InRange(y, 0, atlas.Height - 1);
                             int at = y * atlas.Width + x;
-                            Assert.Equal(from[2 * at + 1], to[at]);
-                            if (to[at] > 0) glyphPixels++;
+                            Assert.Equal(0, owner[at]);
+                            owner[at] = g + 1;
+                            int gx = x - (int)r.X, gy = y - (int)r.Y;
+                            bool inside = gx >= 0 && gy >= 0 && gx < image.Width && gy < image.Height;
+                            Assert.Equal(inside && from != null ? from[gy * image.Width + gx] : 0, texels[at]);
+                            if (texels[at] > 0) glyphPixels++;
                         }
                 }
                 Assert.True(glyphPixels > codepoints.Length * size, $"{glyphPixels} covered pixels");
@@ -64,7 +69,6 @@ public sealed class FontAtlasTests
             finally
             {
                 Raylib.UnloadImage(atlas);
-                Raylib.UnloadImage(packed);
                 Raylib.UnloadFontData(glyphs, codepoints.Length);
                 Raylib.MemFree(recs);
             }

@@ -56,10 +56,10 @@ public sealed class SoundBank
     public Task StartRendering() => StartRendering(null);
 
     /// <summary>
-    /// As <see cref="StartRendering()"/>, with the effects held back until <paramref name="effectsAfter"/>
-    /// completes: the music is made ready at once, and the effects' rendering (about half a second
-    /// of a core and some hundred megabytes of scratch buffers) waits, say until the first frame
-    /// is on the screen.
+    /// As <see cref="StartRendering()"/>, held back until <paramref name="effectsAfter"/> completes,
+    /// say until the first frame is on the screen: the effects' rendering takes about half a second
+    /// of a core and some hundred megabytes of scratch buffers, and the music's first opening
+    /// builds every piece's notes. Music asked for meanwhile is opened when it is asked for.
     /// </summary>
     public Task StartRendering(Task? effectsAfter)
     {
@@ -67,7 +67,7 @@ public sealed class SoundBank
         {
             Prepare();
             rendering = effectsAfter == null ? Task.Run(RenderEverything)
-                : Task.WhenAll(Task.Run(PrepareMusic), effectsAfter).ContinueWith(_ => RenderEffects(), TaskScheduler.Default);
+                : effectsAfter.ContinueWith(_ => RenderEverything(), TaskScheduler.Default);
         }
         return rendering ?? Task.CompletedTask;
     }

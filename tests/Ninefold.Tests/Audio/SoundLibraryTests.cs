@@ -56,7 +56,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public async Task Effects_held_back_render_once_let_go_and_music_plays_meanwhile()
+    public async Task Held_back_the_bank_renders_once_let_go_and_music_plays_meanwhile()
     {
         var bank = SmallBank(render: false);
         int opened = 0;
@@ -69,18 +69,18 @@ public sealed class SoundLibraryTests
         var rendering = bank.StartRendering(go.Task);
         var dev = new SilentAudioBackend();
         var lib = new SoundLibrary(dev, bank, new RandomSource(5));
+        // Music asked for is opened there and then; nothing is made ahead yet.
         Assert.True(lib.PlayClip("One"));
         Assert.Equal(1, dev.MusicStarted);
-        // The music's first open is done ahead; the effects wait.
-        // Generous: the worker may wait long for a core on a loaded machine.
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref opened) == 1, 60000), "the music was not opened ahead within 60 s");
         Assert.NotSame(rendering, await Task.WhenAny(rendering, Task.Delay(100)));
+        Assert.Equal(0, Volatile.Read(ref opened));
         Assert.False(lib.PlayGroup("Pop"));
         Assert.Null(bank.GroupVariation("Pop", 0));
 
         go.SetResult();
         await rendering.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.True(bank.IsComplete);
+        Assert.Equal(1, Volatile.Read(ref opened));
         lib.Update(Frame);
         Assert.True(lib.AllLoaded);
         Assert.True(lib.PlayGroup("Pop"));
