@@ -121,11 +121,12 @@ public static class DesktopHost
             };
         }
         engine.Context.Reseed(header?.seed ?? cl.Seed);
-        // A machine without a sound card plays silently; the game never needs a device. Muted
-        // (--mute or the variable), it does not even open one.
+        // A machine without a sound card plays silently; the game never needs a device, and looks
+        // for one only once the first frame is on the screen. Muted (--mute or the variable), it
+        // does not even look.
         bool mute = CommandLine.MutedBy(Environment.GetEnvironmentVariable(CommandLine.MuteVariable));
         IAudioBackend audio = mute ? new SilentAudioBackend()
-            : (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend();
+            : new LateAudioBackend(() => (IAudioBackend?)AlsaQuiet.While(RaylibAudioBackend.TryCreate) ?? new SilentAudioBackend());
         if (mute) Log.Write("Muted: no audio device opened.");
         // Muted, the sounds are never made: nothing would hear them. The library is there all
         // the same, so the game asks for sounds as always and nothing plays. Otherwise the bank is
@@ -428,7 +429,11 @@ public static class DesktopHost
 
         void CountFrame()
         {
-            if (frames == 1) firstFrameShown.TrySetResult();
+            if (frames == 1)
+            {
+                firstFrameShown.TrySetResult();
+                (audio as LateAudioBackend)?.OpenAhead();
+            }
             if (!soundsLoaded && sounds.AllLoaded)
             {
                 soundsLoaded = true;
