@@ -7,7 +7,6 @@ using System.Globalization;
 using Ninefold.Desktop;
 using Raylib_cs;
 
-StartTrace.Mark("Main");
 int frames = 1, width = 540, height = 960;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -25,11 +24,9 @@ if (DisplayCheck.Problem() is { } noDisplay)
     Console.Error.WriteLine($"The startup probe needs a display, and {noDisplay}.");
     return 3;
 }
-StartTrace.Mark("window opening");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "Ninefold startup probe");
-StartTrace.Mark("window open");
 DisplayCheck.Release();
 if (!Raylib.IsWindowReady())
 {

@@ -24,7 +24,6 @@ public sealed class ProcessStats
     public void Report(int frame, TextWriter to)
     {
         var p = Process.GetCurrentProcess();
-        if (Environment.GetEnvironmentVariable("NINEFOLD_SMAPS") is { } sm) File.Copy("/proc/self/smaps", sm, true);
         if (Marked && frame > frameMark)
         {
             double ms = (p.TotalProcessorTime - cpuMark).TotalMilliseconds / (frame - frameMark);
