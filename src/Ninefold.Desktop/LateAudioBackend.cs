@@ -17,7 +17,7 @@ sealed class LateAudioBackend(Func<IAudioBackend> open) : IAudioBackend
 
     IAudioBackend Device => device ??= (opening ??= Task.FromResult(open())).GetAwaiter().GetResult();
 
-    bool Open => device != null || (opening is { IsCompleted: true } && Device != null);
+    bool IsOpen => device != null || (opening is { IsCompleted: true } && Device != null);
 
     public bool IsAvailable => Device.IsAvailable;
 
@@ -37,7 +37,7 @@ sealed class LateAudioBackend(Func<IAudioBackend> open) : IAudioBackend
 
     public void Update()
     {
-        if (Open) device!.Update();
+        if (IsOpen) device!.Update();
     }
 
     public void Dispose()

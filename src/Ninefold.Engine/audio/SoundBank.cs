@@ -56,18 +56,18 @@ public sealed class SoundBank
     public Task StartRendering() => StartRendering(null);
 
     /// <summary>
-    /// As <see cref="StartRendering()"/>, held back until <paramref name="effectsAfter"/> completes,
+    /// As <see cref="StartRendering()"/>, held back until <paramref name="heldUntil"/> completes,
     /// say until the first frame is on the screen: the effects' rendering takes about half a second
     /// of a core and some hundred megabytes of scratch buffers, and the music's first opening
     /// builds every piece's notes. Music asked for meanwhile is opened when it is asked for.
     /// </summary>
-    public Task StartRendering(Task? effectsAfter)
+    public Task StartRendering(Task? heldUntil)
     {
         if (Interlocked.Exchange(ref started, 1) == 0)
         {
             Prepare();
-            rendering = effectsAfter == null ? Task.Run(RenderEverything)
-                : effectsAfter.ContinueWith(_ => RenderEverything(), TaskScheduler.Default);
+            rendering = heldUntil == null ? Task.Run(RenderEverything)
+                : heldUntil.ContinueWith(_ => RenderEverything(), TaskScheduler.Default);
         }
         return rendering ?? Task.CompletedTask;
     }
