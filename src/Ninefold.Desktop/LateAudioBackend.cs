@@ -17,8 +17,6 @@ sealed class LateAudioBackend(Func<IAudioBackend> open) : IAudioBackend
 
     IAudioBackend Device => device ??= (opening ??= Task.FromResult(open())).GetAwaiter().GetResult();
 
-    bool IsOpen => device != null || (opening is { IsCompleted: true } && Device != null);
-
     public bool IsAvailable => Device.IsAvailable;
 
     public int CreateClip(PcmClip clip) => Device.CreateClip(clip);
@@ -37,7 +35,8 @@ sealed class LateAudioBackend(Func<IAudioBackend> open) : IAudioBackend
 
     public void Update()
     {
-        if (IsOpen) device!.Update();
+        if (device == null && opening is { IsCompleted: true }) device = opening.GetAwaiter().GetResult();
+        device?.Update();
     }
 
     public void Dispose()

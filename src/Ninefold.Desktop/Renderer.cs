@@ -173,9 +173,7 @@ sealed class Renderer : IDisposable
         if (firstFrame)
         {
             // Drawn by Present, straight into the window.
-            LastDrawnPixels = (long)w * h;
-            DrawnPixelsTotal += LastDrawnPixels;
-            Renders++;
+            CountRender((long)w * h);
             return;
         }
         if (!EnsureTarget(w, h)) return;
@@ -216,18 +214,23 @@ sealed class Renderer : IDisposable
                 pixels += (long)((area.Z - area.X) * (area.W - area.Y));
             }
             Rlgl.DisableScissorTest();
-            LastDrawnPixels = pixels;
+            CountRender(pixels);
         }
         else
         {
             Raylib.ClearBackground(background);
             batch.Draw(w, h);
-            LastDrawnPixels = (long)w * h;
+            CountRender((long)w * h);
         }
         pending.Clear();
-        DrawnPixelsTotal += LastDrawnPixels;
-        Renders++;
         Raylib.EndTextureMode();
+    }
+
+    void CountRender(long pixels)
+    {
+        LastDrawnPixels = pixels;
+        DrawnPixelsTotal += pixels;
+        Renders++;
     }
 
     /// <summary>
