@@ -433,6 +433,7 @@ public static class DesktopHost
             {
                 firstFrameShown.TrySetResult();
                 (audio as LateAudioBackend)?.OpenAhead();
+                fonts.StartTheRest();
             }
             if (!soundsLoaded && sounds.AllLoaded)
             {

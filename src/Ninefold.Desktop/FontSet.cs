@@ -45,22 +45,40 @@ sealed class FontSet : IDisposable
                 Ninefold.Platform.Log.Warn($"Font file {paths[w]} could not be read ({e.Message}); using the built-in font.");
             }
         }
-        // The first atlases one after another on one thread: they are ready long before the
-        // window is, and each at once on a thread of its own would only compete with its opening.
-        var first = FirstAtlases(pixelsPerUnit);
-        var made = new (TaskCompletionSource<Rasterized> result, byte[] file, int size)?[first.Length];
-        for (int k = 0; k < first.Length; k++)
+        // The largest atlas of each weight first, one after another on one thread: they are ready
+        // long before the window is, and a text at any size can be drawn from them (smaller, from
+        // their mipmaps). The sizes between follow once the first frame is on the screen
+        // (StartTheRest); a text that asks for one sooner starts it then.
+        var ahead = FirstAtlases(pixelsPerUnit);
+        rest = [.. ahead.Where(i => i != ahead[0] && i != ahead.First(k => k < Sizes.Length))];
+        RasterInTurn("Font atlases", [ahead[0], ahead.First(k => k < Sizes.Length)]);
+    }
+
+    int[] rest;
+
+    /// <summary>Starts the atlases between the largest ones the window's texts need (once is enough).</summary>
+    public void StartTheRest()
+    {
+        RasterInTurn("More font atlases", rest);
+        rest = [];
+    }
+
+    /// <summary>Rasterises the atlases not yet made or on their way, one after another on a thread of their own.</summary>
+    void RasterInTurn(string thread, int[] indices)
+    {
+        var made = new List<(TaskCompletionSource<Rasterized> result, byte[] file, int size)>();
+        foreach (int index in indices)
         {
-            if (FileToRaster(first[k]) is not byte[] file) continue;
+            if (FileToRaster(index) is not byte[] file) continue;
             var result = new TaskCompletionSource<Rasterized>(TaskCreationOptions.RunContinuationsAsynchronously);
-            pending[first[k]] = result.Task;
-            made[k] = (result, file, BaseSize(first[k]));
+            pending[index] = result.Task;
+            made.Add((result, file, BaseSize(index)));
         }
-        StartThread.Run("Font atlases", () =>
+        if (made.Count == 0) return;
+        StartThread.Run(thread, () =>
         {
-            foreach (var job in made)
+            foreach (var (result, file, size) in made)
             {
-                if (job is not var (result, file, size)) continue;
                 try
                 {
                     result.SetResult(Raster(file, size));
