@@ -12,7 +12,9 @@ using RlColor = Raylib_cs.Color;
 
 namespace Ninefold.Desktop;
 
-sealed class ArtBaker(QuadBatch batch) : IDisposable
+// The batch it bakes with is asked for when the first picture is baked: the first frame draws
+// its art from its shapes and need not build one.
+sealed class ArtBaker(Func<QuadBatch> bakeBatch) : IDisposable
 {
     const int MinBucket = 16;
     const int MaxBucket = 512;
@@ -124,6 +126,7 @@ sealed class ArtBaker(QuadBatch batch) : IDisposable
         }
         // Local units are the texture's pixels with y up. The batch blends premultiplied, so the
         // baked picture is premultiplied too.
+        var batch = bakeBatch();
         Raylib.BeginTextureMode(big);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         var toPixels = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, h2);

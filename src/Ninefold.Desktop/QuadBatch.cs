@@ -64,7 +64,10 @@ sealed unsafe class QuadBatch : IDisposable
         bufferQuads = vertices.Length / 4;
         vbo = Rlgl.LoadVertexBuffer(null, bufferQuads * 4 * sizeof(Vertex), true);
         SetLayout();
-        var indices = new ushort[MaxQuads * 6];
+        // Built in native memory and let go once uploaded: on the managed heap its 192 KB would
+        // stay until a full collection.
+        int count = MaxQuads * 6;
+        var indices = (ushort*)NativeMemory.Alloc((nuint)count, sizeof(ushort));
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
@@ -75,7 +78,8 @@ sealed unsafe class QuadBatch : IDisposable
             indices[i + 4] = (ushort)(v + 2);
             indices[i + 5] = (ushort)(v + 3);
         }
-        fixed (ushort* p = indices) ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        ebo = Rlgl.LoadVertexBufferElement(indices, count * sizeof(ushort), false);
+        NativeMemory.Free(indices);
         Rlgl.DisableVertexArray();
     }
 

@@ -39,7 +39,8 @@ sealed class Renderer : IDisposable
     readonly QuadShader shader;
     readonly QuadBatch batch;
     readonly ArtBaker art;
-    readonly QuadBatch bakeBatch;
+    // Made on first use (the first baked picture, or a warm-up).
+    QuadBatch? bakeBatch;
     readonly FontSet fonts;
     ViewRect view;
     Matrix3x2 toView;
@@ -48,13 +49,14 @@ sealed class Renderer : IDisposable
     // Backdrops reach past the view to the window's sides.
     Vector4 windowClip;
 
+    QuadBatch BakeBatch => bakeBatch ??= new QuadBatch(shader);
+
     public Renderer(FontSet fontSet)
     {
         shader = new QuadShader();
         if (!shader.Valid) Log.Error("The drawing shader did not compile; nothing will be drawn.");
         batch = new QuadBatch(shader);
-        bakeBatch = new QuadBatch(shader);
-        art = new ArtBaker(bakeBatch);
+        art = new ArtBaker(() => BakeBatch);
         fonts = fontSet;
         // Mirrored transforms (y flip) turn quads around: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -246,17 +248,18 @@ sealed class Renderer : IDisposable
         if (enough() || !shader.Valid) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var pixel = new Vector4(0, 0, 1, 1);
-        bakeBatch.Begin(pixel);
-        bakeBatch.Shape(Matrix3x2.Identity, new Vector2(0.5f), new Vector2(0.5f), QuadMode.Box, 0, 0, 0, default, 0, 0, 0, NColor.White, NColor.White, 1f);
-        bakeBatch.Draw(w, h);
+        var warm = BakeBatch;
+        warm.Begin(pixel);
+        warm.Shape(Matrix3x2.Identity, new Vector2(0.5f), new Vector2(0.5f), QuadMode.Box, 0, 0, 0, default, 0, 0, 0, NColor.White, NColor.White, 1f);
+        warm.Draw(w, h);
         StartTrace.Mark("warm-up: shapes");
         while (!enough() && fonts.UploadNextFinished() is Font font)
         {
-            bakeBatch.Begin(pixel);
+            warm.Begin(pixel);
             // Plain and outlined text have a program each.
-            bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, 0, 0f);
-            bakeBatch.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, uint.MaxValue, 1f);
-            bakeBatch.Draw(w, h);
+            warm.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, 0, 0f);
+            warm.Glyph(font.Texture.Id, Matrix3x2.Identity, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uint.MaxValue, uint.MaxValue, 1f);
+            warm.Draw(w, h);
             StartTrace.Mark("warm-up: a font atlas");
         }
     }
@@ -509,7 +512,7 @@ sealed class Renderer : IDisposable
         art.Dispose();
         fonts.Dispose();
         batch.Dispose();
-        bakeBatch.Dispose();
+        bakeBatch?.Dispose();
         shader.Dispose();
     }
 }
