@@ -118,8 +118,11 @@ public static class NinefoldGame
                 frames.Attach(engine);
                 worker = frames;
             }
-            engine.Services.Set(Services.ServicePlatform.CreateLocal(options.DataDirectory,
-                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>(), worker));
+            var platform = Services.ServicePlatform.CreateLocal(options.DataDirectory,
+                engine.Services.Require<IPreferences>(), engine.Services.Require<ILocalClock>(), worker);
+            engine.Services.Set(platform);
+            // The analytics lines still waiting for their batch go out as the game closes.
+            engine.Closing += platform.analytics.Flush;
         }
     }
 

@@ -21,34 +21,51 @@ public interface IAnalyticsSink
 
     /// <summary>The attribution service is started with these settings.</summary>
     void StartAttribution(string appToken, string environment, string logLevel, bool allowSuppressLogLevel);
+
+    /// <summary>Sends what is waiting to go (the game calls it when it closes).</summary>
+    void Flush();
 }
 
-/// <summary>One line per event, appended to a file; a write that fails is reported once and play goes on.</summary>
-public sealed class JsonLinesAnalytics(string? path, ILocalClock clock) : IAnalyticsSink
+/// <summary>
+/// One line per event, appended to a file; a write that fails is reported once and play goes on.
+/// With a <paramref name="batcher"/>, the events of a second go in one write on its thread, a second
+/// after the first of them (and all that wait when the game closes): the game's start then writes
+/// nothing, nor loads the JSON writer, before its first frame. A kill loses at most that second.
+/// Without one, each event is written as it comes.
+/// </summary>
+public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IServiceWorker? batcher = null) : IAnalyticsSink
 {
     public const string FILE_NAME = "analytics.jsonl";
 
+    /// <summary>How long an event may wait for the others of its batch.</summary>
+    public const float BatchSeconds = 1f;
+
     readonly object gate = new();
     bool failed;
+    bool flushQueued;
     readonly List<string> memory = [];
+    readonly List<(DateTime time, Action<Utf8JsonWriter> body)> waiting = [];
 
-    /// <summary>The lines written in this run (also kept when there is no file).</summary>
+    /// <summary>The lines written in this run (also kept when there is no file); what waits is written first.</summary>
     public IReadOnlyList<string> Lines
     {
         get
         {
+            Flush();
             lock (gate) return [.. memory];
         }
     }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
+        // The caller's list as it is now: the line may be written a moment later.
+        KeyValuePair<string, object>[] snapshot = [.. parameters];
         Write(w =>
         {
             w.WriteString("service", "analytics");
             w.WriteString("event", name);
             w.WriteStartObject("params");
-            foreach (var (k, v) in parameters) WriteValue(w, k, v);
+            foreach (var (k, v) in snapshot) WriteValue(w, k, v);
             w.WriteEndObject();
         });
     }
@@ -92,23 +109,36 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock) : IAnaly
 
     void Write(Action<Utf8JsonWriter> body)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
-            body(w);
-            w.WriteEndObject();
-        }
-        string line = Encoding.UTF8.GetString(ms.ToArray());
+        bool queueFlush;
         lock (gate)
         {
-            memory.Add(line);
-            if (memory.Count > 1000) memory.RemoveAt(0);
+            waiting.Add((clock.Now, body));
+            queueFlush = batcher != null && !flushQueued;
+            flushQueued |= queueFlush;
+        }
+        if (batcher == null) Flush();
+        else if (queueFlush) batcher.Run(Flush, BatchSeconds);
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            flushQueued = false;
+            if (waiting.Count == 0) return;
+            var text = new StringBuilder();
+            foreach (var (time, body) in waiting)
+            {
+                string line = Format(time, body);
+                memory.Add(line);
+                text.Append(line).Append('\n');
+            }
+            waiting.Clear();
+            if (memory.Count > 1000) memory.RemoveRange(0, memory.Count - 1000);
             if (path == null || failed) return;
             try
             {
-                File.AppendAllText(path, line + "\n");
+                File.AppendAllText(path, text.ToString());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -116,5 +146,18 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock) : IAnaly
                 Log.Warn($"Analytics events can't be written to {path} ({e.Message}); they are kept in memory for this run");
             }
         }
+    }
+
+    static string Format(DateTime time, Action<Utf8JsonWriter> body)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            body(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
     }
 }

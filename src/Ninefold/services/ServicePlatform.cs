@@ -25,7 +25,8 @@ public sealed class ServicePlatform
             worker = w,
             remoteConfig = new LocalRemoteConfig(dataDir, s, clock, w),
             ads = new LocalAdNetwork(s, w, RandomSource.ForRun(91)),
-            analytics = new JsonLinesAnalytics(dataDir == null ? null : Path.Combine(dataDir, JsonLinesAnalytics.FILE_NAME), clock),
+            // With a file, the lines go in batches on the worker.
+            analytics = new JsonLinesAnalytics(dataDir == null ? null : Path.Combine(dataDir, JsonLinesAnalytics.FILE_NAME), clock, dataDir == null ? null : w),
             push = new LocalPushService(prefs, w),
         };
     }

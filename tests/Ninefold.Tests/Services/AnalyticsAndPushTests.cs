@@ -1,5 +1,7 @@
+using Ninefold.Platform;
 using Ninefold.Progress;
 using Ninefold.Services;
+using Ninefold.Tests.Platform;
 
 namespace Ninefold.Tests.Services;
 
@@ -115,5 +117,46 @@ public class AnalyticsAndPushTests
         var f = new ServiceFixture(prefs: p => p.SetInt(PrefKeys.PLAYER_CURRENT_LEVEL, -3));
         OneSignalControl.AddAndUpdateTag(SIGNAL_TYPES.HIGH_SCORE, "900");
         Assert.Empty(f.Push.Tags());
+    }
+
+    [Fact]
+    public void With_a_file_the_events_of_a_second_go_out_in_one_write_and_what_waits_goes_on_flush()
+    {
+        using var dir = new TempDir();
+        string path = dir.File(JsonLinesAnalytics.FILE_NAME);
+        var worker = new ManualWorker();
+        var analytics = new JsonLinesAnalytics(path, new ManualLocalClock(new DateTime(2027, 1, 4, 12, 0, 0)), worker);
+        var parameters = new List<KeyValuePair<string, object>> { new("level", 3) };
+        analytics.LogEvent("One", parameters);
+        // The line says what was logged, whatever the caller's list holds by the time it is written.
+        parameters[0] = new("level", 4);
+        analytics.LogEvent("Two", []);
+        Assert.False(File.Exists(path));
+        Assert.Equal(1, worker.Pending);
+
+        worker.Advance(JsonLinesAnalytics.BatchSeconds);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"level\":3", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"Two\"", lines[1], StringComparison.Ordinal);
+
+        analytics.LogEvent("Three", []);
+        analytics.Flush();
+        worker.Advance(JsonLinesAnalytics.BatchSeconds); // its batch finds nothing left to write
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+        Assert.Equal(3, analytics.Lines.Count);
+    }
+
+    [Fact]
+    public void The_lines_still_waiting_are_written_as_the_game_closes()
+    {
+        using var dir = new TempDir();
+        var engine = new Engine();
+        NinefoldGame.ProvideServices(engine, new GameOptions { DataDirectory = dir.Path });
+        engine.Services.Require<ServicePlatform>().analytics.LogEvent("Last", []);
+        engine.NotifyClosing();
+        var line = Assert.Single(File.ReadAllLines(dir.File(JsonLinesAnalytics.FILE_NAME)));
+        Assert.Contains("\"event\":\"Last\"", line, StringComparison.Ordinal);
+        (engine.Services.Get<IPreferences>() as IDisposable)?.Dispose();
     }
 }
