@@ -36,10 +36,14 @@ public sealed class VectorArt(string name, IReadOnlyList<ArtOp> ops, float aspec
     public float Aspect = aspect;
 }
 
-/// <summary>All vector art by name. Registered once at start-up by the game's content.</summary>
+/// <summary>
+/// All vector art by name, registered by the game's content: at start-up, or (art only later
+/// screens draw) on the first look-up that misses.
+/// </summary>
 public static class ArtLibrary
 {
     static readonly Dictionary<string, VectorArt> arts = [];
+    static readonly List<Action> later = [];
     static readonly object gate = new();
 
     public static void Register(VectorArt art)
@@ -47,16 +51,46 @@ public static class ArtLibrary
         lock (gate) arts[art.Name] = art;
     }
 
+    /// <summary>
+    /// Runs <paramref name="register"/> (which registers art) when art not yet registered is first
+    /// asked for, or the names are listed: the start need not build art its first screen never draws.
+    /// </summary>
+    public static void RegisterLater(Action register)
+    {
+        lock (gate) later.Add(register);
+    }
+
     public static VectorArt? Get(string name)
     {
-        lock (gate) return arts.TryGetValue(name, out var a) ? a : null;
+        lock (gate)
+        {
+            if (arts.TryGetValue(name, out var a)) return a;
+            if (later.Count == 0) return null;
+            RegisterWaiting();
+            return arts.TryGetValue(name, out a) ? a : null;
+        }
     }
 
     public static IReadOnlyCollection<string> Names
     {
         get
         {
-            lock (gate) return arts.Keys.ToArray();
+            lock (gate)
+            {
+                RegisterWaiting();
+                return arts.Keys.ToArray();
+            }
+        }
+    }
+
+    // Under the gate.
+    static void RegisterWaiting()
+    {
+        while (later.Count > 0)
+        {
+            var register = later[0];
+            later.RemoveAt(0);
+            register();
         }
     }
 }

@@ -70,7 +70,8 @@ public static class HouseAreas
 
     public static void Register(Resources resources)
     {
-        AreaArt.Register();
+        // The house's art is built when a house screen first asks for a picture of it.
+        ArtLibrary.RegisterLater(AreaArt.Register);
         for (int i = 0; i < Areas.Length; i++)
         {
             int area = i;
