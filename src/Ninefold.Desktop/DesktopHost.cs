@@ -63,8 +63,8 @@ public static class DesktopHost
         // a window: the preference store (loading the database library and checking the file take
         // longer than anything else), the font atlases, and the game (sounds, content, the player's
         // data, the first screen and its first frame's logic). The loop waits for them before it
-        // draws its first frame.
-        var store = replay == null ? StartThread.Run("Preference store", () => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir))) : null;
+        // draws its first frame. The store's start-up last good copy waits until that is shown.
+        var store = replay == null ? StartThread.Run("Preference store", () => new SqlitePreferences(DataDirectory.PreferencesPath(dataDir), firstFrameShown.Task)) : null;
         var fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"), ViewRect.Fit(cl.Width, cl.Height).width / Camera.CanvasWidth);
         var starting = StartThread.Run("Game start", () => StartGame(cl, dataDir, store));
 

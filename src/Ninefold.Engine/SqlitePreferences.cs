@@ -89,15 +89,27 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     double lastCopy;
     double retryInterval = RetrySeconds;
     Task? copyTask;
+    // The start-up copy waits for this (say, the first frame on the screen); null once it has gone.
+    Task? startCopyAfter;
+    // 1 while the start-up copy is held back, 2 once it has started, 0 when it was dropped.
+    int heldCopy;
     double now;
 
     public SqlitePreferences(string path) : this(path, null) { }
 
-    internal SqlitePreferences(string path, StoreFaults? faults)
+    /// <summary>
+    /// A store whose start-up last good copy waits for <paramref name="startCopyAfter"/>: the copy
+    /// reads the whole file and syncs its own, work a start can leave until its first frame is up.
+    /// Closed before then, the store drops that copy (the one from the last run stays).
+    /// </summary>
+    public SqlitePreferences(string path, Task? startCopyAfter) : this(path, null, startCopyAfter) { }
+
+    internal SqlitePreferences(string path, StoreFaults? faults, Task? startCopyAfter = null)
     {
         this.path = path;
         lastGoodPath = LastGoodPathFor(path);
         Faults = faults;
+        this.startCopyAfter = startCopyAfter;
         Open();
     }
 
@@ -336,12 +348,28 @@ public sealed class SqlitePreferences : IPreferences, IPreferencesUpkeep, IDispo
     {
         lastCopy = now;
         if (!IsPersistent || copyTask is { IsCompleted: false }) return;
-        copyTask = Task.Run(() => CopyFrom(null));
+        var after = startCopyAfter;
+        startCopyAfter = null;
+        if (after == null || after.IsCompleted)
+        {
+            copyTask = Task.Run(() => CopyFrom(null));
+            return;
+        }
+        heldCopy = 1;
+        copyTask = after.ContinueWith(_ =>
+        {
+            if (Interlocked.CompareExchange(ref heldCopy, 2, 1) == 1) CopyFrom(null);
+        }, TaskScheduler.Default);
     }
 
-    /// <summary>Returns once the background copy, if any, is done.</summary>
+    /// <summary>Returns once the background copy, if any, is done; a start-up copy still held back is dropped.</summary>
     internal void WaitForCopy()
     {
+        if (Interlocked.CompareExchange(ref heldCopy, 0, 1) == 1)
+        {
+            copyTask = null;
+            return;
+        }
         try { copyTask?.Wait(); }
         catch (AggregateException e) { Log.Warn($"Preferences: the last good copy failed: {e.InnerException?.Message}"); }
         copyTask = null;

@@ -162,6 +162,30 @@ public sealed class StoreTroubleTests : IDisposable
         else Assert.Empty(DamagedCopies());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStartUpCopyHeldBackIsMadeOnceLetGoAndDroppedWhenTheStoreClosesFirst(bool letGo)
+    {
+        WritePlayer();
+        File.Delete(LastGood);
+        var firstFrame = new TaskCompletionSource();
+        var prefs = new SqlitePreferences(DbPath, firstFrame.Task);
+        Assert.Equal(7, prefs.GetInt(PrefKeys.PLAYER_CURRENT_LEVEL, 0));
+        Assert.False(File.Exists(LastGood));
+        if (letGo)
+        {
+            firstFrame.SetResult();
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(LastGood), 60000), "no last good copy within 60 s of letting it go");
+        }
+        // Closing never waits for a gate that may not open.
+        prefs.Dispose();
+        Assert.Equal(letGo, File.Exists(LastGood));
+        firstFrame.TrySetResult();
+        Thread.Sleep(50);
+        Assert.Equal(letGo, File.Exists(LastGood));
+    }
+
     [Fact]
     public void EmptyStoreWithoutACopyStartsANewPlayerAndSaysSo()
     {
