@@ -44,7 +44,11 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IService
     bool failed;
     bool flushQueued;
     readonly List<string> memory = [];
-    readonly List<(DateTime time, Action<Utf8JsonWriter> body)> waiting = [];
+    // Events kept as plain values (no JSON types), so neither logging one nor this class loads
+    // the JSON library before the first write.
+    readonly List<Waiting> waiting = [];
+
+    readonly record struct Waiting(DateTime Time, KeyValuePair<string, object>[] Fields, KeyValuePair<string, object>[]? Params);
 
     /// <summary>The lines written in this run (also kept when there is no file); what waits is written first.</summary>
     public IReadOnlyList<string> Lines
@@ -56,43 +60,24 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IService
         }
     }
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
-    {
-        // The caller's list as it is now: the line may be written a moment later.
-        KeyValuePair<string, object>[] snapshot = [.. parameters];
-        Write(w =>
-        {
-            w.WriteString("service", "analytics");
-            w.WriteString("event", name);
-            w.WriteStartObject("params");
-            foreach (var (k, v) in snapshot) WriteValue(w, k, v);
-            w.WriteEndObject();
-        });
-    }
+    // The caller's list as it is now: the line may be written a moment later.
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+        Write([new("service", "analytics"), new("event", name)], [.. parameters]);
 
-    public void TrackAttribution(string token) => Write(w =>
-    {
-        w.WriteString("service", "attribution");
-        w.WriteString("token", token);
-    });
+    public void TrackAttribution(string token) => Write([new("service", "attribution"), new("token", token)]);
 
-    public void TrackAdRevenue(string source, double revenue, string currency) => Write(w =>
-    {
-        w.WriteString("service", "attribution");
-        w.WriteString("adRevenueSource", source);
-        w.WriteNumber("revenue", revenue);
-        w.WriteString("currency", currency);
-    });
+    public void TrackAdRevenue(string source, double revenue, string currency) =>
+        Write([new("service", "attribution"), new("adRevenueSource", source), new("revenue", revenue), new("currency", currency)]);
 
-    public void StartAttribution(string appToken, string environment, string logLevel, bool allowSuppressLogLevel) => Write(w =>
-    {
-        w.WriteString("service", "attribution");
-        w.WriteString("start", environment);
-        w.WriteString("logLevel", logLevel);
-        w.WriteBoolean("allowSuppressLogLevel", allowSuppressLogLevel);
+    public void StartAttribution(string appToken, string environment, string logLevel, bool allowSuppressLogLevel) => Write(
+    [
+        new("service", "attribution"),
+        new("start", environment),
+        new("logLevel", logLevel),
+        new("allowSuppressLogLevel", allowSuppressLogLevel),
         // The app token is configuration, not something to repeat in a log.
-        w.WriteBoolean("appToken", !string.IsNullOrEmpty(appToken));
-    });
+        new("appToken", !string.IsNullOrEmpty(appToken)),
+    ]);
 
     static void WriteValue(Utf8JsonWriter w, string key, object v)
     {
@@ -107,12 +92,12 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IService
         }
     }
 
-    void Write(Action<Utf8JsonWriter> body)
+    void Write(KeyValuePair<string, object>[] fields, KeyValuePair<string, object>[]? parameters = null)
     {
         bool queueFlush;
         lock (gate)
         {
-            waiting.Add((clock.Now, body));
+            waiting.Add(new Waiting(clock.Now, fields, parameters));
             queueFlush = batcher != null && !flushQueued;
             flushQueued |= queueFlush;
         }
@@ -127,9 +112,9 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IService
             flushQueued = false;
             if (waiting.Count == 0) return;
             var text = new StringBuilder();
-            foreach (var (time, body) in waiting)
+            foreach (var e in waiting)
             {
-                string line = Format(time, body);
+                string line = Format(e);
                 memory.Add(line);
                 text.Append(line).Append('\n');
             }
@@ -148,14 +133,20 @@ public sealed class JsonLinesAnalytics(string? path, ILocalClock clock, IService
         }
     }
 
-    static string Format(DateTime time, Action<Utf8JsonWriter> body)
+    static string Format(in Waiting e)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms))
         {
             w.WriteStartObject();
-            w.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
-            body(w);
+            w.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            foreach (var (k, v) in e.Fields) WriteValue(w, k, v);
+            if (e.Params != null)
+            {
+                w.WriteStartObject("params");
+                foreach (var (k, v) in e.Params) WriteValue(w, k, v);
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray());

@@ -128,13 +128,18 @@ public sealed class LocalRemoteConfig(string? dataDir, ServiceSettings settings,
         }
     }
 
+    // Without the files, the JSON library is not even loaded: the parsing is in methods of its own.
     Dictionary<string, long>? ReadCache(DateTime now, TimeSpan expiry)
     {
         if (dataDir == null) return null;
         string path = Path.Combine(dataDir, CACHE_FILE);
+        return File.Exists(path) ? ParseCache(path, now, expiry) : null;
+    }
+
+    static Dictionary<string, long>? ParseCache(string path, DateTime now, TimeSpan expiry)
+    {
         try
         {
-            if (!File.Exists(path)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var root = doc.RootElement;
             long ticks = root.GetProperty("fetchedAt").GetInt64();
@@ -153,20 +158,24 @@ public sealed class LocalRemoteConfig(string? dataDir, ServiceSettings settings,
     {
         if (dataDir == null) return [];
         string path = Path.Combine(dataDir, VALUES_FILE);
-        Dictionary<string, long> values;
+        if (!File.Exists(path)) return [];
+        var values = ParseRemote(path);
+        if (values != null) WriteCache(now, values);
+        return values;
+    }
+
+    static Dictionary<string, long>? ParseRemote(string path)
+    {
         try
         {
-            if (!File.Exists(path)) return [];
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            values = ParseValues(doc.RootElement);
+            return ParseValues(doc.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             Log.Warn($"The remote configuration {path} could not be read: {e.Message}");
             return null;
         }
-        WriteCache(now, values);
-        return values;
     }
 
     static Dictionary<string, long> ParseValues(JsonElement obj)
