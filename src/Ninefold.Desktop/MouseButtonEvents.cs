@@ -121,43 +121,65 @@ static unsafe class MouseButtonEvents
         int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]);
         int shnum = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
         if (shentsize < 64) return;
-        var sections = ReadAt(file, shoff, (long)shnum * shentsize);
+        using var read = ReadAt(file, shoff, (long)shnum * shentsize);
+        var sections = read.Span;
         var names = wanted.Keys.Select(n => (name: n, bytes: System.Text.Encoding.ASCII.GetBytes(n))).ToArray();
         for (int i = 0; i < shnum; i++)
         {
-            var sh = sections.AsSpan(i * shentsize, 64);
+            var sh = sections.Slice(i * shentsize, 64);
             if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
             if (link >= shnum) continue;
-            var symbols = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]));
-            var strtab = sections.AsSpan(link * shentsize, 64);
-            var strings = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x20..]));
+            var strtab = sections.Slice(link * shentsize, 64);
+            using var symbolsRead = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]));
+            using var stringsRead = ReadAt(file, (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(strtab[0x20..]));
+            Span<byte> symbols = symbolsRead.Span, strings = stringsRead.Span;
             for (int sym = 0; sym + 24 <= symbols.Length; sym += 24)
             {
-                int nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbols.AsSpan(sym));
+                int nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbols[sym..]);
                 if (nameAt >= strings.Length) continue;
-                var rest = strings.AsSpan(nameAt);
+                var rest = strings[nameAt..];
                 int end = rest.IndexOf((byte)0);
                 if (end <= 0) continue;
                 foreach (var (name, bytes) in names)
-                    if (rest[..end].SequenceEqual(bytes)) wanted[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbols.AsSpan(sym + 8));
+                    if (rest[..end].SequenceEqual(bytes)) wanted[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbols[(sym + 8)..]);
             }
         }
     }
 
-    /// <summary>Reads <paramref name="length"/> bytes at <paramref name="offset"/>; fewer where the file is shorter.</summary>
-    static byte[] ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, long length)
+    /// <summary>
+    /// Reads <paramref name="length"/> bytes at <paramref name="offset"/> (fewer where the file is
+    /// shorter) into native memory, given back when disposed: the symbol table is read once, and on
+    /// the managed heap it would stay until a full collection.
+    /// </summary>
+    static NativeBytes ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, long length)
     {
         long size = RandomAccess.GetLength(file);
-        if (offset < 0 || length < 0 || offset >= size) return [];
-        var bytes = new byte[Math.Min(length, size - offset)];
+        if (offset < 0 || length < 0 || offset >= size) return default;
+        var bytes = new NativeBytes((int)Math.Min(Math.Min(length, size - offset), int.MaxValue));
         int got = 0;
         while (got < bytes.Length)
         {
-            int n = RandomAccess.Read(file, bytes.AsSpan(got), offset + got);
+            int n = RandomAccess.Read(file, bytes.Span[got..], offset + got);
             if (n <= 0) break;
             got += n;
         }
-        return got == bytes.Length ? bytes : bytes[..got];
+        bytes.Length = got;
+        return bytes;
+    }
+
+    struct NativeBytes(int length) : IDisposable
+    {
+        byte* data = length > 0 ? (byte*)NativeMemory.Alloc((nuint)length) : null;
+
+        public int Length { get; set; } = length;
+
+        public readonly Span<byte> Span => data == null ? [] : new Span<byte>(data, Length);
+
+        public void Dispose()
+        {
+            NativeMemory.Free(data);
+            data = null;
+        }
     }
 }
