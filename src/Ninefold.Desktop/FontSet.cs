@@ -49,9 +49,14 @@ sealed class FontSet : IDisposable
         // long before the window is, and a text at any size can be drawn from them (smaller, from
         // their mipmaps). The sizes between follow once the first frame is on the screen
         // (StartTheRest); a text that asks for one sooner starts it then.
+        // Plain loops: on the main thread before the window opens, LINQ over ints waits for the JIT.
         var ahead = FirstAtlases(pixelsPerUnit);
-        rest = [.. ahead.Where(i => i != ahead[0] && i != ahead.First(k => k < Sizes.Length))];
-        RasterInTurn("Font atlases", [ahead[0], ahead.First(k => k < Sizes.Length)]);
+        int largestRegular = ahead.Length - 1;
+        while (largestRegular > 0 && ahead[largestRegular - 1] < Sizes.Length) largestRegular--;
+        rest = new int[ahead.Length - 2];
+        for (int i = 0, k = 0; i < ahead.Length; i++)
+            if (i != 0 && i != largestRegular) rest[k++] = ahead[i];
+        RasterInTurn("Font atlases", [ahead[0], ahead[largestRegular]]);
     }
 
     int[] rest;
@@ -66,19 +71,22 @@ sealed class FontSet : IDisposable
     /// <summary>Rasterises the atlases not yet made or on their way, one after another on a thread of their own.</summary>
     void RasterInTurn(string thread, int[] indices)
     {
-        var made = new List<(TaskCompletionSource<Rasterized> result, byte[] file, int size)>();
-        foreach (int index in indices)
+        var made = new (TaskCompletionSource<Rasterized> result, byte[] file, int size)?[indices.Length];
+        bool any = false;
+        for (int k = 0; k < indices.Length; k++)
         {
-            if (FileToRaster(index) is not byte[] file) continue;
+            if (FileToRaster(indices[k]) is not byte[] file) continue;
             var result = new TaskCompletionSource<Rasterized>(TaskCreationOptions.RunContinuationsAsynchronously);
-            pending[index] = result.Task;
-            made.Add((result, file, BaseSize(index)));
+            pending[indices[k]] = result.Task;
+            made[k] = (result, file, BaseSize(indices[k]));
+            any = true;
         }
-        if (made.Count == 0) return;
+        if (!any) return;
         StartThread.Run(thread, () =>
         {
-            foreach (var (result, file, size) in made)
+            foreach (var job in made)
             {
+                if (job is not var (result, file, size)) continue;
                 try
                 {
                     result.SetResult(Raster(file, size));
