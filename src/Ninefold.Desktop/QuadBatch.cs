@@ -120,6 +120,8 @@ sealed unsafe class QuadBatch : IDisposable
     {
         (previous, vertices) = (vertices, previous);
         previousQuads = quads;
+        previousHashed = hashed;
+        hashed = false;
         previousRuns.Clear();
         for (int i = 0; i < runs.Count; i++) previousRuns.Add(runs[i]);
         quads = 0;
@@ -135,16 +137,21 @@ sealed unsafe class QuadBatch : IDisposable
     Vector4[] bounds = new Vector4[256], previousBounds = new Vector4[256];
     int[] order = new int[256], previousOrder = new int[256];
     ulong[] sortedHashes = new ulong[256];
+    // Whether this frame's and the last one's quads have their hashes in the tables (a frame
+    // drawn whole without a comparison, such as the first, has not; one the same as the last
+    // has the last one's).
+    bool hashed, previousHashed;
 
     /// <summary>
     /// Adds to <paramref name="damage"/> what changed since the last frame: the places (target
     /// pixels, y down), before and after, of quads that are new, gone or different. False when
-    /// nothing did although the frame is not the same (the same quads in another order): then
-    /// only a whole redraw is sure to be right.
+    /// nothing did although the frame is not the same (the same quads in another order), or when
+    /// the last frame was not hashed: then only a whole redraw is sure to be right.
     /// </summary>
     public bool Damage(DamageRegion damage)
     {
         HashQuads();
+        if (!previousHashed) return false;
         bool any = false;
         // Both frames' hashes sorted: a merge walk pairs equal quads; the rest are the damage.
         int i = 0, j = 0;
@@ -206,6 +213,7 @@ sealed unsafe class QuadBatch : IDisposable
             }
         }
         Array.Sort(sortedHashes, order, 0, quads);
+        hashed = true;
     }
 
     /// <summary>True when this frame's quads are byte for byte those of the last frame.</summary>
@@ -216,7 +224,10 @@ sealed unsafe class QuadBatch : IDisposable
         {
             if (runs[i].texture != previousRuns[i].texture || runs[i].program != previousRuns[i].program || runs[i].count != previousRuns[i].count) return false;
         }
-        return MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)).SequenceEqual(MemoryMarshal.AsBytes(previous.AsSpan(0, quads * 4)));
+        if (!MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)).SequenceEqual(MemoryMarshal.AsBytes(previous.AsSpan(0, quads * 4)))) return false;
+        // The same quads: the last frame's hashes are this one's.
+        hashed = previousHashed;
+        return true;
     }
 
     static uint Pack(NColor c, float alpha)

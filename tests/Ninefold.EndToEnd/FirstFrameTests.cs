@@ -67,4 +67,17 @@ public sealed class FirstFrameTests
         // Only the edges of the gear's teeth may differ (a bake smooths them).
         Assert.True(different < 300, $"{different} of the button's 10000 pixels differ between the first frame and the third");
     }
+
+    // The first frame is drawn whole and not compared with anything; the second must not compare
+    // itself with it either. The house draws more quads than a batch's first tables hold.
+    [EndToEndFact]
+    public void The_frames_after_a_first_frame_of_many_quads_draw_without_a_failure()
+    {
+        using var display = new GameSession();
+        var dir = CommandLineTests.TempDir();
+        var (code, output) = CommandLineTests.RunGame(display.Display, "--frames", "5", "--screen", "BuildScene", "--data-dir", dir, "--size", "540x960");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        var log = File.ReadAllText(Path.Combine(dir, "ninefold.log"));
+        Assert.DoesNotContain("failed", log, StringComparison.Ordinal);
+    }
 }
