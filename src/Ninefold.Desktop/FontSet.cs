@@ -25,6 +25,8 @@ sealed class FontSet : IDisposable
     readonly Font?[] fonts = new Font?[Sizes.Length * 2];
     readonly Task<Rasterized>?[] pending = new Task<Rasterized>?[Sizes.Length * 2];
     readonly Dictionary<string, TextInfo> texts = new(StringComparer.Ordinal);
+    // The first atlases not made at start (see StartTheRest).
+    int[] rest;
 
     /// <summary>
     /// Starts rasterising the atlases a view of <paramref name="pixelsPerUnit"/> needs on a worker
@@ -58,8 +60,6 @@ sealed class FontSet : IDisposable
             if (i != 0 && i != largestRegular) rest[k++] = ahead[i];
         RasterInTurn("Font atlases", [ahead[0], ahead[largestRegular]]);
     }
-
-    int[] rest;
 
     /// <summary>Starts the atlases between the largest ones the window's texts need (once is enough).</summary>
     public void StartTheRest()
